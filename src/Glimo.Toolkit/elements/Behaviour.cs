@@ -1,0 +1,29 @@
+namespace Glimo.Toolkit;
+
+/// <summary>Something an element does, attached with <c>element.With(behaviour)</c>. It runs while the element is active.</summary>
+public abstract class Behaviour
+{
+    internal bool started;
+
+    public Element element { get; private set; } = null!;
+
+    /// <summary>While off, the behaviour is not updated.</summary>
+    public bool enabled { get; set; } = true;
+
+    internal void AttachTo(Element owner)
+    {
+        element = owner;
+        Awake();
+    }
+
+    /// <summary>Runs when the behaviour is attached.</summary>
+    protected virtual void Awake() { }
+
+    /// <summary>Runs before the first frame after each activation of the element.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Runs once, before the element's first frame.</summary>
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+}

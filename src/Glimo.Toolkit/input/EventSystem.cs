@@ -1,0 +1,130 @@
+namespace Glimo.Toolkit;
+
+/// <summary>The one input dispatcher: hands taps, drags, the wheel and keys to the elements.</summary>
+public sealed class EventSystem(Stage stage)
+{
+    // Shares of the screen height: beyond the first a drag may begin, beyond the second it is no tap even if none did.
+    const float DragThreshold = 0.008f, TapTolerance = 0.06f;
+
+    Element? touched;
+    Control? pressed;
+    IDraggable? dragged;
+    Vector2 pressedAt, lastPosition, hoverCheckedAt;
+
+    /// <summary>Off, nothing new reaches a control. A drag under way goes on, and the pointer can still be polled.</summary>
+    public bool enabled { get; set; } = true;
+
+    public Control? hovered { get; private set; }
+    public InputField? focused { get; private set; }
+
+    /// <summary>Every element under a screen point that takes hits, front first.</summary>
+    public List<Element> Raycast(Vector2 screenPoint)
+    {
+        List<Element> hits = [];
+        stage.root.LayOut();
+        stage.root.Raycast(screenPoint, hits);
+        return hits;
+    }
+
+    /// <summary>Gives a field the keyboard; the one that had it hears of its loss first.</summary>
+    public void Focus(InputField? field)
+    {
+        if (focused == field) return;
+        var former = focused;
+        focused = field;
+        former?.OnBlur();
+        if (focused == field) field?.OnFocus();
+    }
+
+    internal void Dispatch()
+    {
+        var pointer = stage.pointer;
+        if (focused is { isVisible: false } or { interactable: false }) Focus(null);
+        if (enabled && pointer.wentDown) Press(pointer.position);
+        else if (pointer.isTouching && touched != null) Move(pointer.position);
+        if (pointer.wentUp) Release(pointer.position);
+        if (enabled && pointer.wheel != Vector2.Zero)
+            _ = TopAt(pointer.position)?.Lineage().OfType<ScrollRect>().Any(view => view.TurnWheel(pointer.wheel));
+        foreach (var stroke in stage.keyboard.strokes)
+            if (enabled) Type(stroke);
+        UpdateHover(pointer.position);
+    }
+
+    Element? TopAt(Vector2 point) => Raycast(point).FirstOrDefault();
+
+    Control? ControlAt(Vector2 point) => TopAt(point)?.FindInParents<Control>() is { interactable: true } control ? control : null;
+
+    void Press(Vector2 point)
+    {
+        pressedAt = lastPosition = point;
+        touched = TopAt(point);
+        pressed = ControlAt(point);
+        if (focused != null && touched?.IsInside(focused) != true) Focus(null);
+        foreach (var element in touched?.Lineage().ToList() ?? [])
+        {
+            (element as ScrollRect)?.StopMovement();
+            foreach (var listener in element.behaviours.OfType<IPointerListener>()) listener.OnPointerDown();
+        }
+        if (pressed == null) return;
+        pressed.isPressed = true;
+        pressed.OnPointerDown(point);
+    }
+
+    void Move(Vector2 point)
+    {
+        var distance = Vector2.Distance(point, pressedAt) / stage.screen.height;
+        if (dragged == null && enabled && distance > DragThreshold)
+            dragged = touched!.Lineage().OfType<IDraggable>().FirstOrDefault(candidate => candidate.BeginDrag(point - pressedAt));
+        if (dragged != null || distance > TapTolerance) LetGo();
+        if (dragged == null) return;
+        dragged.Drag(lastPosition, point);
+        lastPosition = point;
+    }
+
+    void Release(Vector2 point)
+    {
+        var (control, draggable) = (LetGo(), dragged);
+        (touched, dragged) = (null, null);
+        draggable?.EndDrag();
+        if (enabled && control != null && ControlAt(point) == control) control.OnClick();
+    }
+
+    Control? LetGo()
+    {
+        var control = pressed;
+        control?.isPressed = false;
+        pressed = null;
+        return control;
+    }
+
+    void UpdateHover(Vector2 point)
+    {
+        // A still pointer over a still page needs no ray cast.
+        if (enabled && point == hoverCheckedAt && !stage.root.needsRedraw) return;
+        hoverCheckedAt = enabled ? point : new(float.NaN);
+        var control = enabled && dragged == null ? ControlAt(point) : null;
+        if (control == hovered) return;
+        hovered?.isHovered = false;
+        control?.isHovered = true;
+        hovered = control;
+    }
+
+    void Type(KeyStroke stroke)
+    {
+        if (stroke.key == Key.Tab) FocusNext(stroke.shift ? -1 : 1);
+        else focused?.OnKey(stroke);
+    }
+
+    void FocusNext(int direction)
+    {
+        var fields = stage.root.FindAll<InputField>().Where(field => field.isVisible && field.interactable).ToList();
+        var from = focused ?? fields.Find(field => ControlAt(field.screenCenter) == field);
+        if (from == null) return;
+        // Tab stays within the form: a field on a page underneath must not get the keys.
+        var form = (Element?)from.FindInParents<ScrollRect>() ?? from.parent!;
+        fields.RemoveAll(field => !field.IsInside(form));
+        var next = focused == null ? from : fields[(fields.IndexOf(from) + direction + fields.Count) % fields.Count];
+        Focus(next);
+        next.SelectAll();
+    }
+}

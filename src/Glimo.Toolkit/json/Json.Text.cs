@@ -1,0 +1,84 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Glimo.Toolkit;
+
+public sealed partial class Json
+{
+    /// <summary>The object or array that a text holds, or <see cref="None"/> if it holds anything else.</summary>
+    public static Json Parse(string? source)
+    {
+        try
+        {
+            var bytes = Encoding.UTF8.GetBytes(EscapeControlCharacters((source ?? "").TrimStart('\uFEFF')));
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true });
+            if (!reader.Read() || reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray)) return None;
+            var document = Read(ref reader);
+            return reader.Read() ? None : document;
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
+        {
+            return None;
+        }
+    }
+
+    /// <summary>The form that the backend expects: every scalar in quotes, ", " between members, blanks inside an array's brackets.</summary>
+    public override string ToString() => Write(new StringBuilder()).ToString();
+
+    static Json Read(ref Utf8JsonReader reader)
+    {
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.StartObject:
+                var node = new Json();
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+                {
+                    var key = reader.GetString()!;
+                    reader.Read();
+                    node[key] = Read(ref reader);
+                }
+                return node;
+            case JsonTokenType.StartArray:
+                var list = Array();
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray) list.Add(Read(ref reader));
+                return list;
+            case JsonTokenType.String:
+                return reader.GetString()!;
+            default:
+                return Encoding.UTF8.GetString(reader.ValueSpan);
+        }
+    }
+
+    // The written form leaves rare control characters raw, which a strict reader would refuse.
+    static string EscapeControlCharacters(string source) =>
+        source.AsSpan().ContainsAnyInRange('\u0001', '\u0007') || source.AsSpan().ContainsAnyInRange('\u000E', '\u001F') || source.AsSpan().ContainsAny('\0', '\v')
+            ? string.Concat(source.Select(c => c < ' ' && c is not ('\n' or '\r' or '\t') ? $"\\u{(int)c:x4}" : c.ToString()))
+            : source;
+
+    StringBuilder Write(StringBuilder output)
+    {
+        if (!isObject && !isArray) return WriteString(output, text);
+        var separator = "";
+        output.Append(isObject ? "{" : "[ ");
+        foreach (var (key, value) in members)
+        {
+            value.Write(WriteString(output.Append(separator), key).Append(':'));
+            separator = ", ";
+        }
+        foreach (var item in items)
+        {
+            item.Write(output.Append(separator));
+            separator = ", ";
+        }
+        return output.Append(isObject ? "}" : " ]");
+    }
+
+    static StringBuilder WriteString(StringBuilder output, ReadOnlySpan<char> rest)
+    {
+        const string special = "\\\"\n\r\t\b\f", letters = "\\\"nrtbf";
+        output.Append('"');
+        for (int index; (index = rest.IndexOfAny(special)) >= 0; rest = rest[(index + 1)..])
+            output.Append(rest[..index]).Append('\\').Append(letters[special.IndexOf(rest[index])]);
+        return output.Append(rest).Append('"');
+    }
+}
