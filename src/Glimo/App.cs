@@ -1,0 +1,40 @@
+namespace Glimo;
+
+/// <summary>Starts the app, and gives its code the settings and the platform of the app that runs on this thread.</summary>
+public static class App
+{
+    sealed record Surroundings(AppSettings settings, AppPlatform platform, Preferences preferences);
+
+    static Surroundings current => Stage.current.Find<Surroundings>()!;
+
+    public static AppSettings settings => current.settings;
+    public static AppPlatform platform => current.platform;
+    public static Preferences preferences => current.preferences;
+    public static IFileStore files => platform.files;
+
+    /// <summary>The device's formats for numbers and dates. Stored values never use them.</summary>
+    public static CultureInfo culture => platform.locale.culture;
+
+    /// <summary>The local date and time.</summary>
+    public static DateTime now => platform.clock.GetUtcNow().LocalDateTime;
+
+    /// <summary>The host then calls <see cref="Stage.Step"/> once a frame.</summary>
+    public static Stage Launch(AppSettings settings, AppPlatform platform, ScreenInfo screen)
+    {
+        var stage = new Stage(screen, new Font(TypeScale.Family), platform.log, platform.clipboard);
+        stage.Register(new Surroundings(settings, platform, new Preferences(platform.files)));
+        stage.scenes.Define(StartScene.Name, StartScene.Build);
+        stage.scenes.Define(MainScene.Name, () => new MainScene());
+        stage.scenes.Load(StartScene.Name);
+        return stage;
+    }
+
+    /// <summary>A random GUID in its 36-character form.</summary>
+    public static string NewGuid()
+    {
+        var bytes = new byte[16];
+        platform.random.NextBytes(bytes);
+        (bytes[7], bytes[8]) = ((byte)(bytes[7] & 0x0F | 0x40), (byte)(bytes[8] & 0x3F | 0x80));
+        return new Guid(bytes).ToString();
+    }
+}

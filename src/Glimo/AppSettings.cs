@@ -1,0 +1,22 @@
+namespace Glimo;
+
+/// <summary>What a deployment decides. Fixed for the run.</summary>
+public sealed record AppSettings
+{
+    /// <summary>The base address of the backend and of all content, ending in "/".</summary>
+    public required string serverURL { get; init; }
+
+    /// <summary>From this day on (year-month-day) the start screen offers the successor app.</summary>
+    public string dateForDeactivation { get; init; } = "2099-01-01";
+
+    public FeatureFlags flags { get; init; } = new();
+}
+
+/// <summary>The switchable values behind <see cref="Constants"/>.</summary>
+public sealed record FeatureFlags(
+    bool useArAssetbundle = true,
+    int arMode = 2,
+    bool enableContentConnected = false,
+    bool connectedUseCountries = false,
+    bool enableExportWatervalues = true,
+    bool enableLogfileUpload = false);

@@ -1,0 +1,43 @@
+namespace Glimo;
+
+/// <summary>The login state, and the logged-in user's folder.</summary>
+public sealed partial class UserController : Controller<UserController>
+{
+    public const string UserIDKey = "UserID", UserMailKey = "UserMail", IntroViewedKey = "IntroTutorialViewed";
+
+    /// <summary>What exists only for a logged-in user.</summary>
+    public List<Element> accountBasedObjects { get; } = [];
+
+    protected override void Awake() => CreateDataFolder();
+
+    protected override void Start()
+    {
+        App.platform.system.KeepScreenAwake();
+        Routine.Start(CheckUserLoginRoutine);
+    }
+
+    /// <summary>Empty while nobody is logged in.</summary>
+    public string GetUserID() => App.preferences.GetString(UserIDKey);
+
+    public string GetUserEmail() => App.preferences.GetString(UserMailKey);
+
+    public bool IsLoggedIn() => GetUserID() != "";
+
+    /// <summary>The user's folder within the data folder, ending in "/".</summary>
+    public string SavePath() => FolderOf(GetUserID());
+
+    public static string FolderOf(string userID) => $"Data_{FileNames.Safe(userID)}/";
+
+    public void CreateDataFolder() => CreateDataFolder(GetUserID());
+
+    public void CreateDataFolder(string userID)
+    {
+        if (userID != "") App.files.TryCreateFolder(FolderOf(userID));
+    }
+
+    public bool AquariumDataExists(string userID) => Json.Parse(App.files.TryReadText(FolderOf(userID) + "aquariums.json"))["aquariums"].items.Count > 0;
+
+    public void SaveUserAquariumData(string userID, string document) => App.files.TryWrite(FolderOf(userID) + "aquariums.json", document);
+
+    public void SetAccountBasedObjectsActive(bool active) => accountBasedObjects.ForEach(element => element.active = active);
+}

@@ -1,0 +1,7 @@
+namespace Glimo;
+
+public static class DashboardScenes
+{
+    public static void AddTo(MainScene main) =>
+        main.AddSite(new Site("Site_Dashboard", left: HeaderButtonType.Empty), () => [new Page { new ScrollColumn { new HomeTiles() } }]);
+}

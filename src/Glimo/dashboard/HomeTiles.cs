@@ -1,0 +1,9 @@
+namespace Glimo;
+
+/// <summary>The home page's fixed entries to the app's own features.</summary>
+public sealed class HomeTiles : Grid
+{
+    public HomeTiles() : base(columns: 2, Space.M)
+    {
+    }
+}

@@ -1,0 +1,21 @@
+namespace Glimo;
+
+/// <summary>Everything outside the process. The app reaches the world through this and nothing else.</summary>
+public sealed record AppPlatform
+{
+    public required TimeProvider clock { get; init; }
+    public required Random random { get; init; }
+    public required Locale locale { get; init; }
+    public required ILog log { get; init; }
+    public required IClipboard clipboard { get; init; }
+    public required IFileStore files { get; init; }
+    public required IHttpClient http { get; init; }
+    public required IBrowser browser { get; init; }
+    public required IPermissions permissions { get; init; }
+    public required ISystemServices system { get; init; }
+    public required IServiceClient services { get; init; }
+}
+
+/// <param name="language">The device language's two-letter code; "zz" if the platform does not recognise it.</param>
+/// <param name="country">Two letters, or empty if unknown.</param>
+public sealed record Locale(string language, string country, CultureInfo culture);

@@ -1,0 +1,34 @@
+using System.Net;
+using System.Text;
+
+namespace Glimo;
+
+public interface IHttpClient
+{
+    /// <summary>Never throws and has no time-out of its own: a failure is a reply with an error text.</summary>
+    /// <param name="onProgress">Told the downloaded share, from any thread.</param>
+    Task<HttpReply> Send(HttpRequest request, Action<float> onProgress, CancellationToken cancellation);
+}
+
+/// <summary>The address travels exactly as given.</summary>
+public sealed record HttpRequest(string url, string method = "GET", string? contentType = null, byte[]? body = null)
+{
+    /// <summary>A longer reply is a failure.</summary>
+    public int maxReplyBytes { get; init; } = 64 << 20;
+
+    public static HttpRequest PostForm(string url, params IEnumerable<(string name, string value)> fields) => new(
+        url, "POST", "application/x-www-form-urlencoded",
+        Encoding.UTF8.GetBytes(string.Join('&', fields.Select(field => $"{WebUtility.UrlEncode(field.name)}={WebUtility.UrlEncode(field.value)}"))));
+
+    public static bool IsWebAddress(string url) => Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https";
+}
+
+/// <param name="error">Empty unless the network failed, the time ran out or the status is 400 or above.</param>
+public sealed record HttpReply(int status, byte[] body, string error)
+{
+    public bool ok => error == "";
+
+    public string text => Encoding.UTF8.GetString(body);
+
+    public static HttpReply Failure(string error) => new(0, [], error);
+}

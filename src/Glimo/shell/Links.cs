@@ -1,0 +1,10 @@
+namespace Glimo;
+
+/// <summary>The web pages that the app links to. The server picks a page's language from its address.</summary>
+public static class Links
+{
+    /// <summary>A translation key: a language without a retailer search has no text for it.</summary>
+    public static string retailerSearch => App.settings.serverURL + "pages/retailers";
+
+    public static string Page(string name) => $"{App.settings.serverURL}pages/{(LanguageController.GetLanguageCode() == "de" ? "de" : "en")}/{name}";
+}

@@ -1,0 +1,11 @@
+namespace Glimo;
+
+/// <summary>The translation keys that many features show.</summary>
+public static class Messages
+{
+    public const string GenericFailure = "Es ist ein unerwarteter Fehler aufgetreten. Bitte versuchen Sie es später erneut.";
+    public const string Offline = "Sie sind nicht mit dem Internet verbunden. Bitte stellen Sie eine Internetverbindung her.";
+    public const string ActionFailed = "Die Aktion konnte nicht ausgeführt werden. Versuchen Sie es später nochmal.";
+    public const string InvalidEmail = "Diese E-Mail-Adresse ist ungültig. Bitte versuchen Sie es erneut.";
+    public const string CameraRefused = "You must give permission to use the camera.";
+}

@@ -1,0 +1,37 @@
+namespace Glimo;
+
+public static class Palette
+{
+    public static readonly Color Ink = Color.FromRgb(0x333F48);
+    public static readonly Color Muted = Color.FromRgb(0x66727C);
+    public static readonly Color Ground = Color.FromRgb(0xF3F6F8);
+    public static readonly Color Surface = Color.White;
+    public static readonly Color Line = Color.FromRgb(0xDFE4E8);
+    public static readonly Color Water = Color.FromRgb(0x1E6294);
+    public static readonly Color WaterTint = Color.FromRgb(0xE2EEF6);
+    public static readonly Color Green = Color.FromRgb(0x006431);
+    public static readonly Color Alarm = Color.FromRgb(0xE30613);
+    public static readonly Color LightGrey = Color.FromRgb(0xC8C8C8);
+    public static readonly Color PasswordHidden = Color.FromRgb(0x9D9B9B);
+    public static readonly Color Shadow = Ink.WithAlpha(0.06f);
+
+    /// <summary>Dims the page behind a dialog or the side menu.</summary>
+    public static readonly Color Scrim = Color.FromRgb(0x141C22).WithAlpha(0.55f);
+}
+
+/// <summary>Lengths on the 1080 × 1920 canvas.</summary>
+public static class Space
+{
+    public const float XXS = 4, XS = 8, S = 16, M = 32, L = 48, XL = 72;
+    public const float Margin = L, Radius = 32, SmallRadius = 20;
+
+    /// <summary>Nothing to tap is smaller.</summary>
+    public const float Touch = 96;
+    public const float ButtonHeight = 132, HeaderHeight = 156, BannerHeight = 84, IconSize = 72;
+}
+
+public static class TypeScale
+{
+    public const string Family = "Inter";
+    public const float Title = 64, Label = 44, BodyLarge = 42, Body = 38, Caption = 34;
+}

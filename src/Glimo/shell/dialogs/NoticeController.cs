@@ -1,0 +1,35 @@
+namespace Glimo;
+
+/// <summary>Short notices over the page, where a phone would show something of its own. They never hold up the user.</summary>
+public sealed class NoticeController : Controller<NoticeController>
+{
+    const float FadeTime = 0.2f;
+
+    public Element root { get; } = new Column(Space.S).Named("Notices").Padding(Space.M, 0).DockTop(Space.HeaderHeight + Space.S);
+
+    /// <summary>Shows finished text, literally, until it is tapped or its time is up.</summary>
+    public void Show(string text, string title = "", string icon = "info", float seconds = 4)
+    {
+        var notice = new Button(color: Palette.Ink, radius: Space.Radius)
+        {
+            new Row(Space.M)
+            {
+                new Icon(icon, Color.White),
+                new Column(Space.XXS)
+                {
+                    new Heading().Literal(title).Colored(Color.White).With(heading => heading.active = title != ""),
+                    new Body().Literal(text).Colored(Color.White),
+                }.Flex(),
+            },
+        }.Named("Notice").Padding(Space.M);
+        notice.onClick.Wire(notice.Remove);
+        root.Add(notice);
+        Routine.Start(async () =>
+        {
+            await Frame.Animate(FadeTime, progress => notice.alpha = progress);
+            await Frame.Seconds(seconds);
+            await Frame.Animate(FadeTime, progress => notice.alpha = 1 - progress);
+            notice.Remove();
+        });
+    }
+}

@@ -1,0 +1,63 @@
+namespace Glimo;
+
+public sealed partial class OffCanvasController
+{
+    readonly Element retailerButton, retailerButtonLine = Separator();
+
+    public OffCanvasController()
+    {
+        retailerButton = LinkEntry("pin", "Händlersuche", Links.retailerSearch);
+        offCanvasMenus = [InformationMenu()];
+        offCanvasMainMenu = MainMenu();
+        openArea = new Button(CloseMenu).Named("MenuOpenArea").With(area => area.showsFeedback = false).Flex();
+        offCanvas = new Element { offCanvasMainMenu, offCanvasMenus }.Clipped().Flex();
+        offCanvasContainer = new Row(align: Align.Stretch) { openArea, offCanvas }.Named("SideMenu").Hidden();
+        root = new Element { offCanvasBackground, offCanvasContainer };
+    }
+
+    public Element root { get; }
+    public Element offCanvasContainer { get; }
+    public Element offCanvasBackground { get; } = new Box(Palette.Scrim).Named("MenuBackground").Hidden();
+    public Element offCanvasMainMenu { get; }
+    public IReadOnlyList<Element> offCanvasMenus { get; }
+    public Element openArea { get; }
+    public Element offCanvas { get; }
+
+    MenuPanel MainMenu() => new("Menü", new IconButton("close", CloseMenu).Named("CloseMenu"))
+    {
+        new MenuEntry("home", "Startseite", OpenDashboard),
+        Separator(),
+        SubMenuEntry("info", "Informationen", "InformationMenu"),
+        retailerButtonLine,
+        retailerButton,
+        new MenuEntry("star", "App bewerten", OpenAppStore, "external"),
+    };
+
+    MenuPanel InformationMenu() => SubMenu("InformationMenu", "Informationen",
+        LinkEntry("help", "Hilfe und Kontakt", Links.Page("help")),
+        LinkEntry("shield", "Datenschutz", Links.Page("privacy")),
+        LinkEntry("document", "Nutzungsbedingungen", Links.Page("terms")),
+        LinkEntry("info", "Impressum", Links.Page("imprint")));
+
+    MenuPanel SubMenu(string name, string titleKey, params Element[] entries)
+    {
+        var back = new IconButton("back").Named($"{name}Back");
+        var panel = new MenuPanel(titleKey, back) { entries }.Named(name).Hidden();
+        back.onClick.Wire(() => CloseCustomMenu(panel));
+        return panel;
+    }
+
+    MenuEntry SubMenuEntry(string icon, string key, string menuName) =>
+        new(icon, key, () => OpenCustomMenu(offCanvasMenus.First(menu => menu.name == menuName)), "forward");
+
+    MenuEntry LinkEntry(string icon, string key, string link) => new(icon, key, () => OpenURL(link), "external");
+
+    /// <summary>An entry that closes the menu and then leads to a page.</summary>
+    MenuEntry PageEntry(string icon, string key, Action open) => new(icon, key, () =>
+    {
+        CloseMenu();
+        open();
+    });
+
+    static Element Separator() => new Element { new Divider() }.Padding(Space.M, Space.S);
+}

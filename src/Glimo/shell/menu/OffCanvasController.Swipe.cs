@@ -1,0 +1,31 @@
+namespace Glimo;
+
+public sealed partial class OffCanvasController
+{
+    static readonly HashSet<string> sitesWithoutSwipe =
+    [
+        "Site_EffectSchedule", "Site_StripeTestStep1", "Site_StripeTest-TakePhoto", "Site_StripeTest-ChooseColors", "Site_StripeTestStep3",
+        "Site_StripeTestStep4", "Site_ChooseLiquidType", "Site_TakePhoto2a", "Site_ChooseColors2b", "Site_AquariumUITakePhoto",
+        "Site_PhotoPreview", "Site_ARMenu", "Site_AR",
+    ];
+
+    readonly SwipeDetector swipes = new();
+
+    /// <summary>Names of elements to exclude besides those that say so themselves (<see cref="Element.excludesSwipe"/>).</summary>
+    public List<string> swipeAreaExcludedObjects { get; } = [];
+
+    protected override void Update()
+    {
+        var header = HeaderController.instance;
+        if (!header.headerRightButton.isVisible || header.headerRightButtonImage.sprite != header.menuIcon) return;
+        if (sitesWithoutSwipe.Contains(SiteController.instance.currentSite?.siteID ?? "")) return;
+        switch (swipes.Poll(IsValidSwipeArea))
+        {
+            case Swipe.Left: OpenMenu(); break;
+            case Swipe.Right: CloseMenu(); break;
+        }
+    }
+
+    bool IsValidSwipeArea(Vector2 point) =>
+        !Stage.current.eventSystem.Raycast(point).Any(hit => hit.excludesSwipe || swipeAreaExcludedObjects.Contains(hit.name));
+}

@@ -1,0 +1,44 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Glimo;
+
+public static class Numbers
+{
+    /// <summary>Reads a finite number written with a point or a comma.</summary>
+    public static bool TryParse(string text, out float number) =>
+        float.TryParse(text.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out number) && float.IsFinite(number);
+
+    /// <summary>0 for what is no number.</summary>
+    public static float FromJson(Json node) => TryParse(node.text, out var number) ? number : node.asFloat;
+}
+
+public static class Timestamps
+{
+    /// <summary>Whole seconds since 1970; a date of unspecified kind counts as local.</summary>
+    public static long FromDate(DateTime date) => (long)(date.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds;
+
+    /// <summary>The local time of a timestamp text, or none.</summary>
+    public static DateTime? ToDate(string text) =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds) && seconds is > -62_135_000_000 and < 253_402_000_000
+            ? DateTime.UnixEpoch.AddSeconds(seconds).ToLocalTime()
+            : null;
+}
+
+public static class Digests
+{
+    /// <summary>Lower-case hexadecimal; each character outside ASCII counts as "?".</summary>
+    public static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.ASCII.GetBytes(text)));
+}
+
+public static class Addresses
+{
+    const int LongestFileName = 200;
+
+    /// <summary>The last path segment less the characters that no file name may hold, or none if that leaves no usable name.</summary>
+    public static string? FileNameOf(string url)
+    {
+        var name = string.Concat(url[(url.LastIndexOf('/') + 1)..].Where(c => !char.IsControl(c) && !"\\:*?\"<>|".Contains(c)));
+        return name is "" or "." or ".." || Encoding.UTF8.GetByteCount(name) > LongestFileName ? null : name;
+    }
+}
