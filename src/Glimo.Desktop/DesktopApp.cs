@@ -1,0 +1,74 @@
+namespace Glimo.Desktop;
+
+/// <summary>What the app gets from whoever runs it: the window's program, or a test.</summary>
+public sealed record Host
+{
+    public required IClipboard clipboard { get; init; }
+
+    /// <summary>Hands a checked address to the system.</summary>
+    public required Action<string> openAddress { get; init; }
+    public TimeProvider clock { get; init; } = TimeProvider.System;
+    public Random random { get; init; } = new();
+
+    /// <summary>Stands between the app, with all its desktop services, and the network.</summary>
+    public Func<IHttpClient, IHttpClient> wrapHttp { get; init; } = http => http;
+
+    /// <summary>The last word on the platform before the app starts.</summary>
+    public Func<AppPlatform, AppPlatform> adjustPlatform { get; init; } = platform => platform;
+}
+
+/// <summary>One run of the app on a data folder, with its local server and the desktop's side of the platform.</summary>
+public sealed class DesktopApp : IDisposable
+{
+    const float ScreenInches = 5.5f;
+
+    readonly Stack<IDisposable> owned = [];
+
+    public DesktopApp(DesktopOptions options, Host host, int width, int height)
+    {
+        Own(DataFolder.Claim(options.dataFolder));
+        var server = options.server == null ? Own(new LocalServer(options.dataFolder, host.clock)) : null;
+        serverProblem = server?.problem;
+        settings = new() { serverURL = options.server ?? server!.address, flags = options.flags };
+        if (options.launchGateDate is { } date) settings = settings with { dateForDeactivation = date };
+
+        // Whoever holds the local server's port must not be sent the user's data.
+        var http = host.wrapHttp(Own(new DesktopHttpClient(unreachable: serverProblem == null ? null : settings.serverURL)));
+        var files = new FileStore(options.dataFolder);
+        var locale = DesktopLocale.Read(options);
+        var reports = new ReportFile(options.dataFolder, host.clock);
+        var platform = new AppPlatform
+        {
+            clock = host.clock,
+            random = host.random,
+            locale = locale,
+            log = new DesktopLog(options.dataFolder, host.clock, reports),
+            clipboard = host.clipboard,
+            files = files,
+            http = http,
+            browser = new SystemBrowser(host.openAddress),
+            permissions = new GrantedPermissions(),
+            system = new DesktopSystem(options, locale, files),
+            services = new LocalServices(reports, new LocalPushClient(files)),
+        };
+        stage = App.Launch(settings, host.adjustPlatform(platform), ScreenOf(width, height));
+    }
+
+    public AppSettings settings { get; }
+    public Stage stage { get; }
+    public string? serverProblem { get; }
+
+    public static ScreenInfo ScreenOf(int width, int height) => new(width, height, height / ScreenInches, height);
+
+    public void Dispose()
+    {
+        stage.Quit();
+        while (owned.TryPop(out var part)) part.Dispose();
+    }
+
+    T Own<T>(T part) where T : IDisposable
+    {
+        owned.Push(part);
+        return part;
+    }
+}

@@ -1,0 +1,98 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Glimo.Desktop;
+
+/// <summary>Why the app cannot start, in one line for the user.</summary>
+public sealed class LaunchException(string message) : Exception(message);
+
+/// <summary>The settings of one launch: from the settings file, the environment and the command line, in rising order.</summary>
+public sealed record DesktopOptions
+{
+    public const string SettingsFile = "settings.json";
+
+    public const string Help = """
+        Usage: glimo [options]
+
+          --data-dir DIR    where Glimo keeps its data
+          --language CODE   the language, such as de or en (default: the system's)
+          --country CODE    the country, such as DE or US (default: the system's)
+          --camera FILE     a picture to hold in front of the camera
+          --server URL      a server to use in place of the local one
+          --connected       show the connected devices (simulated)
+          --help            this text
+
+        Each can also be set as GLIMO_DATA_DIR and so on, or in settings.json in the data folder.
+        """;
+
+    static readonly string[] valueOptions = ["data-dir", "language", "country", "camera", "server"];
+
+    public required string dataFolder { get; init; }
+
+    /// <summary>With a data folder of the user's choosing, nothing is written outside it.</summary>
+    public bool isDataFolderChosen { get; init; }
+    public string? language { get; init; }
+    public string? country { get; init; }
+    public string? camera { get; init; }
+    public string? server { get; init; }
+    public string? launchGateDate { get; init; }
+    public FeatureFlags flags { get; init; } = new();
+
+    public static DesktopOptions Read(string[] arguments, Func<string, string?> environment)
+    {
+        var given = ParseArguments(arguments);
+        string? Outside(string name) => given.GetValueOrDefault(name) ?? environment("GLIMO_" + name.ToUpperInvariant().Replace('-', '_'));
+
+        var chosenFolder = Outside("data-dir") is { Length: > 0 } folder ? Path.GetFullPath(folder) : null;
+        var dataFolder = chosenFolder
+            ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "glimo");
+        var file = ReadSettingsFile(Path.Combine(dataFolder, SettingsFile));
+        string? Setting(string name) => (Outside(name) ?? file[name]) is { Length: > 0 } value ? value : null;
+
+        return new()
+        {
+            dataFolder = dataFolder,
+            isDataFolderChosen = chosenFolder != null,
+            language = Setting("language")?.ToLowerInvariant(),
+            country = Setting("country")?.ToUpperInvariant(),
+            camera = Setting("camera"),
+            server = Setting("server") is { } server ? CheckServer(server) : null,
+            launchGateDate = Setting("launch-gate-date") is { } date ? CheckDate(date) : null,
+            flags = new(enableContentConnected: Setting("connected")?.ToLowerInvariant() is "true" or "1"),
+        };
+    }
+
+    static Dictionary<string, string> ParseArguments(string[] arguments)
+    {
+        Dictionary<string, string> given = [];
+        for (var i = 0; i < arguments.Length; i++)
+        {
+            var name = arguments[i].StartsWith("--", StringComparison.Ordinal) ? arguments[i][2..] : "";
+            if (name == "connected") given[name] = "true";
+            else if (!valueOptions.Contains(name)) throw new LaunchException($"Unknown option {arguments[i]}; --help lists the options.");
+            else if (++i < arguments.Length) given[name] = arguments[i];
+            else throw new LaunchException($"The option --{name} needs a value.");
+        }
+        return given;
+    }
+
+    static IConfiguration ReadSettingsFile(string path)
+    {
+        try
+        {
+            var builder = new ConfigurationBuilder();
+            return (File.Exists(path) ? builder.AddJsonStream(new MemoryStream(File.ReadAllBytes(path))) : builder).Build();
+        }
+        catch (Exception error) when (error is System.Text.Json.JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"glimo: {path} cannot be read and is ignored.");
+            return new ConfigurationBuilder().Build();
+        }
+    }
+
+    static string CheckServer(string url) =>
+        HttpRequest.IsWebAddress(url) ? url.TrimEnd('/') + "/" : throw new LaunchException($"The server \"{url}\" is no http or https address.");
+
+    static string CheckDate(string date) => DateOnly.TryParseExact(date, "yyyy-MM-dd", out _)
+        ? date
+        : throw new LaunchException($"The launch gate's date \"{date}\" is not of the form 2099-01-01.");
+}

@@ -1,0 +1,78 @@
+namespace Glimo.Desktop;
+
+public static class DataFolder
+{
+    /// <summary>Creates the folder and keeps other instances out of it until the result is disposed.</summary>
+    public static IDisposable Claim(string folder)
+    {
+        var lockFile = Path.Combine(folder, ".lock");
+        try
+        {
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            var probe = Path.Combine(folder, $".{Guid.NewGuid():N}.tmp");
+            File.Create(probe, 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"The data folder {folder} cannot be written to.");
+        }
+        try
+        {
+            return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"Glimo is already running on the data folder {folder}.");
+        }
+    }
+}
+
+public sealed class FileStore(string folder) : IFileStore
+{
+    public bool Exists(string path) => Access(path, File.Exists);
+
+    public byte[] ReadBytes(string path) => Access(path, File.ReadAllBytes);
+
+    public void Write(string path, byte[] bytes) => Change(path, full =>
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        DurableFile.Write(full, bytes);
+    });
+
+    public void Delete(string path) => Change(path, full =>
+    {
+        if (File.Exists(full)) File.Delete(full);
+    });
+
+    public void SetAside(string path) => Change(path, full => File.Move(full, FreeName(number => $"{full}.damaged{(number > 1 ? number : "")}")));
+
+    public void CreateFolder(string path) => Change(path, full => Directory.CreateDirectory(full));
+
+    public IReadOnlyList<StoredFile> List(string path) => Access<IReadOnlyList<StoredFile>>(path, full => Directory.Exists(full)
+        ? [.. new DirectoryInfo(full).EnumerateFiles().Select(file => new StoredFile(file.Name, Path.GetRelativePath(folder, file.FullName).Replace('\\', '/'), file.CreationTime))]
+        : []);
+
+    /// <summary>The first of the numbered paths, from 1, that no file has.</summary>
+    public static string FreeName(Func<int, string> numbered) => Enumerable.Range(1, int.MaxValue).Select(numbered).First(path => !File.Exists(path));
+
+    void Change(string path, Action<string> change) => Access(path, full =>
+    {
+        change(full);
+        return true;
+    });
+
+    T Access<T>(string path, Func<string, T> access)
+    {
+        if (Path.IsPathRooted(path) || path.Contains('\0') || path.Split('/', '\\').Contains(".."))
+            throw new IOException($"\"{path}\" is not within the data folder.");
+        try
+        {
+            return access(Path.Combine(folder, path));
+        }
+        catch (UnauthorizedAccessException error)
+        {
+            throw new IOException(error.Message, error);
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Glimo.Server;
+
+/// <summary>What the parts of a running server share.</summary>
+/// <param name="address">The base address, ending in "/".</param>
+public sealed record ServerContext(string dataFolder, string address, TimeProvider clock);
+
+/// <summary>The backend and the content service, on this machine only.</summary>
+public sealed class LocalServer : IDisposable
+{
+    readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+    readonly Task<WebApplication>? starting;
+
+    /// <summary>Takes the port at once and starts in the background; an early request simply waits in the socket's queue.</summary>
+    public LocalServer(string dataFolder, TimeProvider clock)
+    {
+        // Stored documents hold absolute addresses, so the port must be the same at every launch.
+        var addressFile = Path.Combine(dataFolder, "server", "address");
+        var port = File.Exists(addressFile) && Uri.TryCreate(File.ReadAllText(addressFile).Trim(), UriKind.Absolute, out var known) && known.Port > 0 ? known.Port : 0;
+        if (TryListen(port)) port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+        else problem = $"Port {port} of the local server is taken, so Glimo runs offline.";
+        address = $"http://127.0.0.1:{port}/";
+        if (problem != null) return;
+
+        Directory.CreateDirectory(Path.GetDirectoryName(addressFile)!);
+        DurableFile.Write(addressFile, System.Text.Encoding.UTF8.GetBytes(address + "\n"));
+        starting = Task.Run(() => Start(new(dataFolder, address, clock)));
+    }
+
+    public string address { get; }
+
+    /// <summary>Why the server does not run, if it does not.</summary>
+    public string? problem { get; }
+
+    public void Dispose()
+    {
+        Task.Run(async () =>
+        {
+            if (starting == null) return;
+            await using var web = await starting;
+            await web.StopAsync();
+        }).Wait();
+        listener.Dispose();
+    }
+
+    bool TryListen(int port)
+    {
+        try
+        {
+            listener.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            listener.Listen();
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    async Task<WebApplication> Start(ServerContext context)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
+        builder.WebHost.UseKestrelCore()
+            .UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener)
+            .ConfigureKestrel(kestrel => kestrel.Listen(listener.LocalEndPoint!));
+        var web = builder.Build();
+        Endpoints.Map(web, context);
+        await web.StartAsync();
+        return web;
+    }
+
+    // The default lifetime would take Ctrl+C and SIGTERM away from the app.
+    sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Runtime.CompilerServices;
+
+namespace Glimo.Tests;
+
+/// <summary>The commands that drive the app like a test but report instead of asserting.</summary>
+public static class Program
+{
+    [ModuleInitializer]
+    internal static void UseInvariantCulture() => CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+
+    public static int Main(string[] args) => args switch
+    {
+        ["pages", var folder, .. var names] => Gallery.WriteAll(folder, Discover<IGallerySection>(names)),
+        ["bench", .. var names] => Bench.RunAll(Discover<IBenchmark>(names)),
+        _ => Usage(),
+    };
+
+    /// <summary>One of each class of a kind; with names, only those whose class name holds one of them.</summary>
+    public static List<T> Discover<T>(params string[] names) =>
+    [
+        .. typeof(Program).Assembly.GetTypes()
+            .Where(type => type is { IsClass: true, IsAbstract: false } && type.IsAssignableTo(typeof(T)))
+            .Where(type => names.Length == 0 || names.Any(name => type.Name.Contains(name, StringComparison.OrdinalIgnoreCase)))
+            .OrderBy(type => type.Name)
+            .Select(type => (T)Activator.CreateInstance(type)!),
+    ];
+
+    static int Usage()
+    {
+        Console.Error.WriteLine("Usage: glimo pages DIR [SECTION...] | glimo bench [NAME...]");
+        return 1;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Glimo.Tests;
+
+public interface IBenchmark
+{
+    void Measure(Bench bench);
+}
+
+/// <summary>Prints figures beside their limits. Speed is judged here and never in a test.</summary>
+public sealed class Bench
+{
+    public const double FrameLimit = 8;
+
+    bool missed;
+
+    public static int RunAll(List<IBenchmark> benchmarks)
+    {
+        var bench = new Bench();
+        benchmarks.ForEach(benchmark => benchmark.Measure(bench));
+        return bench.missed ? 1 : 0;
+    }
+
+    public void Report(string what, double value, string unit, double? atMost = null, double? atLeast = null)
+    {
+        var met = !(value > atMost) && !(value < atLeast);
+        missed |= !met;
+        var limit = atMost != null ? $"at most {atMost:0.#}" : atLeast != null ? $"at least {atLeast:0.#}" : "";
+        Console.WriteLine($"{what,-66} {value,8:0.0} {unit,-4} {limit,-14} {(met ? "" : "MISSED")}".TrimEnd());
+    }
+
+    /// <summary>The milliseconds to update and draw each frame in which the picture changed, while the actions run.</summary>
+    public static List<double> FrameTimes(Driver app, Action actions)
+    {
+        List<double> times = [];
+        var screen = new Picture(app.stage.screen.width, app.stage.screen.height);
+        app.runFrame = stage =>
+        {
+            var (start, drawn) = (Stopwatch.GetTimestamp(), false);
+            stage.Step(Driver.FrameTime, () =>
+            {
+                screen.Paint(stage.Draw);
+                drawn = true;
+            });
+            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (drawn) app.drawnFrames++;
+            if (drawn || elapsed > 1) times.Add(elapsed);
+        };
+        actions();
+        app.runFrame = null;
+        return times;
+    }
+
+    /// <summary>Repeats a motion, the first time unmeasured, and holds its frames to the frame figure.</summary>
+    public void Motion(string what, Driver app, Action motion, int repeats = 10)
+    {
+        FrameTimes(app, motion);
+        var times = Enumerable.Range(0, repeats).SelectMany(_ => FrameTimes(app, motion)).Order().ToList();
+        Report($"{what}: 99 % of frames within", times[(int)((times.Count - 1) * 0.99)], "ms", atMost: FrameLimit);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Collections.Concurrent;
+
+namespace Glimo.Tests;
+
+public sealed class SteppedClock(DateTime localStart) : TimeProvider
+{
+    long ticks = localStart.ToUniversalTime().Ticks;
+
+    public override DateTimeOffset GetUtcNow() => new(Interlocked.Read(ref ticks), TimeSpan.Zero);
+
+    /// <summary>Moves the date without running frames, as when the app is closed or the machine sleeps.</summary>
+    public void Advance(TimeSpan span) => Interlocked.Add(ref ticks, span.Ticks);
+}
+
+public sealed class RecordingLog : ILog
+{
+    public ConcurrentQueue<string> lines { get; } = [];
+    public ConcurrentQueue<Exception> faults { get; } = [];
+
+    public void Info(string line) => lines.Enqueue(line);
+    public void Error(string line) => lines.Enqueue(line);
+    public void Fault(Exception fault) => faults.Enqueue(fault);
+}
+
+public sealed class MemoryClipboard : IClipboard
+{
+    public string text { get; set; } = "";
+}
+
+/// <summary>Grants everything but what a test has refused.</summary>
+public sealed class ScriptedPermissions : IPermissions
+{
+    public Dictionary<string, PermissionAnswer> refused { get; } = [];
+    public List<string> requested { get; } = [];
+
+    public void Refuse(string permission) => refused[permission] = PermissionAnswer.Denied;
+
+    public bool IsGranted(string permission) => !refused.ContainsKey(permission);
+
+    public void Request(string permission, Action<PermissionAnswer>? onAnswer = null)
+    {
+        requested.Add(permission);
+        Stage.current.Post(() => onAnswer?.Invoke(refused.GetValueOrDefault(permission, PermissionAnswer.Granted)));
+    }
+}
+
+/// <summary>The real files, until a test fills the disk.</summary>
+public sealed class FaultyDisk(IFileStore real, Func<string, bool> refusesWrite) : IFileStore
+{
+    public void Write(string path, byte[] bytes)
+    {
+        if (refusesWrite(path)) throw new IOException("No space left on device");
+        real.Write(path, bytes);
+    }
+
+    public bool Exists(string path) => real.Exists(path);
+    public byte[] ReadBytes(string path) => real.ReadBytes(path);
+    public void Delete(string path) => real.Delete(path);
+    public void SetAside(string path) => real.SetAside(path);
+    public void CreateFolder(string path) => real.CreateFolder(path);
+    public IReadOnlyList<StoredFile> List(string folder) => real.List(folder);
+}
+
+public sealed class TemporaryFolder : IDisposable
+{
+    public string path { get; } = Directory.CreateTempSubdirectory("glimo-").FullName;
+
+    public void Dispose() => Directory.Delete(path, recursive: true);
+}
+
+public static class Repository
+{
+    public static string PathOf(string path)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Glimo.slnx"))) folder = folder.Parent!;
+        return Path.Combine(folder.FullName, path);
+    }
+}

@@ -1,0 +1,145 @@
+namespace Glimo.Tests;
+
+/// <summary>
+/// The real app, without a window, on a fresh data folder and against its real local server.
+/// <c>using var app = new TestApp { language = "en" }.Start();</c> leaves it on the home page, ready for a tap.
+/// </summary>
+public sealed partial class TestApp : Driver, IDisposable
+{
+    readonly TemporaryFolder folder = new();
+    readonly Random random = new(1);
+    DesktopApp? running;
+
+    public string language { get; set; } = "de";
+    public string? country { get; set; }
+    public FeatureFlags flags { get; set; } = new();
+    public string? launchGateDate { get; set; }
+    public (int width, int height) window { get; set; } = (540, 960);
+
+    /// <summary>Off, the launch is the very first one.</summary>
+    public bool hasSeenIntro { get; set; } = true;
+
+    /// <summary>Swaps parts of the platform at each launch: <c>platform => platform with { ... }</c>.</summary>
+    public Func<AppPlatform, AppPlatform> adjustPlatform { get; set; } = platform => platform;
+
+    /// <summary>Says which paths cannot be written.</summary>
+    public Func<string, bool> diskIsFull { get; set; } = _ => false;
+
+    public TestNetwork network { get; } = new();
+    public ScriptedPermissions permissions { get; } = new();
+
+    /// <summary>What was handed to the system's browser.</summary>
+    public List<string> openedLinks { get; } = [];
+
+    /// <summary>Each translation key that the app has asked for, and the text that it got.</summary>
+    public Dictionary<string, string> keysLookedUp { get; } = [];
+
+    public string dataFolder => folder.path;
+    public DesktopApp desktop => running ?? throw new InvalidOperationException("The app is not running.");
+    public override Stage stage => desktop.stage;
+    public string serverURL => desktop.settings.serverURL;
+    public string? currentPage => SiteController.existing?.currentSite?.siteID;
+
+    /// <summary>Launches, and waits until the first page is shown and the refreshes of the launch are done.</summary>
+    public TestApp Start()
+    {
+        Launch();
+        WaitUntil(() => currentPage != null && !stage.scenes.IsLoaded(StartScene.Name), "the first page");
+        Settle();
+        Wait(1);
+        Settle();
+        return this;
+    }
+
+    /// <summary>Launches without running a frame.</summary>
+    public TestApp Launch()
+    {
+        var options = new DesktopOptions
+        {
+            dataFolder = dataFolder,
+            isDataFolderChosen = true,
+            language = language,
+            country = country ?? language switch { "de" => "DE", "ja" => "JP", _ => "IE" },
+            launchGateDate = launchGateDate,
+            flags = flags,
+        };
+        var host = new Host
+        {
+            clipboard = clipboard,
+            openAddress = openedLinks.Add,
+            clock = clock,
+            random = random,
+            wrapHttp = network.Wrap,
+            adjustPlatform = platform => adjustPlatform(
+                platform with { log = log, permissions = permissions, files = new FaultyDisk(platform.files, path => diskIsFull(path)) }),
+        };
+        running = new(options, host, window.width, window.height);
+        LanguageController.onLookup = (key, text) => keysLookedUp[key] = text;
+        if (hasSeenIntro) App.preferences.SetString(UserController.IntroViewedKey, "true");
+        return this;
+    }
+
+    public void Quit()
+    {
+        running?.Dispose();
+        running = null;
+    }
+
+    public void Restart()
+    {
+        Quit();
+        Start();
+    }
+
+    /// <summary>Waits until the page is current, fully shown and free to be used.</summary>
+    public void WaitForPage(string siteID, float seconds = Patience) => WaitUntil(
+        () => currentPage == siteID && !isLocked && SiteController.instance.currentSite is { isVisible: true, alpha: 1, anchoredPosition.Y: 0 }, siteID, seconds);
+
+    /// <summary>The text of a translation key in the app's language.</summary>
+    public string T(string key) => Markup.ToPlainText(LanguageController.GetTranslation(key));
+
+    /// <summary>Taps the text of a translation key, so that a flow works in any language.</summary>
+    public void TapKey(string key) => Tap(T(key));
+
+    public void TapBack() => Tap("HeaderLeftButton");
+
+    public void OpenMenu()
+    {
+        Tap("HeaderRightButton");
+        Settle();
+    }
+
+    /// <summary>Waits for the message box to show a key's text, and closes it.</summary>
+    public void DismissMessage(string key, float seconds = Patience)
+    {
+        var info = InfoController.instance;
+        WaitUntil(() => info.messageDialog.active && info.messageDialogLabel.plainText == T(key), $"the message \"{key}\"", seconds);
+        Tap(info.messageDialogCommitButton);
+    }
+
+    /// <summary>Waits for the confirm dialog and confirms it.</summary>
+    public void Confirm() => Tap(InfoController.instance.commitButton);
+
+    public string PathOf(string path) => Path.Combine(dataFolder, path);
+
+    public string ReadFile(string path) => File.ReadAllText(PathOf(path));
+
+    public void WriteFile(string path, string text) => new FileStore(dataFolder).Write(path, text);
+
+    /// <summary>The analytics reports so far, each as "name" or "name key=value ...".</summary>
+    public List<string> Reports(string kind = "event") => File.Exists(PathOf(ReportFile.FileName))
+        ?
+        [
+            .. File.ReadLines(PathOf(ReportFile.FileName)).Select(Json.Parse).Where(report => report["kind"].text == kind)
+                .Select(report => string.Join(' ', [report["name"].text, .. report["parameters"].members.Select(member => $"{member.Key}={member.Value.text}")])),
+        ]
+        : [];
+
+    public void Dispose()
+    {
+        Quit();
+        folder.Dispose();
+    }
+
+    protected override string Describe() => $"The page is {currentPage ?? "none"}. {base.Describe()}";
+}

@@ -1,0 +1,84 @@
+namespace Glimo.Tests;
+
+/// <summary>Walks through one feature's pages and dialogs, with believable data, in whatever language the gallery has.</summary>
+public interface IGallerySection
+{
+    void Walk(Gallery gallery);
+}
+
+/// <summary>Takes the pictures of a walk, and notes untranslated keys and texts that do not fit.</summary>
+public sealed class Gallery(string language, string? folder = null)
+{
+    public static readonly string[] languages = ["de", "en"];
+
+    readonly HashSet<string> translations = [];
+
+    public SortedSet<string> problems { get; } = [];
+
+    /// <summary>An app in the gallery's language, not yet started.</summary>
+    public TestApp NewApp() => new() { language = language };
+
+    /// <summary>Waits for the screen to rest and takes its picture, named after the current page.</summary>
+    public void Take(TestApp app, string state = "")
+    {
+        app.Settle();
+        TakeNow(app, state);
+    }
+
+    /// <summary>For a moment that does not last, or in which input is locked.</summary>
+    public void TakeNow(TestApp app, string state = "")
+    {
+        var name = (app.currentPage ?? StartScene.Name) + (state == "" ? "" : $"-{state}");
+        app.stage.pointer.Move(new(-1));
+        app.Step();
+        foreach (var label in app.Visible().OfType<Label>().Where(label => !label.literal && label.isCramped))
+            problems.Add($"{name}.{language}: \"{label.plainText}\" does not fit");
+        foreach (var key in app.keysLookedUp.Where(lookup => lookup.Key != lookup.Value)) translations.Add(key.Value);
+        foreach (var key in app.keysLookedUp.Keys.Where(key => !IsTranslated(key, app)))
+            problems.Add($"\"{key}\" has no translation");
+        var picture = app.Screenshot();
+        if (folder != null) File.WriteAllBytes(Path.Combine(folder, $"{name}.{language}.png"), picture.EncodePng());
+    }
+
+    public static int WriteAll(string folder, List<IGallerySection> sections)
+    {
+        Directory.CreateDirectory(folder);
+        var problems = sections.SelectMany(_ => languages, (section, language) => (section, gallery: new Gallery(language, folder)))
+            .AsParallel().SelectMany(walk =>
+            {
+                walk.section.Walk(walk.gallery);
+                return walk.gallery.problems;
+            }).Distinct().Order().ToList();
+        problems.ForEach(Console.Error.WriteLine);
+        Console.WriteLine($"{Directory.GetFiles(folder, "*.png").Length} pictures in {folder}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    // A message is often put together from translations and then looked up once more; what is left of it must hold no words.
+    bool IsTranslated(string key, TestApp app)
+    {
+        if (LanguageController.LanguageSpecificTranslationExists(key.Replace(@"\n", "\n")) || LanguageController.LanguageSpecificTranslationExists(key)) return true;
+        if (HttpRequest.IsWebAddress(key)) return true;
+        var known = translations.Concat(app.keysLookedUp.Keys.Where(LanguageController.TranslationExists)).Where(text => text != "");
+        return !Markup.ToPlainText(known.OrderByDescending(text => text.Length).Aggregate(key, (rest, text) => rest.Replace(text, ""))).Any(char.IsLetter);
+    }
+}
+
+public class GalleryTests
+{
+    public static TheoryData<string, string> Walks => Program.Discover<IGallerySection>()
+        .SelectMany(_ => Gallery.languages, (section, language) => (section.GetType().Name, language))
+        .Aggregate(new TheoryData<string, string>(), (data, walk) =>
+        {
+            data.Add(walk.Name, walk.language);
+            return data;
+        });
+
+    [Theory, MemberData(nameof(Walks))]
+    public void Every_page_is_translated_and_its_texts_fit(string section, string language)
+    {
+        var gallery = new Gallery(language);
+        Program.Discover<IGallerySection>().Single(candidate => candidate.GetType().Name == section).Walk(gallery);
+        Assert.True(gallery.problems.Count == 0, string.Join('\n', gallery.problems));
+    }
+}

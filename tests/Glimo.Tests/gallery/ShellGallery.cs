@@ -1,0 +1,33 @@
+namespace Glimo.Tests;
+
+public sealed class ShellGallery : IGallerySection
+{
+    public void Walk(Gallery gallery)
+    {
+        using var app = gallery.NewApp();
+        app.launchGateDate = "2020-05-05";
+        app.Launch().Wait(0.5f);
+        gallery.TakeNow(app);
+        app.Wait(1);
+        gallery.Take(app, "successor");
+        app.Quit();
+
+        app.launchGateDate = null;
+        app.Start().OpenMenu();
+        gallery.Take(app, "menu");
+        app.TapKey("Informationen");
+        gallery.Take(app, "menu-information");
+        app.Swipe(0.3f, 0.9f, y: 0.1f);
+        app.Settle();
+
+        InfoController.instance.ShowMessage(Messages.Offline);
+        gallery.Take(app, "message");
+        app.DismissMessage(Messages.Offline);
+        InfoController.instance.loadingCircle.active = true;
+        gallery.Take(app, "loading");
+        InfoController.instance.loadingCircle.active = false;
+        app.network.isDown = true;
+        app.Expect(app.T("Keine Internetverbindung"));
+        gallery.Take(app, "offline");
+    }
+}
