@@ -79,5 +79,6 @@ public sealed class MainScene : Scene
     void AddFeatures()
     {
         DashboardScenes.AddTo(this);
+        WaterTestScenes.AddTo(this);
     }
 }
