@@ -1,0 +1,65 @@
+namespace Glimo;
+
+/// <summary>How points and zone lines move to their heights in the plot.</summary>
+public static class GraphMotion
+{
+    public const float Speed = 5;
+    const float ArrivedWithin = 0.25f;
+
+    public static void SetHeight(Element element, float y) => element.anchoredPosition = element.anchoredPosition with { Y = y };
+
+    public static void Glide(Element element, float y) => SetHeight(element, Frame.Approach(element.anchoredPosition.Y, y, Speed, ArrivedWithin));
+}
+
+/// <summary>A disc in the colour of a water quality. Its darker rim keeps yellow visible on white.</summary>
+public sealed class QualityDot : Box
+{
+    public const float Diameter = 60;
+
+    public QualityDot(Color color = default) : base(color, Round) =>
+        this.Size(Diameter).At(Anchor.Center).Bordered(Color.Black.WithAlpha(0.08f), 2).raycastTarget = false;
+}
+
+/// <summary>A result's point. It starts at the bottom of the plot.</summary>
+public sealed class GraphPoint : Button
+{
+    public GraphPoint() : base(radius: Round)
+    {
+        this.Size(Space.Touch).At(Anchor.Bottom).pivot = Anchor.Center;
+        Add([outline, pointImage]);
+    }
+
+    public Box pointImage { get; } = new QualityDot();
+
+    /// <summary>The ring around a selected point.</summary>
+    public Element outline { get; } = new Box(radius: Round).Bordered(Palette.Ink, 5).Hidden();
+
+    /// <summary>Lets the point glide to <see cref="yPosition"/>. Its colour always follows <see cref="targetColor"/>.</summary>
+    public bool animate { get; set; }
+    public float yPosition { get; set; }
+    public Color targetColor { get; set; }
+
+    public void ResetPostion() => GraphMotion.SetHeight(this, 0);
+
+    protected override void Update()
+    {
+        if (animate) GraphMotion.Glide(this, yPosition);
+        pointImage.color = Frame.Approach(pointImage.color, targetColor, GraphMotion.Speed);
+    }
+}
+
+/// <summary>The border between two quality zones, across the whole plot.</summary>
+public sealed class GraphLine : Box
+{
+    public GraphLine() : base(Palette.Line) => this.Height(3).DockBottom().Hidden().raycastTarget = false;
+
+    public bool animate { get; set; }
+    public float yPosition { get; set; }
+
+    public void ResetPostion() => GraphMotion.SetHeight(this, 0);
+
+    protected override void Update()
+    {
+        if (animate) GraphMotion.Glide(this, yPosition);
+    }
+}
