@@ -1,0 +1,25 @@
+namespace Glimo;
+
+/// <summary>One day of a device's schedule, which folds open to show its entries.</summary>
+public sealed class ScheduleDayItem : Foldout
+{
+    public string weekdayName { get; set; } = "";
+    public Text weekdayLabel => titleLabel;
+    public Text weekdayInfoLabel => infoLabel;
+    public Element listItemHolder => foldingPart;
+
+    /// <summary>Shows how many entries there are; without any, a hint and an arrow that leads on.</summary>
+    public void ShowCount(int count, string emptyHintKey = "No settings adjusted")
+    {
+        weekdayInfoLabel.text = count > 0 ? count.ToString(App.culture) : LanguageController.GetTranslation(emptyHintKey);
+        (weekdayInfoLabel.color, weekdayInfoLabel.fontWeight) = count > 0 ? (Palette.Green, FontWeight.SemiBold) : (Palette.Muted, FontWeight.Regular);
+        TurnArrow(listItemHolder.children.Count == 0 ? PointsRight : closed ? PointsDown : PointsUp);
+    }
+
+    /// <summary>Makes the list hold exactly this many entries, reusing those that it has.</summary>
+    public void AdjustItems(int count, Func<Element> template)
+    {
+        while (listItemHolder.children.Count < count) listItemHolder.Add(template());
+        while (listItemHolder.children.Count > count) listItemHolder.children[0].Remove();
+    }
+}
