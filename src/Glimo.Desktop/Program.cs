@@ -1,3 +1,4 @@
+using Glimo;
 using Glimo.Desktop;
 
 // What is formatted without a culture must not depend on the machine's.
@@ -11,6 +12,7 @@ if (args.Contains("--help"))
 
 try
 {
+    App.WarmUp();
     var options = DesktopOptions.Read(args, Environment.GetEnvironmentVariable);
     using var window = new Window();
     using var app = new DesktopApp(options, new Host { clipboard = window, openAddress = SystemBrowser.StartSystemHandler }, window.width, window.height);

@@ -18,6 +18,13 @@ public static class App
     /// <summary>The local date and time.</summary>
     public static DateTime now => platform.clock.GetUtcNow().LocalDateTime;
 
+    /// <summary>Loads the font and the drawing code, which takes a while, on another thread while the host gets ready.</summary>
+    public static void WarmUp()
+    {
+        Task.Run(() => new Font(TypeScale.Family).WarmUp());
+        Task.Run(() => BuiltIn.Illustration("splash-thin").size);
+    }
+
     /// <summary>The host then calls <see cref="Stage.Step"/> once a frame.</summary>
     public static Stage Launch(AppSettings settings, AppPlatform platform, ScreenInfo screen)
     {

@@ -20,6 +20,8 @@ public sealed unsafe class Window : IClipboard, IDisposable
         SDL_SetAppMetadata("Glimo", "1.0", "glimo");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+        // Probing for a Wayland that is not there only prints an error.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") == null) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new LaunchException("There is no display to open a window on.");
         // X11 shows a plain buffer directly; going through OpenGL is slower, above all without a GPU.

@@ -12,6 +12,9 @@ public sealed class Font(string family)
 
     public string family { get; } = family;
 
+    /// <summary>Shapes a word, so that the first label does not wait for the system's fonts. Any thread may call this.</summary>
+    public void WarmUp() => _ = new TextLayout([new("warm up")], new(this, 40, FontWeight.Bold, Color.Black, Align.Start, 0, 1), null);
+
     /// <summary>False if the file holds no font.</summary>
     public bool AddFallback(string path)
     {

@@ -5,8 +5,9 @@ public sealed class SplashScreenController
 {
     const float thinSplashscreenLimitRatio = 5f / 3;
 
-    public SplashScreenController() =>
-        canvasContent = new Box(Palette.Water) { thinSplashscreen, wideSplashscreen, new Logo(Color.White, Color.White, 150).At(Anchor.Center, y: 260) }.Clipped();
+    readonly Logo logo = new Logo(Color.White, Color.White, 150).At(Anchor.Center, y: 260).Hidden();
+
+    public SplashScreenController() => canvasContent = new Box(Palette.Water) { thinSplashscreen, wideSplashscreen, logo }.Clipped();
 
     public Element canvasContent { get; }
     public Image thinSplashscreen { get; } = Splash("splash-thin");
@@ -18,6 +19,7 @@ public sealed class SplashScreenController
         var (width, height) = (canvasContent.width, canvasContent.height);
         thinSplashscreen.active = height / width > thinSplashscreenLimitRatio;
         wideSplashscreen.active = !thinSplashscreen.active;
+        logo.active = true;
 
         var picture = thinSplashscreen.active ? thinSplashscreen : wideSplashscreen;
         var overflow = AspectRatioFitter.Fit(picture.sprite!.size, new(width, height), cover: true) - new Vector2(width, height);

@@ -17,7 +17,7 @@ public class ScrollRectChild(Element content) : ScrollRect(content, horizontal: 
 /// <summary>Extra room under a form, so that its last input can rise above the keyboard. It shrinks away afterwards.</summary>
 public sealed class ScrollRectExtender : Element
 {
-    public ScrollRectExtender() => (name, room) = ("ScrollRectExtender", 0);
+    public ScrollRectExtender() => (name, room, anchorMax) = ("ScrollRectExtender", 0, Anchor.BottomRight);
 
     public bool lerpAnimate { get; set; }
 

@@ -1,0 +1,85 @@
+namespace Glimo.Tests;
+
+public class ShellRuleTests
+{
+    [Theory]
+    [InlineData("7,5", 7.5f)]
+    [InlineData(" -1e2 ", -100)]
+    [InlineData("1,234.5", 1234.5f)]
+    [InlineData("-", 0)]
+    [InlineData("NaN", 0)]
+    [InlineData("Infinity", 0)]
+    [InlineData("1e99", 0)]
+    public void Numbers_take_a_comma_or_a_point_and_are_always_finite(string text, float expected) => Assert.Equal(expected, Numbers.FromJson(text));
+
+    [Theory]
+    [InlineData("http://a/b/fish.png?v=2", "fish.pngv=2")]
+    [InlineData("http://a/..\\..\\x", "....x")]
+    [InlineData("http://a/b/", null)]
+    [InlineData("http://a/.?.", null)]
+    public void An_address_gives_a_harmless_file_name_or_none(string url, string? name) => Assert.Equal(name, Addresses.FileNameOf(url));
+
+    [Theory]
+    [InlineData("Größe ändern", "Groesse_aendern", "Groesse_aendern")]
+    [InlineData("1.5 l", null, "A_5_l")]
+    [InlineData("", null, "Empty")]
+    [InlineData("ääxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxy", null, "aeaexxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx")]
+    public void Analytics_names_are_checked_or_converted(string text, string? valid, string converted) =>
+        Assert.Equal((valid, converted), (AnalyticsNames.Validate(text), AnalyticsNames.Convert(text)));
+
+    [Theory]
+    [InlineData("twice", "first")]
+    [InlineData("english", "only English")]
+    [InlineData("empty", "")]
+    [InlineData(@"two\nlines", "zwei\nZeilen")]
+    [InlineData(@"no\nentry", "no\nentry")]
+    [InlineData("replaced", "new")]
+    public void A_lookup_falls_back_to_English_and_then_to_the_key(string key, string expected)
+    {
+        var table = TranslationTable.FromCategories(Json.Parse("""
+            {"a": [{"def": "twice", "de": "first"}, {"def": "english", "en": "only English"}, {"def": "empty", "de": "", "en": "x"}],
+             "b": [{"def": "twice", "de": "second"}, {"def": "two\nlines", "de": "zwei\\nZeilen"}, {"def": "replaced", "de": "alt"}]}
+            """));
+        table.Merge(Json.Parse("""{"c": [{"def": "replaced", "en": "new"}]}"""));
+        Assert.Equal(expected, table.Translate(key, "de"));
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("Cache/../../outside")]
+    [InlineData("/etc/passwd")]
+    public void No_path_leaves_the_data_folder(string path)
+    {
+        using var data = new TemporaryFolder();
+        Assert.Throws<IOException>(() => new FileStore(data.path).Write(path, "x"));
+    }
+
+    [Fact]
+    public void Conversions_give_neutral_values_for_what_they_cannot_read()
+    {
+        using var app = new TestApp { language = "en", country = "US" }.Start();
+        var tools = ToolsController.instance;
+
+        Assert.Equal(["333F48", "333F48", "FFFFFF", "006431"], new[] { "#12345", "fish", "FFF", "006431" }.Select(hex => tools.GetColorFromHexString(hex).ToHex()));
+        Assert.Equal([true, false, false, false], new[] { "a+b@c.de", "A <a@c.de>", " a@c.de", "a.de" }.Select(tools.isValidEmail));
+        Assert.Equal([true, false, false], new[] { "1,200.5", "12a", "NaN" }.Select(tools.IsNumeric));
+        Assert.Equal(["14:05", "14:05", "soon"], new[] { "14:05", "2:05 p. m.", "soon" }.Select(tools.GetDefaultTime));
+        Assert.Equal(["a@b.c", "", ""], new[] { "x.eyJlbWFpbCI6ImFAYi5jIn0.y", "x.e30.y", "x.12345.y" }.Select(tools.ReadEmailFromJwtToken));
+        Assert.Equal(("2:05 PM", "5. March 2026"), (tools.GetTimeWithCultureInfo("14:05"), tools.GetCurrentDate()));
+        Assert.Equal((App.now, tools.CalculateMD5Hash("gr?n")), (tools.GetDateTimeFromTimestampString("1.5"), tools.CalculateMD5Hash("grün")));
+        Assert.Equal("ab <", tools.StripHTML("a<i\n>b <"));
+        Assert.DoesNotContain(tools.GetValidFilenameFromURL("http://a/.."), new[] { "", ".", ".." });
+    }
+
+    [Fact]
+    public void Every_built_in_key_is_defined_once_in_German_and_English()
+    {
+        using var app = new TestApp().Launch();
+        var categories = LanguageController.BuiltInTable();
+        var entries = categories.members.SelectMany(category => category.Value.items).ToList();
+
+        Assert.Equal(BuiltIn.FilesIn("lang").Count(), categories.count);
+        Assert.Empty(entries.Where(entry => !entry["de"].exists || !entry["en"].exists).Select(entry => entry["def"].text));
+        Assert.Empty(entries.CountBy(entry => entry["def"].text).Where(key => key.Value > 1).Select(key => key.Key));
+    }
+}

@@ -1,0 +1,153 @@
+namespace Glimo.Tests;
+
+public class InputTests
+{
+    static readonly Vector2 middle = new(500, 500);
+
+    readonly TestStage screen = new();
+    readonly List<string> heard = [];
+
+    Button NamedButton(string name) => new Button(() => heard.Add(name)).Named(name);
+
+    [Fact]
+    public void Clicks_within_one_frame_all_arrive_and_none_while_input_is_off()
+    {
+        screen.Show(NamedButton("tap"));
+        for (var i = 0; i < 2; i++)
+        {
+            screen.stage.pointer.Press(middle);
+            screen.stage.pointer.Release(middle);
+        }
+        screen.Step(4);
+        Assert.Equal(2, heard.Count);
+
+        screen.stage.eventSystem.enabled = false;
+        screen.TapAt(middle);
+        Assert.True(screen.stage.pointer.wentUp);
+        Assert.Equal(2, heard.Count);
+    }
+
+    [Fact]
+    public void The_front_element_takes_the_tap_and_wired_actions_outlive_added_ones()
+    {
+        var (back, front) = (screen.Show(NamedButton("back")), screen.Show(NamedButton("wired")));
+        front.onClick.AddListener(() => heard.Add("old"));
+        front.onClick.RemoveAllListeners();
+        front.onClick.AddListener(() => heard.Add("new"));
+
+        screen.TapAt(middle);
+
+        Assert.Equal(["wired", "new"], heard);
+        Assert.Equal(["wired", "back"], screen.stage.eventSystem.Raycast(middle).Select(hit => hit.name));
+        Assert.False(screen.CanTap(back));
+    }
+
+    [Theory]
+    [InlineData(-300, 40, true)]
+    [InlineData(-40, 300, false)]
+    public void A_drag_cancels_the_tap_and_moves_the_scroller_of_its_direction(float dx, float dy, bool movesRow)
+    {
+        var row = new ScrollRectChild(NamedButton("tap").Size(3000, 900));
+        var page = screen.Show(new ScrollRect(new Column { row, new Box().Height(2000) }));
+
+        screen.Drag(middle, middle + new Vector2(dx, dy), hold: 0.5f);
+
+        Assert.Empty(heard);
+        Assert.Equal(movesRow ? 300 / 2000.0 : 0, row.horizontalNormalizedPosition, 0.001);
+        Assert.Equal(movesRow ? 1 : 1 - 300 / 1900.0, page.verticalNormalizedPosition, 0.001);
+    }
+
+    [Fact]
+    public void A_flick_glides_on_and_the_wheel_passes_outwards_at_the_end()
+    {
+        var inner = new ScrollRect(new Box().Height(1000)).Height(900);
+        var page = screen.Show(new ScrollRect(new Column { inner, new Box().Height(9000) }));
+        screen.Wheel(inner, -1);
+        Assert.Equal((0, 1), (inner.verticalNormalizedPosition, page.verticalNormalizedPosition));
+        screen.Wheel(inner, -1);
+        Assert.True(page.verticalNormalizedPosition < 1);
+
+        screen.Drag(new(500, 50), new(500, 400), seconds: 0.1f);
+        var released = page.verticalNormalizedPosition;
+        screen.Wait(3);
+        Assert.True(page.verticalNormalizedPosition < released - 0.05);
+        Assert.Equal(Vector2.Zero, page.velocity);
+    }
+
+    [Fact]
+    public void Content_that_rests_at_the_right_grows_to_the_left_without_moving()
+    {
+        var newest = new Box().Size(1500, 1000);
+        var view = screen.Show(new ScrollRect(new Row { newest }.With(row => row.reversed = true), horizontal: true).With(v => v.restsAtRight = true));
+        screen.Drag(middle, middle + new Vector2(200, 0), hold: 0.5f);
+        var before = newest.screenCenter;
+
+        view.Add(new Box().Size(700, 1000));
+
+        Assert.Equal(before, newest.screenCenter);
+        Assert.Equal(1 - 200 / 1200.0, view.horizontalNormalizedPosition, 0.001);
+    }
+
+    [Fact]
+    public void A_field_edits_by_whole_characters_and_keeps_a_password_off_the_clipboard()
+    {
+        var field = screen.Show(new InputField().Named("field"));
+        screen.Type("field", "ab🐟c\n");
+        screen.Press(Key.Left);
+        screen.Press(Key.Backspace);
+        screen.Press(Key.Home, shift: true);
+        screen.Press(Key.Cut);
+        screen.Press(Key.End);
+        screen.Press(Key.Paste);
+        screen.stage.keyboard.Compose("さ");
+        screen.Step();
+        Assert.Equal(("cab", "cabさ"), (field.text, field.displayedText));
+
+        screen.Type("魚");
+        field.isPassword = true;
+        screen.Press(Key.SelectAll);
+        screen.Press(Key.Copy);
+        Assert.Equal(("cab魚", "••••", "ab"), (field.text, field.displayedText, screen.clipboard.text));
+    }
+
+    [Fact]
+    public void Tab_moves_on_Enter_submits_and_a_field_is_left_before_a_button_acts()
+    {
+        InputField first = new InputField().Height(100), second = new InputField().Height(100);
+        second.onSubmit.AddListener(text => heard.Add($"submit {text}"));
+        first.onDeselect.AddListener(text => heard.Add($"left {text}"));
+        screen.Show(new Column { first, new InputField().Hidden(), second, NamedButton("save").Height(100) });
+
+        screen.Type(first, "1");
+        screen.Press(Key.Tab);
+        screen.Type("2");
+        screen.Press(Key.Enter);
+        screen.Type(first, "3");
+        screen.Tap("save");
+
+        Assert.Equal(["left 1", "submit 2", "left 3", "save"], heard);
+    }
+
+    [Fact]
+    public void A_switch_reports_once_after_sliding_and_never_when_set_by_code()
+    {
+        var toggle = screen.Show(new Switch(Color.White, Color.Black, on => heard.Add($"{on}")));
+        screen.TapAt(middle);
+        screen.TapAt(middle);
+        Assert.Empty(heard);
+        screen.Wait(0.5f);
+        toggle.SetIsOnWithoutNotify(false);
+        screen.Wait(0.5f);
+        Assert.Equal(["True"], heard);
+    }
+
+    [Fact]
+    public void A_slider_follows_the_pointer_within_its_range()
+    {
+        var slider = screen.Show(new Slider(0, 10) { wholeNumbers = true });
+        screen.TapAt(new(520, 500));
+        Assert.Equal(5, slider.value);
+        screen.Drag(middle, new(2000, 900));
+        Assert.Equal((10, false), (slider.value, slider.isHeld));
+    }
+}
