@@ -14,8 +14,12 @@ try
 {
     App.WarmUp();
     var options = DesktopOptions.Read(args, Environment.GetEnvironmentVariable);
+    var host = new Host { clipboard = new SystemClipboard(), openAddress = SystemBrowser.StartSystemHandler };
+
+    // The app is set up while the window opens, which takes about as long; the frame loop then takes it over.
+    var settingUp = Task.Run(() => new DesktopApp(options, host, Window.PreferredWidth, Window.PreferredHeight));
     using var window = new Window();
-    using var app = new DesktopApp(options, new Host { clipboard = window, openAddress = SystemBrowser.StartSystemHandler }, window.width, window.height);
+    using var app = settingUp.GetAwaiter().GetResult();
     if (app.serverProblem != null) Console.Error.WriteLine($"glimo: {app.serverProblem}");
     new FrameLoop(window, app).Run();
     return 0;

@@ -22,6 +22,7 @@ public static class App
     public static void WarmUp()
     {
         Task.Run(() => new Font(TypeScale.Family).WarmUp());
+        Task.Run(() => Picture.Paint(8, 8, canvas => canvas.DrawRoundRect(0, 0, 8, 8, 2, 2, Paints.Fill(Palette.Water))));
         Task.Run(() => BuiltIn.Illustration("splash-thin").size);
     }
 

@@ -15,6 +15,8 @@ public sealed unsafe class FrameLoop(Window window, DesktopApp app)
 
     public void Run()
     {
+        stage.Enter();
+        FitToWindow();
         var previous = Stopwatch.GetTimestamp();
         while (running)
         {
@@ -30,6 +32,13 @@ public sealed unsafe class FrameLoop(Window window, DesktopApp app)
     }
 
     void Present() => window.Present(stage.Draw);
+
+    void FitToWindow()
+    {
+        window.ReadSize();
+        stage.screen = DesktopApp.ScreenOf(window.width, window.height);
+        stage.root.Invalidate();
+    }
 
     void ShowInputState()
     {
@@ -50,9 +59,7 @@ public sealed unsafe class FrameLoop(Window window, DesktopApp app)
                 running = false;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-                window.ReadSize();
-                stage.screen = DesktopApp.ScreenOf(window.width, window.height);
-                stage.root.Invalidate();
+                FitToWindow();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED when !minimised:
                 stage.Pause(minimised = true);

@@ -6,10 +6,11 @@ using static SDL.SDL3;
 namespace Glimo.Desktop;
 
 /// <summary>The portrait window. Skia draws into a buffer in memory, which SDL presents.</summary>
-public sealed unsafe class Window : IClipboard, IDisposable
+public sealed unsafe class Window : IDisposable
 {
+    public const int PreferredWidth = 540, PreferredHeight = 960;
     const float NarrowestShape = 9f / 16, WidestShape = 0.8f;
-    const int PreferredHeight = 960, SmallestHeight = 560;
+    const int SmallestHeight = 560;
 
     readonly SDL_Window* window;
     readonly Dictionary<SDL_SystemCursor, nint> cursors = [];
@@ -40,12 +41,6 @@ public sealed unsafe class Window : IClipboard, IDisposable
     public int height { get; private set; }
 
     public nint handle => (nint)window;
-
-    string IClipboard.text
-    {
-        get => SDL_GetClipboardText() ?? "";
-        set => SDL_SetClipboardText(value);
-    }
 
     public void ReadSize()
     {
@@ -115,5 +110,14 @@ public sealed unsafe class Window : IClipboard, IDisposable
         var wanted = PreferredHeight * MathF.Max(1, SDL_GetDisplayContentScale(display));
         var room = SDL_GetDisplayUsableBounds(display, &usable) ? usable.h * 0.92f : wanted;
         return Math.Max(SmallestHeight, (int)MathF.Min(wanted, room) / 16 * 16);
+    }
+}
+
+public sealed class SystemClipboard : IClipboard
+{
+    public string text
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
     }
 }
