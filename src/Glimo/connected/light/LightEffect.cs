@@ -1,0 +1,49 @@
+namespace Glimo;
+
+/// <summary>An effect of the catalogue; or, with only a name and a start time, an entry of a light's week plan.</summary>
+public sealed class LightEffect(string effectName = "", string startTime = "")
+{
+    public string effectID { get; init; } = "";
+
+    /// <summary>A translation key.</summary>
+    public string effectName { get; } = effectName;
+    public string startTime { get; } = startTime;
+    public bool isEnabled { get; set; }
+    public List<LightEffectProperty> lightEffectProperties { get; init; } = [];
+
+    public static List<LightEffect> ReadCatalogue(Json catalogue) =>
+    [
+        .. catalogue["effects"].items.Select(effect => new LightEffect(effect["effectName"].text)
+        {
+            effectID = effect["effectID"].text,
+            lightEffectProperties = [.. effect["lightEffectProperties"].items.Select(LightEffectProperty.Read)],
+        }),
+    ];
+}
+
+/// <summary>Something to adjust about an effect. Label and unit are translation keys.</summary>
+public sealed class LightEffectProperty
+{
+    public string id { get; init; } = "";
+    public string label { get; init; } = "";
+    public string unit { get; init; } = "";
+    public float value { get; set; }
+
+    /// <summary>X is the smallest value, Y the largest.</summary>
+    public Vector2 valueRange { get; init; }
+
+    /// <summary>Where a slider from 0 to 1 stands for <see cref="value"/>.</summary>
+    public float sliderPosition => valueRange.Y > valueRange.X ? (value - valueRange.X) / (valueRange.Y - valueRange.X) : 0;
+
+    /// <summary>An unmoved slider gives the value itself: worked out again it could come out a hair lower, and be cut to the next whole number.</summary>
+    public float ValueAt(float position) => position == sliderPosition ? value : position * (valueRange.Y - valueRange.X) + valueRange.X;
+
+    public static LightEffectProperty Read(Json entry) => new()
+    {
+        id = entry["id"].text,
+        label = entry["label"].text,
+        unit = entry["unit"].text,
+        value = Numbers.FromJson(entry["value"]),
+        valueRange = new(Numbers.FromJson(entry["valueRangeX"]), Numbers.FromJson(entry["valueRangeY"])),
+    };
+}
