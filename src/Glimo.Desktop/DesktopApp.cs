@@ -9,6 +9,10 @@ public sealed record Host
     public required Action<string> openAddress { get; init; }
     public TimeProvider clock { get; init; } = TimeProvider.System;
     public Random random { get; init; } = new();
+    public IWebcam? webcam { get; init; }
+
+    /// <summary>Lets the user pick a file, and reports its path in a later frame unless they cancel.</summary>
+    public Action<Action<string>>? pickPicture { get; init; }
 
     /// <summary>Stands between the app, with all its desktop services, and the network.</summary>
     public Func<IHttpClient, IHttpClient> wrapHttp { get; init; } = http => http;
@@ -37,6 +41,7 @@ public sealed class DesktopApp : IDisposable
         var files = new FileStore(options.dataFolder);
         var locale = DesktopLocale.Read(options);
         var reports = new ReportFile(options.dataFolder, host.clock);
+        camera = Own(new DesktopCamera(host, options.camera));
         var platform = new AppPlatform
         {
             clock = host.clock,
@@ -48,6 +53,7 @@ public sealed class DesktopApp : IDisposable
             http = http,
             browser = new SystemBrowser(host.openAddress),
             permissions = new GrantedPermissions(),
+            camera = camera,
             system = new DesktopSystem(options, locale, files),
             services = new LocalServices(reports, new LocalPushClient(files)),
         };
@@ -56,6 +62,7 @@ public sealed class DesktopApp : IDisposable
 
     public AppSettings settings { get; }
     public Stage stage { get; }
+    public DesktopCamera camera { get; }
     public string? serverProblem { get; }
 
     public static ScreenInfo ScreenOf(int width, int height) => new(width, height, height / ScreenInches, height);

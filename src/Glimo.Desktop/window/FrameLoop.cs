@@ -85,6 +85,9 @@ public sealed unsafe class FrameLoop(Window window, DesktopApp app)
             case SDL_EventType.SDL_EVENT_KEY_DOWN when KeyOf(e.key) is not Key.None and var key:
                 stage.keyboard.Press(key, shift: (e.key.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0);
                 break;
+            case SDL_EventType.SDL_EVENT_DROP_FILE when e.drop.GetData() is { } path:
+                stage.Post(() => app.camera.Drop(path));
+                break;
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 stage.keyboard.Type(e.text.GetText() ?? "");
                 break;

@@ -4,6 +4,7 @@ namespace Glimo.Toolkit;
 public class AspectRatioFitter(float ratio, bool cover = false) : Element
 {
     public float ratio { get; set => SetLayout(ref field, value); } = ratio;
+    public bool cover { get; set => SetLayout(ref field, value); } = cover;
 
     protected override void ArrangeContent(Vector2 origin, Vector2 inner)
     {

@@ -14,6 +14,7 @@ public sealed record AppPlatform
     public required IPermissions permissions { get; init; }
     public required ISystemServices system { get; init; }
     public required IServiceClient services { get; init; }
+    public required ICamera camera { get; init; }
 }
 
 /// <param name="language">The device language's two-letter code; "zz" if the platform does not recognise it.</param>

@@ -69,6 +69,7 @@ public sealed partial class TestApp : Driver, IDisposable
             openAddress = openedLinks.Add,
             clock = clock,
             random = random,
+            webcam = webcam,
             wrapHttp = network.Wrap,
             adjustPlatform = platform => adjustPlatform(
                 platform with { log = log, permissions = permissions, files = new FaultyDisk(platform.files, path => diskIsFull(path)) }),

@@ -1,0 +1,64 @@
+namespace Glimo;
+
+/// <summary>The one source of camera frames: photos, the barcode scanner and the marker tracker all read it.</summary>
+public interface ICamera
+{
+    IReadOnlyList<CameraDevice> devices { get; }
+
+    /// <summary>The newest frame, the same object until there is a newer one; none while the camera is off or sees nothing.</summary>
+    CameraFrame? frame { get; }
+
+    /// <summary>On, and past its warming up.</summary>
+    bool isRunning { get; }
+
+    /// <summary>Pictures that can take the place of a live camera.</summary>
+    IStillPictures stills { get; }
+
+    /// <summary>The camera runs until every handle is disposed of. Without a request the platform chooses device and size.</summary>
+    IDisposable Open(CameraRequest? request = null);
+
+    void SetFocusMode(FocusMode mode);
+}
+
+public enum FocusMode { ContinuousAuto, TriggerAuto }
+
+public sealed record CameraDevice(string name, bool isFrontFacing, IReadOnlyList<(int width, int height)> resolutions);
+
+/// <summary>A wish: the device delivers the nearest size that it has.</summary>
+public sealed record CameraRequest(CameraDevice device, int width, int height, int frameRate);
+
+public sealed class CameraFrame(Picture picture, bool isStill)
+{
+    /// <summary>A live camera draws its next frame into the same pixels; whoever needs them longer calls <see cref="Keep"/>.</summary>
+    public Picture picture { get; } = picture;
+    public bool isStill { get; } = isStill;
+
+    /// <summary>Degrees by which the picture must be turned clockwise to stand upright.</summary>
+    public float rotationAngle { get; init; }
+    public bool isMirroredVertically { get; init; }
+
+    /// <summary>Pixels that stay as they are, also for another thread.</summary>
+    public Picture Keep() => isStill ? picture : picture.Crop(0, 0, picture.width, picture.height);
+}
+
+public interface IStillPictures
+{
+    /// <summary>The names of the pictures that ship with the app.</summary>
+    IReadOnlyList<string> samples { get; }
+
+    /// <summary>The sample in front of the camera, if it is one.</summary>
+    string? heldSample { get; }
+
+    bool hasWebcam { get; }
+
+    /// <summary>Any thread may call this. None if the sample cannot be read.</summary>
+    Picture? ReadSample(string name);
+
+    void HoldSample(string name);
+
+    /// <summary>Lets the user pick a file.</summary>
+    void Browse();
+
+    /// <summary>Takes the picture away, so that the webcam sees again.</summary>
+    void PutAway();
+}

@@ -1,0 +1,67 @@
+namespace Glimo;
+
+public static class CameraLook
+{
+    /// <summary>The room that a photo page's instruction and its shutter take at the top and the bottom.</summary>
+    public const float TopBarHeight = 232, BottomBarHeight = 260;
+
+    public static readonly Color Backdrop = Color.FromRgb(0x141C22);
+
+    /// <summary>Behind white text and icons that lie over a camera picture.</summary>
+    public static readonly Color Shade = Backdrop.WithAlpha(0.72f);
+}
+
+/// <summary>
+/// The content of a transparent camera page: close button and instruction, shutter, and the picture chooser.
+/// Children, such as a frame to aim with, lie under these.
+/// </summary>
+public class PhotoPage : Element
+{
+    readonly Element guides = new();
+
+    /// <param name="onShutter">None for a page that takes no photo.</param>
+    /// <param name="subject">How the names of the samples for this page begin.</param>
+    public PhotoPage(string instructionKey, Action onClose, Action? onShutter = null, string subject = "")
+    {
+        var bar = new PhotoBar(instructionKey, onClose);
+        (instruction, chooser) = (bar.instruction, new PictureChooser(subject));
+        Insert(0, guides);
+        base.Add(bar);
+        if (onShutter != null) base.Add(new Shutter(onShutter).At(Anchor.Bottom, y: Space.L));
+        base.Add(chooser);
+    }
+
+    public Text instruction { get; }
+    public PictureChooser chooser { get; }
+
+    public override void Add(Element child) => guides.Add(child);
+
+    protected override void Update() => guides.active = !chooser.isOpen;
+}
+
+/// <summary>Stands in for the header over a camera picture or a photo.</summary>
+public sealed class PhotoBar : Box
+{
+    public PhotoBar(string instructionKey, Action onClose) : base(CameraLook.Shade)
+    {
+        this.Height(CameraLook.TopBarHeight).Padding(Space.S, Space.S, Space.Margin, Space.S).DockTop();
+        instruction = new Text(instructionKey, TypeScale.Body, FontWeight.Medium, Color.White).Lines(3);
+        Add(new Row(Space.S) { new IconButton("close", onClose, Color.White).Named("ClosePhotoPage"), instruction.Flex() });
+    }
+
+    public Text instruction { get; }
+}
+
+/// <summary>The round button that takes the photo. It is dimmed while the camera sees nothing.</summary>
+public sealed class Shutter : Button
+{
+    const float Side = 176;
+
+    public Shutter(Action onTap) : base(onTap, CameraLook.Shade, Round)
+    {
+        this.Named("Shutter").Size(Side).Padding(Space.S).Bordered(Color.White, 8);
+        Add(new Box(Color.White, Round) { new Icon("camera").At(Anchor.Center) });
+    }
+
+    protected override void Update() => interactable = App.platform.camera.frame != null;
+}

@@ -1,0 +1,114 @@
+namespace Glimo;
+
+/// <summary>
+/// Lets the user hold a picture in front of the camera. Lay it over a camera page: it opens by itself while the camera
+/// sees nothing, or a sample meant for another page, and is a small button otherwise.
+/// </summary>
+public sealed class PictureChooser : Element
+{
+    const int Columns = 3;
+    const float ThumbnailHeight = 230;
+
+    readonly Grid tiles = new(Columns, Space.S);
+    readonly Element panel, webcamButton, closeButton;
+    readonly Text title = new Heading();
+    bool wasAskedFor, wasDismissed;
+    string? listedFor;
+    Picture? lastStill;
+
+    /// <param name="subject">How the names of the samples for this page begin; these are offered first.</param>
+    public PictureChooser(string subject = "")
+    {
+        this.subject = subject;
+        closeButton = new IconButton("close", Dismiss).Named("ClosePictureChooser");
+        webcamButton = new TextButton("Webcam verwenden", () => Pick(stills.PutAway));
+        var card = new Box(Palette.Surface, Space.Radius)
+        {
+            new Column(Space.S)
+            {
+                new Row { title.Flex(), closeButton },
+                new Caption("Wählen Sie ein Beispiel oder ein eigenes Foto. Sie können ein Bild auch in dieses Fenster ziehen."),
+                new ScrollRect(tiles),
+                new SecondaryButton("Bild öffnen …", () => stills.Browse()),
+                webcamButton,
+            }.Padding(Space.M),
+        }.ExcludesSwipe();
+        panel = new Column(justify: Align.Center) { card }.Named("PictureChooser").Hidden()
+            .Padding(Space.Margin, CameraLook.TopBarHeight + Space.M, Space.Margin, CameraLook.BottomBarHeight);
+        Add([openButton.At(Anchor.BottomRight, -Space.M, 88), panel]);
+        openButton.onClick.Wire(() => wasAskedFor = true);
+    }
+
+    public string subject { get; set; }
+    public bool isOpen => panel.active;
+
+    /// <summary>At the bottom right, beside the shutter; a page with a footer of its own moves it.</summary>
+    public Button openButton { get; } = new Button(color: CameraLook.Shade, radius: Box.Round)
+    {
+        new Row(Space.S) { new Icon("picture", Color.White, 48), new Text("Bild wählen", TypeScale.Caption, FontWeight.SemiBold, Color.White) },
+    }.Named("OpenPictureChooser").Height(Space.Touch).Padding(Space.M, 0);
+
+    static ICamera camera => App.platform.camera;
+    static IStillPictures stills => camera.stills;
+
+    protected override void Update()
+    {
+        var still = camera.frame is { isStill: true } frame ? frame.picture : null;
+        if (still != lastStill || !camera.isRunning) (wasAskedFor, wasDismissed, lastStill) = (false, false, still);
+        var seesNothing = camera.frame == null;
+        var seesWrongSample = stills.heldSample is { } held && !Suits(held) && stills.samples.Any(Suits);
+        panel.active = camera.isRunning && (seesNothing || wasAskedFor || seesWrongSample && !wasDismissed);
+        openButton.active = camera.isRunning && !isOpen;
+        if (!isOpen) return;
+
+        var titleKey = seesNothing ? "Keine Kamera gefunden" : "Bild vor die Kamera halten";
+        if (title.key != titleKey) title.key = titleKey;
+        (closeButton.active, webcamButton.active) = (!seesNothing, still != null && stills.hasWebcam);
+        if (listedFor != subject) ListSamples();
+    }
+
+    bool Suits(string sample) => sample.StartsWith(subject, StringComparison.Ordinal);
+
+    void Dismiss() => (wasAskedFor, wasDismissed) = (false, true);
+
+    void Pick(Action change)
+    {
+        change();
+        Dismiss();
+    }
+
+    void ListSamples()
+    {
+        listedFor = subject;
+        tiles.RemoveChildren();
+        tiles.Add(stills.samples.OrderByDescending(Suits).Select(SampleTile));
+    }
+
+    Element SampleTile(string sample)
+    {
+        var thumbnail = new Image(fit: ImageFit.Cover);
+        var source = stills;
+        Routine.Start(async () => thumbnail.sprite = await Frame.Background(() => Shrink(source.ReadSample(sample))));
+
+        var key = $"Sample {sample}";
+        var name = LanguageController.TranslationExists(key) ? new Text(key, TypeScale.Caption) : new Text(size: TypeScale.Caption).Literal(sample);
+        var isSuggested = subject != "" && Suits(sample);
+        return new Button(() => Pick(() => Hold(sample)), isSuggested ? Palette.WaterTint : Color.Clear, Space.SmallRadius)
+        {
+            new Column(Space.XS) { new Box(Palette.Line, Space.S) { thumbnail }.Clipped().Height(ThumbnailHeight), name.Centered().Lines(2) },
+        }.Named(key).Padding(12).Bordered(Palette.Water, isSuggested ? 4 : 0);
+    }
+
+    // A sample picked on purpose stays, whichever page it was meant for.
+    void Hold(string sample)
+    {
+        stills.HoldSample(sample);
+        lastStill = camera.frame?.picture;
+    }
+
+    static Picture? Shrink(Picture? picture)
+    {
+        const int width = 320;
+        return picture?.Resize(width, Math.Max(1, width * picture.height / picture.width));
+    }
+}
