@@ -20,6 +20,9 @@ sealed partial class Content(ServerContext context)
         web.MapGet("/{**path}", File);
     }
 
+    public static IEnumerable<string> FilesIn(string folder) =>
+        paths.Where(path => path.StartsWith(folder + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+
     public static byte[]? Bytes(string path)
     {
         if (!paths.Contains(path)) return null;
@@ -47,8 +50,7 @@ sealed partial class Content(ServerContext context)
 
     IResult TranslationTable()
     {
-        var categories = paths.Where(path => path.StartsWith("lang/", StringComparison.Ordinal)).Order(StringComparer.Ordinal)
-            .Select(path => $"\"{Path.GetFileNameWithoutExtension(path)}\": {Text(path)}");
+        var categories = FilesIn("lang").Select(path => $"\"{Path.GetFileNameWithoutExtension(path)}\": {Text(path)}");
         return Results.Text($"{{{string.Join(", ", categories)}}}", "application/json", Encoding.UTF8);
     }
 }

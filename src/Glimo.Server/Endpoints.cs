@@ -3,9 +3,11 @@ namespace Glimo.Server;
 /// <summary>Everything that the server answers.</summary>
 static class Endpoints
 {
-    public static void Map(WebApplication web, ServerContext context)
+    public static void Map(WebApplication web, ServerContext context, Database database)
     {
-        web.MapGet("/", () => "Glimo");
+        var outbox = new Outbox(context);
+        web.Use(Guard.Run);
+        new Backend(context, database, outbox).Map(web);
         new Content(context).Map(web);
     }
 }

@@ -8,17 +8,24 @@ namespace Glimo.Server;
 
 /// <summary>What the parts of a running server share.</summary>
 /// <param name="address">The base address, ending in "/".</param>
-public sealed record ServerContext(string dataFolder, string address, TimeProvider clock);
+public sealed record ServerContext(string dataFolder, string address, TimeProvider clock)
+{
+    /// <summary>In Unix seconds.</summary>
+    public long now => clock.GetUtcNow().ToUnixTimeSeconds();
+}
 
 /// <summary>The backend and the content service, on this machine only.</summary>
 public sealed class LocalServer : IDisposable
 {
     readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+    readonly Database database;
     readonly Task<WebApplication>? starting;
 
     /// <summary>Takes the port at once and starts in the background; an early request simply waits in the socket's queue.</summary>
     public LocalServer(string dataFolder, TimeProvider clock)
     {
+        database = new(Path.Combine(dataFolder, "server", "glimo.db"));
+
         // Stored documents hold absolute addresses, so the port must be the same at every launch.
         var addressFile = Path.Combine(dataFolder, "server", "address");
         var port = File.Exists(addressFile) && Uri.TryCreate(File.ReadAllText(addressFile).Trim(), UriKind.Absolute, out var known) && known.Port > 0 ? known.Port : 0;
@@ -46,6 +53,7 @@ public sealed class LocalServer : IDisposable
             await web.StopAsync();
         }).Wait();
         listener.Dispose();
+        database.Dispose();
     }
 
     bool TryListen(int port)
@@ -70,7 +78,7 @@ public sealed class LocalServer : IDisposable
             .UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener)
             .ConfigureKestrel(kestrel => kestrel.Listen(listener.LocalEndPoint!));
         var web = builder.Build();
-        Endpoints.Map(web, context);
+        Endpoints.Map(web, context, database);
         await web.StartAsync();
         return web;
     }

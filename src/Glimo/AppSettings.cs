@@ -9,8 +9,21 @@ public sealed record AppSettings
     /// <summary>From this day on (year-month-day) the start screen offers the successor app.</summary>
     public string dateForDeactivation { get; init; } = "2099-01-01";
 
+    public BackendSettings backend { get; init; } = new();
+
     public FeatureFlags flags { get; init; } = new();
 }
+
+/// <summary>The push-reminder server and the development servers. An empty push address means "users.php" on the backend.</summary>
+/// <param name="useTestServerForBuild">The two other switches act only while this one is on.</param>
+public sealed record BackendSettings(
+    string serverURLPushnotifications = "",
+    string authKeyPushnotifications = "",
+    string testServerURL = "",
+    string testServerURLPushnotifications = "",
+    bool useTestServer = false,
+    bool useTestServerPN = false,
+    bool useTestServerForBuild = false);
 
 /// <summary>The switchable values behind <see cref="Constants"/>.</summary>
 public sealed record FeatureFlags(

@@ -55,9 +55,11 @@ public sealed class MainScene : Scene
         Add(new AnalyticsController());
         Add(new CrashReportController());
         Add(new AppServicesController());
+        Add(new ServerCommunicationController());
         Add(new SiteController());
         Add(new ContentController());
         Add(new UserController());
+        Add(new NewsletterController());
     }
 
     void AddFrame()

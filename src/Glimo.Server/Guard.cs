@@ -1,0 +1,51 @@
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Data.Sqlite;
+
+namespace Glimo.Server;
+
+/// <summary>Stands before every endpoint. The protocol has no token, so a web page in the user's browser must not get to speak it.</summary>
+static class Guard
+{
+    const long LargestBody = 32 << 20;
+
+    public static async Task Run(HttpContext http, RequestDelegate next)
+    {
+        try
+        {
+            if (HasForeignHost(http) || IsAction(http.Request) && IsFromBrowser(http.Request)) throw new Rejection(StatusCodes.Status403Forbidden);
+            http.Features.Get<IHttpMaxRequestBodySizeFeature>()!.MaxRequestBodySize = LargestBody;
+            http.Response.Headers.XContentTypeOptions = "nosniff";
+            await next(http);
+        }
+        catch (Exception error) when (StatusOf(error) is { } status && !http.Response.HasStarted)
+        {
+            http.Response.StatusCode = status;
+        }
+    }
+
+    static bool HasForeignHost(HttpContext http) =>
+        http.Request.Host.Host is not ("127.0.0.1" or "localhost") || http.Request.Host.Port != http.Connection.LocalPort;
+
+    static bool IsAction(HttpRequest request) => !HttpMethods.IsGet(request.Method) || request.Path == "/" && request.QueryString.HasValue;
+
+    static bool IsFromBrowser(HttpRequest request) => request.Headers.ContainsKey("Origin") || request.Headers.ContainsKey("Sec-Fetch-Site");
+
+    static int? StatusOf(Exception error) => error switch
+    {
+        Rejection rejection => rejection.status,
+        Refusal => StatusCodes.Status422UnprocessableEntity,
+        BadHttpRequestException bad => bad.StatusCode,
+        InvalidDataException => StatusCodes.Status400BadRequest,
+        SqliteException or IOException or UnauthorizedAccessException => StatusCodes.Status503ServiceUnavailable,
+        _ => null,
+    };
+}
+
+/// <summary>Ends a request with an HTTP status and no body.</summary>
+sealed class Rejection(int status = StatusCodes.Status400BadRequest) : Exception
+{
+    public int status { get; } = status;
+}
+
+/// <summary>A well-formed action that cannot be done. The message is a translation key for the user.</summary>
+sealed class Refusal(string key) : Exception(key);

@@ -1,0 +1,99 @@
+using System.Net;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace Glimo.Server;
+
+/// <param name="key">The row's number. The app's own id counts only among its user's aquariums.</param>
+sealed partial record Aquarium(long key, string title)
+{
+    [GeneratedRegex("%[0-9a-fA-F]{2}")]
+    private static partial Regex Escape();
+
+    /// <summary>The aquarium that a request names, if it is this user's.</summary>
+    public static Aquarium Of(Fields request, User user, Database database) => database.Query(
+            "SELECT key, title FROM aquariums WHERE user_id = ?1 AND id = ?2", row => new Aquarium(row.GetInt64(0), row.GetString(1)), user.id, request.ID("aquariumID"))
+        .SingleOrDefault() ?? throw new Refusal("Dieses Aquarium wurde nicht gefunden.");
+
+    /// <summary>The app sends a title escaped if it holds characters beyond Latin-1.</summary>
+    public string name => Escape().IsMatch(title) ? WebUtility.UrlDecode(title) : title;
+
+    /// <summary>The JSON text of each stored result, in the order in which they were first saved.</summary>
+    public List<string> Entries(Database database) =>
+        database.Query("SELECT entry FROM water_values WHERE aquarium = ?1 ORDER BY position", row => row.GetString(0), key);
+}
+
+sealed class Aquariums(ServerContext context, Database database)
+{
+    const string PictureFolder = "aquarium-pictures/";
+    public const string PictureRoute = "/" + PictureFolder + "{name}.png";
+
+    static ReadOnlySpan<byte> pngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    public JsonNode List(Fields request) => new JsonObject
+    {
+        ["aquariums"] = new JsonArray([.. database.Query(
+            "SELECT key, title, id, water_type, picture_name FROM aquariums WHERE user_id = ?1 ORDER BY key",
+            row => Describe(new(row.GetInt64(0), row.GetString(1)), row.GetString(2), row.GetString(3), row.GetString(4)),
+            User.Of(request, database).id)]),
+    };
+
+    /// <summary>A request without a picture keeps the stored one.</summary>
+    public void Save(Fields request)
+    {
+        var (user, id) = (User.Of(request, database), request.ID("aquariumID"));
+        if (request["waterType"] is not ("aquatics" or "pond")) throw new Rejection();
+        database.Run("""
+            INSERT INTO aquariums (user_id, id, title, water_type) VALUES (?1, ?2, ?3, ?4)
+            ON CONFLICT (user_id, id) DO UPDATE SET title = ?3, water_type = ?4
+            """, user.id, id, request["title"], request["waterType"]);
+        if (!request.Has("previewPictureString")) return;
+        var picture = request.LongText("previewPictureString");
+        database.Run("UPDATE aquariums SET picture_name = ?3, picture = ?4 WHERE user_id = ?1 AND id = ?2", user.id, id, Digest.Md5(picture), DecodePng(picture));
+    }
+
+    public byte[]? Picture(string name) =>
+        database.Query("SELECT picture FROM aquariums WHERE picture_name = ?1 LIMIT 1", row => (byte[])row[0], name).SingleOrDefault();
+
+    /// <summary>Succeeds for an aquarium that is gone already, or a lost reply would leave it in the app for good.</summary>
+    public void Delete(Fields request) =>
+        database.Run("DELETE FROM aquariums WHERE user_id = ?1 AND id = ?2", User.Of(request, database).id, request.ID("aquariumID"));
+
+    public void SaveResults(Fields request)
+    {
+        var aquarium = Aquarium.Of(request, User.Of(request, database), database);
+        foreach (var entry in WaterValuesOf(request, "testResult"))
+        {
+            if (entry.Text("ID") == "") throw new Rejection();
+            database.Run(
+                "INSERT INTO water_values (aquarium, id, entry) VALUES (?1, ?2, ?3) ON CONFLICT (aquarium, id) DO UPDATE SET entry = ?3",
+                aquarium.key, entry.Text("ID"), WithDataAsText(entry));
+        }
+    }
+
+    public void RemoveResult(Fields request) => database.Run(
+        "DELETE FROM water_values WHERE aquarium = ?1 AND id = ?2", Aquarium.Of(request, User.Of(request, database), database).key, request.ID("testResultID"));
+
+    public static IEnumerable<JsonElement> WaterValuesOf(Fields request, string field) =>
+        request.Json(field, JsonValueKind.Object).Member("waterValues") is { ValueKind: JsonValueKind.Array } list ? list.EnumerateArray() : throw new Rejection();
+
+    JsonObject Describe(Aquarium aquarium, string id, string waterType, string pictureName)
+    {
+        var described = new JsonObject { ["id"] = id, ["title"] = aquarium.title, ["waterType"] = waterType };
+        if (pictureName != "") described["previewImageURL"] = $"{context.address}{PictureFolder}{pictureName}.png";
+        described["waterValues"] = JsonNode.Parse($"[{string.Join(',', aquarium.Entries(database))}]");
+        return described;
+    }
+
+    static string WithDataAsText(JsonElement entry)
+    {
+        var stored = new JsonObject();
+        foreach (var member in entry.EnumerateObject())
+            stored[member.Name] = member.Name == "data" ? member.Value.ToString() : JsonNode.Parse(member.Value.GetRawText());
+        return stored.ToJsonString();
+    }
+
+    static byte[] DecodePng(string base64) =>
+        System.Buffers.Text.Base64.IsValid(base64) && Convert.FromBase64String(base64) is var bytes && bytes.StartsWith(pngSignature) ? bytes : throw new Rejection();
+}

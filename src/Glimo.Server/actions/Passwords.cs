@@ -1,0 +1,30 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Glimo.Server;
+
+static class Digest
+{
+    public static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.ASCII.GetBytes(text)));
+}
+
+/// <summary>The app sends a password's plain digest; what is stored is "rounds:salt:hash" of that.</summary>
+static class Passwords
+{
+    const int Rounds = 210_000, SaltBytes = 16, HashBytes = 32, GeneratedLength = 12;
+    const string UnmistakableCharacters = "abcdefghjkmnpqrstuvwxyzABCDEFGHJKMNPQRSTUVWXYZ23456789";
+
+    public static string Generate() => RandomNumberGenerator.GetString(UnmistakableCharacters, GeneratedLength);
+
+    public static string Stretch(string digest)
+    {
+        var salt = RandomNumberGenerator.GetBytes(SaltBytes);
+        return $"{Rounds}:{Convert.ToBase64String(salt)}:{Convert.ToBase64String(Hash(digest, salt, Rounds))}";
+    }
+
+    public static bool Matches(string digest, string stored) => stored.Split(':') is [var rounds, var salt, var hash]
+        && CryptographicOperations.FixedTimeEquals(
+            Hash(digest, Convert.FromBase64String(salt), int.Parse(rounds, CultureInfo.InvariantCulture)), Convert.FromBase64String(hash));
+
+    static byte[] Hash(string digest, byte[] salt, int rounds) => Rfc2898DeriveBytes.Pbkdf2(digest, salt, rounds, HashAlgorithmName.SHA512, HashBytes);
+}

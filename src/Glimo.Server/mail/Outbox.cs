@@ -1,0 +1,71 @@
+using System.Text;
+
+namespace Glimo.Server;
+
+/// <param name="kind">One word for the file's name.</param>
+sealed record Mail(string kind, string to, string subject, string text, Attachment? attachment = null);
+
+sealed record Attachment(string fileName, string contentType, byte[] bytes);
+
+/// <summary>Nothing leaves the machine: each mail becomes an .eml file in <c>outbox/</c>, and the names sort by time.</summary>
+sealed class Outbox(ServerContext context)
+{
+    const int LongestAddress = 254, RunesInAWord = 11;
+
+    readonly Lock naming = new();
+
+    public static bool IsAddress(string text) => text.Length <= LongestAddress && !text.Any(char.IsControl)
+        && System.Net.Mail.MailAddress.TryCreate(text, out var parsed) && parsed.Address == text;
+
+    /// <summary>Rejects the running request if the mail's address is none.</summary>
+    public void Send(Mail mail)
+    {
+        if (!IsAddress(mail.to)) throw new Rejection();
+        var folder = Directory.CreateDirectory(Path.Combine(context.dataFolder, "outbox"));
+        lock (naming)
+        {
+            var now = context.clock.GetLocalNow();
+            var stamp = now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
+            var name = Enumerable.Range(1, int.MaxValue).Select(number => $"{stamp}_{number:00}_").First(start => !folder.EnumerateFiles(start + "*").Any());
+            DurableFile.Write(Path.Combine(folder.FullName, $"{name}{mail.kind}.eml"), Encoding.UTF8.GetBytes(Compose(mail, now).ReplaceLineEndings("\r\n")));
+        }
+    }
+
+    static string Compose(Mail mail, DateTimeOffset now) => $"""
+        From: Glimo <noreply@glimo.invalid>
+        To: {mail.to}
+        Subject: {EncodeHeader(mail.subject)}
+        Date: {now.UtcDateTime.ToString("ddd, dd MMM yyyy HH:mm:ss +0000", CultureInfo.InvariantCulture)}
+        Message-ID: <{Guid.NewGuid():N}@glimo.invalid>
+        MIME-Version: 1.0
+        {(mail.attachment is { } attachment ? Multipart(mail.text, attachment, $"part-{Guid.NewGuid():N}") : TextPart(mail.text))}
+
+        """;
+
+    // Left unencoded, so that the file can be read without a mail program.
+    static string TextPart(string text) => $"""
+        Content-Type: text/plain; charset=utf-8
+        Content-Transfer-Encoding: 8bit
+
+        {text}
+        """;
+
+    static string Multipart(string text, Attachment attachment, string boundary) => $"""
+        Content-Type: multipart/mixed; boundary="{boundary}"
+
+        --{boundary}
+        {TextPart(text)}
+        --{boundary}
+        Content-Type: {attachment.contentType}
+        Content-Disposition: attachment; filename="{Uri.EscapeDataString(attachment.fileName)}"
+        Content-Transfer-Encoding: base64
+
+        {Convert.ToBase64String(attachment.bytes, Base64FormattingOptions.InsertLineBreaks)}
+        --{boundary}--
+        """;
+
+    static string EncodeHeader(string text) => text.All(c => c is >= ' ' and <= '~') && !text.Contains("=?")
+        ? text
+        : string.Join("\n ", text.ReplaceLineEndings(" ").EnumerateRunes().Chunk(RunesInAWord)
+            .Select(runes => $"=?utf-8?B?{Convert.ToBase64String(Encoding.UTF8.GetBytes(string.Concat(runes)))}?="));
+}

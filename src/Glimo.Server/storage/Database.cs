@@ -1,0 +1,84 @@
+using Microsoft.Data.Sqlite;
+
+namespace Glimo.Server;
+
+/// <summary>The server's SQLite file, opened at its first use. Statements run inside <see cref="Transact"/> and name their values ?1, ?2 and so on.</summary>
+sealed class Database(string path) : IDisposable
+{
+    const int Corrupt = 11, NotADatabase = 26;
+
+    readonly Lock turn = new();
+    SqliteConnection? connection;
+
+    /// <summary>All of the work is on the disk when this returns, or none of it.</summary>
+    public T Transact<T>(Func<T> work)
+    {
+        lock (turn)
+        {
+            using var transaction = (connection ??= OpenOrReplace()).BeginTransaction();
+            var result = work();
+            transaction.Commit();
+            return result;
+        }
+    }
+
+    /// <summary>Answers the number of rows changed.</summary>
+    public int Run(string sql, params object?[] values)
+    {
+        using var command = Command(sql, values);
+        return command.ExecuteNonQuery();
+    }
+
+    public List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params object?[] values)
+    {
+        using var command = Command(sql, values);
+        using var rows = command.ExecuteReader();
+        List<T> found = [];
+        while (rows.Read()) found.Add(read(rows));
+        return found;
+    }
+
+    public void Dispose()
+    {
+        lock (turn) connection?.Dispose();
+    }
+
+    SqliteCommand Command(string sql, object?[] values)
+    {
+        var command = connection!.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (index, value) in values.Index()) command.Parameters.AddWithValue($"?{index + 1}", value ?? DBNull.Value);
+        return command;
+    }
+
+    // A new file knows none of the old users, so it refuses them and never overwrites the copies that their apps hold.
+    SqliteConnection OpenOrReplace()
+    {
+        try
+        {
+            return Open();
+        }
+        catch (SqliteException error) when (error.SqliteErrorCode is Corrupt or NotADatabase)
+        {
+            File.Move(path, $"{path}.damaged-{Guid.NewGuid():N}");
+            return Open();
+        }
+    }
+
+    SqliteConnection Open()
+    {
+        var opened = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, ForeignKeys = true }.ToString());
+        try
+        {
+            opened.Open();
+            using var setUp = new SqliteCommand($"PRAGMA synchronous = EXTRA; PRAGMA secure_delete = ON; BEGIN; {Schema.Tables} COMMIT;", opened);
+            setUp.ExecuteNonQuery();
+            return opened;
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+    }
+}

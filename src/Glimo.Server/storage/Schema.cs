@@ -1,0 +1,48 @@
+namespace Glimo.Server;
+
+static class Schema
+{
+    /// <summary>Deleting a user or an aquarium takes along all that hangs off it; only issued_ids remembers.</summary>
+    public const string Tables = """
+        CREATE TABLE IF NOT EXISTS issued_ids (id INTEGER PRIMARY KEY);
+
+        CREATE TABLE IF NOT EXISTS users (
+            id INTEGER PRIMARY KEY,
+            email TEXT NOT NULL UNIQUE COLLATE NOCASE,
+            language TEXT NOT NULL,
+            password TEXT NOT NULL,
+            mailed_password TEXT NOT NULL DEFAULT '');
+
+        CREATE TABLE IF NOT EXISTS newsletter (
+            email TEXT PRIMARY KEY COLLATE NOCASE,
+            language TEXT NOT NULL);
+
+        CREATE TABLE IF NOT EXISTS results (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            user_id INTEGER REFERENCES users ON DELETE CASCADE,
+            created INTEGER NOT NULL,
+            data TEXT NOT NULL);
+
+        CREATE TABLE IF NOT EXISTS aquariums (
+            key INTEGER PRIMARY KEY,
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            id TEXT NOT NULL,
+            title TEXT NOT NULL,
+            water_type TEXT NOT NULL,
+            picture_name TEXT NOT NULL DEFAULT '',
+            picture BLOB,
+            UNIQUE (user_id, id));
+
+        CREATE TABLE IF NOT EXISTS water_values (
+            position INTEGER PRIMARY KEY,
+            aquarium INTEGER NOT NULL REFERENCES aquariums ON DELETE CASCADE,
+            id TEXT NOT NULL,
+            entry TEXT NOT NULL,
+            UNIQUE (aquarium, id));
+
+        CREATE TABLE IF NOT EXISTS cartridge_mails (
+            user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
+            aquarium INTEGER REFERENCES aquariums ON DELETE CASCADE,
+            started INTEGER NOT NULL);
+        """;
+}

@@ -1,0 +1,35 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Glimo;
+
+/// <summary>How texts are written for the backend, and for the log.</summary>
+public static partial class RequestText
+{
+    const int LongestLogged = 2000;
+
+    // "#" and "&" are missing on purpose: they would cut the request short.
+    const string KeptInQuery = "-._~:/?[]@!$'()*+,;=";
+    const string EscapedInTitle = "@&;:<>=?\"'/\\!#%+$,{}|^[]`";
+
+    [GeneratedRegex("""("(?:password|email)"\s*:\s*")(?:[^"\\]|\\.)*""", RegexOptions.IgnoreCase)]
+    private static partial Regex SecretMember();
+
+    [GeneratedRegex("""[^\s"<>@]+(?:@|%40)[^\s"<>\\]+|\b[0-9a-f]{32}\b""")]
+    private static partial Regex AddressOrDigest();
+
+    public static string EscapeQuery(string text) => Escape(text, c => char.IsAsciiLetterOrDigit(c) || KeptInQuery.Contains(c) ? $"{c}" : $"%{(int)c:X2}");
+
+    public static string EscapeTitle(string title) =>
+        Escape(title, c => c == ' ' ? "+" : c is < ' ' or > '~' || EscapedInTitle.Contains(c) ? $"%{(int)c:x2}" : $"{c}");
+
+    /// <summary>The beginning of a request or reply, without passwords, digests and e-mail addresses.</summary>
+    public static string Redact(string text)
+    {
+        // Cut between two words, so that no half of an address is left that would pass for something else.
+        if (text.Length > LongestLogged) text = text[..(text.AsSpan(0, LongestLogged).LastIndexOfAny(' ', '"') + 1)] + "…";
+        return AddressOrDigest().Replace(SecretMember().Replace(text, "$1"), "…");
+    }
+
+    static string Escape(string text, Func<char, string> writeByte) => string.Concat(Encoding.UTF8.GetBytes(text).Select(value => writeByte((char)value)));
+}

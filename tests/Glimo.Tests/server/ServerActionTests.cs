@@ -1,0 +1,171 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Glimo.Tests;
+
+/// <summary>The app's client against the real server.</summary>
+public sealed class ServerActionTests : IDisposable
+{
+    const long March = 1_772_366_400, Day = 86_400;
+
+    readonly TestApp app = new TestApp().Start();
+
+    static ServerCommunicationController client => ServerCommunicationController.instance;
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void AnAccountIsRegisteredOnceAndOpensOnlyToItsPassword()
+    {
+        const string email = "a+b&c#d@example.org";
+        var uid = Ok(() => client.RegisterRoutine(email, "secret"))["uid"].text;
+
+        Assert.Matches(@"^\d{18}$", uid);
+        Assert.Equal(email, Assert.Single(app.Mails("welcome")).to);
+        Refused(() => client.RegisterRoutine(email.ToUpperInvariant(), "another"));
+        Refused(() => client.LoginRoutine(email, "Secret"));
+        app.Restart();
+        Assert.Equal(uid, Ok(() => client.LoginRoutine(email, "secret"))["uid"].text);
+        Assert.DoesNotContain(Digests.Md5("secret"), app.ReadFile("server/glimo.db"));
+    }
+
+    [Fact]
+    public void AMailedPasswordReplacesTheOldOneOnlyWhenItIsUsed()
+    {
+        app.CreateAccount();
+        Refused(() => client.ResetPasswordRoutine("nobody@example.org"));
+        Ok(() => client.ResetPasswordRoutine(TestApp.Email));
+        var mailed = Regex.Match(app.Mails("password")[0].source, @"lautet: (\w+)").Groups[1].Value;
+
+        Ok(() => client.LoginRoutine(TestApp.Email, TestApp.Password));
+        Ok(() => client.LoginRoutine(TestApp.Email, mailed));
+        Refused(() => client.LoginRoutine(TestApp.Email, TestApp.Password));
+        Ok(() => client.LoginRoutine(TestApp.Email, mailed));
+    }
+
+    [Fact]
+    public void AquariumsResultsAndPicturesOutlastARestart()
+    {
+        var uid = app.SignIn();
+        byte[] png = [0x89, .. "PNG\r\n\x1A\n"u8, .. new byte[5 << 20]];
+        App.files.Write("photo.png", png);
+        Ok(() => client.SaveAquariumRoutine(uid, "a", "Old", "aquatics", "photo.png"));
+        Ok(() => client.SaveAquariumRoutine(uid, "b", "Teich", "pond", ""));
+        Ok(() => client.SaveAquariumRoutine(uid, "a", "Rot+Blau & Grün", "aquatics", ""));
+        SaveResults(uid, "a", Entry("1", March, "10"), Entry("2", March, "20"), Entry("3", March, "30"));
+        SaveResults(uid, "a", Entry("1", March, "11"));
+        Ok(() => client.RemoveTestResultFromAquariumRoutine(uid, "a", "2"));
+        app.Restart();
+
+        var aquariums = Ok(() => client.Getaquariums(uid))["aquariums"];
+        Assert.Equal(["Rot+Blau & Grün", "Teich"], aquariums.items.Select(aquarium => aquarium["title"].text));
+        Assert.Equal(Json.Array(Entry("1", March, "11"), Entry("3", March, "30")).ToString(), aquariums[0]["waterValues"].ToString());
+        Assert.EndsWith($"/{Digests.Md5(Convert.ToBase64String(png))}.png", aquariums[0]["previewImageURL"].text);
+        Assert.True(png.SequenceEqual(app.network.Exchange(new(aquariums[0]["previewImageURL"].text)).body));
+        Assert.False(aquariums[1]["previewImageURL"].exists);
+    }
+
+    [Fact]
+    public void LooseResultsComeBackAsTextAndOnlyToTheirOwner()
+    {
+        var record = Json.Parse(Entry("1", March, "10")["data"].text);
+        Ok(() => client.SaveResultsRoutine(record));
+        var uid = app.SignIn();
+        Ok(() => client.SaveResultsRoutine(record));
+
+        var entry = Assert.Single(Ok(() => client.GetUserDataRoutine(uid)).items);
+        Assert.Equal((March, uid, record.ToString()), (entry["crdate"].asLong, entry["FK_user_ID"].text, entry["data"].text));
+        Refused(() => client.GetUserDataRoutine(""));
+    }
+
+    [Fact]
+    public void AUserReachesOnlyTheirOwnAquariumsAndLeavesNothingBehind()
+    {
+        var (owner, other) = (app.CreateAccount(), app.CreateAccount("other@example.org"));
+        Ok(() => client.SaveAquariumRoutine(owner, "a", "Wohnzimmer", "aquatics", ""));
+        SaveResults(owner, "a", Entry("1", March, "10"));
+        var before = Ok(() => client.Getaquariums(owner)).ToString();
+
+        Assert.False(app.Run(() => client.UpdateTestResultForAquariumRoutine(other, "a", Results(Entry("1", March, "99")))).success);
+        Refused(() => client.RemoveTestResultFromAquariumRoutine(other, "a", "1"));
+        Refused(() => client.ExportWaterValuesRoutine(other, "a", 0, March, ["nitrate"]));
+        Refused(() => client.DeleteAccountRoutine(TestApp.Email, other));
+        Ok(() => client.SaveAquariumRoutine(other, "a", "Stolen", "pond", ""));
+        Ok(() => client.DeleteAquariumRoutine(other, "a"));
+        Assert.Equal(before, Ok(() => client.Getaquariums(owner)).ToString());
+
+        Ok(() => client.DeleteAccountRoutine(TestApp.Email, owner));
+        Refused(() => client.Getaquariums(owner));
+        Assert.DoesNotMatch($"Wohnzimmer|nitrate|{TestApp.Email}", app.ReadFile("server/glimo.db"));
+        Assert.NotEqual(owner, app.CreateAccount());
+    }
+
+    [Theory]
+    [InlineData("de", ";", ",")]
+    [InlineData("en", ",", ".")]
+    public void AnExportHoldsThePeriodInTheFormThatASpreadsheetExpects(string language, string separator, string point)
+    {
+        app.language = language;
+        app.Restart();
+        var uid = app.SignIn();
+        Ok(() => client.SaveAquariumRoutine(uid, "a", "Řeka\r\nBcc: x@example.org", "aquatics", ""));
+        SaveResults(uid, "a", Entry("late", March + Day, "0,25", "nitrite"), Entry("early", March - 1, "1", "nitrite"), Entry("first", March, "-3", "nitrite"),
+            Entry("other", March + 5, "7", "iron"), Entry("formula", March + 6, "=1+1", "nitrite"), Entry("after", March + Day + 1, "1", "nitrite"));
+
+        Ok(() => client.ExportWaterValuesRoutine(uid, "a", March, March + Day, ["nitrate", "nitrite"]));
+
+        var mail = Assert.Single(app.Mails("export"));
+        string Row(long time, string decimals) => $"{Timestamps.ToDate($"{time}"):yyyy-MM-dd HH:mm:ss}{separator}{separator}0{point}{decimals}";
+        Assert.Equal([Row(March, "00"), Row(March + Day, "25")], mail.csvLines[1..]);
+        Assert.Equal(3, mail.csvLines[0].Split(separator).Length);
+        Assert.True(mail.attachment.StartsWith(Encoding.UTF8.Preamble));
+        Assert.Contains("Řeka", mail.source);
+        Assert.DoesNotContain("Bcc:", mail.source.Split("\r\n\r\n")[0]);
+        Refused(() => client.ExportWaterValuesRoutine(uid, "a", 0, 1, ["nitrite"]));
+
+        Ok(() => client.ExportWaterValuesPostRoutine(uid, "a", March, March + Day, ["nitrate", "nitrite"]));
+        Assert.Equal(mail.csvLines, app.Mails("export")[1].csvLines);
+        Ok(() => client.ExportWaterValuesPostRoutine(uid, "a", Results(Entry("given", March, "1"))));
+        Assert.Equal(2, app.Mails("export")[2].csvLines.Length);
+    }
+
+    [Fact]
+    public void ADamagedDatabaseIsSetAsideAndNeverAnswersWithAnEmptyList()
+    {
+        var uid = app.SignIn();
+        app.Quit();
+        app.WriteFile("server/glimo.db", new string('x', 5000));
+        app.Start();
+
+        Refused(() => client.Getaquariums(uid));
+        Assert.Single(Directory.GetFiles(app.PathOf("server"), "*.damaged*"));
+        app.CreateAccount();
+    }
+
+    static Json Entry(string id, long time, string value, string parameter = "nitrate") => new()
+    {
+        ["ID"] = id,
+        ["crdate"] = time,
+        ["unknown"] = "kept",
+        ["data"] = new Json { ["date"] = time, ["results"] = new Json { [parameter] = value } }.ToString(),
+    };
+
+    static Json Results(params Json[] entries) => new() { ["waterValues"] = Json.Array(entries) };
+
+    void SaveResults(string uid, string aquarium, params Json[] entries) => Ok(() => client.UpdateTestResultForAquariumRoutine(uid, aquarium, Results(entries)));
+
+    Json Ok(Func<Task<BackendResult>> action)
+    {
+        var result = app.Run(action);
+        Assert.True(result.success, result.text);
+        return Json.Parse(result.text);
+    }
+
+    void Refused(Func<Task<BackendResult>> action)
+    {
+        var result = app.Run(action);
+        Assert.False(result.success);
+        Assert.NotEqual(Messages.GenericFailure, result.text);
+        Assert.True(LanguageController.TranslationExists(result.text), result.text);
+    }
+}
