@@ -5,6 +5,7 @@ public static class WaterTestScenes
     public static void AddTo(MainScene main)
     {
         main.Add(new WaterTestController());
+        main.Add(new TestResultsController());
         AddCamera(main);
     }
 

@@ -1,0 +1,98 @@
+namespace Glimo;
+
+// The user's results that belong to no aquarium: one file for each user, and one list in memory that all readers share.
+public sealed partial class UserController
+{
+    const int FirstTempID = 100_000, TempIDLimit = 999_999;
+    const string StripKitName = "Vandrix";
+
+    Json userDataJson = Json.None;
+
+    // Whose list is in memory: it must never pass to whoever logs in next.
+    string? userDataOwner;
+
+    /// <summary>The current user's entries; see <see cref="UserResultEntry"/>.</summary>
+    public Json UserDataJson
+    {
+        get
+        {
+            if (userDataOwner != GetUserID()) LoadResultsJson();
+            return userDataJson;
+        }
+    }
+
+    IEnumerable<UserResultEntry> resultEntries => UserDataJson.items.Select(node => new UserResultEntry(node));
+
+    public static string ResultFileOf(string userID) => $"userData_{FileNames.Safe(userID)}.json";
+
+    public void LoadResultsJson()
+    {
+        userDataOwner = GetUserID();
+        var stored = App.files.ReadDocument(ResultFileOf(userDataOwner), list => list.isArray);
+        userDataJson = stored.exists ? stored : Json.Array();
+    }
+
+    /// <summary>Here and below: false if the file was not written.</summary>
+    public bool SaveUserData() => App.files.TryWrite(ResultFileOf(GetUserID()), UserDataJson.ToString());
+
+    public bool SaveUserData(string listText) => SaveUserData(GetUserID(), listText);
+
+    /// <summary>A text that is no list changes nothing.</summary>
+    public bool SaveUserData(string userID, string listText)
+    {
+        if (Json.Parse(listText) is not { isArray: true } list)
+        {
+            Log.Error("The result list is not valid");
+            return false;
+        }
+        (userDataOwner, userDataJson) = (userID, list);
+        return App.files.TryWrite(ResultFileOf(userID), listText);
+    }
+
+    public void DeleteUserData() => App.files.TryDelete(ResultFileOf(GetUserID()));
+
+    public bool SaveNewTestResult(TestResultRecord record) =>
+        ChangeUserData(() => UserDataJson.Add(UserResultEntry.Create(GetTempResultID(), GetUserID(), record).json));
+
+    public bool OverwriteTestResult(TestResultRecord record, string resultID) => ChangeUserData(() =>
+    {
+        foreach (var entry in resultEntries.Where(entry => entry.hasID && entry.id == resultID))
+        {
+            Log.Info("Found overwrite result");
+            entry.SetCrdate(record.date).SetRecord(record);
+        }
+    });
+
+    public string GetTempResultID()
+    {
+        var highest = resultEntries.Select(entry => entry.numericID).DefaultIfEmpty().Max();
+        return (highest > 0 ? highest + 1 : App.platform.random.Next(FirstTempID, TempIDLimit)).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public List<Json> GetResultsWithWaterType(string waterType) =>
+        [.. resultEntries.Where(entry => entry.ReadRecord() is { exists: true } record && record.waterType == waterType).Select(entry => entry.json)];
+
+    /// <summary>Markup: the date, and under it what was tested.</summary>
+    public string GetTestResultButtonInfoForNode(Json entry)
+    {
+        var tested = new UserResultEntry(entry).ReadRecord().testedParameter is { } id
+            ? Markup.Escape(LanguageController.GetTranslation(WaterTestController.GetElementLabel(id)))
+            : StripKitName;
+        return $"{ToolsController.instance.GetDateText(GetCreationDateForResultNode(entry))}\n<size=28>{tested}</size>";
+    }
+
+    /// <summary>A translation key; 0 is January.</summary>
+    public string GetMonthName(int index) => index is >= 0 and < 12 ? ToolsController.instance.GetMonthName(index) : "Unknown";
+
+    public DateTime GetCreationDateForResultNode(Json entry) =>
+        ToolsController.instance.GetDateTimeFromTimestampString(new UserResultEntry(entry).ReadRecord().date);
+
+    bool ChangeUserData(Action change)
+    {
+        Log.Info($"Old userData: {UserDataJson}");
+        change();
+        var written = SaveUserData();
+        Log.Info($"New userData: {UserDataJson}");
+        return written;
+    }
+}
