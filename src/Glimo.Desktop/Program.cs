@@ -14,7 +14,13 @@ try
 {
     App.WarmUp();
     var options = DesktopOptions.Read(args, Environment.GetEnvironmentVariable);
-    var host = new Host { clipboard = new SystemClipboard(), openAddress = SystemBrowser.StartSystemHandler };
+    var host = new Host
+    {
+        clipboard = new SystemClipboard(),
+        openAddress = SystemBrowser.StartSystemHandler,
+        webcam = new SdlWebcam(),
+        pickPicture = PictureDialog.Show,
+    };
 
     // The app is set up while the window opens, which takes about as long; the frame loop then takes it over.
     var settingUp = Task.Run(() => new DesktopApp(options, host, Window.PreferredWidth, Window.PreferredHeight));

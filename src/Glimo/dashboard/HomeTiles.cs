@@ -5,5 +5,6 @@ public sealed class HomeTiles : Grid
 {
     public HomeTiles() : base(columns: 2, Space.M)
     {
+        Add(new Tile("drop", "Wasser testen", "Streifen oder Tropfen", EventController.instance.SwitchToSiteChooseWaterType));
     }
 }

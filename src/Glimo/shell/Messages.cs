@@ -7,5 +7,6 @@ public static class Messages
     public const string Offline = "Sie sind nicht mit dem Internet verbunden. Bitte stellen Sie eine Internetverbindung her.";
     public const string ActionFailed = "Die Aktion konnte nicht ausgeführt werden. Versuchen Sie es später nochmal.";
     public const string InvalidEmail = "Diese E-Mail-Adresse ist ungültig. Bitte versuchen Sie es erneut.";
+    public const string AbortTest = "Möchten Sie den Test wirklich abbrechen?";
     public const string CameraRefused = "You must give permission to use the camera.";
 }

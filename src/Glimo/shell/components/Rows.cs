@@ -81,3 +81,13 @@ public sealed class ChoiceCard : CardButton
         new Icon("forward", Palette.Muted, 48),
     });
 }
+
+/// <summary>One sentence of an instruction, behind its number.</summary>
+public sealed class NumberedLine : Row
+{
+    public NumberedLine(int number, string key) : base(Space.M) => Add(
+    [
+        new Box(Palette.WaterTint, Box.Round) { new Text(weight: FontWeight.Bold, ink: Palette.Water).Literal($"{number}").Centered() }.Size(72),
+        new Text(key).Flex(),
+    ]);
+}

@@ -26,6 +26,7 @@ public sealed partial class OffCanvasController
     MenuPanel MainMenu() => new("Menü", new IconButton("close", CloseMenu).Named("CloseMenu"))
     {
         new MenuEntry("home", "Startseite", OpenDashboard),
+        new MenuEntry("drop", "Wassertest", OpenWatertest),
         Separator(),
         SubMenuEntry("info", "Informationen", "InformationMenu"),
         retailerButtonLine,

@@ -12,8 +12,8 @@ public sealed class PictureChooser : Element
     readonly Grid tiles = new(Columns, Space.S);
     readonly Element panel, webcamButton, closeButton;
     readonly Text title = new Heading();
-    bool wasAskedFor, wasDismissed;
-    string? listedFor;
+    bool wasAskedFor;
+    string? listedFor, dismissedFor;
     Picture? lastStill;
 
     /// <param name="subject">How the names of the samples for this page begin; these are offered first.</param>
@@ -54,10 +54,10 @@ public sealed class PictureChooser : Element
     protected override void Update()
     {
         var still = camera.frame is { isStill: true } frame ? frame.picture : null;
-        if (still != lastStill || !camera.isRunning) (wasAskedFor, wasDismissed, lastStill) = (false, false, still);
+        if (still != lastStill || !camera.isRunning) (wasAskedFor, dismissedFor, lastStill) = (false, null, still);
         var seesNothing = camera.frame == null;
         var seesWrongSample = stills.heldSample is { } held && !Suits(held) && stills.samples.Any(Suits);
-        panel.active = camera.isRunning && (seesNothing || wasAskedFor || seesWrongSample && !wasDismissed);
+        panel.active = camera.isRunning && (seesNothing || wasAskedFor || seesWrongSample && dismissedFor != subject);
         openButton.active = camera.isRunning && !isOpen;
         if (!isOpen) return;
 
@@ -69,7 +69,7 @@ public sealed class PictureChooser : Element
 
     bool Suits(string sample) => sample.StartsWith(subject, StringComparison.Ordinal);
 
-    void Dismiss() => (wasAskedFor, wasDismissed) = (false, true);
+    void Dismiss() => (wasAskedFor, dismissedFor) = (false, subject);
 
     void Pick(Action change)
     {

@@ -10,4 +10,8 @@ public sealed partial class EventController
         AnalyticsController.instance.LogEvent("Watertest", "testtype", testType);
         AnalyticsController.instance.LogEvent("Watertest", "watertype", WaterTestController.instance.waterType);
     }
+
+    public void RepeatStripeTest() => StripeTestController.instance.RepeatTest();
+
+    public void CommitReferenceColors() => StripeTestController.instance.CommitReferenceColors();
 }

@@ -1,0 +1,171 @@
+namespace Glimo;
+
+/// <summary>The strip test: photograph the dry strip, pick its pads, dip it, wait, and do the same with the wet one.</summary>
+public sealed partial class StripeTestController : CameraPageController<StripeTestController>
+{
+    public const string FirstSite = "Site_StripeTestStep1", PhotoSite = "Site_StripeTest-TakePhoto", ColorsSite = "Site_StripeTest-ChooseColors";
+    public const string DipSite = "Site_StripeTestStep3", CountdownSite = "Site_StripeTestStep4";
+
+    const string tutorialTextReferencePhoto = "Fotografieren Sie den <b>trockenen</b> Streifen im Rahmen, mit dem Griff nach unten.";
+    const string tutorialTextTestPhoto = "Fotografieren Sie jetzt den <b>nassen</b> Streifen im Rahmen, mit dem Griff nach unten.";
+    const float WaitingTime = 60, CountdownLead = 0.2f, CameraLead = 2;
+
+    Routine? timer;
+
+    public StripeTestController()
+    {
+        photoPage = new(tutorialTextReferencePhoto, CloseStripeTest, TakePhoto) { new StripeFrame() };
+        colorsPage = new(this);
+    }
+
+    public ColorCalculatorController colorCalculatorController { get; } = new();
+    public PhotoPage photoPage { get; }
+    public StripeColorsPage colorsPage { get; }
+    public CountdownPage countdownPage { get; } = new();
+
+    public float countdownTime { get; private set; } = WaitingTime;
+    public Picture? photo { get; private set; }
+
+    /// <summary>The photo being taken or picked is the dry one.</summary>
+    public bool isReferencePhoto { get; private set; }
+
+    /// <summary>Off after a failed check of the colours, so that the next dry photo is not warned about as well.</summary>
+    public bool checkWhiteValues { get; private set; } = true;
+
+    static SiteController sites => SiteController.instance;
+    static PhotoController camera => PhotoController.instance;
+    static InfoController info => InfoController.instance;
+
+    protected override void Start()
+    {
+        InitColorPicker();
+        camera.trackerCamera.paused.AddListener(OnPaused);
+    }
+
+    protected override void Update()
+    {
+        if (isPickingColor) PickColor();
+        HandleFocusCamera();
+    }
+
+    public void OpenTakePhotoSite(bool isReferencePhoto) => StartSwitching(() => OpenTakePhotoSiteRoutine(isReferencePhoto));
+
+    public void RetakePhoto() => OpenTakePhotoSite(isReferencePhoto);
+
+    public void TakePhoto() => StartTakingPhoto(TakePhotoRoutine);
+
+    public void SaveColors()
+    {
+        if (stripeTestElements.Any(pad => !pad.colorSelected))
+        {
+            info.ShowMessage("Select all colors first");
+            return;
+        }
+        colorCalculatorController.SaveColors(stripeTestElements, isReferencePhoto);
+        if (isReferencePhoto) CheckReferenceColors();
+        else Routine.Start(LoadResultsSiteRoutine);
+        isReferencePhoto = !isReferencePhoto;
+    }
+
+    public void CommitReferenceColors()
+    {
+        CameraPages.FadeInHeader();
+        sites.SwitchToSite(DipSite);
+    }
+
+    public void StartTimer()
+    {
+        sites.SwitchToSite(CountdownSite);
+        ShowCountdown(countdownTime = WaitingTime);
+        timer?.Stop();
+        timer = Routine.Start(TimerRoutine);
+    }
+
+    public void CloseStripeTest() => info.ShowCommitAbortDialog(Messages.AbortTest, AbortStripeTest);
+
+    public void AbortStripeTest() => StartSwitching(() => AbortStripeTestRoutine("Site_Dashboard"));
+
+    public void RepeatTest() => StartSwitching(() => AbortStripeTestRoutine(FirstSite));
+
+    async Task OpenTakePhotoSiteRoutine(bool isDry)
+    {
+        isReferencePhoto = isDry;
+        (photoPage.instruction.key, photoPage.chooser.subject) = isDry ? (tutorialTextReferencePhoto, "strip-dry") : (tutorialTextTestPhoto, "strip-wet");
+        await OpenCameraPageRoutine(PhotoSite);
+    }
+
+    async Task TakePhotoRoutine()
+    {
+        InputLock.Lock();
+        photo = camera.GetScreenshotFromCamera(isSquare: false);
+        await Frame.Next();
+        colorsPage.photoImage.sprite = photo;
+        await Frame.Next();
+        InitColorPicker();
+        await sites.SwitchToSiteRoutine(ColorsSite, setHeader: false);
+        camera.DisablePhotoCamera();
+        UpdateTutorialStatus();
+        InputLock.Unlock();
+    }
+
+    void CheckReferenceColors()
+    {
+        var isPlausible = colorCalculatorController.ValideReferenceRGBColors(stripeTestElements);
+        if (isPlausible && checkWhiteValues) colorCalculatorController.ValidateBrightnessByWhiteColor(stripeTestElements, photo!);
+        if (isPlausible) CommitReferenceColors();
+        else info.ShowInvalidRGBValuesDialog();
+        (checkWhiteValues, isPickingColor) = (isPlausible, false);
+    }
+
+    async Task TimerRoutine()
+    {
+        await Frame.Seconds(CountdownLead);
+        while (countdownTime > 0)
+        {
+            ShowCountdown(countdownTime);
+            countdownTime -= Frame.deltaTime;
+            await Frame.Next();
+            if (countdownTime < CameraLead) camera.EnablePhotoCamera();
+        }
+        ShowCountdown(0);
+        info.HideCommitAbortDialog();
+        OpenTakePhotoSite(isReferencePhoto: false);
+    }
+
+    void ShowCountdown(float seconds) =>
+        (countdownPage.countdownLabel.text, countdownPage.countdownCircle.fillAmount) = (seconds.ToString("F0", App.culture), seconds / WaitingTime);
+
+    async Task LoadResultsSiteRoutine()
+    {
+        InputLock.Lock();
+        UIElementsController.instance.siteIntro.active = true;
+        await TestHandOver.StripRoutine(colorCalculatorController.stripeColorPairs);
+        InputLock.Unlock();
+    }
+
+    async Task AbortStripeTestRoutine(string targetSiteID)
+    {
+        InputLock.Lock();
+        ResetTest();
+        info.HideCommitAbortDialog();
+        await CameraPages.LeaveRoutine(targetSiteID);
+        InputLock.Unlock();
+    }
+
+    void ResetTest()
+    {
+        timer?.Stop();
+        ResetCamera();
+        isReferencePhoto = false;
+    }
+
+    void HandleFocusCamera()
+    {
+        if (camera.trackerCamera.active && Stage.current.pointer.wentDown) camera.trackerCamera.SetFocusMode(FocusMode.TriggerAuto);
+    }
+
+    void OnPaused(bool paused)
+    {
+        if (!paused) camera.trackerCamera.SetFocusMode(FocusMode.ContinuousAuto);
+    }
+}

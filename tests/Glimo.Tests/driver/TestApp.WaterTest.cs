@@ -1,0 +1,72 @@
+namespace Glimo.Tests;
+
+/// <summary>Strips whose pads have exactly known colours, lying where they do in the samples.</summary>
+public static class StripPicture
+{
+    public static readonly int[] dry = [0xEFEACB, 0xF5F0D1, 0x585D47, 0xC1BD55, 0xF1C242, 0xF7E897];
+
+    /// <summary>Nitrate 12.01, nitrite 0, GH 9.00, KH 6.00, pH 7.10, chlorine 0.</summary>
+    public static readonly int[] healthy = [0xF1E0C9, 0xF5F0D1, 0x99494C, 0x86A45A, 0xF0994B, 0xF7E897];
+
+    /// <summary>From the middle of the canvas, y up.</summary>
+    public static Vector2 PadCenter(int index) => new(120, 555 - 226 * index);
+
+    public static Picture Of(int[] pads, int ground = 0xE6E6E6, int padSide = 180)
+    {
+        var picture = new Picture(1080, 1920);
+        picture.Fill(0, 0, picture.width, picture.height, Color.FromRgb(ground));
+        foreach (var (index, color) in pads.Index())
+        {
+            var corner = picture.size / 2 + PadCenter(index) - new Vector2(padSide / 2);
+            picture.Fill((int)corner.X, (int)corner.Y, padSide, padSide, Color.FromRgb(color));
+        }
+        return picture;
+    }
+}
+
+public sealed partial class TestApp
+{
+    /// <summary>From the home page to the strip test's first page.</summary>
+    public void OpenStripTest(string waterKey = "Aquarium")
+    {
+        TapKey("Wasser testen");
+        TapKey(waterKey);
+        TapKey("Teststreifen");
+        WaitForPage(StripeTestController.FirstSite);
+    }
+
+    /// <summary>From the strip test's first page until the colours are handed over; healthy water unless other wet pads are given.</summary>
+    public void RunStripTest(int[]? wetPads = null)
+    {
+        TapKey("Kamera öffnen");
+        ReadStrip(StripPicture.Of(StripPicture.dry));
+        DipAndWait();
+        ReadStrip(StripPicture.Of(wetPads ?? StripPicture.healthy));
+    }
+
+    /// <summary>On the photo page: takes the photo, picks all six pads and goes on.</summary>
+    public void ReadStrip(Picture strip)
+    {
+        HoldToCamera(strip);
+        TapShutter();
+        PickPads(0, 6);
+        TapKey("Weiter");
+    }
+
+    public void PickPads(int first, int count)
+    {
+        foreach (var index in Enumerable.Range(first, count))
+        {
+            Tap($"Pad {Parameters.stripPads[index]}");
+            TapAt(FromCanvasCenter(StripPicture.PadCenter(index)));
+        }
+    }
+
+    public void DipAndWait()
+    {
+        TapKey("Wartezeit starten");
+        WaitForPage(StripeTestController.PhotoSite, seconds: 65);
+    }
+
+    public Vector2 FromCanvasCenter(Vector2 units) => screenSize / 2 + units * screenSize.Y / 1920;
+}

@@ -1,0 +1,44 @@
+namespace Glimo.Tests;
+
+public sealed class StripGallery : IGallerySection
+{
+    public void Walk(Gallery gallery)
+    {
+        using var app = gallery.NewApp().Start();
+        foreach (var key in new[] { "Wasser testen", "Aquarium", "Teststreifen", "Kamera öffnen" })
+        {
+            app.TapKey(key);
+            gallery.Take(app);
+        }
+        app.Tap("Sample strip-dry");
+        gallery.Take(app, "dry");
+        app.TapShutter();
+        app.WaitForPage(StripeTestController.ColorsSite);
+        gallery.TakeNow(app, "tutorial");
+        app.Tap("Pad nitrate");
+        gallery.Take(app, "tutorial-photo");
+        app.PickPads(0, 6);
+        gallery.Take(app, "picked");
+        app.TapKey("Weiter");
+        gallery.Take(app);
+        Warning(InfoController.instance.dialogLightConditions, "light");
+        Warning(InfoController.instance.dialogBadRGBValues, "colours");
+
+        app.TapKey("Wartezeit starten");
+        app.Wait(18);
+        gallery.TakeNow(app);
+        app.WaitForPage(StripeTestController.PhotoSite, seconds: 45);
+        gallery.Take(app, "wet-chooser");
+        app.Tap("Sample strip-wet-poor");
+        app.TapShutter();
+        app.PickPads(0, 4);
+        gallery.Take(app, "wet");
+
+        void Warning(Dialog dialog, string state)
+        {
+            dialog.active = true;
+            gallery.Take(app, state);
+            dialog.Close();
+        }
+    }
+}
