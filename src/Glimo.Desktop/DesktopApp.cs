@@ -54,6 +54,7 @@ public sealed class DesktopApp : IDisposable
             browser = new SystemBrowser(host.openAddress),
             permissions = new GrantedPermissions(),
             camera = camera,
+            deviceService = new SimulatedDeviceService(options.dataFolder, files, host.clock, host.random),
             system = new DesktopSystem(options, locale, files),
             services = new LocalServices(reports, new LocalPushClient(files)),
         };

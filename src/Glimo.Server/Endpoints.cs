@@ -8,6 +8,7 @@ static class Endpoints
         var outbox = new Outbox(context);
         web.Use(Guard.Run);
         new Backend(context, database, outbox).Map(web);
+        new LogUpload(context).Map(web);
         new Content(context).Map(web);
     }
 }

@@ -11,6 +11,9 @@ public sealed record AppSettings
 
     public BackendSettings backend { get; init; } = new();
 
+    /// <summary>Where, under the base address, the device service's log file is sent.</summary>
+    public string logUploadPath { get; init; } = "GlimoAquatics/Upload/upload.php";
+
     public FeatureFlags flags { get; init; } = new();
 }
 

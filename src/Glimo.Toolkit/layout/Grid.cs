@@ -3,6 +3,8 @@ namespace Glimo.Toolkit;
 /// <summary>Equally wide cells, filled row by row; a row is as high as its highest cell.</summary>
 public class Grid(int columns, float gap = 0) : Element
 {
+    public int columns { get; set => SetLayout(ref field, value); } = columns;
+
     protected override Extent MeasureContentWidth()
     {
         var cell = base.MeasureContentWidth();

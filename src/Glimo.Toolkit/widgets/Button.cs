@@ -7,5 +7,12 @@ public class Button : Control
 
     public Signal onClick { get; } = new();
 
+    /// <summary>Replaces the actions that code has added.</summary>
+    public void Rebind(Action? action)
+    {
+        onClick.RemoveAllListeners();
+        if (action != null) onClick.AddListener(action);
+    }
+
     protected internal override void OnClick() => onClick.Invoke();
 }

@@ -6,5 +6,7 @@ public sealed class HomeTiles : Grid
     public HomeTiles() : base(columns: 2, Space.M)
     {
         Add(new Tile("drop", "Wasser testen", "Streifen oder Tropfen", EventController.instance.SwitchToSiteChooseWaterType));
+        if (Constants.IsConnectedEnabled())
+            Add(new Tile("wifi", "Glimo Connect", "Licht und Fütterung", () => EventController.instance.OpenConnectedAquariums()));
     }
 }

@@ -14,6 +14,9 @@ public sealed record AppPlatform
     public required IPermissions permissions { get; init; }
     public required ISystemServices system { get; init; }
     public required IServiceClient services { get; init; }
+
+    /// <summary>None on a platform that cannot reach connected devices.</summary>
+    public IDeviceService? deviceService { get; init; }
     public required ICamera camera { get; init; }
 }
 

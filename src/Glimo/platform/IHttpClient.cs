@@ -20,6 +20,17 @@ public sealed record HttpRequest(string url, string method = "GET", string? cont
         url, "POST", "application/x-www-form-urlencoded",
         Encoding.UTF8.GetBytes(string.Join('&', fields.Select(field => $"{WebUtility.UrlEncode(field.name)}={WebUtility.UrlEncode(field.value)}"))));
 
+    /// <summary>A multipart form of text fields followed by one file.</summary>
+    public static HttpRequest PostFile(string url, IEnumerable<(string name, string value)> fields, string fileField, byte[] file)
+    {
+        using var form = new MultipartFormDataContent();
+        foreach (var (name, value) in fields) form.Add(new StringContent(value), name);
+        form.Add(new ByteArrayContent(file), fileField, fileField);
+        using var body = new MemoryStream();
+        form.CopyTo(body, null, CancellationToken.None);
+        return new(url, "POST", form.Headers.ContentType!.ToString(), body.ToArray());
+    }
+
     public static bool IsWebAddress(string url) => Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https";
 }
 

@@ -71,8 +71,13 @@ public sealed partial class TestApp : Driver, IDisposable
             random = random,
             webcam = webcam,
             wrapHttp = network.Wrap,
-            adjustPlatform = platform => adjustPlatform(
-                platform with { log = log, permissions = permissions, files = new FaultyDisk(platform.files, path => diskIsFull(path)) }),
+            adjustPlatform = platform => adjustPlatform(platform with
+            {
+                log = log,
+                permissions = permissions,
+                files = new FaultyDisk(platform.files, path => diskIsFull(path)),
+                deviceService = deviceService.Wrap(platform.deviceService),
+            }),
         };
         running = new(options, host, window.width, window.height);
         LanguageController.onLookup = (key, text) => keysLookedUp[key] = text;

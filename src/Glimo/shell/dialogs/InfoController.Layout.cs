@@ -23,6 +23,7 @@ public sealed partial class InfoController
         root = new Element
         {
             blocker,
+            removeDeviceDialog,
             loadingCircle,
             loadingProgressContainer,
             messageLoading,
@@ -50,6 +51,8 @@ public sealed partial class InfoController
     public Element loadingProgressCircle { get; } = new Spinner();
     public ProgressRing loadingProgressImage { get; } = new(thickness: 22);
     public Label loadingProgressContainerLabel { get; } = DialogText();
+
+    public Dialog removeDeviceDialog { get; } = new RemoveDeviceDialog();
 
     /// <summary>Shown and hidden by callers around their work. It swallows taps.</summary>
     public Element loadingCircle { get; } = new Box(Palette.Ink.WithAlpha(0.12f))

@@ -38,7 +38,11 @@ public sealed partial class OffCanvasController
         LinkEntry("help", "Hilfe und Kontakt", Links.Page("help")),
         LinkEntry("shield", "Datenschutz", Links.Page("privacy")),
         LinkEntry("document", "Nutzungsbedingungen", Links.Page("terms")),
-        LinkEntry("info", "Impressum", Links.Page("imprint")));
+        LinkEntry("info", "Impressum", Links.Page("imprint")),
+        LogUploadEntry());
+
+    static MenuEntry LogUploadEntry() =>
+        new MenuEntry("share", "Protokolldatei hochladen", EventController.instance.UploadLogFile).With(DebugController.instance.logfileUploadElements.Add);
 
     MenuPanel SubMenu(string name, string titleKey, params Element[] entries)
     {

@@ -82,5 +82,6 @@ public sealed class MainScene : Scene
     {
         DashboardScenes.AddTo(this);
         WaterTestScenes.AddTo(this);
+        ConnectedScenes.AddTo(this);
     }
 }

@@ -1,0 +1,73 @@
+namespace Glimo.Desktop;
+
+// Three networks, and a light and a feeder that are always waiting to be added.
+public sealed partial class SimulatedDeviceService
+{
+    public const string HomeNetwork = "Simulation Home", LightAccessPoint = "Simulated-Light", FeederAccessPoint = "Simulated-Feeder";
+
+    const float ScanTime = 1, ConnectTime = 3, ProvisioningStepTime = 2;
+
+    static readonly (string ssid, int level)[] networks = [(HomeNetwork, 4), ("Simulation Garden", 3), ("Simulation Guests", 1)];
+    static readonly string[] provisioningSteps = ["SEND_CREDENTIALS", "JOIN_NETWORK", "REGISTER", Device.ReadyStatus];
+
+    string selectedDeviceID = "";
+
+    SimulatedDevice? selectedDevice => FindDevice(selectedDeviceID);
+
+    public bool WifiEnabled() => true;
+
+    public bool LocationPermissionGranted() => App.platform.permissions.IsGranted(PermissionController.FineLocation);
+
+    public bool LocationServicesEnabled() => true;
+
+    public void GetWifiSSIDs() =>
+        Answer(ScanTime, app => app.OnScannedSSIDs(ScanList(networks.Select(network => new Json { ["ssid"] = network.ssid, ["level"] = network.level }))));
+
+    public void GetDeviceSSIDs() =>
+        Answer(ScanTime, app => app.OnScannedDevices(ScanList(new Json { ["ssid"] = LightAccessPoint }, new Json { ["ssid"] = FeederAccessPoint })));
+
+    public void AddDevice(string accessPoint)
+    {
+        var aquariumID = selectedAquariumID;
+        Answer(ConnectTime, app =>
+        {
+            if (accessPoint is not (LightAccessPoint or FeederAccessPoint)) app.AddDeviceFailed("Device unavailable");
+            else if (Connect(aquariumID, accessPoint == FeederAccessPoint) is not { } deviceID) app.AddDeviceFailed("The aquarium cannot be stored");
+            else app.OnDeviceConnected(deviceID);
+        });
+    }
+
+    public void SelectDevice(string deviceID) => selectedDeviceID = deviceID;
+
+    public bool DeleteDevice(string deviceID) =>
+        account.aquariums.Sum(aquarium => aquarium.devices.RemoveAll(device => device.id == deviceID)) > 0 && Store();
+
+    public string GetDeviceProvisioningStatus(string aquariumID, string deviceID) =>
+        FindAquarium(aquariumID)?.devices.Find(device => device.id == deviceID)?.status ?? "";
+
+    SimulatedDevice? FindDevice(string id) => account.Devices().FirstOrDefault(device => device.id == id);
+
+    string? Connect(string aquariumID, bool isFeeder)
+    {
+        if (FindAquarium(aquariumID) is not { } aquarium) return null;
+        var id = NewID(isFeeder ? "feeder" : "light");
+        aquarium.devices.Add(new() { id = id, typeCode = isFeeder ? Device.FeederCode : "T_Light", status = provisioningSteps[0], firmware = FactoryFirmware });
+        if (!Store()) return null;
+        Routine.Start(() => ProvisionRoutine(id));
+        return id;
+    }
+
+    /// <summary>Goes on from the step that the device has reached, which may have been in an earlier launch.</summary>
+    async Task ProvisionRoutine(string deviceID)
+    {
+        while (true)
+        {
+            await Frame.Seconds(ProvisioningStepTime);
+            if (FindDevice(deviceID) is not { status: not Device.ReadyStatus } device) return;
+            device.status = provisioningSteps[Array.IndexOf(provisioningSteps, device.status) + 1];
+            if (Store()) listener?.OnProvisionStatusUpdated(new Json { ["deviceID"] = deviceID, ["status"] = device.status }.ToString());
+        }
+    }
+
+    static string ScanList(params IEnumerable<Json> entries) => new Json { ["wifiSSIDs"] = Json.Array(entries) }.ToString();
+}

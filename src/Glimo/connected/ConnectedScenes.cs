@@ -1,0 +1,30 @@
+namespace Glimo;
+
+public static class ConnectedScenes
+{
+    public const string ContentID = "Content_Connected";
+
+    public static void AddTo(MainScene main) => main.AddContent(ContentID, AquariumController.ListSiteID, () => Build(main.overlays));
+
+    static Scene Build(Element overlays)
+    {
+        var devices = new DeviceController();
+        var aquariums = new AquariumController(devices.deviceSection);
+        var networks = new SSIDController(devices.helpSection);
+        var (wizard, timezones, timePicker) = (new NewAquariumController(), new TimezoneController(), new TimePickerController());
+        var photos = new AquariumPhotoController();
+        overlays.Add([networks.ssidInputFieldObject, networks.passwordInputFieldObject, timePicker.dialog]);
+        return
+        [
+            aquariums, aquariums.listSite, aquariums.aquariumSite,
+            photos, photos.site,
+            wizard, wizard.site,
+            networks, networks.site,
+            timezones, timezones.site, timezones.listSite,
+            devices, devices.firmwareSite,
+            timePicker,
+            // Last, because its set-up uses the others.
+            new ConnectedInterfaceController(),
+        ];
+    }
+}

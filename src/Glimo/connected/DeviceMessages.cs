@@ -1,0 +1,29 @@
+namespace Glimo;
+
+/// <summary>What the connected pages tell the user while, and after, they wait for the device service.</summary>
+public static class DeviceMessages
+{
+    public const float ScanTimeout = 15, CommandTimeout = 30, AddDeviceTimeout = 90;
+
+    public const string Timeout = "Zeitüberschreitung";
+    public const string Failure = "Es ist ein unerwarteter Fehler aufgetreten. Bitte versuche es später erneut.";
+    public const string NotSent = "Der Befehl konnte nicht übermittelt werden.";
+    public const string WrongNetwork = "Du bist nicht mit demselben WLAN-Netzwerk verbunden, das du für dein Aquarium hinterlegt hast.";
+    public const string FactoryReset =
+        "Proceeding will require the devices to be factory reset and therefore will result in the devices being removed from the app.";
+
+    const float TimeoutDisplayTime = 4;
+
+    /// <summary>The loading message of a command. Without an answer it turns into the failure text, and then closes.</summary>
+    public static void ShowPending(string key, string failureKey, float timeout = CommandTimeout, Action? onTimeout = null) =>
+        InfoController.instance.ShowLoadingMessageWithTimeout(key, timeout, TimeoutText(failureKey), TimeoutDisplayTime, onTimeout);
+
+    /// <summary>Its time-out text stays until it is dismissed.</summary>
+    public static void ShowSynchronising() =>
+        InfoController.instance.ShowLoadingMessageWithTimeout("Synchronizing data ...", ScanTimeout, TimeoutText("Data couldn't be synchronized."));
+
+    /// <summary>The key for a reason that the service gave for not reaching a device.</summary>
+    public static string ForUnreachable(string reason) => reason.StartsWith("Not on", StringComparison.Ordinal) ? WrongNetwork : Failure;
+
+    static string TimeoutText(string key) => $"{LanguageController.GetTranslation(Timeout)}\n{LanguageController.GetTranslation(key)}";
+}

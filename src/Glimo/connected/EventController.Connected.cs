@@ -1,0 +1,31 @@
+namespace Glimo;
+
+public sealed partial class EventController
+{
+    /// <summary>Loads the connected devices' pages, synchronises, and shows the list of connected aquariums.</summary>
+    public void OpenConnectedAquariums() => Routine.Start(async () =>
+    {
+        InputLock.Lock();
+        await ContentController.instance.LoadContentRoutine(ConnectedScenes.ContentID);
+        if (NetworkController.instance.isOnline) DeviceMessages.ShowSynchronising();
+        SyncAquariums();
+        await SiteController.instance.SwitchToSiteRoutine(AquariumController.ListSiteID, setHeader: true);
+        InputLock.Unlock();
+    });
+
+    public void SyncAquariums()
+    {
+        var permissions = PermissionController.instance;
+        if (!permissions.HasAndroidPermission(PermissionController.FineLocation))
+            permissions.RequestAndroidPermission(PermissionController.FineLocation);
+        AquariumController.existing?.SyncAquariums();
+    }
+
+    public void RemoveCurrentDevice() => DeviceController.existing?.RemoveCurrentDevice();
+
+    public void UploadLogFile()
+    {
+        if (ConnectedInterfaceController.existing is { } bridge) bridge.UploadLogFile();
+        else InfoController.instance.ShowMessage("Keine Protokolldatei vorhanden");
+    }
+}

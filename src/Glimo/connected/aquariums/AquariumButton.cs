@@ -1,0 +1,17 @@
+namespace Glimo;
+
+/// <summary>A connected aquarium on the list page: its photo over its name.</summary>
+public sealed class AquariumButton : CardButton
+{
+    public AquariumButton(string title, Action onOpen, Action onTakePhoto) : base(onOpen)
+    {
+        titleLabel = new Heading().Literal(title).Lines(1).Padding(Space.S, Space.S, Space.S, Space.XS);
+        takePhotoButton = new IconButton("camera", onTakePhoto, fill: Palette.Surface).At(Anchor.BottomRight, -Space.S, Space.S);
+        var photo = new Box(Palette.WaterTint, Space.SmallRadius) { previewImage.Stretch(), takePhotoButton }.Clipped().FlexHeight();
+        this.Padding(Space.S).Add(new Column(Space.XS) { photo, titleLabel });
+    }
+
+    public Image previewImage { get; } = new(BuiltIn.Illustration("connected-aquarium"), ImageFit.Cover);
+    public Button takePhotoButton { get; }
+    public Label titleLabel { get; }
+}

@@ -1,0 +1,98 @@
+namespace Glimo;
+
+// The page of one connected aquarium.
+public sealed partial class AquariumController
+{
+    const string DeleteQuestion = "Are you sure you want to remove your aquarium?";
+
+    bool cameFromConnectedList;
+
+    public void OpenAquarium(string id)
+    {
+        if (Find(id) is { } aquarium) OpenAquarium(aquarium, selectAquarium: true);
+    }
+
+    public void OpenAquarium(Aquarium aquarium, bool selectAquarium)
+    {
+        currentAquarium = aquarium;
+        cameFromConnectedList = SiteController.instance.currentSite == listSite || !selectAquarium && NewAquariumController.instance.newAquariumID == "";
+        try
+        {
+            titleLabel.text = aquariumInputLabel.text = aquarium.title;
+            aquariumTimeZoneLabel.text = TimezoneController.instance.GetTimezoneDisplaynameForAquarium(aquarium);
+            aquariumWifiLabel.text = aquarium.wifi;
+            UpdateDevicesForCurrentAquarium(bridge.GetAquariumsJson());
+            if (selectAquarium) bridge.SelectAquarium(aquarium.id);
+            ToolsController.instance.ResetScrollRects(aquariumSite);
+            SiteController.instance.SwitchToSite(SiteID);
+            DeviceController.instance.GenerateDevicesList(aquarium);
+        }
+        catch (Exception error)
+        {
+            ToolsController.instance.AddToDebugLog($"OpenAquarium error: {error.Message}");
+            throw;
+        }
+    }
+
+    /// <summary>Leaves for the user's own list of aquariums.</summary>
+    public void BackToAquariumList()
+    {
+        SiteController.instance.SwitchToSite("Site_Aquariums");
+        bridge.OnAquariumPageExit();
+    }
+
+    public void OnTitleUpdated() => titleLabel.text = aquariumInputLabel.text;
+
+    public void SaveCurrentAquarium()
+    {
+        if (currentAquarium == null) return;
+        var saved = Rename(currentAquarium, aquariumInputLabel.text);
+        if (saved) UpdateAquariumList();
+        info.ShowMessage(saved ? "Aquarium saved." : Messages.GenericFailure);
+    }
+
+    public void SaveTimezoneForCurrentAquarium(string timezone)
+    {
+        if (currentAquarium == null) return;
+        currentAquarium.timezone = timezone;
+        aquariumTimeZoneLabel.text = TimezoneController.instance.GetTimezoneDisplaynameForAquarium(currentAquarium);
+        WriteFile();
+    }
+
+    public void SaveNetworkSSIDForCurrentAquarium(string ssid, string password)
+    {
+        if (currentAquarium == null) return;
+        (currentAquarium.wifi, currentAquarium.wifiPassword, aquariumWifiLabel.text) = (ssid, password, ssid);
+        WriteFile();
+    }
+
+    public void DeleteCurrentAquarium() => info.ShowCommitAbortDialog(DeleteQuestion, CommitDeleteAquarium, useCustomCommitButton: true);
+
+    public void CommitDeleteAquarium()
+    {
+        if (currentAquarium == null) return;
+        if (Delete(currentAquarium.id))
+        {
+            SiteController.instance.SwitchToSite(ListSiteID);
+            info.ShowMessage("Your aquarium has been removed.");
+            info.HideCommitAbortDialog();
+        }
+        else
+        {
+            info.ShowCommitAbortDialog(DeleteQuestion);
+            info.ShowMessage(Messages.GenericFailure);
+        }
+    }
+
+    // Two lists lead to this page; Back returns to the one that did.
+    void GoBack()
+    {
+        if (!cameFromConnectedList)
+        {
+            BackToAquariumList();
+            return;
+        }
+        SiteController.instance.SwitchToSite(ListSiteID);
+        bridge.OnAquariumPageExit();
+    }
+}

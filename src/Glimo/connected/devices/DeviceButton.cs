@@ -1,0 +1,29 @@
+namespace Glimo;
+
+/// <summary>A row of an aquarium's device list. Under the name stands the service's id of the device.</summary>
+public sealed class DeviceButton : ListRow
+{
+    public DeviceButton(Device device, Action onOpen, Action onUpdate) : base("", onOpen, trailingIcon: null)
+    {
+        deviceID = device.id;
+        title.Literal();
+        subtitle.Literal(device.id).Lines(1).active = true;
+        updateButton = new IconButton("download", onUpdate, Palette.Water, Palette.WaterTint).Named("UpdateFirmware").Size(Space.Touch).Hidden();
+        content.Insert(0, new IconBadge(DeviceNames.IconOf(device.isFeeder)));
+        content.Add([updateButton, loadingElement, chooseElement]);
+    }
+
+    public string deviceID { get; }
+    public Label deviceTitleLabel => title;
+    public Element loadingElement { get; } = new Spinner(Space.IconSize);
+    public Element chooseElement { get; } = new Icon("forward", Palette.Muted, 48);
+    public Button updateButton { get; }
+}
+
+/// <summary>How the two kinds of device are presented.</summary>
+public static class DeviceNames
+{
+    public static string Of(bool isFeeder) => isFeeder ? "Glimo Pellomat PT 140" : LanguageController.GetTranslation("Glimo Lumavent LED Connect");
+
+    public static string IconOf(bool isFeeder) => isFeeder ? "feeder" : "light";
+}
