@@ -50,6 +50,7 @@ public sealed class DesktopApp : IDisposable
             log = new DesktopLog(options.dataFolder, host.clock, reports),
             clipboard = host.clipboard,
             files = files,
+            shareSheet = new ClipboardShareSheet(host.clipboard),
             http = http,
             browser = new SystemBrowser(host.openAddress),
             permissions = new GrantedPermissions(),

@@ -9,6 +9,7 @@ public sealed record AppPlatform
     public required ILog log { get; init; }
     public required IClipboard clipboard { get; init; }
     public required IFileStore files { get; init; }
+    public required IShareSheet shareSheet { get; init; }
     public required IHttpClient http { get; init; }
     public required IBrowser browser { get; init; }
     public required IPermissions permissions { get; init; }

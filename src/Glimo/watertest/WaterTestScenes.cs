@@ -7,8 +7,8 @@ public static class WaterTestScenes
     public static void AddTo(MainScene main)
     {
         main.Add(new WaterTestController());
-        main.Add(new TestResultsController());
         main.Add(new ColorPickerController());
+        ResultsScenes.AddTo(main);
         AddCamera(main);
         AddChoices(main);
         AddStripeTest(main);

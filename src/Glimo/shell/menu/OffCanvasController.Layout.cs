@@ -7,7 +7,7 @@ public sealed partial class OffCanvasController
     public OffCanvasController()
     {
         retailerButton = LinkEntry("pin", "Händlersuche", Links.retailerSearch);
-        offCanvasMenus = [InformationMenu()];
+        offCanvasMenus = [WaterTypeMenu(), InformationMenu(), ResultsMenu()];
         offCanvasMainMenu = MainMenu();
         openArea = new Button(CloseMenu).Named("MenuOpenArea").With(area => area.showsFeedback = false).Flex();
         offCanvas = new Element { offCanvasMainMenu, offCanvasMenus }.Clipped().Flex();
@@ -27,6 +27,7 @@ public sealed partial class OffCanvasController
     {
         new MenuEntry("home", "Startseite", OpenDashboard),
         new MenuEntry("drop", "Wassertest", OpenWatertest),
+        new MenuEntry("list", "Messergebnisse", OpenResultsMenu, "forward"),
         Separator(),
         SubMenuEntry("info", "Informationen", "InformationMenu"),
         retailerButtonLine,
@@ -53,7 +54,9 @@ public sealed partial class OffCanvasController
     }
 
     MenuEntry SubMenuEntry(string icon, string key, string menuName) =>
-        new(icon, key, () => OpenCustomMenu(offCanvasMenus.First(menu => menu.name == menuName)), "forward");
+        new(icon, key, () => OpenCustomMenu(MenuNamed(menuName)), "forward");
+
+    Element MenuNamed(string name) => offCanvasMenus.First(menu => menu.name == name);
 
     MenuEntry LinkEntry(string icon, string key, string link) => new(icon, key, () => OpenURL(link), "external");
 

@@ -13,6 +13,14 @@ public sealed class ResultAdvice : Column
     public Label descriptionLabel { get; } = new Body();
     public Element productsRecommendationLabelObject { get; }
     public Element productsHolder { get; } = new Column(Space.S);
+
+    public void Explain(string paramID, float value)
+    {
+        var results = TestResultsController.instance;
+        optimumRangeLabel.text = results.GetOptimumRangeText(paramID, value);
+        descriptionLabel.text = results.GetDescriptionForTestResult(paramID, value);
+        results.LoadProductsForTestResult(paramID, value, productsHolder, productsRecommendationLabelObject);
+    }
 }
 
 /// <summary>A recommended product; it leads to the product's web page.</summary>

@@ -17,4 +17,12 @@ public sealed partial class TestResultsController
         ResultFormulas.LiquidValue(resultDataJson, liquidTestID, liquidColors, useRGBColorsForLiquidResultCalculation, Log.Info);
 
     public float GetResultValueForID(string id) => testResults.Find(result => result.id == id)?.resultValue ?? 0;
+
+    float PadValue(StripeColorPair pad)
+    {
+        var (dry, wet) = (RGB_To_LAB(pad.referenceColor), RGB_To_LAB(pad.testColor));
+        Log.Info($"{pad.id} referenceLABColor LAB: {dry.l:F0} {dry.a:F0} {dry.b:F0}");
+        Log.Info($"{pad.id} testLABColor LAB: {wet.l:F0} {wet.a:F0} {wet.b:F0}");
+        return CalculateResultValue(dry, wet, pad.id);
+    }
 }

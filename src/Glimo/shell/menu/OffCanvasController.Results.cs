@@ -1,0 +1,88 @@
+namespace Glimo;
+
+// The user's stored results: a choice of water type, and then their list.
+public sealed partial class OffCanvasController
+{
+    const string WaterTypeMenuName = "WaterTypeMenu", ResultsMenuName = "ResultsMenu";
+
+    readonly Column testResultButtonHolder = new();
+
+    public string currentTestResultWaterType { get; private set; } = WaterTypes.Aquatics;
+    public bool isUpdatingTestResults { get; private set; }
+
+    static UserController user => UserController.instance;
+
+    public void OpenResultsMenu()
+    {
+        if (LanguageController.isJapanese) OpenResultList(WaterTypes.Aquatics);
+        else OpenCustomMenu(MenuNamed(WaterTypeMenuName));
+    }
+
+    public void SetTestResultsForWaterType(string waterType)
+    {
+        currentTestResultWaterType = waterType;
+        var results = user.GetResultsWithWaterType(waterType);
+        testResultButtonHolder.RemoveChildren(keep: child => child == testResultButtonHolder.children[0]);
+        if (results.Count == 0) testResultButtonHolder.Add(new EmptyState("list", "Keine Messergebnisse vorhanden", "Testen Sie Ihr Wasser und speichern Sie das Ergebnis."));
+        testResultButtonHolder.Add(results.OrderByDescending(user.GetCreationDateForResultNode).Select(ResultButton));
+    }
+
+    public void UpdateResultList()
+    {
+        if (isUpdatingTestResults) return;
+        isUpdatingTestResults = true;
+        Routine.Start(UpdateResultListRoutine);
+    }
+
+    public void OpenResultSiteForID(Json resultNode)
+    {
+        Log.Info($"Show results for id: {new UserResultEntry(resultNode).id}");
+        InputLock.Lock();
+        Routine.Start(() => OpenResultSiteRoutine(resultNode));
+    }
+
+    async Task UpdateResultListRoutine()
+    {
+        InfoController.instance.loadingCircle.active = true;
+        await Frame.Seconds(0.2f);
+        var userID = user.GetUserID();
+        var answer = await ServerCommunicationController.instance.GetUserDataRoutine(userID);
+        if (answer.success && user.SaveUserData(userID, answer.text)) SetTestResultsForWaterType(currentTestResultWaterType);
+        InfoController.instance.loadingCircle.active = isUpdatingTestResults = false;
+    }
+
+    async Task OpenResultSiteRoutine(Json resultNode)
+    {
+        Log.Info(resultNode.ToString());
+        CloseMenu();
+        await SiteController.instance.LoadSiteRoutine(TestResultsController.SiteID);
+        var record = new UserResultEntry(resultNode).ReadRecord();
+        WaterTestController.instance.testType = record.testType;
+        WaterTestController.instance.SetWaterType(record.waterType);
+        TestResultsController.instance.GenerateResultsSite(resultNode);
+        await SiteController.instance.SwitchToSiteRoutine(TestResultsController.SiteID, setHeader: true);
+        InputLock.Unlock();
+    }
+
+    void OpenResultList(string waterType)
+    {
+        SetTestResultsForWaterType(waterType);
+        OpenCustomMenu(MenuNamed(ResultsMenuName));
+    }
+
+    MenuPanel WaterTypeMenu() => SubMenu(WaterTypeMenuName, "Messergebnisse",
+        new MenuEntry("aquarium", "Aquarium", () => OpenResultList(WaterTypes.Aquatics), "forward"),
+        new MenuEntry("pond", "Gartenteich", () => OpenResultList(WaterTypes.Pond), "forward"));
+
+    MenuPanel ResultsMenu()
+    {
+        // Without an account the backend has nothing to fetch.
+        var refresh = new Column { new MenuEntry("refresh", "Liste aktualisieren", UpdateResultList), Separator() };
+        user.accountBasedObjects.Add(refresh);
+        testResultButtonHolder.Add(refresh);
+        return SubMenu(ResultsMenuName, "Messergebnisse", testResultButtonHolder);
+    }
+
+    Element ResultButton(Json resultNode) => new MenuEntry("drop", "", () => OpenResultSiteForID(resultNode), "forward")
+        .Named($"Result_{new UserResultEntry(resultNode).id}").With(button => button.title.text = user.GetTestResultButtonInfoForNode(resultNode));
+}

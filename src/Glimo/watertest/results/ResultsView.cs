@@ -1,0 +1,55 @@
+using static Glimo.TestResultsController;
+
+namespace Glimo;
+
+/// <summary>A result's date, and its bars or its graph. There is one, which moves to whichever <see cref="ResultsSlot"/> is shown.</summary>
+public sealed class ResultsView : Column
+{
+    const float SwitchWidth = 372;
+
+    public ResultsView(Action<int> switchViewMode) : base(Space.M)
+    {
+        viewModeButtons = new SegmentedSwitch(switchViewMode, "Balken", "Verlauf").Width(SwitchWidth);
+        testResultsView = new Element { testResultsBarView, graphView };
+        Add(new Row(Space.S, Align.Start) { new Column { heading, dateTitleLabel }.Flex(), viewModeButtons });
+        Add(testResultsView);
+    }
+
+    /// <summary>Holds the title of the page that shows the view.</summary>
+    public Element heading { get; } = new();
+    public Label dateTitleLabel { get; } = new Body();
+    public SegmentedSwitch viewModeButtons { get; }
+
+    /// <summary>The strip that slides: the bars, and one canvas width to their right the graph.</summary>
+    public Element testResultsView { get; }
+    public Column testResultsBarView { get; } = new(Space.M);
+    public GraphView graphView { get; } = new();
+
+    /// <summary>Only the views that are shown count for the height; none stands for both, while they slide.</summary>
+    public void ShowOnly(TestResultsViewMode? mode) =>
+        (testResultsBarView.active, graphView.active) = (mode != TestResultsViewMode.Graph, mode != TestResultsViewMode.Bar);
+
+    /// <summary>0 shows the bars, 1 the graph.</summary>
+    public void SlideTo(float share)
+    {
+        var canvasWidth = CanvasController.instance.GetCanvasWidth();
+        graphView.anchoredPosition = new(canvasWidth, 0);
+        testResultsView.anchoredPosition = new(-canvasWidth * share, 0);
+        viewModeButtons.highlight.anchoredPosition = new(SwitchWidth / 2 * share, 0);
+    }
+}
+
+/// <summary>The place in a page's scrolling column where the result that was built last appears.</summary>
+/// <param name="heading">Stands over the date, beside the switch between bars and graph.</param>
+public sealed class ResultsSlot(Element heading) : Element
+{
+    protected override void Update()
+    {
+        // While two pages cross-fade, the view belongs to the one that is coming.
+        var view = TestResultsController.instance.view;
+        if (view.parent == this || FindInParents<Site>() != SiteController.instance.currentSite) return;
+        view.heading.RemoveChildren();
+        view.heading.Add(heading);
+        Add(view);
+    }
+}

@@ -1,0 +1,57 @@
+namespace Glimo;
+
+// The history of one of the shown parameters.
+public sealed partial class TestResultsController
+{
+    // Reading years of results is left until the graph is asked for.
+    bool isGraphCurrent;
+
+    /// <summary>The column of the stored result that is shown.</summary>
+    public int indexOfResult { get; private set; }
+
+    /// <summary>The stored results that the graph was last made from.</summary>
+    public Json jsonUserData { get; private set; } = Json.None;
+
+    public void UpdateGraphView()
+    {
+        Log.Info("UpdateGraphView");
+        var panel = view.graphView;
+        isGraphCurrent = true;
+        panel.Reset();
+        panel.CreateElementButtons(testResults);
+        if (testResults is not [var first, ..]) return;
+        panel.SetElementDescription(first);
+        panel.UpdateGraphForTestResult(first);
+    }
+
+    /// <summary>Newest first: the results of the same test and water type that hold the bar's parameter.</summary>
+    public List<GraphColumnContent> GetGraphColumnContentForTestResult(TestResult testResult)
+    {
+        var (id, scale) = (testResult.id, GetScale(testResult.id));
+        List<GraphColumnContent> columns = isCurrentTestResult ? [ColumnOf("", App.now, testResult.resultValue, scale)] : [];
+        jsonUserData = StoredResults();
+        foreach (var entry in jsonUserData.items.Reverse().Select(node => new UserResultEntry(node)))
+        {
+            var record = entry.ReadRecord();
+            if (record.testType != testType || record.waterType != waterType || !record.Has(id)) continue;
+            columns.Add(ColumnOf(entry.id, ToolsController.instance.GetDateTimeFromTimestampString(record.date), record.ValueOf(id), scale));
+        }
+        columns = [.. columns.OrderByDescending(column => column.date)];
+
+        var shownID = new UserResultEntry(currentResultNode).id;
+        if (!isCurrentTestResult && columns.FindIndex(column => column.resultID == shownID) is >= 0 and var index) indexOfResult = index;
+        return columns;
+    }
+
+    Json StoredResults() => UserController.instance.UserDataJson;
+
+    static GraphColumnContent ColumnOf(string resultID, DateTime date, float value, ParameterScale scale) => new()
+    {
+        resultID = resultID,
+        date = date,
+        pointColor = scale.QualityColor(scale.Clamp(value)),
+        yPositionPercentage = GraphScale.OfValue(value, scale.displayMin, scale.displayMax),
+        barCount = scale.bands.Count,
+        barIndex = scale.BandIndex(value),
+    };
+}

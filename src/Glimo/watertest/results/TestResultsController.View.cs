@@ -1,0 +1,63 @@
+namespace Glimo;
+
+// Sliding between bars and graph, and folding descriptions out.
+public sealed partial class TestResultsController
+{
+    public enum TestResultsViewMode { Bar, Graph }
+
+    const float switchViewModeTime = 0.5f, openTestResultDescriptionTime = 1;
+
+    public TestResultsViewMode currentTestResultsViewMode { get; private set; }
+    public Element testResultsGraphView => view.graphView;
+
+    public float TestResultsHeight() => view.testResultsBarView.MeasureHeight(view.width).preferred;
+
+    public void UpdateTestResultsRootHeight(TestResultsViewMode mode) => view.ShowOnly(mode);
+
+    public void SetViewMode(int viewMode)
+    {
+        currentTestResultsViewMode = (TestResultsViewMode)viewMode;
+        view.SlideTo(viewMode);
+        UpdateTestResultsRootHeight(currentTestResultsViewMode);
+        if (currentTestResultsViewMode != TestResultsViewMode.Graph) return;
+        if (!isGraphCurrent) UpdateGraphView();
+        view.graphView.StartGraphAnimation();
+    }
+
+    public void SwitchViewMode(int viewMode)
+    {
+        Log.Info("SwitchViewMode");
+        if (viewMode == (int)currentTestResultsViewMode) return;
+        InputLock.Lock();
+        Routine.Start(() => SwitchViewModeRoutine(viewMode));
+    }
+
+    public void OpenCloseTestResultDescription(TestResult testResult)
+    {
+        InputLock.Lock();
+        Routine.Start(() => OpenCloseTestResultDescriptionRoutine(testResult));
+    }
+
+    public void CloseTestResults() => testResults.ForEach(bar => bar.ShowOpenness(0));
+
+    async Task SwitchViewModeRoutine(int viewMode)
+    {
+        var from = (int)currentTestResultsViewMode;
+        view.ShowOnly(null);
+        if (!isGraphCurrent) UpdateGraphView();
+        await AnimationController.instance.AnimateRoutine(switchViewModeTime, "bounce", share => view.SlideTo(float.Lerp(from, viewMode, share)));
+        SetViewMode(viewMode);
+        InputLock.Unlock();
+    }
+
+    async Task OpenCloseTestResultDescriptionRoutine(TestResult bar)
+    {
+        await AnimationController.instance.AnimateRoutine(openTestResultDescriptionTime, "fastSlow", share =>
+        {
+            bar.ShowOpenness(bar.descriptionClosed ? share : 1 - share);
+            if (bar.descriptionClosed) bar.FindInParents<ScrollRect>()?.Reveal(bar, Space.S);
+        });
+        bar.descriptionClosed = !bar.descriptionClosed;
+        InputLock.Unlock();
+    }
+}
