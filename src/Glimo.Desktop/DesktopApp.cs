@@ -53,6 +53,8 @@ public sealed class DesktopApp : IDisposable
             shareSheet = new ClipboardShareSheet(host.clipboard),
             http = http,
             browser = new SystemBrowser(host.openAddress),
+            video = Own(new DesktopVideoPlayer()),
+            orientation = new KeyboardOrientation(),
             permissions = new GrantedPermissions(),
             camera = camera,
             deviceService = new SimulatedDeviceService(options.dataFolder, files, host.clock, host.random),

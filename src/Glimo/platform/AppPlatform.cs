@@ -12,6 +12,8 @@ public sealed record AppPlatform
     public required IShareSheet shareSheet { get; init; }
     public required IHttpClient http { get; init; }
     public required IBrowser browser { get; init; }
+    public required IVideoPlayer video { get; init; }
+    public required IOrientationSensor orientation { get; init; }
     public required IPermissions permissions { get; init; }
     public required ISystemServices system { get; init; }
     public required IServiceClient services { get; init; }

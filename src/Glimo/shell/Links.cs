@@ -6,5 +6,8 @@ public static class Links
     /// <summary>A translation key: a language without a retailer search has no text for it.</summary>
     public static string retailerSearch => App.settings.serverURL + "pages/retailers";
 
+    /// <summary>A translation key, so that each language gets its own captions.</summary>
+    public static string showroomTutorial => App.settings.serverURL + "videos/showroom-tutorial";
+
     public static string Page(string name) => $"{App.settings.serverURL}pages/{(LanguageController.GetLanguageCode() == "de" ? "de" : "en")}/{name}";
 }

@@ -76,6 +76,8 @@ public sealed partial class SiteController : Controller<SiteController>
             holder.Insert(currentSite.siblingIndex + 1, site);
             LogSiteTime(currentSite.siteID);
         }
+        VideoController.existing?.ResetVideoPlayer();
+        VideoController.existing?.LeaveFullscreen();
         (previousSite, currentSite) = (currentSite, site);
         if (setHeader) HeaderController.instance.SetHeader(site);
         tools.SetScreenPosition(site, 0, 0, activate: true);

@@ -47,6 +47,7 @@ public sealed class MainScene : Scene
         Add(new FontController());
         Add(new ToolsController());
         Add(new AnimationController());
+        Add(new VideoController(overlays));
         Add(new PermissionController());
         Add(new ImageDownloadController());
         Add(new EventController());

@@ -1,0 +1,117 @@
+namespace Glimo;
+
+/// <summary>
+/// One video in a page, played by the shared <see cref="VideoController"/>. <see cref="Inline"/> takes its place in a column;
+/// <see cref="Covering"/> fills the screen for as long as it is shown.
+/// </summary>
+public sealed partial class VideoTarget : Element
+{
+    public enum VideoType { URL, VideoClip }
+
+    readonly bool alwaysCovers;
+
+    public VideoType videoType { get; private init; }
+
+    /// <summary>An address, or a translation key that gives one.</summary>
+    public string videoURL { get; set; } = "";
+
+    /// <summary>The name of a file in <c>resources/clips</c>.</summary>
+    public string videoClip { get; private init; } = "";
+
+    /// <summary>The place and size that the page gives the picture.</summary>
+    public Vector2 videoContainerStartPosition { get; private set; }
+
+    public Vector2 videoContainerStartSize { get; private set; }
+    public bool videoContainerIsActive { get; set; } = true;
+
+    /// <summary>Whether the view is drawn over the page and the header instead of in its place.</summary>
+    public bool isLifted => videoCanvas.parent != this;
+
+    public VideoPose pose
+    {
+        get;
+        set
+        {
+            field = value;
+            (videoContainer.size, videoContainerBackground.size) = (value.size, value.backgroundSize);
+            videoContainer.anchoredPosition = videoContainerBackground.anchoredPosition = value.position;
+            videoContainer.rotation = new(0, 0, value.angle);
+            videoNavigationHeader.anchoredPosition = exitBar.anchoredPosition = new(0, value.barOffset);
+            videoNavigationFooter.anchoredPosition = new(0, -value.barOffset);
+        }
+    }
+
+    static Element content => CanvasController.instance.content;
+
+    /// <summary>A built-in clip, with an illustration in its place until it plays.</summary>
+    public static VideoTarget Inline(string clip, string poster) =>
+        new(BuiltIn.Illustration(poster), onClose: null) { videoType = VideoType.VideoClip, videoClip = clip };
+
+    /// <summary>A video from the web over the whole screen. Its owner shows and hides it, and sets <see cref="VideoController.isFullscreen"/>.</summary>
+    public static VideoTarget Covering(string videoURL, Action onClose) => new(poster: null, onClose) { videoURL = videoURL };
+
+    public async Task InitStartValuesRoutine()
+    {
+        await Frame.End();
+        RecordPlace();
+    }
+
+    /// <summary>Measured anew, since the page may have been scrolled or the window resized.</summary>
+    public VideoPose InlinePose()
+    {
+        RecordPlace();
+        return new(videoContainerStartPosition, videoContainerStartSize, videoContainerStartSize);
+    }
+
+    public VideoPose FullscreenPose(ScreenOrientation orientation) => VideoPose.Fullscreen(new(Shape, 1), content.size, orientation);
+
+    public Vector2 GetVideoContainerStartPosition() => videoContainerStartPosition;
+
+    public Vector2 GetVideoContainerStartSize() => videoContainerStartSize;
+
+    public bool GetVideoContainerIsActive() => videoContainerIsActive;
+
+    public void SetVideoContainerIsActive(bool isActive) => videoContainerIsActive = isActive;
+
+    /// <summary>The stopped state.</summary>
+    public void Reset()
+    {
+        (targetImage.active, targetImage.sprite) = (false, null);
+        timerSlider.value = 0;
+        currentTimeLabel.text = leftTimeLabel.text = "0:00";
+        ShowPlaying(false);
+        foreach (var bar in bars) (bar.active, bar.alpha) = (false, 0);
+    }
+
+    public void ShowPlaying(bool playing) => (pauseButton.active, playButton.active) = (playing, !playing);
+
+    public void ShowFullscreenButtons(bool fullscreen) =>
+        (switchToFullscreenButton.active, disableFullscreenButton.active, turnHint.active) = (!fullscreen, fullscreen && !alwaysCovers, fullscreen);
+
+    /// <summary>Takes the parts out of the page, which would clip them, and puts them on a layer over it.</summary>
+    public void Lift(Element layer)
+    {
+        layer.Add(videoCanvas);
+        videoContainer.At(Anchor.Center);
+        videoContainerBackground.At(Anchor.Center).radius = screen.radius = 0;
+        pose = InlinePose();
+    }
+
+    public void Drop()
+    {
+        Add(videoCanvas);
+        pose = default;
+        videoContainer.Stretch();
+        videoContainerBackground.Stretch().radius = screen.radius = Space.Radius;
+        ShowFullscreenButtons(alwaysCovers);
+    }
+
+    protected override void Start() => Routine.Start(InitStartValuesRoutine);
+
+    protected override void Update()
+    {
+        if (alwaysCovers && isVisible && !isLifted) VideoController.instance.Cover(this);
+    }
+
+    void RecordPlace() => (videoContainerStartPosition, videoContainerStartSize) = (content.ScreenToLocal(screenCenter) - content.size / 2, size);
+}

@@ -1,0 +1,191 @@
+namespace Glimo.Tests;
+
+public sealed class VideoTests : IDisposable
+{
+    const float ClipLength = 25;
+    readonly TestApp app = new TestApp().Start();
+    readonly VideoTarget first = Clip(), second = Clip(), tutorial;
+
+    public VideoTests()
+    {
+        tutorial = VideoTarget.Covering(Links.showroomTutorial, CloseTutorial).Hidden();
+        var site = new Site("Site_Videos", previousSite: "Site_Dashboard") { new Page { new ScrollColumn { first, second } }, tutorial };
+        SiteController.instance.currentSite!.parent!.Add(site);
+        SiteController.instance.LoadAllSites();
+        SiteController.instance.SwitchToSite("Site_Videos");
+        app.WaitForPage("Site_Videos");
+    }
+
+    static VideoController video => VideoController.instance;
+    static double position => video.videoPlayer.time;
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void A_clip_plays_by_the_clock_pauses_steps_and_returns_to_its_stopped_state_at_the_end()
+    {
+        AssertStopped(first);
+        app.PlayVideo(first);
+        var opening = Frame(first);
+        app.Wait(3.2f);
+        Assert.Equal(("0:03", "-0:21"), (first.currentTimeLabel.text, first.leftTimeLabel.text));
+        Assert.NotEqual(opening, Frame(first));
+        Assert.False(first.videoNavigationFooter.isVisible);
+
+        app.TapVideoControl(first, "VideoPause");
+        var paused = position;
+        app.Wait(2);
+        Assert.Equal(paused, position);
+
+        app.PlayVideo(first);
+        app.TapVideoControl(first, "VideoStepForward");
+        Assert.Equal(paused + 15, position, tolerance: 0.5);
+        app.TapVideoControl(first, "VideoStepBack");
+        app.TapVideoControl(first, "VideoStepBack");
+        Assert.Equal(0, position, tolerance: 0.1);
+        app.Wait(9);
+        Assert.False(first.videoNavigationFooter.isVisible);
+
+        app.TapVideoControl(first, "VideoStepForward");
+        app.TapVideoControl(first, "VideoStepForward");
+        app.Wait(0.2f);
+        AssertStopped(first);
+    }
+
+    [Fact]
+    public void The_video_jumps_once_the_slider_is_let_go_also_while_paused()
+    {
+        app.PlayVideo(first);
+        app.TapVideoControl(first, "VideoPause");
+        var (slider, before) = (first.timerSlider, Frame(first));
+        app.stage.pointer.Press(slider.LocalToScreen(slider.size * new Vector2(0.2f, 0.5f)));
+        app.Step();
+        app.stage.pointer.Move(slider.screenCenter);
+        app.Wait(0.5f);
+        Assert.True(position < 1);
+
+        app.stage.pointer.Release(slider.screenCenter);
+        app.Wait(0.2f);
+        Assert.Equal(ClipLength / 2, position, tolerance: 0.1);
+        Assert.NotEqual(before, Frame(first));
+        Assert.False(video.videoSliderSelected);
+    }
+
+    [Fact]
+    public void Another_view_a_hidden_container_and_a_page_switch_each_stop_the_video()
+    {
+        app.PlayVideo(first);
+        app.Wait(1.5f);
+        app.PlayVideo(second);
+        AssertStopped(first);
+
+        second.videoContainer.active = false;
+        app.Step();
+        Assert.False(video.videoPlayer.isPlaying);
+
+        video.PlayPauseVideo(first);
+        Assert.True(video.videoStarting);
+        SiteController.instance.SwitchToSite("Site_Dashboard");
+        app.Wait(5);
+        Assert.False(video.videoPlayer.isPlaying);
+        AssertStopped(first);
+    }
+
+    [Fact]
+    public void Full_screen_turns_with_the_key_outlasts_the_end_and_returns_to_the_page()
+    {
+        app.PlayVideo(first);
+        var inPage = first.videoContainer.BoundsIn(app.stage.root);
+        app.Press(Key.Turn);
+        EnterFullscreen();
+        Assert.Equal((new Vector2(1080, 607.5f), 0), (first.videoContainer.size, first.videoContainer.rotation.Z));
+        Assert.False(app.CanTap(HeaderController.instance.headerLeftButton));
+        Assert.False(NetworkController.instance.updateNetworkState);
+
+        app.Press(Key.Turn);
+        app.Wait(0.5f);
+        Assert.True(app.isLocked);
+        app.Wait(0.6f);
+        Assert.Equal((new Vector2(1920, 1080), -90), (first.videoContainer.size, first.videoContainer.rotation.Z));
+
+        app.TapVideoControl(first, "VideoStepForward");
+        app.WaitUntil(() => video.currentVideoTarget == null);
+        app.Tap("VideoLeaveFullscreen");
+        app.Settle();
+        Assert.Equal(inPage, first.videoContainer.BoundsIn(app.stage.root));
+        Assert.True(NetworkController.instance.updateNetworkState && app.CanTap(first.playButton));
+    }
+
+    [Fact]
+    public void A_page_switch_leaves_full_screen()
+    {
+        app.PlayVideo(first);
+        EnterFullscreen();
+        SiteController.instance.SwitchToSite("Site_Dashboard");
+        app.WaitForPage("Site_Dashboard");
+        Assert.False(video.isFullscreen || first.videoContainer.isVisible);
+        Assert.True(NetworkController.instance.updateNetworkState && app.CanTap(HeaderController.instance.headerRightButton));
+    }
+
+    [Fact]
+    public void A_video_from_the_web_covers_the_screen_and_opens_upright_every_time()
+    {
+        OpenTutorial();
+        app.WaitForVideo(tutorial);
+        Assert.Equal(40, video.GetTotalTimeOfVideo(), tolerance: 0.1);
+        Assert.Single(app.network.Sent("showroom-tutorial.de.mp4"));
+        app.Press(Key.Turn);
+        app.Tap("VideoClose");
+        app.Step();
+        Assert.False(tutorial.videoContainer.isVisible);
+
+        OpenTutorial();
+        app.Wait(1.5f);
+        Assert.Equal(0, tutorial.videoContainer.rotation.Z);
+    }
+
+    [Theory]
+    [InlineData("<html>Maintenance</html>")]
+    [InlineData("#EXTM3U\nfile:///etc/passwd")]
+    [InlineData("\0\0\0\u0018ftypisom and nothing else")]
+    public void What_is_no_video_does_not_start_and_can_be_closed(string body)
+    {
+        app.network.Answer("showroom-tutorial", body);
+        OpenTutorial();
+        app.Wait(5);
+        AssertStopped(tutorial);
+        app.Tap("VideoClose");
+        app.TapBack();
+        app.WaitForPage("Site_Dashboard");
+    }
+
+    static VideoTarget Clip() => VideoTarget.Inline("liquid-test.mp4", "liquid-test-poster");
+
+    static string Frame(VideoTarget view) => Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(((Picture)view.targetImage.sprite!).pixels));
+
+    static void AssertStopped(VideoTarget view)
+    {
+        Assert.Equal(("0:00", "0:00", 0f), (view.currentTimeLabel.text, view.leftTimeLabel.text, view.timerSlider.value));
+        Assert.True(view.playButton.active);
+        Assert.False(view.targetImage.active || view.pauseButton.active || view.videoNavigationFooter.active);
+    }
+
+    void EnterFullscreen()
+    {
+        app.TapVideoControl(first, "VideoFullscreen");
+        app.Wait(1.2f);
+    }
+
+    void OpenTutorial()
+    {
+        tutorial.active = true;
+        video.PlayPauseVideo(tutorial);
+        video.isFullscreen = true;
+    }
+
+    void CloseTutorial()
+    {
+        video.ResetVideoPlayer();
+        video.isFullscreen = tutorial.active = false;
+    }
+}
