@@ -9,11 +9,15 @@ public sealed class SwipeDetector
 
     Vector2 swipeHitPoint;
     bool hitSwipe;
+    long lastPolledFrame;
 
     /// <summary>Call once a frame. Both ends of the swipe must pass <paramref name="isValidArea"/>.</summary>
     public Swipe Poll(Func<Vector2, bool>? isValidArea = null)
     {
         var pointer = Stage.current.pointer;
+        // After a gap, the press that is remembered is not the one that ends now.
+        hitSwipe &= Stage.current.frameCount == lastPolledFrame + 1;
+        lastPolledFrame = Stage.current.frameCount;
         if (pointer.wentDown) (hitSwipe, swipeHitPoint) = (isValidArea?.Invoke(pointer.position) ?? true, pointer.position);
         if (!pointer.wentUp || !hitSwipe) return Swipe.None;
         hitSwipe = false;
