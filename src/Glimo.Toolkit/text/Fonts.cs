@@ -3,7 +3,7 @@ using Topten.RichTextKit;
 
 namespace Glimo.Toolkit;
 
-public enum FontWeight { Regular = 400, Medium = 500, SemiBold = 600, Bold = 700 }
+public enum FontWeight { Light = 300, Regular = 400, Medium = 500, SemiBold = 600, Bold = 700 }
 
 /// <summary>A font family, and font files to try for the characters that it lacks before the system is asked.</summary>
 public sealed class Font(string family)

@@ -13,6 +13,7 @@ public static class ConnectedScenes
         var networks = new SSIDController(devices.helpSection);
         var (wizard, timezones, timePicker) = (new NewAquariumController(), new TimezoneController(), new TimePickerController());
         var photos = new AquariumPhotoController();
+        var (light, effects) = (new DeviceLightController(), new LightEffectController());
         overlays.Add([networks.ssidInputFieldObject, networks.passwordInputFieldObject, timePicker.dialog]);
         return
         [
@@ -22,6 +23,7 @@ public static class ConnectedScenes
             networks, networks.site,
             timezones, timezones.site, timezones.listSite,
             devices, devices.firmwareSite,
+            light, light.BuildSite(), effects, effects.BuildListSite(), effects.BuildEffectSite(),
             timePicker,
             // Last, because its set-up uses the others.
             new ConnectedInterfaceController(),

@@ -83,6 +83,7 @@ public sealed partial class ConnectedInterfaceController : IDeviceServiceListene
         LogCallback();
         if (!saveScheduleCallbackExpected) return;
         saveScheduleCallbackExpected = callbackExpected = false;
+        if (DeviceController.instance.currentDevice?.deviceType == Device.LightType) LightEffectController.instance.OnSaved(success, disabled: false);
     }
 
     public void OnEffectSaved(string success)
@@ -90,6 +91,7 @@ public sealed partial class ConnectedInterfaceController : IDeviceServiceListene
         LogCallback();
         if (!saveLightEffectCallbackExpected) return;
         saveLightEffectCallbackExpected = callbackExpected = false;
+        LightEffectController.instance.OnSaved("true", disabled: false);
     }
 
     public void OnProgramExecuted(string success)
@@ -97,6 +99,7 @@ public sealed partial class ConnectedInterfaceController : IDeviceServiceListene
         LogCallback();
         if (!runProgramCallbackExpected) return;
         runProgramCallbackExpected = callbackExpected = false;
+        if (DeviceController.instance.currentDevice?.deviceType == Device.LightType) LightEffectController.instance.OnProgramExecuted();
     }
 
     public void OnReceivedFeederHistory(string historyJson)

@@ -67,7 +67,11 @@ public sealed partial class DeviceController : Controller<DeviceController>
 
     static void OpenLight(DeviceLight light)
     {
-        SiteController.instance.SwitchToSite("Site_LightSchedule");
+        var (effects, page) = (LightEffectController.instance, DeviceLightController.instance);
+        effects.LoadScheduleJson(light);
+        page.UpdateDeviceLightSchedule(effects.scheduleJson);
+        page.GenerateScheduleDayList(light);
+        SiteController.instance.SwitchToSite(DeviceLightController.SiteID);
     }
 
     public void RemoveCurrentDevice() =>

@@ -12,7 +12,7 @@ public sealed class ScheduleDayItem : Foldout
     public void ShowCount(int count, string emptyHintKey = "No settings adjusted")
     {
         weekdayInfoLabel.text = count > 0 ? count.ToString(App.culture) : LanguageController.GetTranslation(emptyHintKey);
-        (weekdayInfoLabel.color, weekdayInfoLabel.fontWeight) = count > 0 ? (Palette.Green, FontWeight.SemiBold) : (Palette.Muted, FontWeight.Regular);
+        (weekdayInfoLabel.color, weekdayInfoLabel.fontWeight) = count > 0 ? (Palette.Green, FontWeight.SemiBold) : (Palette.LightGrey, FontWeight.Regular);
         TurnArrow(listItemHolder.children.Count == 0 ? PointsRight : closed ? PointsDown : PointsUp);
     }
 

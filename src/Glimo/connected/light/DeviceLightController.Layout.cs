@@ -1,0 +1,28 @@
+namespace Glimo;
+
+public sealed partial class DeviceLightController
+{
+    readonly Element scheduleItemHolder = new ListCard();
+    readonly Label deviceNameLabel = new Caption().Literal();
+
+    public Site BuildSite() => new(SiteID, previousSite: AquariumController.SiteID)
+    {
+        new Page
+        {
+            new ScrollColumn
+            {
+                new Column(Space.XXS) { new Title("Wochenplan"), deviceNameLabel },
+                scheduleItemHolder,
+                new TextButton("Gerät entfernen", EventController.instance.RemoveCurrentDevice).With(button => button.label.color = Palette.Alarm),
+            },
+            new Footer { new PrimaryButton("Lichteffekte", OpenLightEffectsOverviewForCurrentDevice) },
+        },
+    };
+
+    sealed class PlanEntry : Button
+    {
+        public PlanEntry() : base(radius: Space.SmallRadius) => this.Height(effectScheduleItemHeight).Padding(Space.M, 0).Add(item);
+
+        public ListItem item { get; } = new();
+    }
+}

@@ -1,0 +1,90 @@
+namespace Glimo;
+
+/// <summary>A light's page: its week plan, one folding row to a day.</summary>
+public sealed partial class DeviceLightController : Controller<DeviceLightController>
+{
+    public const string SiteID = "Site_LightSchedule";
+    const float openCloseScheduleDayItemTime = 0.5f, effectScheduleItemHeight = 100, effectScheduleItemBottomMargin = 30;
+
+    public List<ScheduleDayItem> scheduleDayItems { get; } = [];
+
+    static LightEffectController effects => LightEffectController.instance;
+
+    public void UpdateDeviceLightSchedule(Json scheduleJson)
+    {
+        if (DeviceController.instance.currentDevice is not DeviceLight light) return;
+        light.ClearLightEffectScheduleDictionary();
+        foreach (var (weekday, plan) in light.lightEffectScheduleDictionary)
+            plan.AddRange(LightScheduleDocument.PlanFor(weekday, scheduleJson, effects.lightEffects));
+    }
+
+    public void GenerateScheduleDayList(DeviceLight device)
+    {
+        CloseAllScheduleDayItems();
+        foreach (var weekday in DeviceLight.weekDays.Skip(scheduleDayItems.Count)) CreateScheduleDayElement(weekday);
+        UpdateScheduleDayList(device);
+        deviceNameLabel.text = DeviceController.instance.GetDeviceName(device);
+    }
+
+    public void CloseAllScheduleDayItems() => scheduleDayItems.ForEach(row => row.Close());
+
+    public void CreateScheduleDayElement(string weekday)
+    {
+        var row = new ScheduleDayItem { weekdayName = weekday, weekdayLabel = { key = weekday } };
+        scheduleDayItems.Add(row);
+        scheduleItemHolder.Add(row);
+    }
+
+    public void UpdateScheduleDayList(DeviceLight device)
+    {
+        foreach (var row in scheduleDayItems)
+        {
+            var plan = device.lightEffectScheduleDictionary[row.weekdayName];
+            AdjustEffectScheduleItems(row, device);
+            row.ShowCount(plan.Count);
+            row.button.Rebind(() => TriggerScheduleDayButton(row, device));
+            foreach (var (entry, effect) in row.listItemHolder.children.Cast<PlanEntry>().Zip(plan))
+            {
+                entry.item.titleLabel.text = LanguageController.GetTranslation(effect.effectName);
+                entry.item.timeLabel.text = ToolsController.instance.GetTimeWithCultureInfo(effect.startTime);
+                entry.Rebind(() => OpenEffectForDevice(effect.effectName, device));
+            }
+        }
+    }
+
+    /// <summary>A row that is open stays open, at the height of its new entries.</summary>
+    public void AdjustEffectScheduleItems(ScheduleDayItem row, DeviceLight device)
+    {
+        row.AdjustItems(device.lightEffectScheduleDictionary[row.weekdayName].Count, () => new PlanEntry());
+        if (row.listItemHolder.children.Count == 0) row.Close();
+        else if (!row.closed) row.listItemHolder.height = OpenHeight(row);
+    }
+
+    public void TriggerScheduleDayButton(ScheduleDayItem row, DeviceLight device)
+    {
+        if (row.listItemHolder.children.Count == 0)
+        {
+            OpenEffectList(device);
+            return;
+        }
+        InputLock.Lock();
+        Routine.Start(() => OpenCloseScheduleDayItemRoutine(row));
+    }
+
+    public Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row) => row.OpenCloseRoutine(OpenHeight(row), openCloseScheduleDayItemTime);
+
+    public void OpenLightEffectsOverviewForCurrentDevice()
+    {
+        if (DeviceController.instance.currentDevice is DeviceLight light) OpenEffectList(light);
+    }
+
+    public void OpenEffectForDevice(string effectName, Device device) => effects.OpenEffectForDevice(effectName, device);
+
+    static void OpenEffectList(DeviceLight device)
+    {
+        effects.GenerateEffectItemsList(device);
+        SiteController.instance.SwitchToSite(LightEffectController.ListSiteID);
+    }
+
+    static float OpenHeight(ScheduleDayItem row) => row.listItemHolder.children.Count * effectScheduleItemHeight + effectScheduleItemBottomMargin;
+}

@@ -1,0 +1,117 @@
+namespace Glimo;
+
+// What the effect page sends to the light, and the answers.
+public sealed partial class LightEffectController
+{
+    const string SaveFailed = "Could not save schedule. Please try again.";
+    const float ShortestWait = 1;
+
+    public double requestStartTime { get; private set; }
+
+    public void RunEffect(LightEffect effect, Device device)
+    {
+        AnalyticsController.instance.LogButtonEvent("Site_Connected_RunEffect");
+        BeginCommand("Sending program ...", DeviceMessages.NotSent);
+        bridge.runProgramCallbackExpected = true;
+        bridge.RunEffect(effect.effectID, GetProgramJson(effect));
+    }
+
+    public void OnProgramExecuted() => Routine.Start(OnProgramExecutedRoutine);
+
+    public async Task OnProgramExecutedRoutine()
+    {
+        await WaitRoutine();
+        info.ShowMessage("Effect successfully executed.");
+        info.DisableLoadingMessage();
+    }
+
+    /// <summary>Keeps a quick answer from making the loading message flicker.</summary>
+    public async Task WaitRoutine() => await Frame.Seconds(ShortestWait - Math.Clamp((float)(Frame.time - requestStartTime), 0, ShortestWait));
+
+    public void SaveSchedule(LightEffect lightEffect, Device device)
+    {
+        AnalyticsController.instance.LogButtonEvent("Site_Connected_SaveSchedule");
+        var (effectChanged, scheduleChanged) = (EffectHasChanged(lightEffect, device), ScheduleHasChanged(lightEffect));
+        Log.Info($"effectChanged {effectChanged}");
+        Log.Info($"scheduleChanged {scheduleChanged}");
+        if (!effectChanged && !scheduleChanged)
+        {
+            info.ShowMessage("No schedule settings changed");
+            return;
+        }
+        BeginSaving();
+        bridge.callbackExpected = true;
+        if (scheduleChanged) bridge.saveScheduleCallbackExpected = true;
+        else bridge.saveLightEffectCallbackExpected = true;
+
+        if (!scheduleChanged) bridge.UpdateEffect(lightEffect.effectID, GetProgramJson(lightEffect));
+        else if (effectChanged) bridge.UpdateEffectAndSchedule(lightEffect.effectID, GetScheduleJson(lightEffect));
+        else bridge.UpdateScheduleLight(GetScheduleJson(lightEffect));
+    }
+
+    /// <summary>The first save of an effect on a light always counts, and is noted here.</summary>
+    public bool EffectHasChanged(LightEffect lightEffect, Device device)
+    {
+        var savedBeforeKey = $"effectSaved_{lightEffect.effectID}_{device.id}_{AquariumController.instance.currentAquarium?.id}";
+        if (App.preferences.GetString(savedBeforeKey) == "true") return LightScheduleDocument.ValuesDiffer(scheduleJson, lightEffect, SettingsOf(lightEffect));
+        App.preferences.SetString(savedBeforeKey, "true");
+        return true;
+    }
+
+    public bool ScheduleHasChanged(LightEffect lightEffect) => LightScheduleDocument.ScheduleDiffers(scheduleJson, lightEffect, SettingsOf(lightEffect));
+
+    public Json GetScheduleJson() => scheduleJson;
+
+    public string GetScheduleJson(LightEffect lightEffect) => LightScheduleDocument.With(scheduleJson, lightEffect, SettingsOf(lightEffect)).ToString();
+
+    public string GetProgramJson(LightEffect lightEffect) => LightScheduleDocument.ProgramWith(scheduleJson, lightEffect, SettingsOf(lightEffect)).ToString();
+
+    public void CommitEffectToggleOff()
+    {
+        info.HideCommitAbortDialog();
+        if (currentLightEffect is not { } effect) return;
+        var document = LightScheduleDocument.With(scheduleJson, effect, SettingsOf(effect));
+        LightScheduleDocument.SwitchOff(document, effect);
+        BeginSaving();
+        bridge.saveScheduleCallbackExpected = true;
+        bridge.UpdateScheduleLight(document.ToString());
+    }
+
+    public void OnSaved(string success, bool disabled)
+    {
+        if (DeviceController.instance.currentDevice != null && SiteController.instance.currentSite?.siteID == EffectSiteID)
+            Routine.Start(() => OnSavedRoutine(success, disabled));
+    }
+
+    public async Task OnSavedRoutine(string success, bool disabled)
+    {
+        await WaitRoutine();
+        Save(success, disabled);
+    }
+
+    public void Save(string success, bool disabled)
+    {
+        Log.Info($"Light schedule saved: {success}, disabled: {disabled}");
+        info.DisableLoadingMessage();
+        info.ShowMessage(success == "true" ? "Schedule successfully saved." : SaveFailed);
+        if (success != "true" || DeviceController.instance.currentDevice is not DeviceLight light) return;
+        LoadScheduleJson(light);
+        DeviceLightController.instance.UpdateDeviceLightSchedule(scheduleJson);
+        DeviceLightController.instance.UpdateScheduleDayList(light);
+        UpdateEffectItemsList(light);
+        if (currentLightEffect is { isEnabled: false }) SetEffectSwitch(false);
+    }
+
+    EffectSettings SettingsOf(LightEffect effect) => new(
+        onOffToggle.isOn,
+        effect.lightEffectProperties.Index().ToDictionary(property => property.Item.id, property => GetPropertySliderValue(effect, property.Index)),
+        Daymask.dayKeys.Where(DayIsActive).ToDictionary(day => day, GetTimeForDay));
+
+    void BeginSaving() => BeginCommand("Saving schedule ...", SaveFailed);
+
+    void BeginCommand(string key, string timeoutKey)
+    {
+        DeviceMessages.ShowPending(key, timeoutKey);
+        requestStartTime = Frame.time;
+    }
+}

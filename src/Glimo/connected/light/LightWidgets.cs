@@ -1,0 +1,71 @@
+namespace Glimo;
+
+/// <summary>One effect in the list of all effects.</summary>
+public sealed class EffectButton : ListRow
+{
+    public EffectButton(LightEffect effect) : base(effect.effectName)
+    {
+        effectName = effect.effectName;
+        content.Insert(0, new IconBadge(IconOf(effect)));
+        onOffLabel.active = true;
+    }
+
+    public string effectName { get; }
+    public Text titleLabel => title;
+    public Text onOffLabel => value;
+
+    public static string IconOf(LightEffect effect) => $"effect-{effect.effectID}";
+
+    public void ShowState(bool isOn)
+    {
+        onOffLabel.key = isOn ? "on" : "off";
+        (onOffLabel.fontWeight, onOffLabel.color) = isOn ? (FontWeight.Regular, Palette.Ink) : (FontWeight.Light, Palette.LightGrey);
+    }
+}
+
+/// <summary>One property of an effect, which folds open to a slider from 0 to 1.</summary>
+public sealed class EffectPropertySlider : Foldout
+{
+    public EffectPropertySlider() => propertyItemHolder.Add([slider, new Row { sliderMinValueLabel, new Spacer(), sliderMaxValueLabel }]);
+
+    public Slider slider { get; } = new RangeSlider();
+    public Element propertyItemHolder => foldingPart;
+    public Text sliderTitleLabel => titleLabel;
+    public Text sliderCurrentValueLabel => infoLabel;
+    public Text sliderMinValueLabel { get; } = new Caption();
+    public Text sliderMaxValueLabel { get; } = new Caption();
+}
+
+/// <summary>One day on which an effect may start, and its start time while it is on.</summary>
+public sealed class WeekdayTimeInputItem : Row
+{
+    public WeekdayTimeInputItem(string id) : base(Space.M)
+    {
+        (this.id, name, padding) = (id, id, new(24, Space.XXS, 24, Space.XXS));
+        inputTimeButton = new Button(color: Palette.WaterTint, radius: Box.Round)
+        {
+            new Row(Space.S) { new Icon("clock", Palette.Water, 48), timeLabel },
+        }.Height(Space.Touch).Padding(Space.M, 0);
+        Add([toggle = new Checkbox(Daymask.NameOf(id)).Flex(), inputTimeButton]);
+        startTime = LightScheduleDocument.DefaultStartTime;
+    }
+
+    /// <summary>The day key.</summary>
+    public string id { get; }
+    public Toggle toggle { get; }
+    public Button inputTimeButton { get; }
+    public Text timeLabel { get; } = new(weight: FontWeight.SemiBold, ink: Palette.Water) { literal = true };
+
+    /// <summary>"HH:mm", whatever form the label shows.</summary>
+    public string startTime
+    {
+        get;
+        set => (field, timeLabel.text) = (ToolsController.instance.GetDefaultTime(value), ToolsController.instance.GetTimeWithCultureInfo(value));
+    }
+
+    public void SetOn(bool isOn)
+    {
+        toggle.SetIsOnWithoutNotify(isOn);
+        inputTimeButton.active = isOn;
+    }
+}
