@@ -6,6 +6,7 @@ public sealed class HomeTiles : Grid
     public HomeTiles() : base(columns: 2, Space.M)
     {
         Add(new Tile("drop", "Wasser testen", "Streifen oder Tropfen", EventController.instance.SwitchToSiteChooseWaterType));
+        Add(new Tile("aquarium", "Meine Aquarien", "Werte und Verlauf", EventController.instance.SwitchToAquariumsSite));
         if (Constants.IsConnectedEnabled())
             Add(new Tile("wifi", "Glimo Connect", "Licht und Fütterung", () => EventController.instance.OpenConnectedAquariums()));
     }

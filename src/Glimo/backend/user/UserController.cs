@@ -35,9 +35,16 @@ public sealed partial class UserController : Controller<UserController>
         if (userID != "") App.files.TryCreateFolder(FolderOf(userID));
     }
 
-    public bool AquariumDataExists(string userID) => Json.Parse(App.files.TryReadText(FolderOf(userID) + "aquariums.json"))["aquariums"].items.Count > 0;
+    public bool AquariumDataExists(string userID) => AquariumStore.Of(userID).Read().aquariums.Count > 0;
 
-    public void SaveUserAquariumData(string userID, string document) => App.files.TryWrite(FolderOf(userID) + "aquariums.json", document);
+    /// <summary>Takes the server's copy, keeping the results that the server has not confirmed.</summary>
+    public void SaveUserAquariumData(string userID, string document) => AquariumStore.Of(userID).ReplaceWithServerCopy(document);
+
+    public void SwitchToAquariumsSite()
+    {
+        if (IsLoggedIn()) SiteController.instance.SwitchToAquariumsSite();
+        else SiteController.instance.SwitchToSite("Site_Login");
+    }
 
     public void SetAccountBasedObjectsActive(bool active) => accountBasedObjects.ForEach(element => element.active = active);
 }

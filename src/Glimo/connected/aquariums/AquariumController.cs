@@ -37,6 +37,7 @@ public sealed partial class AquariumController : Controller<AquariumController>
     {
         CreateAquariumData(GetLocalDataJson(), save: false);
         GenerateAquariumsList();
+        AquariumUIController.existing?.synchronisingConnectedAquariums = false;
     }
 
     public string GetLocalDataJson() => App.files.TryReadText(AquariumDataSavePath) ?? "";

@@ -19,6 +19,7 @@ public sealed partial class ConnectedInterfaceController : IDeviceServiceListene
         AquariumController.instance.CreateAquariumData(aquariumsJson, save: true);
         AquariumController.instance.GenerateAquariumsList();
         info.DisableLoadingMessage();
+        AquariumUIController.existing?.synchronisingConnectedAquariums = false;
     }
 
     public void OnAquariumCreated(string success)

@@ -12,6 +12,9 @@ public static class Palette
     public static readonly Color Green = Color.FromRgb(0x006431);
     public static readonly Color Alarm = Color.FromRgb(0xE30613);
     public static readonly Color LightGrey = Color.FromRgb(0xC8C8C8);
+
+    /// <summary>A button whose form is not complete yet.</summary>
+    public static readonly Color Inactive = Color.FromRgb(0xAAAAAA);
     public static readonly Color PasswordHidden = Color.FromRgb(0x9D9B9B);
     public static readonly Color Shadow = Ink.WithAlpha(0.06f);
 

@@ -27,6 +27,7 @@ public sealed partial class OffCanvasController
     {
         new MenuEntry("home", "Startseite", OpenDashboard),
         new MenuEntry("drop", "Wassertest", OpenWatertest),
+        PageEntry("aquarium", "Meine Aquarien", EventController.instance.SwitchToAquariumsSite),
         new MenuEntry("list", "Messergebnisse", OpenResultsMenu, "forward"),
         Separator(),
         SubMenuEntry("info", "Informationen", "InformationMenu"),

@@ -83,6 +83,7 @@ public sealed class MainScene : Scene
     {
         DashboardScenes.AddTo(this);
         WaterTestScenes.AddTo(this);
+        AquariumScenes.AddTo(this);
         ConnectedScenes.AddTo(this);
     }
 }

@@ -1,0 +1,45 @@
+using System.Net;
+using System.Text.RegularExpressions;
+
+namespace Glimo;
+
+/// <summary>A user's aquariums and ponds with all their results. Whatever else the parsed tree holds is written back unchanged.</summary>
+public sealed partial class AquariumDocument(Json json)
+{
+    public AquariumDocument() : this(new Json { ["aquariums"] = Json.Array() })
+    {
+    }
+
+    /// <summary>In the order in which they were stored. An element without an id is no aquarium.</summary>
+    public List<AquariumNode> aquariums => [.. json["aquariums"].items.Select(item => new AquariumNode(item)).Where(aquarium => aquarium.id != "")];
+
+    public static bool IsSound(Json json) => json["aquariums"].isArray;
+
+    public AquariumNode? Find(string id) => aquariums.Find(aquarium => aquarium.id == id);
+
+    /// <summary>An aquarium that is already there is not added again.</summary>
+    public void Add(AquariumNode aquarium)
+    {
+        if (Find(aquarium.id) == null) json["aquariums"].Add(aquarium.json);
+    }
+
+    public void Remove(string id)
+    {
+        var first = Find(id)?.json;
+        json["aquariums"].RemoveAll(item => item == first);
+    }
+
+    /// <summary>Drops the entries that hold no values, and tells how many there were.</summary>
+    public int RemoveEmptyResults() => aquariums.Sum(aquarium => aquarium.RemoveResults(entry => !new UserResultEntry(entry).ReadRecord().hasResults));
+
+    /// <summary>The server returns a title as it was sent, and only those beyond Latin-1 are sent escaped: a lone "+" is a plus.</summary>
+    public void DecodeTitles()
+    {
+        foreach (var aquarium in aquariums.Where(aquarium => Escape().IsMatch(aquarium.title))) aquarium.title = WebUtility.UrlDecode(aquarium.title);
+    }
+
+    public override string ToString() => json.ToString();
+
+    [GeneratedRegex("%[0-9a-fA-F]{2}")]
+    private static partial Regex Escape();
+}

@@ -1,0 +1,54 @@
+namespace Glimo;
+
+/// <summary>One aquarium or pond of the <see cref="AquariumDocument"/>. It reads and changes the document's own node.</summary>
+public sealed record AquariumNode(Json json)
+{
+    public AquariumNode(string id, string title, string waterType) : this(new Json { ["title"] = title, ["id"] = id, ["waterType"] = waterType })
+    {
+    }
+
+    public string id => json["id"].text;
+    public string title { get => json["title"].text; set => json["title"] = value; }
+    public string waterType => json["waterType"].text is WaterTypes.Pond ? WaterTypes.Pond : WaterTypes.Aquatics;
+
+    /// <summary>The stored result entries, in the order in which they were stored.</summary>
+    public IReadOnlyList<Json> waterValues => json["waterValues"].items;
+
+    /// <summary>Names the photo last taken on this device; empty without one.</summary>
+    public string imageHash => json["imageHash"].text;
+    public bool previewPictureUpdated => json["previewPictureUpdated"].text == "true";
+
+    /// <summary>Only the server's copy has one.</summary>
+    public string previewImageURL => json["previewImageURL"].text;
+
+    /// <summary>The form in which entries travel to the server.</summary>
+    public static Json ResultsMessage(IEnumerable<Json> entries) => new() { ["waterValues"] = Json.Array(entries) };
+
+    public static string IdOf(Json entry) => new UserResultEntry(entry).id;
+
+    public void SetPictureHash(string hash) => (json["imageHash"], json["previewPictureUpdated"]) = (hash, true);
+
+    /// <summary>Each entry takes the place of the first with its id, or else goes to the end.</summary>
+    public void Store(params IEnumerable<Json> entries)
+    {
+        var places = new Dictionary<string, int>();
+        foreach (var (index, stored) in waterValues.Index()) places.TryAdd(IdOf(stored), index);
+        foreach (var entry in entries)
+        {
+            if (!json["waterValues"].isArray) json["waterValues"] = Json.Array();
+            if (places.TryAdd(IdOf(entry), waterValues.Count)) json["waterValues"].Add(entry);
+            else json["waterValues"][places[IdOf(entry)]] = entry;
+        }
+    }
+
+    public void RemoveResult(string resultID)
+    {
+        var first = waterValues.FirstOrDefault(entry => IdOf(entry) == resultID);
+        RemoveResults(entry => entry == first);
+    }
+
+    public int RemoveResults(Predicate<Json> match) => json["waterValues"].RemoveAll(match);
+
+    /// <summary>Of equal dates the first wins; an unreadable date counts as <paramref name="now"/>.</summary>
+    public Json? LatestResult(DateTime now) => waterValues.MaxBy(entry => Timestamps.ToDate(new UserResultEntry(entry).crdate) ?? now);
+}

@@ -1,0 +1,96 @@
+namespace Glimo;
+
+// Creates, renames and deletes aquariums: first on the server, then in the document.
+public sealed partial class AquariumUIController
+{
+    const float SpinnerLead = 0.5f;
+
+    /// <summary>Makes every answer of the server count as a success.</summary>
+    public bool enableTesting { get; set; }
+
+    /// <summary>An aquarium is being stored or deleted; a second request is refused meanwhile.</summary>
+    public bool isLoading { get; private set; }
+
+    static ServerCommunicationController server => ServerCommunicationController.instance;
+
+    string typedName => aquariumNameInputfield.text.Trim();
+
+    public void SaveAquarium()
+    {
+        if (currentAquarium is not { } card) return;
+        if (typedName == "")
+        {
+            EnableEmptyNameInputfield();
+            return;
+        }
+        StartRequest(() =>
+        {
+            if (AquariumData(card.id) is not { } known) return SaveAquariumRoutine(new(card.id, typedName, card.waterType), update: false);
+            SetTitle(card.id, typedName);
+            return SaveAquariumRoutine(known, update: true);
+        });
+    }
+
+    public async Task SaveAquariumRoutine(AquariumNode data, bool update)
+    {
+        await BeginRequestRoutine();
+        if (Constants.IsConnectedEnabled()) AquariumController.existing?.SaveAquariumName(data.id, data.title);
+        if (!Succeeded(await server.SaveAquariumRoutine(userID, data.id, data.title, data.waterType, GetCurrentAquariumPicture(data))))
+        {
+            EndRequest(success: false);
+            return;
+        }
+        await SaveExistingResultsRoutine(data);
+        dataJson?.Add(data);
+        EndRequest(Save());
+        if (update) DisableEditUI();
+        else LoadAquariums();
+    }
+
+    public void DeleteAquarium() => info.ShowCommitAbortDialog(
+        WaterType(GetCurrentSelectedAquariumID()) == WaterTypes.Pond ? "Willst du wirklich den Gartenteich löschen?" : "Willst du wirklich das Aquarium löschen?",
+        CommitDelete);
+
+    public void CommitDelete() => StartRequest(CommitDeleteRoutine);
+
+    public async Task CommitDeleteRoutine()
+    {
+        var id = GetCurrentSelectedAquariumID();
+        info.HideCommitAbortDialog();
+        await BeginRequestRoutine();
+        if (Constants.IsConnectedEnabled()) AquariumController.existing?.DeleteAquarium(id);
+        if (!Succeeded(await server.DeleteAquariumRoutine(userID, id)))
+        {
+            EndRequest(success: false);
+            return;
+        }
+        EndRequest(OnDeleteAquarium(id));
+        LoadAquariums();
+    }
+
+    void StartRequest(Func<Task> routine)
+    {
+        if (isLoading) return;
+        isLoading = true;
+        Routine.Start(async () =>
+        {
+            await routine();
+            isLoading = false;
+        });
+    }
+
+    async Task BeginRequestRoutine()
+    {
+        info.loadingCircle.active = true;
+        await Frame.Seconds(SpinnerLead);
+        if (Constants.IsConnectedEnabled()) await SyncConnectedAquariums();
+    }
+
+    bool Succeeded(BackendResult answer) => answer.success || enableTesting;
+
+    static void EndRequest(bool success)
+    {
+        info.loadingCircle.active = false;
+        if (!success) info.ShowMessage(Messages.ActionFailed);
+    }
+}

@@ -1,0 +1,106 @@
+namespace Glimo;
+
+/// <summary>Explains the history views, once on each device. This file: its three screens.</summary>
+public sealed partial class WaterValuesTutorialController : Controller<WaterValuesTutorialController>
+{
+    public const string DoneKey = "WaterValuesTutorial";
+    public const int AfterStoring = 0, FromList = 1;
+    const float WideScreen = 0.6f, WideScreenRadius = 1.25f;
+
+    bool wasPrepared;
+
+    public static bool isDone => App.preferences.GetInt(DoneKey) == 1;
+
+    /// <summary>The swipe steps run.</summary>
+    public bool tutorialEnabled { get; private set; }
+    public bool savePreference { get; set; } = true;
+
+    protected override void Start() => Routine.Start(InitTutorialMaskRoutine);
+
+    protected override void Update()
+    {
+        // A tutorial that was left half-way must not follow the swipes on other pages.
+        if (!tutorialEnabled || SiteController.instance.currentSite != site) return;
+        ScrollTutorial();
+        UpdateContentSize();
+        foreach (var (index, step) in tutorialUISteps.Index())
+            (step.dotStep.color, step.dotStep.scale) = index == currentTutorialStep ? (dotStepActiveColor, new(1.5f)) : (dotStepInActiveColor, Vector2.One);
+    }
+
+    /// <summary>Prepares the page and shows it. The caller locks input.</summary>
+    public Task OpenRoutine(int startID)
+    {
+        InitTutorial(startID);
+        return SiteController.instance.SwitchToSiteRoutine(AquariumSites.Tutorial, setHeader: true);
+    }
+
+    public void InitTutorial(int startID)
+    {
+        addedTestValuesLabel.active = startID != FromList;
+        Init();
+    }
+
+    /// <summary>An unfinished tutorial stays at its step.</summary>
+    public void Init()
+    {
+        if (!wasPrepared && circleMaskSizeY > WideScreen)
+        {
+            foreach (var step in tutorialUISteps) step.radius *= WideScreenRadius;
+        }
+        wasPrepared = true;
+        ShowBetween(currentTutorialStep, currentTutorialStep, 1);
+    }
+
+    public async Task InitRoutine()
+    {
+        await Frame.Next();
+        Init();
+    }
+
+    /// <summary>Lets the mask reach over the borders around the safe area.</summary>
+    public async Task InitTutorialMaskRoutine()
+    {
+        await Frame.Next();
+        var border = CanvasController.instance.GetBorderBottomHeight();
+        tutorialMaskImage.Stretch(top: -border, bottom: -border);
+    }
+
+    /// <summary>The samples' columns share their width by themselves; only the graph's lines have to follow.</summary>
+    public void UpdateContentSize()
+    {
+        foreach (var column in graphColumnsList) column.DoUpdateLine();
+    }
+
+    public async Task UpdateContentSizeRoutine()
+    {
+        await Frame.Next();
+        UpdateContentSize();
+    }
+
+    public void StartTutorial()
+    {
+        (siteStep0.active, siteStep1_7.active, tutorialEnabled) = (false, true, true);
+        Routine.Start(UpdateContentSizeRoutine);
+    }
+
+    public void EndTutorial() => AquariumUIController.instance.ShowWaterValues();
+
+    public void SkipTutorial()
+    {
+        Log.Info("Skip");
+        MarkDone();
+        EndTutorial();
+    }
+
+    void Finish()
+    {
+        Log.Info("Finished");
+        (siteStep1_7.active, siteStep8.active, tutorialEnabled) = (false, true, false);
+        MarkDone();
+    }
+
+    void MarkDone()
+    {
+        if (savePreference) App.preferences.SetInt(DoneKey, 1);
+    }
+}

@@ -1,0 +1,73 @@
+namespace Glimo.Tests;
+
+public sealed class AquariumGallery : IGallerySection
+{
+    public void Walk(Gallery gallery)
+    {
+        using var app = gallery.NewApp();
+        app.flags = new() { enableContentConnected = true };
+        app.Start().SignIn();
+        var aquarium = WalkList(gallery, app);
+        WalkEntry(gallery, app, aquarium);
+        WalkTutorial(gallery, app);
+    }
+
+    static string WalkList(Gallery gallery, TestApp app)
+    {
+        app.OpenAquariums();
+        app.TapKey("Speichern");
+        gallery.Take(app, "create");
+        app.HoldToCamera("aquarium");
+        app.Tap("EditAquarium");
+        gallery.Take(app);
+        app.TapShutter();
+        gallery.Take(app);
+        app.TapKey("Verwenden");
+        var id = app.CreateAquarium(app.T("Wohnzimmer"));
+        app.CreateAquarium("Nano Cube");
+        gallery.Take(app);
+        app.Tap(app.Card(id).editButton);
+        gallery.Take(app, "edit");
+        app.Tap("DeleteAquarium");
+        gallery.Take(app, "delete");
+        app.TapKey("Abbrechen");
+        app.TapBack();
+        app.Tap(app.Card(id).showConnectedButton);
+        gallery.Take(app);
+        app.TapBack();
+        app.TapKey("Gartenteich");
+        app.CreateAquarium("Koi");
+        gallery.Take(app, "ponds");
+        return id;
+    }
+
+    static void WalkEntry(Gallery gallery, TestApp app, string aquarium)
+    {
+        app.OpenWaterValues(aquarium, hasSeenTutorial: false);
+        gallery.Take(app);
+        app.TapKey("Wasserwerte hinzufügen");
+        gallery.Take(app);
+        app.TapKey("Wasserwerte eintragen");
+        app.Type("nitrate_Input", "25");
+        app.Type("total_hardness_Input", "9");
+        app.Type("nitrite_Input", "7");
+        app.TapKey("Speichern");
+        gallery.Take(app);
+        app.TapKey("Werte wählen");
+        gallery.Take(app, "chooser");
+        app.TapKey("Fertig");
+        app.SaveValues((Parameters.CarbonateHardness, "6"), (Parameters.PH, "7.2"), (Parameters.Chlorine, "0"));
+    }
+
+    static void WalkTutorial(Gallery gallery, TestApp app)
+    {
+        gallery.Take(app);
+        app.TapKey("Starten");
+        for (var step = 1; step <= 7; step++)
+        {
+            gallery.Take(app, $"step{step}");
+            app.Swipe(0.7f, 0.3f);
+        }
+        gallery.Take(app, "the-end");
+    }
+}
