@@ -16,6 +16,7 @@ sealed partial class Content(ServerContext context)
     public void Map(IEndpointRouteBuilder web)
     {
         web.MapGet("/Backend/Api/glimoapp.ashx/lang.json", TranslationTable);
+        web.MapGet("/{region}/{language}/modularstartpagexml", StartPage);
         web.MapGet("/pages/{language}/{**name}", Page);
         web.MapGet("/{**path}", File);
     }
@@ -40,6 +41,9 @@ sealed partial class Content(ServerContext context)
         var type = types.TryGetContentType(path, out var known) ? known : "application/octet-stream";
         return Path.GetExtension(path) is ".json" or ".xml" or ".html" ? Results.Text(Text(path), type, Encoding.UTF8) : Results.Bytes(Bytes(path)!, type);
     }
+
+    /// <summary>Every language but German gets the English one.</summary>
+    IResult StartPage(string language) => File($"dashboard/modularstartpagexml.{(language == "de" ? "de" : "en")}.xml");
 
     /// <summary>A page's file holds only its body; the frame is the same for all.</summary>
     IResult Page(string language, string name) => Text($"pages/{language}/{name}.html") is { } body

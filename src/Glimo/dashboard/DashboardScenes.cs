@@ -2,6 +2,9 @@ namespace Glimo;
 
 public static class DashboardScenes
 {
-    public static void AddTo(MainScene main) =>
-        main.AddSite(new Site("Site_Dashboard", left: HeaderButtonType.Empty), () => [new Page { new ScrollColumn { new HomeTiles() } }]);
+    public static void AddTo(MainScene main) => main.AddSite(new Site("Site_Dashboard", left: HeaderButtonType.Empty), () =>
+    {
+        var dashboard = new DashboardController();
+        return [dashboard, dashboard.dashboardRoot];
+    });
 }

@@ -45,10 +45,17 @@ public sealed partial class TestApp : Driver, IDisposable
     {
         Launch();
         WaitUntil(() => currentPage != null && !stage.scenes.IsLoaded(StartScene.Name), "the first page");
+        WaitForRefreshes();
+        return this;
+    }
+
+    /// <summary>Waits out the refreshes that follow the home page's first showing.</summary>
+    public void WaitForRefreshes()
+    {
         Settle();
         Wait(1);
+        WaitUntil(() => DashboardController.existing is not { isLoadingDashboard: true }, "the home page's refresh", seconds: 90);
         Settle();
-        return this;
     }
 
     /// <summary>Launches without running a frame.</summary>

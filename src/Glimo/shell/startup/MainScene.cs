@@ -81,6 +81,7 @@ public sealed class MainScene : Scene
 
     void AddFeatures()
     {
+        IntroTutorialController.AddTo(this);
         DashboardScenes.AddTo(this);
         WaterTestScenes.AddTo(this);
         AquariumScenes.AddTo(this);

@@ -1,0 +1,45 @@
+namespace Glimo;
+
+// The refreshes of a launch. They show nothing; whatever fails, the stored copy stays in use.
+public sealed partial class UserController
+{
+    const float DownloadTimeout = 10, ProductReaderPatience = 3;
+
+    public async Task UpdateTestData()
+    {
+        var (userID, server) = (GetUserID(), ServerCommunicationController.instance);
+        if (!AquariumDataExists(userID) && await server.GetUserDataRoutine(userID) is { success: true } results) SaveUserData(userID, results.text);
+        var reply = await server.Getaquariums(userID);
+        if (reply.success && await Frame.Background(() => Json.Parse(reply.text)["aquariums"].isArray)) SaveUserAquariumData(userID, reply.text);
+    }
+
+    public async Task UpdateLanguageFiles()
+    {
+        if (await DownloadRoutine(LanguageController.langJsonURL) is { } table)
+        {
+            Log.Info("lang downloaded");
+            LanguageController.SaveLanguageJson(table);
+        }
+
+        if (await DownloadRoutine(LanguageController.dataProductsJsonURL) is not { } products) return;
+        if (!Json.Parse(products).isObject)
+        {
+            Log.Error("The downloaded product data is not valid");
+            return;
+        }
+        for (var left = ProductReaderPatience; LanguageController.loadingDataProductsJson && left > 0; left -= Frame.deltaTime)
+        {
+            Log.Info("waiting to save new product json");
+            await Frame.Next();
+        }
+        App.files.TryWrite(LanguageController.savePathProductsJson, products);
+        LanguageController.UpdateDataProductsJson(products);
+    }
+
+    static async Task<string?> DownloadRoutine(string url)
+    {
+        var reply = await WebRequest.GetRoutine(url, DownloadTimeout);
+        if (!reply.ok) Log.Error($"Error updating language json {reply.error}");
+        return reply.ok ? reply.text : null;
+    }
+}

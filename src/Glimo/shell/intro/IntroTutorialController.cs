@@ -1,0 +1,107 @@
+namespace Glimo;
+
+/// <summary>Introduces the app page by page, once for each installation, and then leads to the home page.</summary>
+public sealed partial class IntroTutorialController : Controller<IntroTutorialController>
+{
+    const string SkipKey = "Überspringen", StartKey = "Starten";
+    const float dotActiveScale = 1.4f, swipeTime = 0.5f;
+    readonly SwipeDetector swipes = new();
+
+    public int currentStep { get; private set; }
+
+    /// <summary>A page change or the closing runs.</summary>
+    public bool isSwiping { get; private set; }
+
+    public bool finished { get; private set; }
+
+    int lastStep => tutorialElements.Count - 1;
+
+    protected override void Awake()
+    {
+        if (LanguageController.isJapanese) RemovePage(ShowroomPage);
+        if (!Constants.enableExportWatervalues) RemovePage(ExportPage);
+        if (LanguageController.isJapanese || !Constants.IsConnectedEnabled()) RemovePage(ConnectedPage);
+        MarkDots();
+        ShowTexts();
+        tutorialElements[0].mainContent.active = true;
+    }
+
+    protected override void Update()
+    {
+        if (isSwiping || finished) return;
+        if (swipes.Poll() is not Swipe.None and var swipe) NextPreviousStep(swipe == Swipe.Left ? 1 : -1);
+    }
+
+    /// <param name="direction">Above 0 for the next page, otherwise the previous one.</param>
+    public void NextPreviousStep(int direction)
+    {
+        if (isSwiping && !finished) return;
+        isSwiping = true;
+        Routine.Start(() => NextPreviousStepRoutine(direction));
+    }
+
+    public void Skip()
+    {
+        if (isSwiping) return;
+        isSwiping = true;
+        Routine.Start(CloseRoutine);
+    }
+
+    public async Task NextPreviousStepRoutine(int direction)
+    {
+        var previousStep = currentStep;
+        if (direction > 0 && currentStep == lastStep)
+        {
+            InputLock.Lock();
+            await CloseRoutine();
+            return;
+        }
+
+        currentStep = Math.Max(0, currentStep + (direction > 0 ? 1 : -1));
+        skipButtonLabel.key = direction > 0 && currentStep == lastStep ? StartKey : SkipKey;
+        MarkDots();
+        if (currentStep != previousStep) await SlideRoutine(previousStep);
+        ShowTexts();
+        isSwiping = false;
+    }
+
+    public async Task CloseRoutine()
+    {
+        await UserController.instance.LoadDashboardRoutine();
+        (isSwiping, finished) = (false, true);
+        App.preferences.SetString(UserController.IntroViewedKey, "true");
+    }
+
+    async Task SlideRoutine(int previousStep)
+    {
+        var (oldPage, newPage) = (tutorialElements[previousStep].mainContent, tutorialElements[currentStep].mainContent);
+        var side = currentStep - previousStep;
+        moveableContent.Add([oldPage, newPage]);
+        ToolsController.instance.SetScreenPosition(newPage, side, 0, activate: true);
+        Routine.Start(async () =>
+        {
+            await Frame.Seconds(swipeTime / 2);
+            ShowTexts();
+        });
+
+        var target = new Vector2(-side * CanvasController.instance.GetCanvasWidth(), 0);
+        await AnimationController.instance.AnimateMoveRoutine(moveableContent, Vector2.Zero, target, swipeTime, "bounce");
+        mainContent.Add([oldPage, newPage]);
+        moveableContent.anchoredPosition = newPage.anchoredPosition = Vector2.Zero;
+        (oldPage.active, leftArrow.active) = (false, currentStep > 0);
+    }
+
+    void RemovePage(int index)
+    {
+        tutorialElements[index].dot.active = false;
+        tutorialElements.RemoveAt(index);
+    }
+
+    void MarkDots()
+    {
+        foreach (var (index, page) in tutorialElements.Index())
+            (page.dot.targetColor, page.dot.targetScale) = index == currentStep ? (dotActiveColor, dotActiveScale) : (dotInActiveColor, 1);
+    }
+
+    void ShowTexts() => (titleLabel.key, descriptionLabel.key) = (tutorialElements[currentStep].title, tutorialElements[currentStep].description);
+}
