@@ -28,6 +28,9 @@ public static class BuiltIn
 
     public static Sprite Illustration(string name) => Drawing($"illustrations/{name}.svg");
 
+    /// <summary>For a path that a document names: none if there is no such drawing.</summary>
+    public static Sprite? FindDrawing(string path) => typeof(BuiltIn).Assembly.GetManifestResourceInfo(path) == null ? null : Drawing(path);
+
     static Sprite Drawing(string path) => sprites.GetOrAdd(path, _ => new VectorSprite(() => Decode(path)));
 
     static string Decode(string path) => System.Text.Encoding.UTF8.GetString(Bytes(path));

@@ -12,6 +12,7 @@ public static class WaterTestScenes
         AddCamera(main);
         AddChoices(main);
         AddStripeTest(main);
+        AddLiquidTests(main);
     }
 
     static void AddCamera(MainScene main)
@@ -29,20 +30,44 @@ public static class WaterTestScenes
             new Site(TestTypeSite, HeaderButtonType.BackAction) { backAction = EventController.instance.BackToChooseWaterType }, () => [new TestTypePage()]);
     }
 
-    // The first page's scene brings the controller, which holds the pages that it drives.
     static void AddStripeTest(MainScene main)
     {
-        static Site Step(string siteID) => new(siteID, HeaderButtonType.CloseStripeTest, HeaderButtonType.Empty);
+        static Site Step(string siteID, params Element[] content) => new(siteID, HeaderButtonType.CloseStripeTest, HeaderButtonType.Empty) { content };
 
         main.AddSite(Step(StripeTestController.FirstSite), () =>
         {
             var test = new StripeTestController();
+            AddLaterSites(main,
+                Step(StripeTestController.PhotoSite, test.photoPage).Transparent(),
+                Step(StripeTestController.ColorsSite, test.colorsPage),
+                Step(StripeTestController.DipSite, StripeInstructionPage.Dip(test.StartTimer)),
+                Step(StripeTestController.CountdownSite, test.countdownPage));
             var page = StripeInstructionPage.DryPhoto(() => test.OpenTakePhotoSite(isReferencePhoto: true));
             return [test, test.colorCalculatorController, new ColorPickerVisualizer(test.colorsPage.marks), page];
         });
-        main.AddSite(Step(StripeTestController.PhotoSite).Transparent(), () => [StripeTestController.instance.photoPage]);
-        main.AddSite(Step(StripeTestController.ColorsSite), () => [StripeTestController.instance.colorsPage]);
-        main.AddSite(Step(StripeTestController.DipSite), () => [StripeInstructionPage.Dip(StripeTestController.instance.StartTimer)]);
-        main.AddSite(Step(StripeTestController.CountdownSite), () => [StripeTestController.instance.countdownPage]);
+    }
+
+    static void AddLiquidTests(MainScene main)
+    {
+        main.AddSite(new Site(LiquidTestController.ListSite, previousSite: TestTypeSite), () =>
+        {
+            var test = new LiquidTestController { usePixelTouchPosition = false };
+            AddLaterSites(main,
+                test.liquidTestSite1,
+                test.liquidTestSite2,
+                new Site(LiquidTestController.PhotoSite) { test.photoPage }.Transparent(),
+                new Site(LiquidTestController.ColorsSite) { test.colorsPage });
+            return [test, new LiquidListPage(test.liquidTests)];
+        });
+
+        // Reached from two places and leading nowhere, so Back is simply where the user came from.
+        main.AddSite(new Site(LiquidTutorialsPage.SiteID, right: HeaderButtonType.Empty), () => [new LiquidTutorialsPage()]);
+    }
+
+    // A test's later pages are built together with its first, the only one that can be opened from outside.
+    static void AddLaterSites(MainScene main, params Site[] sites)
+    {
+        foreach (var site in sites) main.AddSite(site);
+        SiteController.instance.LoadAllSites();
     }
 }

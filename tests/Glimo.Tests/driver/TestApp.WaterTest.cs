@@ -68,5 +68,43 @@ public sealed partial class TestApp
         WaitForPage(StripeTestController.PhotoSite, seconds: 65);
     }
 
+    /// <summary>From the home page to the list of liquid tests.</summary>
+    public void OpenLiquidTests(string waterKey = "Aquarium")
+    {
+        TapKey("Wasser testen");
+        TapKey(waterKey);
+        TapKey("Tropfentest");
+        WaitForPage(LiquidTestController.ListSite);
+    }
+
+    /// <summary>From the list, through a test's steps to its photo page or its drop-down.</summary>
+    public void WalkLiquidSteps(string testID, Action? atEachStep = null)
+    {
+        Tap($"LiquidTest {testID}");
+        while (LiquidTestController.instance.currentStepType is StepTypes.Default or StepTypes.PhotoTutorial)
+        {
+            atEachStep?.Invoke();
+            TapKey("Weiter");
+        }
+    }
+
+    /// <summary>From the list until the colours of the test's sample picture are handed over.</summary>
+    public void RunColorTest(string testID)
+    {
+        WalkLiquidSteps(testID);
+        HoldToCamera($"liquid-{testID}");
+        TapShutter();
+        TapKey("Auswerten");
+    }
+
+    public void RunDropTest(string testID, int drops)
+    {
+        WalkLiquidSteps(testID);
+        Tap("-- select --");
+        Tap($"{drops}");
+    }
+
+    public List<(string id, float value)> ResultsShown() => [.. Visible().OfType<TestResult>().Select(bar => (bar.id, bar.resultValue))];
+
     public Vector2 FromCanvasCenter(Vector2 units) => screenSize / 2 + units * screenSize.Y / 1920;
 }

@@ -27,6 +27,48 @@ public class CameraTests
         Assert.False(app.isCameraOn);
     }
 
+    [Fact]
+    public void A_dropped_picture_replaces_the_webcam_upright_and_any_other_file_gets_a_notice()
+    {
+        var webcam = new PaintedWebcam(blue);
+        using var app = new TestApp { webcam = webcam }.Start();
+        app.OpenStripTest();
+        app.TapKey("Kamera öffnen");
+        app.WaitForPage(StripeTestController.PhotoSite);
+        Assert.Equal(blue, PhotoController.instance.GetScreenshotFromCamera(isSquare: false).GetPixel(5, 5));
+        Assert.False(app.Find<PictureChooser>().isOpen);
+
+        app.WriteFile("notes.jpg", "not a picture");
+        app.desktop.camera.Drop(app.PathOf("notes.jpg"));
+        app.Expect(DesktopCamera.NoPicture);
+        Assert.True(webcam.isOn);
+
+        // An Exif block whose only tag says that the picture lies on its side.
+        var (jpeg, exif) = (new Picture(40, 20).EncodeJpeg(), Convert.FromHexString("FFE100224578696600004D4D002A00000008000101120003000000010006000000000000"));
+        File.WriteAllBytes(app.PathOf("turned.jpg"), [.. jpeg[..2], .. exif, .. jpeg[2..]]);
+        app.desktop.camera.Drop(app.PathOf("turned.jpg"));
+        Assert.Equal((new Vector2(20, 40), false), (app.desktop.camera.frame!.picture.size, webcam.isOn));
+
+        app.Tap("OpenPictureChooser");
+        app.TapKey("Webcam verwenden");
+        Assert.True(webcam.isOn);
+        app.ClosePhotoPage();
+        app.Confirm();
+        app.WaitForPage("Site_Dashboard");
+        Assert.False(webcam.isOn);
+    }
+
+    [Fact]
+    public void A_webcam_that_never_starts_is_waited_for_two_seconds()
+    {
+        using var app = new TestApp { webcam = new PaintedWebcam(null) }.Start();
+        app.OpenStripTest();
+        app.TapKey("Kamera öffnen");
+        app.Wait(2.5f);
+        Assert.Equal(StripeTestController.FirstSite, app.currentPage);
+        app.WaitForPage(StripeTestController.PhotoSite, seconds: 0.6f);
+    }
+
     [Theory]
     [InlineData(1080, 1920, new[] { 1280, 720, 1920, 1080, 3840, 2160 })]
     [InlineData(1440, 2560, new[] { 3840, 2160, 2560, 1440 })]
@@ -36,5 +78,19 @@ public class CameraTests
     {
         var request = CameraChoice.PortraitRequest(new("Back", false, [.. offers.Chunk(2).Select(offer => (offer[0], offer[1]))]));
         Assert.Equal((width, height), (request.width, request.height));
+    }
+
+    /// <summary>Sees one colour, or, without one, warms up for ever.</summary>
+    sealed class PaintedWebcam(Color? color) : IWebcam
+    {
+        readonly CameraFrame? frame = color is { } seen ? new(Picture.Paint(128, 72, canvas => canvas.Clear(seen.ToSkia())), isStill: false) : null;
+
+        public IReadOnlyList<CameraDevice> devices { get; } = [new("Webcam", isFrontFacing: true, [(128, 72)])];
+        public bool isOn { get; private set; }
+        public bool isWarmingUp => frame == null;
+
+        public void Start(CameraRequest request) => isOn = true;
+        public void Stop() => isOn = false;
+        public CameraFrame? Read() => frame;
     }
 }

@@ -44,6 +44,8 @@ public sealed class StepDots : Row
     public void Show(int count, int reached)
     {
         RemoveChildren();
-        for (var i = 0; i < count; i++) Add(new Box(i < reached ? Palette.Ink : Palette.LightGrey, Box.Round).Size(60, 14));
+        for (var i = 0; i < count; i++) Add(Dash(i < reached ? Palette.Ink : Palette.LightGrey));
     }
+
+    public static Box Dash(Color color) => new Box(color, Box.Round).Size(60, 14);
 }

@@ -45,6 +45,7 @@ public sealed class HeaderController : Controller<HeaderController>
             case HeaderButtonType.BackAction: Configure(button, backIcon, () => site.backAction?.Invoke()); break;
             case HeaderButtonType.BackEmpty: Configure(button, backIcon); break;
             case HeaderButtonType.CloseStripeTest: Configure(button, closeIcon, () => StripeTestController.existing?.CloseStripeTest()); break;
+            case HeaderButtonType.BackLiquidTest: Configure(button, backIcon, () => LiquidTestController.instance.PreviousStep()); break;
             case HeaderButtonType.CloseEmpty: Configure(button, closeIcon); break;
             default: Configure(button, icon: null); break;
         }

@@ -24,6 +24,7 @@ public sealed class TestTypePage : Page
         new Title("Womit testen Sie?"),
         new Body("Glimo führt Sie Schritt für Schritt durch den Test."),
         Choice(TestTypes.Stripes, StripeTestController.FirstSite, "test-strip", "Teststreifen", "Sieben Werte in wenigen Minuten"),
+        Choice(TestTypes.Liquid, LiquidTestController.ListSite, "test-liquid", "Tropfentest", "Ein Wert, besonders genau"),
     });
 
     static PictureCard Choice(string testType, string siteID, string illustration, string titleKey, string captionKey) =>

@@ -58,7 +58,15 @@ public sealed partial class TestResultsController
         return true;
     }
 
-    void CloseTest() => StripeTestController.existing?.CloseStripeTest();
+    void CloseTest()
+    {
+        if (testType == TestTypes.Stripes) StripeTestController.existing?.CloseStripeTest();
+        else LiquidTestController.existing?.CloseLiquidTest();
+    }
 
-    void AbortTest() => StripeTestController.existing?.AbortStripeTest();
+    void AbortTest()
+    {
+        if (testType == TestTypes.Stripes) StripeTestController.existing?.AbortStripeTest();
+        else LiquidTestController.existing?.AbortLiquidTest();
+    }
 }

@@ -138,7 +138,6 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
     async Task LoadResultsSiteRoutine()
     {
         InputLock.Lock();
-        UIElementsController.instance.siteIntro.active = true;
         await TestHandOver.StripRoutine(colorCalculatorController.stripeColorPairs);
         InputLock.Unlock();
     }

@@ -1,0 +1,59 @@
+namespace Glimo;
+
+/// <summary>The frames that the tube and the card's fields must lie under. They are hollow, for the colours are read from the screen.</summary>
+public sealed class CardFrames : Element
+{
+    // Inside, a frame is wider than the sampling square of the widest window.
+    const float Side = 184, Stroke = 8;
+
+    public CardFrames()
+    {
+        List<Box> fields = [.. ColorCard.Fields(ColorCard.LargeCard).Select(FrameAt)];
+        (maskRectsPH, maskRects) = (fields[..^ColorCard.SmallCard], fields[^ColorCard.SmallCard..]);
+        Add([maskRectTestResult, .. fields]);
+    }
+
+    public Box maskRectTestResult { get; } = FrameAt(ColorCard.liquid);
+    public List<Box> maskRects { get; }
+
+    /// <summary>The four fields that a large card has before the other six.</summary>
+    public List<Box> maskRectsPH { get; }
+
+    public void SetColor(Color color)
+    {
+        foreach (var frame in FindAll<Box>()) frame.borderColor = color;
+    }
+
+    public void ShowFields(int count) => maskRectsPH.ForEach(frame => frame.active = count != ColorCard.SmallCard);
+
+    static Box FrameAt(Vector2 center) =>
+        new Box(radius: Space.SmallRadius) { raycastTarget = false, borderWidth = Stroke }.Size(Side).At(Anchor.Center, center.X, center.Y);
+}
+
+/// <summary>The photo of tube and card, to be moved under the frames.</summary>
+public sealed class LiquidColorsPage : Box
+{
+    public LiquidColorsPage(LiquidTestController test) : base(CameraLook.Backdrop)
+    {
+        var controls = new Box(Palette.Ground)
+        {
+            new Footer
+            {
+                new Row(Space.M, justify: Align.Center)
+                {
+                    Tool("zoom-out", test.ZoomOutPhoto), Tool("turn-left", test.RotatePhoto), Tool("zoom-in", test.ZoomInPhoto),
+                },
+                new ButtonRow { new SecondaryButton("Neues Foto", test.OpenTakePhotoSite), new PrimaryButton("Auswerten", test.SaveColors) },
+            },
+        }.DockBottom();
+        var bar = new PhotoBar("Verschieben Sie das Foto, bis jeder Rahmen auf einem Farbfeld liegt und der mittlere auf der Probe.", test.CloseLiquidTest);
+        photoMoveArea = new Box().Stretch(top: CameraLook.TopBarHeight, bottom: controls.height);
+        this.Clipped().Add([photoImage, photoMoveArea, frames, bar, controls]);
+    }
+
+    public Image photoImage { get; } = new();
+    public Element photoMoveArea { get; }
+    public CardFrames frames { get; } = new();
+
+    static Element Tool(string icon, Action onTap) => new IconButton(icon, onTap, Palette.Water, Palette.WaterTint);
+}

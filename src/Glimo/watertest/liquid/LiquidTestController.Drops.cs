@@ -1,0 +1,32 @@
+namespace Glimo;
+
+// The tests that end in a count of drops.
+public sealed partial class LiquidTestController
+{
+    const int MostDrops = 50;
+
+    public void LoadResultFromDropDownSelection()
+    {
+        if (currentStepType != StepTypes.DropDown || currentSite?.dropsChoiceDropDown is not { value: >= 0 } dropDown) return;
+        info.blocker.active = true;
+        Routine.Start(() => LoadResultFromDropDownSelectionRoutine(dropDown.value + 1));
+    }
+
+    void EnableDropDown(LiquidTestSite site)
+    {
+        var dropDown = site.dropsChoiceDropDown;
+        (dropDown.active, site.continueButton.active) = (true, false);
+        if (dropDown.options.Count < MostDrops) dropDown.options = [.. Enumerable.Range(1, MostDrops).Select(drops => $"{drops}")];
+        SetDropDownCaptionText();
+    }
+
+    void SetDropDownCaptionText() => liquidTestSite1.dropsChoiceDropDown.value = liquidTestSite2.dropsChoiceDropDown.value = -1;
+
+    async Task LoadResultFromDropDownSelectionRoutine(int drops)
+    {
+        Log.Info($"Chosen number of drops: {drops}");
+        photoColors = [new(testID) { valueIndex = drops }];
+        await TestHandOver.LiquidRoutine(testID, photoColors);
+        info.blocker.active = false;
+    }
+}

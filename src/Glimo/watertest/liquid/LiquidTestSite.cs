@@ -1,0 +1,44 @@
+namespace Glimo;
+
+/// <summary>Shows one step. There are two, used in turn, so that each step can fade in over the one before.</summary>
+public sealed class LiquidTestSite : Site
+{
+    public LiquidTestSite(string siteID, LiquidTestController test) : base(siteID, HeaderButtonType.BackLiquidTest, HeaderButtonType.Empty)
+    {
+        continueButton = new PrimaryButton("Weiter", () => test.NextStep(forward: true));
+        dropsChoiceDropDown = new SelectField("-- select --", _ => test.LoadResultFromDropDownSelection());
+        Add(new Page
+        {
+            new ScrollColumn
+            {
+                stepDotsHolder,
+                title.Centered().Padding(0, Space.S),
+                new Row(Space.M, Align.Stretch) { Framed(liquidTestFirstImage), Framed(liquidTestSecondImage) },
+                new Card { liquidTestDescription },
+            },
+            new Footer { dropsChoiceDropDown, continueButton },
+        });
+    }
+
+    public Element stepDotsHolder { get; } = new Row(Space.S, justify: Align.Center);
+    public IEnumerable<Box> stepDots => stepDotsHolder.children.OfType<Box>();
+    public Text title { get; } = new Title();
+    public Image liquidTestFirstImage { get; } = new(fit: ImageFit.Cover);
+    public Image liquidTestSecondImage { get; } = new Image(fit: ImageFit.Cover).Height(0);
+    public Text liquidTestDescription { get; } = new(size: TypeScale.BodyLarge);
+    public SelectField dropsChoiceDropDown { get; }
+    public Button continueButton { get; }
+
+    public void Prepare(string titleKey, int stepCount)
+    {
+        title.key = titleKey;
+        stepDotsHolder.RemoveChildren();
+        for (var i = 0; i < stepCount; i++) stepDotsHolder.Add(StepDots.Dash(Palette.LightGrey));
+    }
+
+    /// <summary>Two pictures stand side by side, each cut to its middle.</summary>
+    public void ShowPictures(Sprite? first, Sprite? second) =>
+        (liquidTestFirstImage.sprite, liquidTestSecondImage.sprite, liquidTestSecondImage.parent!.active) = (first, second, second != null);
+
+    static Element Framed(Image picture) => new Box(Palette.WaterTint, Space.Radius) { picture }.Clipped().Flex();
+}

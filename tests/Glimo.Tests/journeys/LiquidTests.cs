@@ -1,0 +1,110 @@
+namespace Glimo.Tests;
+
+public class LiquidTests
+{
+    static LiquidTestController test => LiquidTestController.instance;
+
+    [Fact]
+    public void Each_of_the_ten_tests_is_illustrated_and_ends_in_its_known_value()
+    {
+        using var app = new TestApp().Start();
+        app.OpenLiquidTests();
+        (string id, int drops, float value)[] runs =
+        [
+            ("nitrate", 0, 25), ("nitrite", 0, 0.1f), ("ammonia", 0, 0), ("ph_level", 0, 7), ("oxygen", 0, 8), ("iron", 0, 0.25f),
+            ("phosphate", 0, 0.25f), ("total_hardness", 1, 1), ("carbonate_hardness", 50, 50), ("carbon_dioxide", 7, 14),
+        ];
+        Assert.Equal(Parameters.all.Except(["chlorine"]).Order(), runs.Select(run => run.id).Order());
+        foreach (var (id, drops, value) in runs)
+        {
+            if (drops > 0) app.RunDropTest(id, drops);
+            else app.RunColorTest(id);
+            app.WaitForPage("Site_Results");
+            Assert.Equal([(id, value)], app.ResultsShown());
+            Assert.Equal((false, true), (app.isCameraOn, UIElementsController.instance.siteIntro.active));
+            app.TapBack();
+            app.Confirm();
+            app.WaitForPage(LiquidTestController.ListSite);
+
+            var steps = Enumerable.Range(0, test.liquidTestStepsJson.StepCount(id)).Select(index => test.liquidTestStepsJson.Step(id, index)).ToList();
+            var pictures = steps.SelectMany(step => step.images.Concat([step.maskImage, step.MaskImageFor("pond"), step.MaskImageFor("aquatics")]));
+            Assert.All(pictures.Where(name => name != ""), name => Assert.NotNull(BuiltIn.FindDrawing($"LiquidTests/Tests/{name}.svg")));
+            Assert.All(steps.SelectMany(step => step.description), key => Assert.True(LanguageController.TranslationExists(key), key));
+        }
+    }
+
+    [Fact]
+    public void A_saved_test_is_stored_under_its_parameter_and_returns_to_the_list()
+    {
+        using var app = new TestApp().Start();
+        var user = app.SignIn();
+        app.OpenLiquidTests("Gartenteich");
+        app.RunColorTest("ph_level");
+        app.Tap(app.T("Speichern").ToUpperInvariant());
+        app.DismissMessage("Testergebnis wurde gespeichert!");
+        app.WaitForPage(LiquidTestController.ListSite);
+
+        var record = Json.Parse(Json.Parse(app.ReadFile($"userData_{user}.json"))[0]["data"].text);
+        Assert.Equal(["liquid", "pond", "ph_level", "7"], [record["testtype"].text, record["watertype"].text, record["element"].text, record["results"]["ph_level"].text]);
+        Assert.Contains("Watertest element=ph_level", app.Reports());
+    }
+
+    [Theory, InlineData(540, 960), InlineData(768, 960)]
+    public void The_colours_are_read_where_the_photo_was_moved_to_and_the_frames_do_not_tint_them(int width, int height)
+    {
+        using var app = new TestApp { window = (width, height) }.Start();
+        Color[] fields = [.. new[] { 0xF0E040, 0xE08030, 0xC03040, 0x9040B0, 0x3060C0, 0x30A070 }.Select(Color.FromRgb)];
+        var (card, offBy) = (new Picture(1080, 1920), new Vector2(100, -240));
+        foreach (var (center, color) in ColorCard.Fields(6).Zip(fields).Append((ColorCard.liquid, fields[4])))
+            card.Fill((int)(540 + center.X + offBy.X - 100), (int)(960 + center.Y + offBy.Y - 100), 200, 200, color);
+        app.OpenLiquidTests();
+        app.WalkLiquidSteps("nitrate");
+        app.HoldToCamera(card);
+        app.TapShutter();
+        app.WaitForPage(LiquidTestController.ColorsSite);
+
+        for (var i = 0; i < 30; i++) app.Tap("zoom-in");
+        Assert.Equal(1.5f, test.photoImage.scale.X);
+        for (var i = 0; i < 25; i++) app.Tap("zoom-out");
+        app.Tap("turn-left");
+        app.Drag(app.FromCanvasCenter(offBy), app.FromCanvasCenter(Vector2.Zero), seconds: 2);
+        app.TapKey("Auswerten");
+
+        app.WaitForPage("Site_Results");
+        Assert.Equal([fields[4], .. fields], test.photoColors.Select(read => read.color));
+        Assert.Equal([("nitrate", 100f)], app.ResultsShown());
+    }
+
+    [Fact]
+    public void Stepping_back_a_refused_camera_and_aborting_all_leave_a_way_on()
+    {
+        using var app = new TestApp().Start();
+        app.OpenLiquidTests();
+        app.WalkLiquidSteps("total_hardness");
+        app.TapBack();
+        app.Expect("von Rot nach Grün");
+        app.TapBack();
+        app.TapBack();
+        app.WaitForPage(LiquidTestController.ListSite);
+
+        app.permissions.Refuse(PermissionController.Camera);
+        app.WalkLiquidSteps("ph_level");
+        app.DismissMessage(Messages.CameraRefused);
+        app.permissions.refused.Clear();
+        app.TapKey("Weiter");
+        app.WaitForPage(LiquidTestController.PhotoSite);
+
+        app.ClosePhotoPage();
+        app.Confirm();
+        app.WaitForPage(LiquidTestController.ListSite);
+        Assert.Equal((false, true), (app.isCameraOn, UIElementsController.instance.siteIntro.active));
+    }
+
+    [Theory, InlineData("DE", 10), InlineData("JP", 8)]
+    public void The_list_offers_the_tests_of_the_country(string country, int count)
+    {
+        using var app = new TestApp { country = country }.Start();
+        app.OpenLiquidTests();
+        Assert.Equal(count, app.Visible().OfType<LiquidTest>().Count());
+    }
+}
