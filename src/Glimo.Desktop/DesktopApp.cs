@@ -56,6 +56,7 @@ public sealed class DesktopApp : IDisposable
             video = Own(new DesktopVideoPlayer()),
             orientation = new KeyboardOrientation(),
             permissions = new GrantedPermissions(),
+            barcodeReader = new ZXingBarcodeReader(),
             camera = camera,
             deviceService = new SimulatedDeviceService(options.dataFolder, files, host.clock, host.random),
             system = new DesktopSystem(options, locale, files),

@@ -20,6 +20,7 @@ public sealed record AppPlatform
 
     /// <summary>None on a platform that cannot reach connected devices.</summary>
     public IDeviceService? deviceService { get; init; }
+    public required IBarcodeReader barcodeReader { get; init; }
     public required ICamera camera { get; init; }
 }
 

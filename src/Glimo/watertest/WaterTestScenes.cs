@@ -9,6 +9,7 @@ public static class WaterTestScenes
         main.Add(new WaterTestController());
         main.Add(new ColorPickerController());
         ResultsScenes.AddTo(main);
+        main.AddContent(BarcodeScanController.ContentID, BarcodeScanController.ScannerSite, BarcodeScanController.BuildScene);
         AddCamera(main);
         AddChoices(main);
         AddStripeTest(main);

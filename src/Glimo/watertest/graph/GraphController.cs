@@ -14,7 +14,9 @@ public sealed class GraphController : Controller<GraphController>
 
     /// <summary>Places points by quality zone instead of by value.</summary>
     public bool useEvenColumnResults { get; set; }
-    public string siteName { get; } = "Site_Results";
+
+    /// <summary>The page that shows the graph.</summary>
+    public string siteName { get; set; } = "Site_Results";
     public int maxVisibleColumns => HistoryScroller.ColumnsInView;
 
     public GraphPlot plot { get; }

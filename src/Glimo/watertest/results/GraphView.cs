@@ -11,10 +11,12 @@ public sealed class GraphView : Column
     public GraphView() : base(Space.M)
     {
         Add(new Box(Palette.Line, Box.Round) { selectedGraphElementRect, elementButtonsHolder });
-        Add(new Card { title });
+        Add(new Card { title, graphController.plot });
         Add(new Card { advice });
+        graphController.scroller.Attach(new GraphMark());
     }
 
+    public GraphController graphController { get; } = GraphController.instance;
     public Element elementButtonsHolder { get; } = new Row();
 
     /// <summary>The marker behind the chosen button.</summary>
@@ -27,6 +29,7 @@ public sealed class GraphView : Column
     public void Reset()
     {
         (animationStarted, currentSelectedTestResult) = (false, null);
+        graphController.Reset();
     }
 
     public void CreateElementButtons(IReadOnlyList<TestResult> testResults)
@@ -42,12 +45,15 @@ public sealed class GraphView : Column
     {
         if (testResult == currentSelectedTestResult) return;
         title.text = testResult.barTitle.text;
+        graphController.ApplyNewGraph(TestResultsController.instance.GetGraphColumnContentForTestResult(testResult), testResult);
+        graphController.UpdateHorizontalLines(testResult, setPosition: false);
     }
 
     public void StartGraphAnimation()
     {
         if (animationStarted) return;
         animationStarted = true;
+        graphController.EnableGraphAnimation();
     }
 
     public void SwitchGraphElement(TestResult testResult, Element button)
@@ -61,6 +67,7 @@ public sealed class GraphView : Column
     async Task SwitchGraphElementRoutine(TestResult testResult, Element button)
     {
         UpdateGraphForTestResult(testResult);
+        graphController.EnableGraphAnimation();
         var from = selectedGraphElementRect.anchorMin.X * elementButtonsHolder.children.Count;
         await AnimationController.instance.AnimateRoutine(switchGraphElementTime, "smooth", share => PlaceMarker(float.Lerp(from, button.siblingIndex, share)));
         SetElementDescription(testResult);
@@ -85,4 +92,6 @@ public sealed class GraphView : Column
         button.onClick.Wire(() => SwitchGraphElement(testResult, button));
         return button;
     }
+
+    sealed class GraphMark : Behaviour, IKeepsVerticalPosition;
 }

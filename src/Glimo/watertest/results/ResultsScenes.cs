@@ -6,6 +6,7 @@ public static class ResultsScenes
     {
         var results = new TestResultsController();
         main.Add(results);
+        main.Add(new GraphController());
         main.AddSite(new Site(TestResultsController.SiteID, HeaderButtonType.CloseEmpty), () => [results.page]);
 
         var editSite = new Site(EditResultsController.SiteID, HeaderButtonType.BackAction, HeaderButtonType.Empty);

@@ -47,7 +47,8 @@ public sealed class ResultsSlot(Element heading) : Element
     {
         // While two pages cross-fade, the view belongs to the one that is coming.
         var view = TestResultsController.instance.view;
-        if (view.parent == this || FindInParents<Site>() != SiteController.instance.currentSite) return;
+        if (view.parent == this || FindInParents<Site>() is not { } site || site != SiteController.instance.currentSite) return;
+        GraphController.instance.siteName = site.siteID;
         view.heading.RemoveChildren();
         view.heading.Add(heading);
         Add(view);

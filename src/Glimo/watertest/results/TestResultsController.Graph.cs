@@ -22,6 +22,7 @@ public sealed partial class TestResultsController
         if (testResults is not [var first, ..]) return;
         panel.SetElementDescription(first);
         panel.UpdateGraphForTestResult(first);
+        panel.graphController.UpdateHorizontalLines(first, setPosition: true);
     }
 
     /// <summary>Newest first: the results of the same test and water type that hold the bar's parameter.</summary>

@@ -32,7 +32,7 @@ public sealed partial class UserController
         userDataJson = stored.exists ? stored : Json.Array();
     }
 
-    /// <summary>Here and below: false if the file was not written.</summary>
+    /// <summary>Here and below: false if the file was not written, and then the change is not kept in memory either.</summary>
     public bool SaveUserData() => App.files.TryWrite(ResultFileOf(GetUserID()), UserDataJson.ToString());
 
     public bool SaveUserData(string listText) => SaveUserData(GetUserID(), listText);
@@ -45,8 +45,9 @@ public sealed partial class UserController
             Log.Error("The result list is not valid");
             return false;
         }
+        if (!App.files.TryWrite(ResultFileOf(userID), listText)) return false;
         (userDataOwner, userDataJson) = (userID, list);
-        return App.files.TryWrite(ResultFileOf(userID), listText);
+        return true;
     }
 
     public void DeleteUserData() => App.files.TryDelete(ResultFileOf(GetUserID()));
@@ -92,6 +93,7 @@ public sealed partial class UserController
         Log.Info($"Old userData: {UserDataJson}");
         change();
         var written = SaveUserData();
+        if (!written) LoadResultsJson();
         Log.Info($"New userData: {UserDataJson}");
         return written;
     }

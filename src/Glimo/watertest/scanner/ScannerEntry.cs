@@ -1,0 +1,17 @@
+namespace Glimo;
+
+public sealed partial class SiteController
+{
+    public void OpenBarcodeScanner() => Routine.Start(async () =>
+    {
+        InputLock.Lock();
+        await ContentController.instance.LoadContentRoutine(BarcodeScanController.ContentID);
+        await BarcodeScanController.instance.OpenScannerRoutine();
+        InputLock.Unlock();
+    });
+}
+
+public sealed partial class EventController
+{
+    public void OpenBarcodeScanner() => SiteController.instance.OpenBarcodeScanner();
+}

@@ -1,0 +1,52 @@
+namespace Glimo;
+
+/// <summary>Shows where to hold the barcode.</summary>
+public sealed class ScanFrame : Box
+{
+    public ScanFrame() : base(radius: Space.Radius)
+    {
+        this.Bordered(Color.White, 6).Size(860, 560).At(Anchor.Center).raycastTarget = false;
+        Add(new Box(Palette.Alarm.WithAlpha(0.7f), Round).Size(780, 6).At(Anchor.Center));
+    }
+}
+
+/// <summary>An article's name over the table of its offers.</summary>
+public sealed class OffersPage : Page
+{
+    const float RowHeight = 124;
+
+    static readonly Color rowColor_A = Color.FromRgb(0xDFE4E8), rowColor_B = Color.FromRgb(0xF0F0F0);
+
+    readonly Label titleLabel = new Text(size: 56);
+    readonly Element hint = new Body("Tippen Sie auf einen Händler, um sein Angebot zu öffnen.");
+    readonly Element noOffers = new EmptyState("scan", "Keine Angebote gefunden", "Diesen Artikel kennen wir nicht. Scannen Sie den Strichcode eines Glimo-Produkts.");
+    readonly Card resultHolder = new Card(Space.XS).Padding(Space.S);
+
+    public OffersPage(Action scanAgain)
+    {
+        resultHolder.Add(TableRow(Color.Clear, new Caption("Händler"), new Caption("Preis in €")).Height(Space.Touch));
+        Add(new ScrollColumn { titleLabel, resultHolder, hint, noOffers });
+        Add(new Footer { new PrimaryButton("Weiteren Artikel scannen", scanAgain) });
+    }
+
+    public void Show(string headline, IReadOnlyList<EANResult> offers)
+    {
+        titleLabel.text = headline;
+        resultHolder.body.RemoveChildren(keep: row => row.siblingIndex == 0);
+        resultHolder.Add(offers.Select(OfferRow));
+        resultHolder.active = hint.active = offers.Count > 0;
+        noOffers.active = offers.Count == 0;
+        ToolsController.instance.ResetScrollRects(this);
+    }
+
+    static Element OfferRow(EANResult offer, int index)
+    {
+        var retailer = new Text(size: TypeScale.BodyLarge, weight: FontWeight.SemiBold, ink: Palette.Water).WithLinks();
+        retailer.text = OfferTexts.Retailer(offer);
+        var price = new Heading().Literal(offer.price.ToString("F2", App.culture));
+        return TableRow(index % 2 == 0 ? rowColor_A : rowColor_B, retailer, price).Named("Offer").Height(RowHeight);
+    }
+
+    static Box TableRow(Color ground, Label retailer, Label price) =>
+        new Box(ground, Space.SmallRadius) { new Row(Space.S) { retailer.Lines(1), new Spacer(), price } }.Padding(Space.M, 0);
+}

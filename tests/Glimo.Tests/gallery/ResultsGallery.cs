@@ -1,0 +1,63 @@
+using static Glimo.Parameters;
+
+namespace Glimo.Tests;
+
+public sealed class ResultsGallery : IGallerySection
+{
+    public void Walk(Gallery gallery)
+    {
+        using var app = gallery.NewApp().Start();
+        app.SignIn();
+        app.OpenResultList("Gartenteich");
+        gallery.Take(app, "results-empty");
+        app.Tap("MenuOpenArea");
+
+        var ids = new[] { 18f, 31, 112, 74, 40, 62 }.Select((nitrate, week) => app.StoreResult(daysAgo: 36 - 7 * week,
+        [
+            (Nitrate, nitrate), (Nitrite, 0), (TotalHardness, 9), (CarbonateHardness, 6), (PH, 6.3f + week * 0.18f), (Chlorine, 0), (CarbonDioxide, 11),
+        ])).ToList();
+        app.StoreResult(daysAgo: 3, [(Phosphate, 0.5f)], testType: TestTypes.Liquid);
+        app.OpenResultList();
+        gallery.Take(app, "results-list");
+        app.Tap($"Result_{ids[^1]}");
+        app.WaitForPage(TestResultsController.SiteID);
+        app.Tap(app.Find<TestResult>("nitrate_TestResultBar").testResultBar);
+        gallery.Take(app, "stored");
+        app.TapKey("Verlauf");
+        gallery.Take(app, "graph");
+        app.Tap(PH);
+        gallery.Take(app, "graph-ph");
+        app.Tap("EditResult");
+        gallery.Take(app);
+        app.TapBack();
+        app.TapSaveOrDelete();
+        gallery.Take(app, "delete");
+        app.Confirm();
+
+        app.OpenStripTest("Gartenteich");
+        app.RunStripTest();
+        app.WaitForPage(TestResultsController.SiteID);
+        app.TapKey("Teilen");
+        gallery.Take(app, "shared");
+    }
+}
+
+public sealed class ScannerGallery : IGallerySection
+{
+    public void Walk(Gallery gallery)
+    {
+        using var app = gallery.NewApp().Start();
+        app.TapKey("Artikel scannen");
+        app.WaitForPage(BarcodeScanController.ScannerSite);
+        gallery.Take(app, "chooser");
+        app.HoldToCamera("barcode");
+        app.Step();
+        gallery.TakeNow(app);
+        app.WaitForPage(BarcodeScanController.OffersSite);
+        gallery.Take(app);
+        app.HoldToCamera(BarcodePicture.Of(BarcodePicture.UnknownArticle));
+        app.TapKey("Weiteren Artikel scannen");
+        app.Expect(BarcodePicture.UnknownArticle);
+        gallery.Take(app, "unknown");
+    }
+}

@@ -1,0 +1,67 @@
+using static Glimo.Parameters;
+
+namespace Glimo.Tests;
+
+public sealed class ResultGraphTests : IDisposable
+{
+    readonly TestApp app = new TestApp().Start();
+
+    static GraphController graph => GraphController.instance;
+    static IEnumerable<double> heights => graph.graphColumns.Select(column => Math.Round(column.graphPoint.anchoredPosition.Y / GraphPlot.PlotHeight, 2));
+    static IEnumerable<int> highlighted => graph.graphColumns.Index().Where(column => column.Item.selectionBackground.active).Select(column => column.Index);
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void The_graph_switches_parameters_and_loads_older_results_at_its_left_end()
+    {
+        var ids = Enumerable.Range(1, 7).Select(day => app.StoreResult(day, day <= 3 ? [(Nitrate, 30 * day), (PH, 6 + day)] : [(Nitrate, 30 * day)])).ToList();
+        app.StoreResult(daysAgo: 0, [(Nitrate, 1)], WaterTypes.Pond);
+        app.StoreResult(daysAgo: 0, [(Nitrate, 1)], testType: TestTypes.Liquid);
+        app.OpenStoredResult(ids[1]);
+        app.Tap("Verlauf");
+        app.Settle();
+        Assert.Equal([0.2, 0.4, 0.6, 0.8], heights.Take(4));
+        Assert.Equal([1], highlighted);
+        Assert.Empty(app.ShownValues());
+
+        app.WaitUntil(() =>
+        {
+            app.Wheel(graph.scroller, 1);
+            return graph.graphColumns.Count == 7;
+        }, "the oldest result");
+        app.Wait(3);
+        Assert.Equal([0.2, 0.4, 0.6, 0.8, 1, 1, 1], heights);
+
+        app.Tap(PH);
+        app.Wait(3);
+        Assert.Equal([0.4, 0.6, 0.8], heights);
+        Assert.Equal(["45CB36", "FFED00", "E83E27"], graph.graphColumns.Select(column => column.graphPoint.pointImage.color.ToHex()));
+        Assert.True(app.Shows("zwischen 6,4 und 7,8"));
+
+        app.Tap("Balken");
+        app.Settle();
+        Assert.Equal(["60", "8,0"], app.ShownValues());
+    }
+
+    [Fact]
+    public void A_measured_result_is_the_newest_column_and_the_next_result_starts_on_its_bars()
+    {
+        var stored = app.StoreResult(daysAgo: 2, [(Nitrate, 75)]);
+        app.OpenStripTest();
+        app.RunStripTest();
+        app.Tap("Verlauf");
+        app.Wait(3);
+        Assert.Equal([0.08, 0.5], heights);
+        Assert.Equal([0], highlighted);
+
+        app.TapBack();
+        app.Confirm();
+        app.OpenStoredResult(stored);
+        Assert.Equal(["75"], app.ShownValues());
+        app.Tap("Verlauf");
+        app.Wait(3);
+        Assert.Equal([0.5], heights);
+        Assert.Empty(highlighted);
+    }
+}

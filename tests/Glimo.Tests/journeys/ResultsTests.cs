@@ -1,0 +1,218 @@
+using static Glimo.Parameters;
+
+namespace Glimo.Tests;
+
+public sealed class ResultsTests : IDisposable
+{
+    const string Saved = "Testergebnis wurde gespeichert!", Results = TestResultsController.SiteID;
+
+    readonly TestApp app = new TestApp().Start();
+
+    public ResultsTests() => app.SignIn();
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void A_measured_result_is_shared_as_plain_text_and_saved_once_however_often_it_is_tapped()
+    {
+        MeasureStrip();
+        app.Tap("Teilen");
+        Assert.Equal(
+            "Glimo Aquatics Messergebnisse - 5. März 2026:\n\nNitrat mg/l - 12\nNitrit mg/l - 0,00\nGesamthärte °dH - 9\nKarbonathärte °dH - 6\n"
+            + "pH-Wert - 7,1\nChlor mg/l - 0,00\nKohlendioxid mg/l - 14\n", app.clipboard.text);
+        app.Expect("In die Zwischenablage kopiert");
+
+        app.network.Stall("saveresult");
+        app.TapSaveOrDelete();
+        TestResultsController.instance.page.saveButton.onClick.Invoke();
+        app.DismissMessage(Messages.GenericFailure, seconds: 25);
+        Assert.Single(app.network.Sent("saveresult"));
+        Assert.Empty(app.ResultsInFile());
+
+        app.network.Heal();
+        app.TapSaveOrDelete();
+        app.DismissMessage(Saved);
+        app.WaitForPage("Site_Dashboard");
+        Assert.Equal([.. stripPads, CarbonDioxide], Assert.Single(app.ResultsInFile()).ids);
+        Assert.Equal(app.ResultsInFile()[0].ToString(), Assert.Single(app.ResultsOnServer()).ToString());
+        Assert.Single(app.Reports(), "Watertest action=Save_Result");
+    }
+
+    [Fact]
+    public void A_measured_result_is_corrected_before_it_is_saved()
+    {
+        MeasureStrip();
+        app.Tap("EditResult");
+        app.TapBack();
+        app.WaitForPage(Results);
+        app.TapBack();
+        app.Expect(app.T(Messages.AbortTest));
+        app.Tap("Abbrechen");
+
+        app.Tap("EditResult");
+        app.Type("nitrate_Input", "999");
+        app.Type("nitrite_Input", "0.256");
+        app.Type("total_hardness_Input", "NaN");
+        app.Type("carbonate_hardness_Input", "");
+        app.Type("ph_level_Input", "6,5");
+        app.Tap("Speichern");
+        app.DismissMessage(Saved);
+        app.WaitForPage("Site_Dashboard");
+
+        var record = Assert.Single(app.ResultsInFile());
+        Assert.Equal(["150", "0.26", "9", "6", "6.5", "0", "14"], record.ids.Select(record.TextOf));
+        Assert.Single(app.ResultsOnServer());
+        Assert.True(UIElementsController.instance.siteIntro.active);
+    }
+
+    [Fact]
+    public void An_edited_stored_result_keeps_its_id_and_gets_a_new_date()
+    {
+        var id = app.StoreResult(daysAgo: 10, [(Iron, 0.25f)], WaterTypes.Pond, TestTypes.Liquid);
+        app.OpenStoredResult(id, "Gartenteich");
+        app.Tap("EditResult");
+        app.Type("iron_Input", "1");
+        app.network.Answer("saveresult", """{"error": "Nein"}""");
+        app.Tap("Speichern");
+        app.DismissMessage("Nein");
+        Assert.Equal("0.25", app.ResultsInFile()[0].TextOf(Iron));
+
+        app.network.Heal();
+        app.Tap("Speichern");
+        app.DismissMessage(Saved);
+        app.OpenStoredResult(id, "Gartenteich");
+        Assert.Equal(["1,00"], app.ShownValues());
+        Assert.True(app.Shows("5. März 2026\n09:0"));
+        Assert.Equal((Iron, WaterTypes.Pond), (Assert.Single(app.ResultsInFile()).testedParameter, app.ResultsInFile()[0].waterType));
+
+        app.Tap("Teilen");
+        Assert.Matches(@"^Glimo Aquatics Messergebnisse - 5\. März 2026 09:0\d:\n\nEisen mg/l - 1,00\n$", app.clipboard.text);
+    }
+
+    [Fact]
+    public void The_menu_lists_one_water_type_newest_first_and_deleting_touches_only_the_file()
+    {
+        app.StoreResult(daysAgo: 3, [(Nitrate, 1), (PH, 7)]);
+        var doomed = app.StoreResult(daysAgo: 1, [(Nitrite, 0.1f)], testType: TestTypes.Liquid);
+        app.StoreResult(daysAgo: 4, [(Iron, 1)]);
+        app.StoreResult(daysAgo: 2, [(Nitrate, 1), (PH, 7)], WaterTypes.Pond);
+        app.OpenResultList();
+        Assert.Equal(["4. März 2026\nNitrit (NO2)", "2. März 2026\nVandrix", "1. März 2026\nEisen (Fe)"], ListedResults());
+
+        app.Tap($"Result_{doomed}");
+        app.diskIsFull = _ => true;
+        app.TapSaveOrDelete();
+        app.Confirm();
+        app.diskIsFull = _ => false;
+        app.DismissMessage(Messages.ActionFailed);
+        Assert.Equal(4, UserController.instance.UserDataJson.count);
+
+        var sent = app.network.Sent("action").Count;
+        app.TapSaveOrDelete();
+        app.Confirm();
+        app.WaitForPage("Site_Dashboard");
+        Assert.Equal([Nitrate, Iron, Nitrate], app.ResultsInFile().Select(record => record.ids.First()));
+        Assert.Equal(sent, app.network.Sent("action").Count);
+    }
+
+    [Fact]
+    public void Offline_a_stored_result_is_neither_deleted_nor_changed()
+    {
+        app.OpenStoredResult(app.StoreResult(daysAgo: 1, [(Nitrate, 20)]));
+        app.network.isDown = true;
+        app.WaitUntil(() => !NetworkController.instance.isOnline);
+        app.TapSaveOrDelete();
+        app.DismissMessage(Messages.Offline);
+        app.Tap("EditResult");
+        app.Type("nitrate_Input", "5");
+        app.Tap("Speichern");
+        app.DismissMessage(Messages.Offline);
+        Assert.Equal("20", Assert.Single(app.ResultsInFile()).TextOf(Nitrate));
+    }
+
+    [Fact]
+    public void Refreshing_takes_the_servers_list_but_never_a_bad_reply()
+    {
+        app.StoreResult(daysAgo: 1, [(Nitrate, 20), (PH, 7)]);
+        var record = TestResultRecord.OfTest(Timestamps.FromDate(App.now), TestTypes.Liquid, WaterTypes.Aquatics, [(Oxygen, 8)]);
+        app.AskServer(new() { ["action"] = "saveresult", ["user_id"] = app.userID, ["data"] = record.json });
+        app.OpenResultList();
+
+        app.network.Answer("getresults", """{"status": "maintenance"}""");
+        app.Tap("Liste aktualisieren");
+        app.Wait(1);
+        Assert.Equal(["4. März 2026\nVandrix"], ListedResults());
+        Assert.Single(app.ResultsInFile());
+
+        app.network.Heal();
+        app.Tap("Liste aktualisieren");
+        app.Wait(1);
+        Assert.Equal(["5. März 2026\nSauerstoff (O2)"], ListedResults());
+    }
+
+    [Fact]
+    public void The_next_user_sees_nothing_of_the_list_before_and_a_damaged_file_is_kept()
+    {
+        app.StoreResult(daysAgo: 1, [(Nitrate, 20)]);
+        var file = UserController.ResultFileOf(app.SignIn("next@example.org"));
+        app.WriteFile(file, "[{\"ID\": ");
+        app.OpenResultList();
+        Assert.True(app.Shows(app.T("Keine Messergebnisse vorhanden")));
+
+        app.StoreResult(daysAgo: 1, [(Iron, 1)]);
+        Assert.Equal(Iron, Assert.Single(app.ResultsInFile()).testedParameter);
+        Assert.Contains(Directory.GetFiles(app.dataFolder, $"*{app.userID}*"), path => File.ReadAllText(path) == "[{\"ID\": ");
+    }
+
+    [Theory]
+    [InlineData("""[{"ID": "17"}, {"ID": 9}, {}]""", 18, 18)]
+    [InlineData("""[{"ID": "0f8fad5b-d9cb-469f-a165-70867728950e"}, {"ID": "4.5"}]""", 100_000, 999_998)]
+    public void A_new_id_follows_the_highest_whole_number(string list, int least, int most)
+    {
+        UserController.instance.SaveUserData(list);
+        Assert.InRange(int.Parse(app.StoreResult(daysAgo: 0, [(PH, 7)])), least, most);
+    }
+
+    [Fact]
+    public void A_value_is_explained_for_its_water_type_with_products_that_can_be_opened()
+    {
+        app.OpenStoredResult(app.StoreResult(daysAgo: 1, [(Nitrate, 40), (Nitrite, 9)], WaterTypes.Pond), "Gartenteich");
+        Assert.Equal(["40", "2,00"], app.ShownValues());
+        app.Tap("Nitrat mg/l");
+        app.Settle();
+        Assert.True(app.Shows("Optimaler Wert liegt zwischen 0 mg/l und 25 mg/l"));
+        Assert.True(app.Shows("Dieser Wert fördert Algen."));
+        Assert.NotNull(app.Find<Image>("ProductImage").sprite);
+        app.Tap("Glimo Teichklar");
+        Assert.Contains("<h1>Glimo Teichklar</h1>", app.network.Exchange(new(Assert.Single(app.openedLinks))).text);
+        app.Tap("Nitrat mg/l");
+        app.Settle();
+        Assert.False(app.Shows("Glimo Teichklar"));
+
+        WaterTestController.instance.SetWaterType(WaterTypes.Aquatics);
+        Assert.Equal(0, TestResultsController.instance.GetQualityForResult(Nitrate, 40));
+    }
+
+    [Theory]
+    [InlineData("<html>Maintenance</html>", 1)]
+    [InlineData("{}", 0)]
+    public void The_documents_own_products_serve_only_without_product_data(string download, int expected)
+    {
+        using var fresh = new TestApp();
+        fresh.network.Answer("data-products.json", download);
+        fresh.WriteFile("data-products.json", download);
+        fresh.Start().OpenStoredResult(fresh.StoreResult(daysAgo: 1, [(Nitrate, 70)]));
+        fresh.Tap("Nitrat mg/l");
+        fresh.Settle();
+        Assert.Equal((expected, expected > 0), (fresh.Visible().OfType<ProductButton>().Count(), fresh.Shows("Wir empfehlen")));
+    }
+
+    void MeasureStrip()
+    {
+        app.OpenStripTest();
+        app.RunStripTest();
+        app.WaitForPage(Results);
+    }
+
+    List<string> ListedResults() => [.. app.Visible().OfType<MenuEntry>().Where(entry => entry.name.StartsWith("Result_")).Select(entry => entry.title.plainText)];
+}

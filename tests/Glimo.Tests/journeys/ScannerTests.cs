@@ -1,0 +1,74 @@
+using static Glimo.Tests.BarcodePicture;
+
+namespace Glimo.Tests;
+
+public sealed class ScannerTests : IDisposable
+{
+    readonly TestApp app = new TestApp { language = "en" }.Start();
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void The_sample_leads_to_its_offers_and_on_to_a_shop()
+    {
+        app.Tap("Scan article");
+        app.Tap("Sample barcode");
+        app.WaitForPage(BarcodeScanController.OffersSite);
+
+        Assert.False(app.isCameraOn);
+        Assert.Contains($"Glimo Nitratpflege / Nitrate Care\n(EAN {KnownArticle})", app.Texts());
+        var rows = app.Visible().OfType<Box>().Where(row => row.name == "Offer").ToList();
+        Assert.Equal(["DFE4E8", "F0F0F0", "DFE4E8", "F0F0F0"], rows.Select(row => row.color.ToHex()));
+        Assert.Equal(["Kiesel & Kraut", "7.99"], rows[1].FindAll<Label>().Select(label => label.plainText));
+
+        app.Tap("Kiesel & Kraut");
+        Assert.Contains("Glimo Nitrate Care</a>: 7.99", app.network.Exchange(new(Assert.Single(app.openedLinks))).text);
+        app.TapBack();
+        app.WaitForPage("Site_Dashboard");
+        Assert.True(UIElementsController.instance.siteIntro.active);
+    }
+
+    [Fact]
+    public void Each_further_scan_replaces_the_offers()
+    {
+        app.HoldToCamera(Of(KnownArticle));
+        app.OpenMenu();
+        app.Tap("Scan article");
+        app.WaitForPage(BarcodeScanController.OffersSite);
+
+        // The same picture is read again, but only after time enough to swap it.
+        app.Tap("Scan another article");
+        app.Wait(2);
+        Assert.Equal(BarcodeScanController.ScannerSite, app.currentPage);
+        app.WaitForPage(BarcodeScanController.OffersSite);
+        Assert.Equal(4, app.Visible().Count(row => row.name == "Offer"));
+
+        foreach (var scanned in new[] { UnknownArticle, "<b>x" })
+        {
+            app.Tap("Scan another article");
+            app.HoldToCamera(Of(scanned));
+            app.Expect($"No title\n(EAN {scanned})");
+            Assert.True(app.Shows("No offers found"));
+            Assert.False(app.Shows("Flossenwerk"));
+        }
+    }
+
+    [Fact]
+    public void A_refused_camera_can_be_asked_for_again_and_the_scanner_left_without_a_scan()
+    {
+        app.permissions.Refuse("android.permission.CAMERA");
+        app.Tap("Scan article");
+        app.DismissMessage(Messages.CameraRefused);
+        Assert.Equal("Site_Dashboard", app.currentPage);
+
+        app.permissions.refused.Clear();
+        app.HoldToCamera("strip-dry");
+        app.Tap("Scan article");
+        app.Wait(2);
+        Assert.True(app.isCameraOn);
+        app.ClosePhotoPage();
+        app.WaitForPage("Site_Dashboard");
+        Assert.False(app.isCameraOn);
+        Assert.True(HeaderController.instance.header.isVisible);
+    }
+}
