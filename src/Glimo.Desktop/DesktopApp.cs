@@ -34,6 +34,7 @@ public sealed class DesktopApp : IDisposable
         var server = options.server == null ? Own(new LocalServer(options.dataFolder, host.clock)) : null;
         serverProblem = server?.problem;
         settings = new() { serverURL = options.server ?? server!.address, flags = options.flags };
+        settings = settings with { backend = new(authKeyPushnotifications: server?.pushKey ?? options.pushKey ?? "") };
         if (options.launchGateDate is { } date) settings = settings with { dateForDeactivation = date };
 
         // Whoever holds the local server's port must not be sent the user's data.
@@ -60,6 +61,7 @@ public sealed class DesktopApp : IDisposable
             camera = camera,
             deviceService = new SimulatedDeviceService(options.dataFolder, files, host.clock, host.random),
             system = new DesktopSystem(options, locale, files),
+            protectedStore = new ProtectedStore(files),
             services = new LocalServices(reports, new LocalPushClient(files)),
         };
         stage = App.Launch(settings, host.adjustPlatform(platform), ScreenOf(width, height));

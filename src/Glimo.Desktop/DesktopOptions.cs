@@ -34,6 +34,9 @@ public sealed record DesktopOptions
     public string? country { get; init; }
     public string? camera { get; init; }
     public string? server { get; init; }
+
+    /// <summary>The "authkey" of the server that <see cref="server"/> names. Not an option: others can read a command line.</summary>
+    public string? pushKey { get; init; }
     public string? launchGateDate { get; init; }
     public FeatureFlags flags { get; init; } = new();
 
@@ -56,6 +59,7 @@ public sealed record DesktopOptions
             country = Setting("country")?.ToUpperInvariant(),
             camera = Setting("camera"),
             server = Setting("server") is { } server ? CheckServer(server) : null,
+            pushKey = Setting("push-key"),
             launchGateDate = Setting("launch-gate-date") is { } date ? CheckDate(date) : null,
             flags = new(enableContentConnected: Setting("connected")?.ToLowerInvariant() is "true" or "1"),
         };

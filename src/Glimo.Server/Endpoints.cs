@@ -9,6 +9,7 @@ static class Endpoints
         web.Use(Guard.Run);
         new Backend(context, database, outbox).Map(web);
         new LogUpload(context).Map(web);
+        new Reminders(context, database, new(context, database, outbox)).Map(web);
         new Content(context).Map(web);
     }
 }

@@ -1,5 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -8,7 +10,7 @@ namespace Glimo.Server;
 
 /// <summary>What the parts of a running server share.</summary>
 /// <param name="address">The base address, ending in "/".</param>
-public sealed record ServerContext(string dataFolder, string address, TimeProvider clock)
+public sealed record ServerContext(string dataFolder, string address, string pushKey, TimeProvider clock)
 {
     /// <summary>In Unix seconds.</summary>
     public long now => clock.GetUtcNow().ToUnixTimeSeconds();
@@ -35,11 +37,15 @@ public sealed class LocalServer : IDisposable
         if (problem != null) return;
 
         Directory.CreateDirectory(Path.GetDirectoryName(addressFile)!);
-        DurableFile.Write(addressFile, System.Text.Encoding.UTF8.GetBytes(address + "\n"));
-        starting = Task.Run(() => Start(new(dataFolder, address, clock)));
+        DurableFile.Write(addressFile, Encoding.UTF8.GetBytes(address + "\n"));
+        pushKey = ReadOrMakeKey(Path.Combine(dataFolder, "server", "push-key"));
+        starting = Task.Run(() => Start(new(dataFolder, address, pushKey, clock)));
     }
 
     public string address { get; }
+
+    /// <summary>What the push-reminder server asks for as "authkey"; each installation has its own.</summary>
+    public string pushKey { get; } = "";
 
     /// <summary>Why the server does not run, if it does not.</summary>
     public string? problem { get; }
@@ -54,6 +60,15 @@ public sealed class LocalServer : IDisposable
         }).Wait();
         listener.Dispose();
         database.Dispose();
+    }
+
+    static string ReadOrMakeKey(string path)
+    {
+        const int length = 32;
+        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: length } known) return known;
+        var key = RandomNumberGenerator.GetHexString(length, lowercase: true);
+        DurableFile.Write(path, Encoding.UTF8.GetBytes(key + "\n"));
+        return key;
     }
 
     bool TryListen(int port)

@@ -17,7 +17,7 @@ sealed partial record Aquarium(long key, string title)
         .SingleOrDefault() ?? throw new Refusal("Dieses Aquarium wurde nicht gefunden.");
 
     /// <summary>The app sends a title escaped if it holds characters beyond Latin-1.</summary>
-    public string name => Escape().IsMatch(title) ? WebUtility.UrlDecode(title) : title;
+    public static string NameOf(string title) => Escape().IsMatch(title) ? WebUtility.UrlDecode(title) : title;
 
     /// <summary>The JSON text of each stored result, in the order in which they were first saved.</summary>
     public List<string> Entries(Database database) =>

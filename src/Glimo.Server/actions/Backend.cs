@@ -13,7 +13,7 @@ sealed class Backend(ServerContext context, Database database, Outbox outbox)
     readonly Aquariums aquariums = new(context, database);
     readonly TestResults results = new(context, database);
     readonly Export export = new(context, database, outbox);
-    readonly CartridgeMails cartridgeMails = new(context, database);
+    readonly CartridgeMails cartridgeMails = new(context, database, outbox);
 
     public void Map(IEndpointRouteBuilder web)
     {
@@ -81,7 +81,7 @@ sealed class Backend(ServerContext context, Database database, Outbox outbox)
         return new() { ["success"] = true };
     }
 
-    static Task Reply(HttpContext http, JsonNode reply)
+    public static Task Reply(HttpContext http, JsonNode reply)
     {
         http.Response.ContentType = "application/json; charset=utf-8";
         return http.Response.WriteAsync(reply.ToJsonString(readable));

@@ -34,6 +34,8 @@ sealed class Fields(Func<string, string?> find)
 
     public bool Has(string name) => find(name) != null;
 
+    public string Optional(string name) => Has(name) ? this[name] : "";
+
     public string ID(string name) => this[name] is { Length: > 0 } id ? id : throw new Rejection();
 
     public long Number(string name) =>

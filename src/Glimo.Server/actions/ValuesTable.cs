@@ -28,8 +28,8 @@ sealed record Measurement(long time, Dictionary<string, float> values)
 /// <summary>Measurements as CSV, with the separators that a spreadsheet of the reader's language expects.</summary>
 sealed class ValuesTable(Texts texts, TimeZoneInfo zone)
 {
-    static readonly Lazy<JsonElement[]> catalogue = new(() =>
-        Content.Bytes("catalogue/waterParams.json") is { } bytes ? [.. JsonElement.Parse(bytes).GetProperty("waterParams").EnumerateArray()] : []);
+    static readonly Lazy<JsonElement[]> catalogue =
+        new(() => [.. JsonElement.Parse(Content.Bytes("waterParams.json")).GetProperty("waterParams").EnumerateArray()]);
 
     public byte[] ToCsv(List<string> parameters, List<Measurement> measurements)
     {

@@ -15,6 +15,12 @@ static class Letters
             attachment = new(new Texts(user.language)["glimo-wasserwerte.csv"], "text/csv; charset=utf-8", csv),
         };
 
+    public static Mail Cartridge(User user, string aquarium) =>
+        Letter(user, "cartridge", "Zeit für den Filterwechsel", "{0}", CartridgeIsUsedUp(new(user.language), aquarium));
+
+    public static string CartridgeIsUsedUp(Texts texts, string aquarium) =>
+        aquarium == "" ? texts["Bitte wechseln Sie Ihre Filterkartusche."] : texts.Format("Bitte wechseln Sie die Filterkartusche von „{0}“.", aquarium);
+
     static Mail Letter(User user, string kind, string subject, string text, params object[] values)
     {
         var texts = new Texts(user.language);

@@ -10,6 +10,8 @@ sealed class Database(string path) : IDisposable
     readonly Lock turn = new();
     SqliteConnection? connection;
 
+    public bool exists => File.Exists(path);
+
     /// <summary>All of the work is on the disk when this returns, or none of it.</summary>
     public T Transact<T>(Func<T> work)
     {

@@ -44,5 +44,13 @@ static class Schema
             user_id INTEGER NOT NULL REFERENCES users ON DELETE CASCADE,
             aquarium INTEGER REFERENCES aquariums ON DELETE CASCADE,
             started INTEGER NOT NULL);
+
+        CREATE TABLE IF NOT EXISTS reminders (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            project TEXT NOT NULL,
+            token TEXT NOT NULL,
+            due INTEGER NOT NULL,
+            subject TEXT NOT NULL,
+            user_id INTEGER REFERENCES users ON DELETE CASCADE);
         """;
 }

@@ -21,6 +21,11 @@ public sealed record AppPlatform
     /// <summary>None on a platform that cannot reach connected devices.</summary>
     public IDeviceService? deviceService { get; init; }
     public required IBarcodeReader barcodeReader { get; init; }
+    public required IProtectedStore protectedStore { get; init; }
+
+    /// <summary>None on a platform without that provider.</summary>
+    public IFacebookLogin? facebook { get; init; }
+    public IAppleSignIn? apple { get; init; }
     public required ICamera camera { get; init; }
 }
 

@@ -15,7 +15,7 @@ public sealed class ServerActionTests : IDisposable
     public void Dispose() => app.Dispose();
 
     [Fact]
-    public void AnAccountIsRegisteredOnceAndOpensOnlyToItsPassword()
+    public void An_account_is_registered_once_and_opens_only_to_its_password()
     {
         const string email = "a+b&c#d@example.org";
         var uid = Ok(() => client.RegisterRoutine(email, "secret"))["uid"].text;
@@ -30,7 +30,7 @@ public sealed class ServerActionTests : IDisposable
     }
 
     [Fact]
-    public void AMailedPasswordReplacesTheOldOneOnlyWhenItIsUsed()
+    public void A_mailed_password_replaces_the_old_one_only_when_it_is_used()
     {
         app.CreateAccount();
         Refused(() => client.ResetPasswordRoutine("nobody@example.org"));
@@ -44,7 +44,7 @@ public sealed class ServerActionTests : IDisposable
     }
 
     [Fact]
-    public void AquariumsResultsAndPicturesOutlastARestart()
+    public void Aquariums_results_and_pictures_outlast_a_restart()
     {
         var uid = app.SignIn();
         byte[] png = [0x89, .. "PNG\r\n\x1A\n"u8, .. new byte[5 << 20]];
@@ -66,7 +66,7 @@ public sealed class ServerActionTests : IDisposable
     }
 
     [Fact]
-    public void LooseResultsComeBackAsTextAndOnlyToTheirOwner()
+    public void Loose_results_come_back_as_text_and_only_to_their_owner()
     {
         var record = Json.Parse(Entry("1", March, "10")["data"].text);
         Ok(() => client.SaveResultsRoutine(record));
@@ -79,7 +79,7 @@ public sealed class ServerActionTests : IDisposable
     }
 
     [Fact]
-    public void AUserReachesOnlyTheirOwnAquariumsAndLeavesNothingBehind()
+    public void A_user_reaches_only_their_own_aquariums_and_leaves_nothing_behind()
     {
         var (owner, other) = (app.CreateAccount(), app.CreateAccount("other@example.org"));
         Ok(() => client.SaveAquariumRoutine(owner, "a", "Wohnzimmer", "aquatics", ""));
@@ -103,7 +103,7 @@ public sealed class ServerActionTests : IDisposable
     [Theory]
     [InlineData("de", ";", ",")]
     [InlineData("en", ",", ".")]
-    public void AnExportHoldsThePeriodInTheFormThatASpreadsheetExpects(string language, string separator, string point)
+    public void An_export_holds_the_period_in_the_form_that_a_spreadsheet_expects(string language, string separator, string point)
     {
         app.language = language;
         app.Restart();
@@ -130,7 +130,7 @@ public sealed class ServerActionTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedDatabaseIsSetAsideAndNeverAnswersWithAnEmptyList()
+    public void A_damaged_database_is_set_aside_and_never_answers_with_an_empty_list()
     {
         var uid = app.SignIn();
         app.Quit();

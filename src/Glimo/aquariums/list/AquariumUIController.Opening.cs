@@ -41,7 +41,7 @@ public sealed partial class AquariumUIController
         Routine.Start(async () =>
         {
             await sites.LoadSiteRoutine("Site_CartridgeReminder");
-            //CONNECT CartridgeReminderController.existing?.UpdateCartridgeReminderStatus();
+            CartridgeReminderController.existing?.UpdateCartridgeReminderStatus();
             await sites.SwitchToSiteRoutine("Site_CartridgeReminder");
         });
     }

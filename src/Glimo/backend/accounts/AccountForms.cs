@@ -3,9 +3,6 @@ namespace Glimo;
 /// <summary>What the account forms have in common.</summary>
 public static class AccountForms
 {
-    /// <summary>A loading circle that is shown for less would only flicker.</summary>
-    public const float MinWaitTime = 0.5f;
-
     /// <summary>Tells the user if not.</summary>
     public static bool CheckOnline() => Check(NetworkController.instance.isOnline, Messages.Offline);
 
@@ -18,6 +15,18 @@ public static class AccountForms
         return holds;
     }
 
+    /// <summary>Ends the loading circle with a message.</summary>
+    public static void ShowOutcome(string key)
+    {
+        InfoController.instance.loadingCircle.active = false;
+        InfoController.instance.ShowMessage(key);
+    }
+
+    /// <summary>The result of a login or a registration, with the user's id as its text. A reply without a numeric id is a failure.</summary>
+    public static BackendResult ReadUserID(BackendResult result) => !result.success
+        ? result
+        : Json.Parse(result.text)["uid"].text is var uid && ToolsController.instance.IsNumeric(uid) ? new(true, uid) : BackendResult.genericFailure;
+
     public static void LogAccountEvent(string action) => AnalyticsController.instance.LogEvent("Account", "action", action);
 }
 
@@ -26,7 +35,8 @@ public abstract class FormController<T> : Controller<T> where T : FormController
 {
     double requestStartTime;
 
-    public float minWaitTime { get; set; } = AccountForms.MinWaitTime;
+    /// <summary>A loading circle that is shown for less would only flicker.</summary>
+    public float minWaitTime { get; set; } = 0.5f;
 
     /// <summary>Waits for what is left of the loading circle's shortest time.</summary>
     public async Task WaitRoutine()

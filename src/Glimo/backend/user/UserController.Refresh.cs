@@ -5,9 +5,11 @@ public sealed partial class UserController
 {
     const float DownloadTimeout = 10, ProductReaderPatience = 3;
 
-    public async Task UpdateTestData()
+    public Task UpdateTestData() => UpdateTestData(GetUserID());
+
+    public async Task UpdateTestData(string userID)
     {
-        var (userID, server) = (GetUserID(), ServerCommunicationController.instance);
+        var server = ServerCommunicationController.instance;
         if (!AquariumDataExists(userID) && await server.GetUserDataRoutine(userID) is { success: true } results) SaveUserData(userID, results.text);
         var reply = await server.Getaquariums(userID);
         if (reply.success && await Frame.Background(() => Json.Parse(reply.text)["aquariums"].isArray)) SaveUserAquariumData(userID, reply.text);

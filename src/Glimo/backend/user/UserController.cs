@@ -8,6 +8,9 @@ public sealed partial class UserController : Controller<UserController>
     /// <summary>What exists only for a logged-in user.</summary>
     public List<Element> accountBasedObjects { get; } = [];
 
+    /// <summary>What exists only while nobody is logged in.</summary>
+    public List<Element> guestObjects { get; } = [];
+
     protected override void Awake() => CreateDataFolder();
 
     protected override void Start()
@@ -43,8 +46,12 @@ public sealed partial class UserController : Controller<UserController>
     public void SwitchToAquariumsSite()
     {
         if (IsLoggedIn()) SiteController.instance.SwitchToAquariumsSite();
-        else SiteController.instance.SwitchToSite("Site_Login");
+        else SiteController.instance.SwitchToSite(AccountSites.Login);
     }
 
-    public void SetAccountBasedObjectsActive(bool active) => accountBasedObjects.ForEach(element => element.active = active);
+    public void SetAccountBasedObjectsActive(bool active)
+    {
+        accountBasedObjects.ForEach(element => element.active = active);
+        guestObjects.ForEach(element => element.active = !active);
+    }
 }

@@ -20,6 +20,7 @@ public sealed partial class ConnectedInterfaceController : IDeviceServiceListene
         AquariumController.instance.GenerateAquariumsList();
         info.DisableLoadingMessage();
         AquariumUIController.existing?.synchronisingConnectedAquariums = false;
+        user.loadingContentConnected = false;
     }
 
     public void OnAquariumCreated(string success)

@@ -7,7 +7,7 @@ public sealed class NoticeController : Controller<NoticeController>
 
     public Element root { get; } = new Column(Space.S).Named("Notices").Padding(Space.M, 0).DockTop(Space.HeaderHeight + Space.S);
 
-    /// <summary>Shows finished text, literally, until it is tapped or its time is up.</summary>
+    /// <summary>Shows finished text, literally, until it is tapped or its time is up. One that stays for good has a close icon.</summary>
     public void Show(string text, string title = "", string icon = "info", float seconds = 4)
     {
         var notice = new Button(color: Palette.Ink, radius: Space.Radius)
@@ -20,6 +20,7 @@ public sealed class NoticeController : Controller<NoticeController>
                     new Heading().Literal(title).Colored(Color.White).With(heading => heading.active = title != ""),
                     new Body().Literal(text).Colored(Color.White),
                 }.Flex(),
+                new Icon("close", Color.White, 48).With(close => close.active = float.IsInfinity(seconds)),
             },
         }.Named("Notice").Padding(Space.M);
         notice.onClick.Wire(notice.Remove);
@@ -27,6 +28,7 @@ public sealed class NoticeController : Controller<NoticeController>
         Routine.Start(async () =>
         {
             await Frame.Animate(FadeTime, progress => notice.alpha = progress);
+            if (float.IsInfinity(seconds)) return;
             await Frame.Seconds(seconds);
             await Frame.Animate(FadeTime, progress => notice.alpha = 1 - progress);
             notice.Remove();

@@ -46,6 +46,8 @@ public sealed class HeaderController : Controller<HeaderController>
             case HeaderButtonType.BackEmpty: Configure(button, backIcon); break;
             case HeaderButtonType.CloseStripeTest: Configure(button, closeIcon, () => StripeTestController.existing?.CloseStripeTest()); break;
             case HeaderButtonType.BackLiquidTest: Configure(button, backIcon, () => LiquidTestController.instance.PreviousStep()); break;
+            case HeaderButtonType.CloseLogin: LoginController.instance.ApplyHeaderAction(); break;
+            case HeaderButtonType.CloseRegistration: RegistrationController.instance.ApplyHeaderAction(); break;
             case HeaderButtonType.CloseEmpty: Configure(button, closeIcon); break;
             default: Configure(button, icon: null); break;
         }

@@ -7,7 +7,7 @@ public sealed partial class OffCanvasController
     public OffCanvasController()
     {
         retailerButton = LinkEntry("pin", "Händlersuche", Links.retailerSearch);
-        offCanvasMenus = [WaterTypeMenu(), InformationMenu(), ResultsMenu()];
+        offCanvasMenus = [WaterTypeMenu(), SettingsMenu(), InformationMenu(), ResultsMenu()];
         offCanvasMainMenu = MainMenu();
         openArea = new Button(CloseMenu).Named("MenuOpenArea").With(area => area.showsFeedback = false).Flex();
         offCanvas = new Element { offCanvasMainMenu, offCanvasMenus }.Clipped().Flex();
@@ -31,6 +31,7 @@ public sealed partial class OffCanvasController
         new MenuEntry("list", "Messergebnisse", OpenResultsMenu, "forward"),
         PageEntry("scan", "Artikel scannen", EventController.instance.OpenBarcodeScanner),
         Separator(),
+        SubMenuEntry("settings", "Einstellungen", SettingsMenuName),
         SubMenuEntry("info", "Informationen", "InformationMenu"),
         retailerButtonLine,
         retailerButton,

@@ -3,7 +3,7 @@ namespace Glimo;
 /// <summary>The register of all pages and the one way to change the current one. History is one level deep.</summary>
 public sealed partial class SiteController : Controller<SiteController>
 {
-    const float SlideTime = 0.5f, SlideCurve = 3;
+    const float SlideTime = 0.5f, SlideCurve = 3, HeaderFadeTime = 0.15f;
 
     DateTime siteStartTime;
 
@@ -101,6 +101,26 @@ public sealed partial class SiteController : Controller<SiteController>
             // An overlapping switch may have gone back to the page that this one left.
             if (left != currentSite) left?.shown = false;
         }
+        AnalyticsController.instance.SetCurrentScreen(site.siteID, "");
+        siteStartTime = App.now;
+    }
+
+    /// <summary>Closes the current page: it slides down and uncovers the given one, which gets its header back.</summary>
+    public async Task UncoverSiteRoutine(Site site)
+    {
+        if (currentSite is not { parent: { } holder } left || left == site) return;
+        site.Remove();
+        holder.Insert(left.siblingIndex, site);
+        site.alpha = 1;
+        tools.SetScreenPosition(site, 0, 0, activate: true);
+        LogSiteTime(left.siteID);
+        (previousSite, currentSite) = (left, site);
+        Routine.Start(() => tools.MoveRoutine(left, 0, -1, SlideTime, SlideCurve, deactivateOnEnd: true));
+
+        var header = HeaderController.instance;
+        await tools.FadeOutCanvasGroupRoutine(header.header, HeaderFadeTime, objectToHide: header.header);
+        header.SetHeader(site);
+        await tools.FadeInCanvasGroupRoutine(header.header, HeaderFadeTime);
         AnalyticsController.instance.SetCurrentScreen(site.siteID, "");
         siteStartTime = App.now;
     }

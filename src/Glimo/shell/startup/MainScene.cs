@@ -61,6 +61,9 @@ public sealed class MainScene : Scene
         Add(new ContentController());
         Add(new UserController());
         Add(new NewsletterController());
+        Add(new LogoutController());
+        Add(new FacebookController());
+        Add(new PushNotificationController());
     }
 
     void AddFrame()
@@ -82,6 +85,7 @@ public sealed class MainScene : Scene
     void AddFeatures()
     {
         IntroTutorialController.AddTo(this);
+        BackendScenes.AddTo(this);
         DashboardScenes.AddTo(this);
         WaterTestScenes.AddTo(this);
         AquariumScenes.AddTo(this);

@@ -1,0 +1,30 @@
+namespace Glimo;
+
+public sealed partial class LoginController
+{
+    public LoginController()
+    {
+        emailInputfield = new TextField("E-Mail-Adresse", FocusPasswordInputfield);
+        passwordInputfield = new PasswordField("Passwort", Login);
+        appleRegsiterButton = ProviderButton("Mit Apple einloggen", App.platform.apple, LoginWithApple);
+    }
+
+    public InputField emailInputfield { get; }
+    public InputField passwordInputfield { get; }
+    public Button appleRegsiterButton { get; }
+
+    public Page Layout() => new AccountPage("account-aquarium", "Willkommen zurück", "Loggen Sie sich ein, um Ihre Aquarien und deren Wasserwerte zu sehen.")
+    {
+        emailInputfield,
+        passwordInputfield,
+        new PrimaryButton("Einloggen", Login),
+        ProviderButton("Mit Facebook einloggen", App.platform.facebook, LoginWithFacebook),
+        appleRegsiterButton,
+        new TextButton("Passwort vergessen?", () => EventController.instance.SwitchToSite(AccountSites.ResetPassword)),
+        new Footer
+        {
+            new Caption("Sie haben noch keinen Account?").Centered(),
+            new SecondaryButton("Registrieren", () => EventController.instance.SwitchToSite(AccountSites.Register)),
+        },
+    };
+}

@@ -1,0 +1,53 @@
+namespace Glimo;
+
+/// <summary>What the login page and the registration page share: the header's close button, the keyboard, and the providers.</summary>
+public abstract partial class SignInController<T> : Controller<T> where T : SignInController<T>
+{
+    const float CloseLockTime = 0.6f;
+
+    public bool focusKeyboard { get; set; } = true;
+
+    protected static InfoController info => InfoController.instance;
+    protected static SiteController sites => SiteController.instance;
+
+    public void ApplyHeaderAction()
+    {
+        // The sign-in pages lead to one another; closing either goes back to where the user entered them.
+        if (sites.previousSite is { siteID: not (AccountSites.Login or AccountSites.Register or AccountSites.ResetPassword) } origin)
+            sites.GetSite(AccountSites.Login)!.previousSite = sites.GetSite(AccountSites.Register)!.previousSite = origin.siteID;
+        HeaderController.instance.ApplyHeaderActionLeftButton(Close);
+        HeaderController.instance.ApplyHeaderActionRightButton(null);
+    }
+
+    public void ScrollFocusInputfieldRoutine(Element inputRectangle)
+    {
+        if (focusKeyboard) EventController.instance.ScrollFocusInputfield(inputRectangle);
+    }
+
+    public void UnFocusInputfieldRoutine(Element inputRectangle)
+    {
+        if (focusKeyboard) EventController.instance.UnFocusInputfield(inputRectangle);
+    }
+
+    protected void Close()
+    {
+        CanvasController.instance.DisableEventSystemForSeconds(CloseLockTime);
+        Routine.Start(() => sites.UncoverSiteRoutine(sites.GetSite(sites.currentSite!.previousSite)!));
+    }
+
+    protected void Focus(InputField input)
+    {
+        ScrollFocusInputfieldRoutine(input);
+        input.Select();
+    }
+
+    /// <summary>A provider's button is there only where the platform has the provider.</summary>
+    protected static Button ProviderButton(string key, object? provider, Action onTap) =>
+        new SecondaryButton(key, onTap).With(button => button.active = provider != null);
+}
+
+public static class AccountSites
+{
+    public const string Login = "Site_Login", Register = "Site_Register", ResetPassword = "Site_ResetPassword";
+    public const string ChangeEmail = "Site_ChangeEmail", Newsletter = "Site_Newsletter";
+}

@@ -1,0 +1,79 @@
+using System.Net.Sockets;
+using System.Text;
+
+namespace Glimo.Tests;
+
+public sealed class ServerGuardTests : IDisposable
+{
+    readonly TestApp app = new TestApp().Launch();
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void A_browser_may_read_pages_but_not_act()
+    {
+        var action = "GET " + Query("""{"action":"subscribenewsletter", "email":"a@b.de"}""");
+
+        Assert.Equal(200, Status(action));
+        Assert.Equal(200, Status("GET /", "Sec-Fetch-Site: none"));
+        Assert.Equal(200, Status("GET /pages/de/filter-cartridges", "Sec-Fetch-Site: none"));
+        Assert.Equal(403, Status(action, "Sec-Fetch-Site: cross-site"));
+        Assert.Equal(403, Status(action, "Origin: https://example.org"));
+        Assert.Equal(403, Status(action, host: $"example.org:{new Uri(app.serverURL).Port}"));
+        Assert.Equal(403, Status("POST /", "Origin: null"));
+        Assert.Equal(403, Status("POST /users.php", "Origin: null"));
+    }
+
+    [Fact]
+    public void Malformed_and_oversized_requests_get_a_4xx_and_change_nothing()
+    {
+        var uid = app.CreateAccount();
+        int Post(string action, params (string, string)[] fields) => app.PostToServer([("action", action), ("user_id", uid), ("aquariumID", "a"), .. fields]).status;
+        string Stored() => app.AskServer(new() { ["action"] = "getaquariums", ["user_id"] = uid }).ToString();
+        Assert.Equal(200, Post("saveAquarium", ("waterType", "pond"), ("title", "Teich")));
+        var before = Stored();
+
+        int[] statuses =
+        [
+            Status("GET /?request=%7B"),
+            Status("GET /?other=1"),
+            Status("GET " + Query("[]")),
+            Status("GET " + Query("""{"action":"dance"}""")),
+            Status("GET " + Query("""{"action":"login", "email":"\ud800", "password":"00000000000000000000000000000000"}""")),
+            Status("GET " + Query("""{"action":"register", "email":"a@b.de", "password":"plain"}""")),
+            Status("GET " + Query($$"""{"action":"saveresult", "user_id":"{{uid}}", "data":"text"}""")),
+            Status("GET /?request=" + new string('x', 10_000)),
+            Status("POST /", "Content-Type: text/plain"),
+            Status("POST /", "Content-Type: application/x-www-form-urlencoded\r\nContent-Length: 99000000"),
+            Post("saveAquarium", ("waterType", "pond")),
+            Post("saveAquarium", ("waterType", "lava"), ("title", "Vulkan")),
+            Post("saveAquarium", ("waterType", "pond"), ("title", new string('x', 5000))),
+            Post("saveAquarium", ("waterType", "pond"), ("title", "Neu"), ("previewPictureString", "PHNjcmlwdD4=")),
+            Post("saveTestResultsForAquarium", ("testResult", """{"waterValues": [{"ID": "1"}, {"data": "no id"}]}""")),
+            Post("saveTestResultsForAquarium", ("testResult", "{}")),
+        ];
+        Assert.All(statuses, status => Assert.InRange(status, 400, 499));
+        Assert.Equal(before, Stored());
+    }
+
+    [Fact]
+    public void The_push_server_refuses_by_status_alone()
+    {
+        HttpReply Join(string key, string project = "glimo", string token = "t") => app.network.Exchange(HttpRequest.PostForm(
+            app.serverURL + "users.php", ("authkey", key), ("project", project), ("request[action]", "join"), ("request[token]", token)));
+        var key = app.desktop.settings.backend.authKeyPushnotifications;
+
+        Assert.Matches("^\"\\d+\"$", Join(key).text);
+        Assert.Equal([403, 403, 400, 400], new[] { Join(""), Join(new('0', 32)), Join(key, project: "other"), Join(key, token: "") }.Select(reply => reply.status));
+    }
+
+    static string Query(string request) => "/?request=" + Uri.EscapeDataString(request);
+
+    int Status(string requestLine, string header = "Accept: */*", string? host = null)
+    {
+        var server = new Uri(app.serverURL);
+        using var connection = new TcpClient(server.Host, server.Port);
+        connection.GetStream().Write(Encoding.ASCII.GetBytes($"{requestLine} HTTP/1.1\r\nHost: {host ?? server.Authority}\r\n{header}\r\n\r\n"));
+        return int.Parse(new StreamReader(connection.GetStream()).ReadLine()!.Split(' ')[1]);
+    }
+}
