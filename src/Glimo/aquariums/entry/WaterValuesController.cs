@@ -56,11 +56,10 @@ public sealed partial class WaterValuesController : Controller<WaterValuesContro
         if (aquariums.Count > 1 && index >= 0) list.ShowWaterValues(aquariums[(index + 1) % aquariums.Count].id);
     }
 
-    static void StartTest(string testType, string firstSiteID)
+    static void StartTest(string testType)
     {
         EventController.instance.SetWaterType(aquariumWaterType);
-        EventController.instance.SetTestType(testType);
-        EventController.instance.SwitchToSite(firstSiteID);
+        EventController.instance.OpenTest(testType);
     }
 
     static UserResultEntry NewEntry() =>

@@ -23,16 +23,9 @@ public sealed class TestTypePage : Page
     {
         new Title("Womit testen Sie?"),
         new Body("Glimo führt Sie Schritt für Schritt durch den Test."),
-        Choice(TestTypes.Stripes, StripeTestController.FirstSite, "test-strip", "Teststreifen", "Sieben Werte in wenigen Minuten"),
-        Choice(TestTypes.Liquid, LiquidTestController.ListSite, "test-liquid", "Tropfentest", "Ein Wert, besonders genau"),
+        new PictureCard("test-strip", "Teststreifen", "Sieben Werte in wenigen Minuten", () => EventController.instance.OpenTest(TestTypes.Stripes)),
+        new PictureCard("test-liquid", "Tropfentest", "Ein Wert, besonders genau", () => EventController.instance.OpenTest(TestTypes.Liquid)),
     });
-
-    static PictureCard Choice(string testType, string siteID, string illustration, string titleKey, string captionKey) =>
-        new(illustration, titleKey, captionKey, () =>
-        {
-            EventController.instance.SetTestType(testType);
-            EventController.instance.SwitchToSite(siteID);
-        });
 }
 
 /// <summary>One of two choices that fill a page: a wide picture over its name.</summary>

@@ -61,7 +61,8 @@ public sealed partial class StripeTestController
 
     // The frame of the release does not count: by then a tap has closed its dialog, and would sample what lay under the button.
     bool IsPointerOnPhoto() =>
-        Stage.current.pointer.isHeld && colorsPage.isVisible && !info.InfoBoxActive()
+        Stage.current.pointer.isHeld && !info.InfoBoxActive()
+        && Stage.current.eventSystem.Raycast(Stage.current.pointer.position) is [var top, ..] && top.FindInParents<Site>()?.siteID == ColorsSite
         && !colorsPage.overlays.Any(overlay => ToolsController.instance.IsPointerOverObject(overlay, onFound: true));
 
     void UpdateTutorialStatus()
