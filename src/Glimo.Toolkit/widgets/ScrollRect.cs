@@ -80,7 +80,7 @@ public class ScrollRect : Element, IDraggable
     public virtual void EndDrag() => isDragging = false;
 
     /// <summary>False if the content cannot move that way, which leaves the wheel to the view around this one.</summary>
-    internal bool TurnWheel(Vector2 notches)
+    protected internal virtual bool TurnWheel(Vector2 notches)
     {
         (wheelTurnedAt, velocity) = (Frame.time, Vector2.Zero);
         return MoveContent((vertical ? -notches : new Vector2(notches.Y - notches.X, 0)) * wheelStep);

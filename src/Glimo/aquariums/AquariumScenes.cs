@@ -15,7 +15,7 @@ public static class AquariumScenes
     public static void AddTo(MainScene main)
     {
         main.AddContent(ListContent, AquariumSites.List, List);
-        main.AddContent(WaterValuesContent, AquariumSites.NoWaterValues, WaterValues);
+        main.AddContent(WaterValuesContent, AquariumSites.NoWaterValues, () => WaterValues(main.overlays));
     }
 
     static Scene List()
@@ -24,11 +24,11 @@ public static class AquariumScenes
         return new() { list, list.aquariumSite, list.connectedDescriptionSite, photo, photo.cameraSite, photo.previewSite };
     }
 
-    static Scene WaterValues()
+    static Scene WaterValues(Element overlays)
     {
         var (values, tutorial) = (new WaterValuesController(), new WaterValuesTutorialController());
         var scene = new Scene { values, values.emptySite, values.site_NewWaterValuesTypeSelection, values.inputSite, tutorial, tutorial.site };
-        //CONNECT WaterValuesHistoryScenes.AddTo(scene);
+        WaterValuesHistoryScenes.AddTo(scene, overlays);
         return scene;
     }
 }

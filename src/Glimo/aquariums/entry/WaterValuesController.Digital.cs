@@ -61,7 +61,7 @@ public sealed partial class WaterValuesController
         InfoController.instance.loadingCircle.active = true;
         await list.SaveWaterValuesRoutine(entry);
         InputLock.Lock();
-        //CONNECT await WaterValuesViewController.instance.LoadTableGraphRoutine();
+        await WaterValuesViewController.instance.LoadTableGraphRoutine();
         await ShowStoredValuesRoutine();
         CameraPages.FadeInHeader();
     }

@@ -103,12 +103,12 @@ public sealed partial class AquariumUIController
         else if (single != null)
         {
             currentWaterValuesNode = single;
-            //CONNECT await WaterValuesViewController.instance.ShowBarViewRoutine(single);
+            await WaterValuesViewController.instance.ShowBarViewRoutine(single);
         }
         else
         {
             values.waterValuesUpdated = false;
-            //CONNECT await WaterValuesViewController.instance.ShowTableViewRoutine();
+            await WaterValuesViewController.instance.ShowTableViewRoutine();
         }
     }
 }

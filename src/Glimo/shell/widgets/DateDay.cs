@@ -3,13 +3,14 @@ namespace Glimo;
 /// <summary>One day of a month calendar. Its markers start hidden; the calendar shows those that apply.</summary>
 public sealed class DateDay : Button
 {
-    const float Disc = 96, CellHeight = 112;
+    public const float CellHeight = 112;
+    const float Disc = 96;
 
     public DateDay() : base(radius: Round)
     {
         height = CellHeight;
         resultSelection = new Box(Palette.Water, Round) { numberResultLabel }.Size(Disc - 20).At(Anchor.Center).Hidden();
-        Add([selection, leftSelection, rightSelection, selectionSingle, numberLabel, resultSelection]);
+        Add([selection, leftSelection, rightSelection, selectionSingle, endRing, numberLabel, resultSelection]);
     }
 
     public DateTime date { get; set; }
@@ -21,11 +22,14 @@ public sealed class DateDay : Button
 
     /// <summary>The day lies inside the chosen range.</summary>
     public Element selection { get; } = Band(0, 1).Hidden();
-    public Element leftSelection { get; } = new Element { Band(0.5f, 1), Ring() }.Hidden();
-    public Element rightSelection { get; } = new Element { Band(0, 0.5f), Ring() }.Hidden();
-    public Element selectionSingle { get; } = Ring().Hidden();
+    public Element leftSelection { get; } = new Element { Band(0.5f, 1), Cap() }.Hidden();
+    public Element rightSelection { get; } = new Element { Band(0, 0.5f), Cap() }.Hidden();
+    public Element selectionSingle { get; } = Cap().Hidden();
+
+    /// <summary>Tells the range's first and last day from the caps at the ends of its weeks.</summary>
+    public Element endRing { get; } = Cap().Bordered(Palette.Water, 5).Hidden();
 
     static Box Band(float from, float to) => new Box(Palette.WaterTint).Height(Disc).Anchored(new(from, 0.5f), new(to, 0.5f));
 
-    static Box Ring() => new Box(Palette.WaterTint, Round).Bordered(Palette.Water, 5).Size(Disc).At(Anchor.Center);
+    static Box Cap() => new Box(Palette.WaterTint, Round).Size(Disc).At(Anchor.Center);
 }

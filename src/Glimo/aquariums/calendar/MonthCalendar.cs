@@ -1,0 +1,49 @@
+namespace Glimo;
+
+/// <summary>A month's name between its two arrows, the weekday captions and the days, of which those with results are marked.</summary>
+public sealed class MonthCalendar : Column
+{
+    static readonly Color otherMonth = Color.FromRgb(0xE8ECF0);
+
+    readonly Grid dayNumbersHolder = new(MonthGrid.DaysInWeek);
+
+    public MonthCalendar(Action onBack, Action onForward) : base(Space.S)
+    {
+        var dayNames = App.culture.DateTimeFormat.AbbreviatedDayNames;
+        Add(new Row { new IconButton("back", onBack).Named("MonthBack"), monthLabel.Flex(), new IconButton("forward", onForward).Named("MonthForward") });
+        Add(new Grid(MonthGrid.DaysInWeek) { dayNames.Skip(1).Append(dayNames[0]).Select(day => new Caption().Literal(day).Centered().Lines(1)) });
+        Add(dayNumbersHolder);
+    }
+
+    public Text monthLabel { get; } = new Heading().Literal().Centered().Lines(1);
+    public DateTime currentMonth { get; private set; }
+
+    /// <summary>In reading order.</summary>
+    public List<DateDay> dayNumbers { get; } = [];
+
+    /// <summary>Makes the cells. They always take the room of six weeks, so that the arrows stay under the pointer.</summary>
+    public void Build(Action<DateDay> onTap)
+    {
+        dayNumbersHolder.RemoveChildren();
+        dayNumbers.Clear();
+        dayNumbers.AddRange(Enumerable.Range(0, MonthGrid.Cells).Select(_ => new DateDay { dimsWhenDisabled = false }));
+        dayNumbers.ForEach(cell => cell.onClick.Wire(() => onTap(cell)));
+        dayNumbersHolder.Add(dayNumbers);
+        dayNumbersHolder.height = MonthGrid.Weeks * DateDay.CellHeight;
+    }
+
+    /// <param name="resultDaysOf">Gives the times of a month's results.</param>
+    public void Show(long timestamp, Func<DateTime, List<DateTime>> resultDaysOf)
+    {
+        var grid = new MonthGrid(ToolsController.instance.GetDateTimeFromTimestampString(timestamp.ToString(CultureInfo.InvariantCulture)));
+        var resultDays = resultDaysOf(grid.month).Select(time => time.Date).ToHashSet();
+        (currentMonth, monthLabel.text) = (grid.month, grid.month.ToString("MMMM yyyy", App.culture));
+        foreach (var (index, cell) in dayNumbers.Index())
+        {
+            (cell.date, cell.active) = (grid.DayOf(index), grid.Shows(index));
+            cell.numberLabel.text = cell.numberResultLabel.text = cell.date.Day.ToString(App.culture);
+            cell.numberLabel.color = grid.Holds(cell.date) ? Palette.Ink : otherMonth;
+            cell.resultSelection.active = resultDays.Contains(cell.date);
+        }
+    }
+}

@@ -1,0 +1,86 @@
+namespace Glimo;
+
+/// <summary>Asks the backend to mail an aquarium's values. This file: the page, its parameters and the request.</summary>
+public sealed partial class ExportWatervaluesController : Controller<ExportWatervaluesController>
+{
+    const float RequestDelay = 0.5f;
+
+    /// <summary>The controls that lead here.</summary>
+    public List<Element> exportButtons { get; } = [];
+    public List<ParamElement> paramElements { get; } = [];
+    public bool isExporting { get; private set; }
+
+    static AquariumUIController list => AquariumUIController.instance;
+    static WaterValuesViewController views => WaterValuesViewController.instance;
+    static InfoController info => InfoController.instance;
+
+    List<string> chosenParams => [.. paramElements.Where(param => param.active && param.toggle.isOn).Select(param => param.id)];
+
+    protected override void Start() => exportButtons.ForEach(button => button.active = Constants.enableExportWatervalues);
+
+    public void OpenExportSite()
+    {
+        contentScrollRect.verticalNormalizedPosition = 1;
+        currentAquariumID = "";
+        aquariumLabel.text = list.GetAquariumName();
+        InitWaterParamUI();
+        UpdateExistingParams();
+        SelectAllDates();
+        SiteController.instance.SwitchToSite(HistorySites.Export);
+    }
+
+    public void BackToResultsSite() => SiteController.instance.SwitchToSite(HistorySites.Table);
+
+    public void InitWaterParamUI()
+    {
+        if (paramElements.Count > 0) return;
+        paramElements.AddRange(WaterValuesController.instance.dataJson.all.Select(param => new ParamElement(param)));
+        paramElementsHolder.Add(paramElements);
+    }
+
+    public void UpdateExistingParams()
+    {
+        foreach (var param in paramElements)
+        {
+            param.active = views.existingWaterParams.Contains(param.id);
+            param.toggle.SetIsOnWithoutNotify(true);
+        }
+    }
+
+    public bool ResultExitsInTimeRange() => ResultDays().Any(period.Holds);
+
+    public void Export()
+    {
+        if (isExporting) return;
+        isExporting = true;
+        Routine.Start(async () =>
+        {
+            await ExportRoutine();
+            isExporting = false;
+        });
+    }
+
+    public async Task ExportRoutine()
+    {
+        if (!ResultExitsInTimeRange())
+        {
+            info.ShowMessage("Es sind keine Messwerte im angegebenen Zeitraum vorhanden.");
+            return;
+        }
+        info.loadingCircle.active = true;
+        await Frame.Seconds(RequestDelay);
+        var answer = await ServerCommunicationController.instance.ExportWaterValuesRoutine(
+            UserController.instance.GetUserID(), list.GetCurrentSelectedAquariumID(), Timestamps.FromDate(startDate), Timestamps.FromDate(endDate), chosenParams);
+        info.loadingCircle.active = false;
+        recipientLabel.text = UserController.instance.GetUserEmail();
+        if (answer.success) await SiteController.instance.SwitchToSiteRoutine(HistorySites.ExportSuccess, setHeader: true);
+        else info.ShowMessage(Messages.GenericFailure);
+    }
+
+    // The times of the results that hold any of the chosen parameters.
+    IEnumerable<DateTime> ResultDays()
+    {
+        var chosen = chosenParams;
+        return views.storedResults.Where(result => chosen.Exists(result.resultDict.ContainsKey)).Select(result => result.date);
+    }
+}

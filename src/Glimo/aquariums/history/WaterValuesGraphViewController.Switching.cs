@@ -1,0 +1,43 @@
+namespace Glimo;
+
+// Sliding between table and graph.
+public sealed partial class WaterValuesGraphViewController
+{
+    const float switchViewModeTime = 0.5f;
+
+    /// <summary>0 the table, 1 the graph.</summary>
+    public int currentViewMode { get; private set; }
+
+    public void SwitchViewMode(int viewMode)
+    {
+        Log.Info("SwitchViewMode");
+        if (viewMode == currentViewMode) return;
+        InputLock.Lock();
+        Routine.Start(() => SwitchViewModeRoutine(viewMode));
+    }
+
+    public async Task SwitchViewModeRoutine(int viewMode)
+    {
+        views.table.active = graphContent.active = true;
+        await AnimationController.instance.AnimateRoutine(switchViewModeTime, "bounce", share => SlideTo(float.Lerp(currentViewMode, viewMode, share)));
+        SetViewMode(viewMode);
+        InputLock.Unlock();
+    }
+
+    public void SetViewMode(int viewMode)
+    {
+        SlideTo(viewMode);
+        UpdateTestResultsRootHeight(viewMode);
+        currentViewMode = viewMode;
+    }
+
+    public void UpdateTestResultsRootHeight(int viewMode) => views.UpdateRootTableGraphHeight((TestResultsController.TestResultsViewMode)viewMode);
+
+    void SlideTo(float share)
+    {
+        var canvasWidth = CanvasController.instance.GetCanvasWidth();
+        graphContent.anchoredPosition = new(canvasWidth, 0);
+        views.rootTableGraph.anchoredPosition = new(-canvasWidth * share, 0);
+        viewModeSelector.highlight.anchoredPosition = new(viewModeSelector.highlight.width * share, 0);
+    }
+}
