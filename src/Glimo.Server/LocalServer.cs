@@ -30,14 +30,15 @@ public sealed class LocalServer : IDisposable
 
         // Stored documents hold absolute addresses, so the port must be the same at every launch.
         var addressFile = Path.Combine(dataFolder, "server", "address");
-        var port = File.Exists(addressFile) && Uri.TryCreate(File.ReadAllText(addressFile).Trim(), UriKind.Absolute, out var known) && known.Port > 0 ? known.Port : 0;
+        var stored = File.Exists(addressFile) ? File.ReadAllText(addressFile).Trim() : "";
+        var port = Uri.TryCreate(stored, UriKind.Absolute, out var known) && known.Port > 0 ? known.Port : 0;
         if (TryListen(port)) port = ((IPEndPoint)listener.LocalEndPoint!).Port;
         else problem = $"Port {port} of the local server is taken, so Glimo runs offline.";
         address = $"http://127.0.0.1:{port}/";
         if (problem != null) return;
 
         Directory.CreateDirectory(Path.GetDirectoryName(addressFile)!);
-        DurableFile.Write(addressFile, Encoding.UTF8.GetBytes(address + "\n"));
+        if (address != stored) DurableFile.Write(addressFile, Encoding.UTF8.GetBytes(address + "\n"));
         pushKey = ReadOrMakeKey(Path.Combine(dataFolder, "server", "push-key"));
         starting = Task.Run(() => Start(new(dataFolder, address, pushKey, clock)));
     }

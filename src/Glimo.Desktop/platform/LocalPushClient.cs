@@ -44,7 +44,8 @@ public sealed class LocalPushClient(IFileStore files) : IPushClient
         var server = ServerCommunicationController.instance;
         var request = HttpRequest.PostForm(
             new Uri(new(server.serverURLPushnotifications), "messages").AbsoluteUri,
-            ("authkey", server.authKeyPushnotifications), ("token", token), ("language", LanguageController.GetLanguageCode()), ("received", received));
+            ("authkey", server.authKeyPushnotifications),
+            ("token", token), ("language", LanguageController.GetLanguageCode()), ("received", received));
         return Json.Parse((await WebRequest.SendRoutine(request, server.timeout)).text);
     }
 

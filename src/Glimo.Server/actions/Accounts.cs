@@ -7,14 +7,17 @@ sealed record User(long id, string email, string language)
 {
     /// <summary>The user whom a request names.</summary>
     public static User Of(Fields request, Database database) =>
-        Find(database, "CAST(id AS TEXT)", request["user_id"]) ?? throw new Refusal("Dieser Account existiert nicht mehr. Bitte loggen Sie sich erneut ein.");
+        Find(database, "CAST(id AS TEXT)", request["user_id"])
+            ?? throw new Refusal("Dieser Account existiert nicht mehr. Bitte loggen Sie sich erneut ein.");
 
     public static User? WithEmail(string email, Database database) => Find(database, "email", email);
 
     public string uid => id.ToString(CultureInfo.InvariantCulture);
 
     static User? Find(Database database, string column, string value) => database.Query(
-        $"SELECT id, email, language FROM users WHERE {column} = ?1", row => new User(row.GetInt64(0), row.GetString(1), row.GetString(2)), value).SingleOrDefault();
+        $"SELECT id, email, language FROM users WHERE {column} = ?1",
+        row => new User(row.GetInt64(0), row.GetString(1), row.GetString(2)),
+        value).SingleOrDefault();
 }
 
 sealed class Accounts(Database database, Outbox outbox)
@@ -27,7 +30,9 @@ sealed class Accounts(Database database, Outbox outbox)
     {
         var (digest, user) = (DigestOf(request), new User(NewUserID(), request.Email(), request.language));
         if (User.WithEmail(user.email, database) != null) throw new Refusal(AddressTaken);
-        database.Run("INSERT INTO users (id, email, language, password) VALUES (?1, ?2, ?3, ?4)", user.id, user.email, user.language, Passwords.Stretch(digest));
+        database.Run(
+            "INSERT INTO users (id, email, language, password) VALUES (?1, ?2, ?3, ?4)",
+            user.id, user.email, user.language, Passwords.Stretch(digest));
         outbox.Send(Letters.Welcome(user));
         return new JsonObject { ["uid"] = user.uid };
     }
@@ -65,7 +70,8 @@ sealed class Accounts(Database database, Outbox outbox)
     public void Delete(Fields request)
     {
         var user = User.Of(request, database);
-        if (User.WithEmail(request["email"], database)?.id != user.id) throw new Refusal("Die E-Mail-Adresse gehört nicht zu diesem Account. Bitte loggen Sie sich erneut ein.");
+        if (User.WithEmail(request["email"], database)?.id != user.id)
+            throw new Refusal("Die E-Mail-Adresse gehört nicht zu diesem Account. Bitte loggen Sie sich erneut ein.");
         database.Run("DELETE FROM users WHERE id = ?1", user.id);
         database.Run("DELETE FROM newsletter WHERE email = ?1", user.email);
     }
@@ -73,7 +79,8 @@ sealed class Accounts(Database database, Outbox outbox)
     public void SubscribeToNewsletter(Fields request) =>
         database.Run("INSERT OR REPLACE INTO newsletter (email, language) VALUES (?1, ?2)", request.Email(), request.language);
 
-    static string DigestOf(Fields request) => request["password"] is { Length: 32 } digest && digest.All(char.IsAsciiHexDigitLower) ? digest : throw new Rejection();
+    static string DigestOf(Fields request) =>
+        request["password"] is { Length: 32 } digest && digest.All(char.IsAsciiHexDigitLower) ? digest : throw new Rejection();
 
     bool HasPassword(User user, string column, string digest) =>
         Passwords.Matches(digest, database.Query($"SELECT {column} FROM users WHERE id = ?1", row => row.GetString(0), user.id)[0]);

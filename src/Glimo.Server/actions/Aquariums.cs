@@ -13,8 +13,9 @@ sealed partial record Aquarium(long key, string title)
 
     /// <summary>The aquarium that a request names, if it is this user's.</summary>
     public static Aquarium Of(Fields request, User user, Database database) => database.Query(
-            "SELECT key, title FROM aquariums WHERE user_id = ?1 AND id = ?2", row => new Aquarium(row.GetInt64(0), row.GetString(1)), user.id, request.ID("aquariumID"))
-        .SingleOrDefault() ?? throw new Refusal("Dieses Aquarium wurde nicht gefunden.");
+        "SELECT key, title FROM aquariums WHERE user_id = ?1 AND id = ?2",
+        row => new Aquarium(row.GetInt64(0), row.GetString(1)),
+        user.id, request.ID("aquariumID")) is [var found] ? found : throw new Refusal("Dieses Aquarium wurde nicht gefunden.");
 
     /// <summary>The app sends a title escaped if it holds characters beyond Latin-1.</summary>
     public static string NameOf(string title) => Escape().IsMatch(title) ? WebUtility.UrlDecode(title) : title;
@@ -50,7 +51,9 @@ sealed class Aquariums(ServerContext context, Database database)
             """, user.id, id, request["title"], request["waterType"]);
         if (!request.Has("previewPictureString")) return;
         var picture = request.LongText("previewPictureString");
-        database.Run("UPDATE aquariums SET picture_name = ?3, picture = ?4 WHERE user_id = ?1 AND id = ?2", user.id, id, Digest.Md5(picture), DecodePng(picture));
+        database.Run(
+            "UPDATE aquariums SET picture_name = ?3, picture = ?4 WHERE user_id = ?1 AND id = ?2",
+            user.id, id, Digest.Md5(picture), DecodePng(picture));
     }
 
     public byte[]? Picture(string name) =>
@@ -73,10 +76,13 @@ sealed class Aquariums(ServerContext context, Database database)
     }
 
     public void RemoveResult(Fields request) => database.Run(
-        "DELETE FROM water_values WHERE aquarium = ?1 AND id = ?2", Aquarium.Of(request, User.Of(request, database), database).key, request.ID("testResultID"));
+        "DELETE FROM water_values WHERE aquarium = ?1 AND id = ?2",
+        Aquarium.Of(request, User.Of(request, database), database).key, request.ID("testResultID"));
 
     public static IEnumerable<JsonElement> WaterValuesOf(Fields request, string field) =>
-        request.Json(field, JsonValueKind.Object).Member("waterValues") is { ValueKind: JsonValueKind.Array } list ? list.EnumerateArray() : throw new Rejection();
+        request.Json(field, JsonValueKind.Object).Member("waterValues") is { ValueKind: JsonValueKind.Array } list
+            ? list.EnumerateArray()
+            : throw new Rejection();
 
     JsonObject Describe(Aquarium aquarium, string id, string waterType, string pictureName)
     {
@@ -95,5 +101,7 @@ sealed class Aquariums(ServerContext context, Database database)
     }
 
     static byte[] DecodePng(string base64) =>
-        System.Buffers.Text.Base64.IsValid(base64) && Convert.FromBase64String(base64) is var bytes && bytes.StartsWith(pngSignature) ? bytes : throw new Rejection();
+        System.Buffers.Text.Base64.IsValid(base64) && Convert.FromBase64String(base64) is var bytes && bytes.StartsWith(pngSignature)
+            ? bytes
+            : throw new Rejection();
 }

@@ -44,7 +44,8 @@ sealed class Backend(ServerContext context, Database database, Outbox outbox)
 
     Task Picture(HttpContext http)
     {
-        var picture = database.Transact(() => aquariums.Picture($"{http.GetRouteValue("name")}")) ?? throw new Rejection(StatusCodes.Status404NotFound);
+        var picture = database.Transact(() => aquariums.Picture($"{http.GetRouteValue("name")}"))
+            ?? throw new Rejection(StatusCodes.Status404NotFound);
         http.Response.ContentType = "image/png";
         return http.Response.Body.WriteAsync(picture).AsTask();
     }

@@ -12,7 +12,8 @@ sealed class Export(ServerContext context, Database database, Outbox outbox)
         if (request.Has("language")) user = user with { language = request.language };
 
         var (measurements, parameters) = request.Has("exportResults") ? Given(request) : Stored(request, aquarium);
-        measurements = [.. measurements.Where(measurement => parameters.Any(measurement.values.ContainsKey)).OrderBy(measurement => measurement.time)];
+        measurements =
+            [.. measurements.Where(measurement => parameters.Any(measurement.values.ContainsKey)).OrderBy(measurement => measurement.time)];
         if (measurements.Count == 0) throw new Refusal("In diesem Zeitraum sind keine Messwerte gespeichert.");
 
         var table = new ValuesTable(new(user.language), context.clock.LocalTimeZone);
@@ -29,7 +30,8 @@ sealed class Export(ServerContext context, Database database, Outbox outbox)
     {
         var (start, end) = (request.Number("startTimestamp"), request.Number("endTimestamp"));
         return (
-            Measurement.Read(aquarium.Entries(database).Select(JsonReading.Parse)).FindAll(measurement => measurement.time >= start && measurement.time <= end),
+            Measurement.Read(aquarium.Entries(database).Select(JsonReading.Parse))
+                .FindAll(measurement => measurement.time >= start && measurement.time <= end),
             Checked(request.Json("params", JsonValueKind.Array).EnumerateArray().Select(id => id.ToString())));
     }
 

@@ -71,7 +71,8 @@ static class JsonReading
 
     extension(JsonElement node)
     {
-        public JsonElement Member(string name) => node.ValueKind == JsonValueKind.Object && node.TryGetProperty(name, out var value) ? value : default;
+        public JsonElement Member(string name) =>
+            node.ValueKind == JsonValueKind.Object && node.TryGetProperty(name, out var value) ? value : default;
 
         /// <summary>A string's value, the JSON text of anything else, and empty for what is missing.</summary>
         public string Text(string name) => node.Member(name).ToString();

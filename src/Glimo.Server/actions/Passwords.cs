@@ -26,5 +26,6 @@ static class Passwords
         && CryptographicOperations.FixedTimeEquals(
             Hash(digest, Convert.FromBase64String(salt), int.Parse(rounds, CultureInfo.InvariantCulture)), Convert.FromBase64String(hash));
 
-    static byte[] Hash(string digest, byte[] salt, int rounds) => Rfc2898DeriveBytes.Pbkdf2(digest, salt, rounds, HashAlgorithmName.SHA512, HashBytes);
+    static byte[] Hash(string digest, byte[] salt, int rounds) =>
+        Rfc2898DeriveBytes.Pbkdf2(digest, salt, rounds, HashAlgorithmName.SHA512, HashBytes);
 }

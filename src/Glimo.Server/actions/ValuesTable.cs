@@ -14,7 +14,8 @@ sealed record Measurement(long time, Dictionary<string, float> values)
     static Measurement? Read(JsonElement entry)
     {
         var results = JsonReading.Parse(entry.Text("data")).Member("results");
-        if (!long.TryParse(entry.Text("crdate"), out var time) || time is < 0 or > LatestTime || results.ValueKind != JsonValueKind.Object) return null;
+        if (!long.TryParse(entry.Text("crdate"), out var time) || time is < 0 or > LatestTime || results.ValueKind != JsonValueKind.Object)
+            return null;
         Dictionary<string, float> values = [];
         foreach (var result in results.EnumerateObject())
         {
@@ -34,7 +35,7 @@ sealed class ValuesTable(Texts texts, TimeZoneInfo zone)
     public byte[] ToCsv(List<string> parameters, List<Measurement> measurements)
     {
         var lines = measurements
-            .Select(measurement => Line([TimeOf(measurement), .. parameters.Select(id => measurement.values.TryGetValue(id, out var value) ? Shown(id, value) : "")]))
+            .Select(measurement => Line([TimeOf(measurement), .. parameters.Select(id => Cell(measurement, id))]))
             .Prepend(Line([texts["Zeitpunkt der Messung"], .. parameters.Select(Heading)]));
         // Without the byte order mark, some spreadsheets garble umlauts and degree signs.
         return [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(string.Concat(lines))];
@@ -43,7 +44,8 @@ sealed class ValuesTable(Texts texts, TimeZoneInfo zone)
     static JsonElement Entry(string id) => Array.Find(catalogue.Value, entry => entry.Text("id") == id);
 
     string TimeOf(Measurement measurement) =>
-        TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(measurement.time), zone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(measurement.time), zone)
+            .ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
     string Heading(string id)
     {
@@ -54,9 +56,11 @@ sealed class ValuesTable(Texts texts, TimeZoneInfo zone)
     string Plain(string key) => texts[key].Replace("<sub>", "").Replace("</sub>", "");
 
     // The same range and decimals as the app shows.
-    string Shown(string id, float value)
+    string Cell(Measurement measurement, string id)
     {
-        float Setting(string name, float fallback) => float.TryParse(Entry(id).Text(name), CultureInfo.InvariantCulture, out var number) ? number : fallback;
+        if (!measurement.values.TryGetValue(id, out var value)) return "";
+        float Setting(string name, float fallback) =>
+            float.TryParse(Entry(id).Text(name), CultureInfo.InvariantCulture, out var number) ? number : fallback;
         var clamped = MathF.Max(Setting("displayMin", 0), MathF.Min(value, Setting("displayMax", float.MaxValue)));
         var text = clamped.ToString($"F{(int)Setting("decimalplaces", 2)}", CultureInfo.InvariantCulture);
         return texts.isGerman ? text.Replace('.', ',') : text;
@@ -65,6 +69,7 @@ sealed class ValuesTable(Texts texts, TimeZoneInfo zone)
     string Line(IEnumerable<string> cells)
     {
         var separator = texts.isGerman ? ';' : ',';
-        return string.Join(separator, cells.Select(cell => cell.AsSpan().ContainsAny(separator, '"') ? $"\"{cell.Replace("\"", "\"\"")}\"" : cell)) + "\r\n";
+        return string.Join(
+            separator, cells.Select(cell => cell.AsSpan().ContainsAny(separator, '"') ? $"\"{cell.Replace("\"", "\"\"")}\"" : cell)) + "\r\n";
     }
 }

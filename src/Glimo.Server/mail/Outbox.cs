@@ -26,8 +26,10 @@ sealed class Outbox(ServerContext context)
         {
             var now = context.clock.GetLocalNow();
             var stamp = now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
-            var name = Enumerable.Range(1, int.MaxValue).Select(number => $"{stamp}_{number:00}_").First(start => !folder.EnumerateFiles(start + "*").Any());
-            DurableFile.Write(Path.Combine(folder.FullName, $"{name}{mail.kind}.eml"), Encoding.UTF8.GetBytes(Compose(mail, now).ReplaceLineEndings("\r\n")));
+            var name = Enumerable.Range(1, int.MaxValue).Select(number => $"{stamp}_{number:00}_")
+                .First(start => !folder.EnumerateFiles(start + "*").Any());
+            DurableFile.Write(
+                Path.Combine(folder.FullName, $"{name}{mail.kind}.eml"), Encoding.UTF8.GetBytes(Compose(mail, now).ReplaceLineEndings("\r\n")));
         }
     }
 

@@ -82,7 +82,8 @@ sealed class Reminders(ServerContext context, Database database, CartridgeMails 
     void Settle(Reminder reminder)
     {
         var weeksMissed = (context.now - reminder.due) / Week;
-        if (reminder.project == WaterTest) database.Run("UPDATE reminders SET due = ?2 WHERE id = ?1", reminder.id, reminder.due + (weeksMissed + 1) * Week);
+        if (reminder.project == WaterTest)
+            database.Run("UPDATE reminders SET due = ?2 WHERE id = ?1", reminder.id, reminder.due + (weeksMissed + 1) * Week);
         else database.Run("DELETE FROM reminders WHERE id = ?1", reminder.id);
     }
 

@@ -2,7 +2,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Glimo.Server;
 
-/// <summary>The server's SQLite file, opened at its first use. Statements run inside <see cref="Transact"/> and name their values ?1, ?2 and so on.</summary>
+/// <summary>
+/// The server's SQLite file, opened at its first use. Statements run inside <see cref="Transact"/> and name their values ?1, ?2 and so on.
+/// </summary>
 sealed class Database(string path) : IDisposable
 {
     const int Corrupt = 11, NotADatabase = 26;

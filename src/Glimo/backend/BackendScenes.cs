@@ -7,8 +7,10 @@ public static class BackendScenes
     public static void AddTo(MainScene main)
     {
         Add<LoginController>(new(AccountSites.Login, HeaderButtonType.CloseLogin, HeaderButtonType.Empty, Home), page => page.Layout());
-        Add<RegistrationController>(new(AccountSites.Register, HeaderButtonType.CloseRegistration, HeaderButtonType.Empty, Home), page => page.Layout());
-        Add<ResetPasswordController>(new(AccountSites.ResetPassword, right: HeaderButtonType.Empty, previousSite: AccountSites.Login), page => page.Layout());
+        Add<RegistrationController>(
+            new(AccountSites.Register, HeaderButtonType.CloseRegistration, HeaderButtonType.Empty, Home), page => page.Layout());
+        Add<ResetPasswordController>(
+            new(AccountSites.ResetPassword, right: HeaderButtonType.Empty, previousSite: AccountSites.Login), page => page.Layout());
         Add<ChangeEmailController>(new(AccountSites.ChangeEmail, previousSite: Home), page => page.Layout());
         Add<CartridgeReminderController>(new("Site_CartridgeReminder", previousSite: AquariumSites.List), page => page.Layout());
         main.AddSite(new(AccountSites.Newsletter, previousSite: Home), () => [NewsletterPage()]);

@@ -7,7 +7,8 @@ public static class AccountForms
     public static bool CheckOnline() => Check(NetworkController.instance.isOnline, Messages.Offline);
 
     /// <summary>Whether a form with this address can be sent; tells the user why not.</summary>
-    public static bool CheckOnlineAndEmail(string email) => CheckOnline() && Check(ToolsController.instance.isValidEmail(email), Messages.InvalidEmail);
+    public static bool CheckOnlineAndEmail(string email) =>
+        CheckOnline() && Check(ToolsController.instance.isValidEmail(email), Messages.InvalidEmail);
 
     public static bool Check(bool holds, string otherwiseKey)
     {

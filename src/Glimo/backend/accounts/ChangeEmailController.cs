@@ -13,7 +13,8 @@ public sealed class ChangeEmailController : FormController<ChangeEmailController
     public InputField emailInputfield { get; }
     public InputField passwordInputfield { get; }
 
-    public Page Layout() => new AccountPage("account-mail", "E-Mail-Adresse ändern", "Mit der neuen Adresse loggen Sie sich künftig ein. Ihre Aquarien bleiben erhalten.")
+    public Page Layout() => new AccountPage(
+        "account-mail", "E-Mail-Adresse ändern", "Mit der neuen Adresse loggen Sie sich künftig ein. Ihre Aquarien bleiben erhalten.")
     {
         emailInputfield,
         passwordInputfield,

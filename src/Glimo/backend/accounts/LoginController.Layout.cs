@@ -13,14 +13,15 @@ public sealed partial class LoginController
     public InputField passwordInputfield { get; }
     public Button appleRegsiterButton { get; }
 
-    public Page Layout() => new AccountPage("account-aquarium", "Willkommen zurück", "Loggen Sie sich ein, um Ihre Aquarien und deren Wasserwerte zu sehen.")
+    public Page Layout() => new AccountPage(
+        "account-aquarium", "Willkommen zurück", "Loggen Sie sich ein, um Ihre Aquarien und deren Wasserwerte zu sehen.")
     {
         emailInputfield,
         passwordInputfield,
         new PrimaryButton("Einloggen", Login),
+        new TextButton("Passwort vergessen?", () => EventController.instance.SwitchToSite(AccountSites.ResetPassword)),
         ProviderButton("Mit Facebook einloggen", App.platform.facebook, LoginWithFacebook),
         appleRegsiterButton,
-        new TextButton("Passwort vergessen?", () => EventController.instance.SwitchToSite(AccountSites.ResetPassword)),
         new Footer
         {
             new Caption("Sie haben noch keinen Account?").Centered(),

@@ -36,7 +36,8 @@ public sealed partial class OffCanvasController
 
     MenuEntry SiteEntry(string icon, string key, string siteID) => PageEntry(icon, key, () => EventController.instance.SwitchToSite(siteID));
 
-    static Text SectionTitle(string key) => new Text(key, TypeScale.Caption, FontWeight.SemiBold, Palette.Water).Padding(Space.M, Space.M, Space.M, Space.XS);
+    static Text SectionTitle(string key) =>
+        new Text(key, TypeScale.Caption, FontWeight.SemiBold, Palette.Water).Padding(Space.M, Space.M, Space.M, Space.XS);
 
     sealed class OnShown(Action refresh) : Behaviour
     {

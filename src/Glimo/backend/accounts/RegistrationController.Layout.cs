@@ -18,7 +18,8 @@ public sealed partial class RegistrationController
     public Switch newsletterToggle => newsletterRow.toggle;
     public Button appleRegsiterButton { get; }
 
-    public Page Layout() => new AccountPage("account-aquarium", "Account anlegen", "Damit Ihnen keine Messung verloren geht.")
+    public Page Layout() => new AccountPage(
+        "account-aquarium", "Account anlegen", "Damit Ihnen keine Messung verloren geht.", AccountPage.SmallPicture)
     {
         emailInputfield,
         passwordInputfield1,

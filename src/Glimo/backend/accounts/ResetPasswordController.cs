@@ -9,7 +9,8 @@ public sealed class ResetPasswordController : FormController<ResetPasswordContro
 
     public InputField emailInputfield { get; }
 
-    public Page Layout() => new AccountPage("account-key", "Passwort vergessen", "Geben Sie die E-Mail-Adresse Ihres Accounts ein. Wir senden Ihnen ein neues Passwort.")
+    public Page Layout() => new AccountPage(
+        "account-key", "Passwort vergessen", "Geben Sie die E-Mail-Adresse Ihres Accounts ein. Wir senden Ihnen ein neues Passwort.")
     {
         emailInputfield,
         new PrimaryButton("Absenden", ResetPassword),

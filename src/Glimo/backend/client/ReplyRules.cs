@@ -19,7 +19,8 @@ public static class ReplyRules
     public static BackendResult Export(BackendResult transport) => transport is (true, "true") ? new(true, "") : SuccessKey(transport);
 
     /// <summary>Any document will do that reports no failure.</summary>
-    public static BackendResult ErrorKey(BackendResult transport) => Read(transport) is var reply && reply.exists && !Refuses(reply) ? transport : Failure(reply);
+    public static BackendResult ErrorKey(BackendResult transport) =>
+        Read(transport) is var reply && reply.exists && !Refuses(reply) ? transport : Failure(reply);
 
     /// <summary>As <see cref="ErrorKey"/>, but the text of a failed transport is searched for an error too.</summary>
     public static BackendResult AlwaysRead(BackendResult transport) => transport.success ? ErrorKey(transport) : Failure(Json.Parse(transport.text));

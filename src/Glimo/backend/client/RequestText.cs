@@ -18,7 +18,8 @@ public static partial class RequestText
     [GeneratedRegex("""[^\s"<>@]+(?:@|%40)[^\s"<>\\]+|\b[0-9a-f]{32}\b""")]
     private static partial Regex AddressOrDigest();
 
-    public static string EscapeQuery(string text) => Escape(text, c => char.IsAsciiLetterOrDigit(c) || KeptInQuery.Contains(c) ? $"{c}" : $"%{(int)c:X2}");
+    public static string EscapeQuery(string text) =>
+        Escape(text, c => char.IsAsciiLetterOrDigit(c) || KeptInQuery.Contains(c) ? $"{c}" : $"%{(int)c:X2}");
 
     public static string EscapeTitle(string title) =>
         Escape(title, c => c == ' ' ? "+" : c is < ' ' or > '~' || EscapedInTitle.Contains(c) ? $"%{(int)c:x2}" : $"{c}");
@@ -31,5 +32,6 @@ public static partial class RequestText
         return AddressOrDigest().Replace(SecretMember().Replace(text, "$1"), "…");
     }
 
-    static string Escape(string text, Func<char, string> writeByte) => string.Concat(Encoding.UTF8.GetBytes(text).Select(value => writeByte((char)value)));
+    static string Escape(string text, Func<char, string> writeByte) =>
+        string.Concat(Encoding.UTF8.GetBytes(text).Select(value => writeByte((char)value)));
 }

@@ -53,9 +53,11 @@ public sealed partial class ServerCommunicationController
     }
 
     public Task<BackendResult> RemoveTestResultFromAquariumRoutine(string userID, string aquariumID, string resultID) => AskRoutine(
-        ReplyRules.SuccessKey, new() { ["action"] = "removeTestResultFromAquarium", ["user_id"] = userID, ["aquariumID"] = aquariumID, ["testResultID"] = resultID });
+        ReplyRules.SuccessKey,
+        new() { ["action"] = "removeTestResultFromAquarium", ["user_id"] = userID, ["aquariumID"] = aquariumID, ["testResultID"] = resultID });
 
-    public Task<BackendResult> ExportWaterValuesRoutine(string userID, string aquariumID, long startTimestamp, long endTimestamp, IEnumerable<string> paramIDs)
+    public Task<BackendResult> ExportWaterValuesRoutine(
+        string userID, string aquariumID, long startTimestamp, long endTimestamp, IEnumerable<string> paramIDs)
     {
         LogPeriod(startTimestamp, endTimestamp);
         Log.Info($"Lang {language}");
@@ -75,10 +77,12 @@ public sealed partial class ServerCommunicationController
     {
         var text = exportResults.ToString();
         Log.Info($"Exporting water values from {RequestText.Redact(text)}");
-        return PostFormRoutine(ExportErrorPrefix, ("action", "exportWatervalues"), ("user_id", userID), ("aquariumID", aquariumID), ("exportResults", text));
+        return PostFormRoutine(
+            ExportErrorPrefix, ("action", "exportWatervalues"), ("user_id", userID), ("aquariumID", aquariumID), ("exportResults", text));
     }
 
-    public Task<BackendResult> ExportWaterValuesPostRoutine(string userID, string aquariumID, long startTimestamp, long endTimestamp, IEnumerable<string> paramIDs)
+    public Task<BackendResult> ExportWaterValuesPostRoutine(
+        string userID, string aquariumID, long startTimestamp, long endTimestamp, IEnumerable<string> paramIDs)
     {
         var parameters = ArrayText(paramIDs);
         LogPeriod(startTimestamp, endTimestamp);
@@ -94,7 +98,8 @@ public sealed partial class ServerCommunicationController
 
     static void LogPeriod(long start, long end)
     {
-        static string Day(long time) => ToolsController.instance.GetDateTimeFromTimestampString(Digits(time)).ToString("dd.MM.yyyy", CultureInfo.InvariantCulture);
+        static string Day(long time) =>
+            ToolsController.instance.GetDateTimeFromTimestampString(Digits(time)).ToString("dd.MM.yyyy", CultureInfo.InvariantCulture);
         Log.Info($"Exporting water values from {Day(start)} to {Day(end)}");
     }
 }

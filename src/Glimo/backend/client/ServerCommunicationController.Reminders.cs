@@ -45,13 +45,14 @@ public sealed partial class ServerCommunicationController
         LeaveRoutine(CartridgeProject, CartridgeReminderKey, [("[email]", email), ("[token]", token), service]);
 
     /// <summary>Only the first date is sent.</summary>
-    public Task<BackendResult> RegisterFeederCountdownReminderRoutine(string token, string deviceID, IReadOnlyList<DateTime> notficationDates) => JoinRoutine(
-        FeederProject, FeederReminderKey + deviceID,
-        [
-            ("[token]", token), service, .. allDay,
-            ("[project_data][scheduledTime]", Digits(Timestamps.FromDate(notficationDates[0]))),
-            ("[project_data][notificationText]", LanguageController.GetTranslation("Reminder: Refill your feeder.")),
-        ]);
+    public Task<BackendResult> RegisterFeederCountdownReminderRoutine(string token, string deviceID, IReadOnlyList<DateTime> notficationDates) =>
+        JoinRoutine(
+            FeederProject, FeederReminderKey + deviceID,
+            [
+                ("[token]", token), service, .. allDay,
+                ("[project_data][scheduledTime]", Digits(Timestamps.FromDate(notficationDates[0]))),
+                ("[project_data][notificationText]", LanguageController.GetTranslation("Reminder: Refill your feeder.")),
+            ]);
 
     public Task<BackendResult> UnRegisterFeederCountdownReminderRoutine(string token, string deviceID) =>
         LeaveRoutine(FeederProject, FeederReminderKey + deviceID, [("[token]", token), service]);
@@ -76,6 +77,7 @@ public sealed partial class ServerCommunicationController
         return result;
     }
 
-    async Task<BackendResult> SendReminderRoutine(string project, Field[] request) => ReplyRules.Reminder(LogReply(await CallPushnotificationAPIRoutine(
-        [("authkey", authKeyPushnotifications), ("project", project), .. request.Select(field => ("request" + field.name, field.value))])));
+    async Task<BackendResult> SendReminderRoutine(string project, Field[] request) =>
+        ReplyRules.Reminder(LogReply(await CallPushnotificationAPIRoutine(
+            [("authkey", authKeyPushnotifications), ("project", project), .. request.Select(field => ("request" + field.name, field.value))])));
 }

@@ -9,7 +9,9 @@ public sealed partial class ServerCommunicationController : Controller<ServerCom
     {
         var settings = App.settings.backend;
         serverURL = settings is { useTestServerForBuild: true, useTestServer: true } ? settings.testServerURL : App.settings.serverURL;
-        var pushURL = settings is { useTestServerForBuild: true, useTestServerPN: true } ? settings.testServerURLPushnotifications : settings.serverURLPushnotifications;
+        var pushURL = settings is { useTestServerForBuild: true, useTestServerPN: true }
+            ? settings.testServerURLPushnotifications
+            : settings.serverURLPushnotifications;
         serverURLPushnotifications = pushURL == "" ? serverURL + "users.php" : pushURL;
     }
 

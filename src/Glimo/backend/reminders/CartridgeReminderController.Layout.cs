@@ -12,7 +12,8 @@ public sealed partial class CartridgeReminderController
         resetButton = new SecondaryButton("Timer zurücksetzen", StopCartridgeReminder);
         reorderButton = new PrimaryButton("Kartusche nachbestellen", Reorder);
         tutorial = new Card { new Row(Space.M) { new Illustration("filter-cartridge").Size(180, 260), tutorialLabel.Flex() } };
-        timerImage.Add([timerStartButton, new Column(Space.XS, justify: Align.Center) { timerLabel, timerSubLabel }.Padding(RingThickness + Space.L, 0)]);
+        timerImage.Add(
+            [timerStartButton, new Column(Space.XS, justify: Align.Center) { timerLabel, timerSubLabel }.Padding(RingThickness + Space.L, 0)]);
     }
 
     public Text descrptionLabel { get; } = new Body().Centered();

@@ -14,13 +14,15 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
 
     protected override void Awake()
     {
-        if (!App.preferences.HasKey(PushNotificationController.CartridgeSettingKey)) App.preferences.SetString(PushNotificationController.CartridgeSettingKey, "true");
+        const string setting = PushNotificationController.CartridgeSettingKey;
+        if (!App.preferences.HasKey(setting)) App.preferences.SetString(setting, "true");
     }
 
     public void UpdateCartridgeReminderStatus()
     {
         aquariumLabel.text = ToolsController.instance.GetCurrentAquariumName();
-        string[] steps = ["Wechseln Sie die Filterkartusche", "Drücken Sie „START“, um den Timer zu aktivieren", "Aktivieren Sie die „Benachrichtigungen“"];
+        string[] steps =
+            ["Wechseln Sie die Filterkartusche", "Drücken Sie „START“, um den Timer zu aktivieren", "Aktivieren Sie die „Benachrichtigungen“"];
         tutorialLabel.text = string.Join('\n', steps.Select((step, index) => $"{index + 1}.<indent=10%>{T(step)}</indent>"));
 
         var timer = new CartridgeTimer(App.preferences, aquariumID);
@@ -69,7 +71,8 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
         if (AccountForms.CheckOnline()) Routine.Start(StopCartridgeReminderRoutine);
     }
 
-    public void Reorder() => ToolsController.instance.OpenWebView(Links.Page(LanguageController.isJapanese ? "filter-cartridges-japan" : "filter-cartridges"));
+    public void Reorder() =>
+        ToolsController.instance.OpenWebView(Links.Page(LanguageController.isJapanese ? "filter-cartridges-japan" : "filter-cartridges"));
 
     public async Task StartCartridgeReminderRoutine()
     {
@@ -97,7 +100,8 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
             pushed = await sendPush();
             Log.Info($"{verb} pushnotification {pushed}");
         }
-        var (mailed, _) = await ServerCommunicationController.instance.CallReminderEmailForAquariumRoutine(user.GetUserID(), user.GetUserEmail(), id, activate);
+        var (mailed, _) = await ServerCommunicationController.instance.CallReminderEmailForAquariumRoutine(
+            user.GetUserID(), user.GetUserEmail(), id, activate);
         Log.Info($"{verb} email reminder {mailed}");
         await Frame.Seconds(LoadingTime);
         InfoController.instance.loadingCircle.active = false;

@@ -16,9 +16,8 @@ public sealed class CartridgeTimer(Preferences preferences, string aquariumID)
     public DateTime? ReadStartTime(CultureInfo region)
     {
         var text = preferences.GetString(startKey);
-        return DateTime.TryParseExact(text, IsoFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var start) || DateTime.TryParse(text, region, out start)
-            ? start
-            : null;
+        if (DateTime.TryParseExact(text, IsoFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var start)) return start;
+        return DateTime.TryParse(text, region, out start) ? start : null;
     }
 
     public void Start(DateTime now)

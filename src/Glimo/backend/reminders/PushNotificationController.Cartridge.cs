@@ -29,8 +29,9 @@ public sealed partial class PushNotificationController
     public Task DisablePushnotificationSettingsCartridgeReminderForAquariumsRoutine() =>
         SwitchRoutine(CartridgeSettingKey, cartridgeReminderSettingsToggle, false, () => SendAllOrNoneRoutine(join: false));
 
-    public async Task<bool> JoinCartridgeRoutine(string aquariumID, string name, DateTime start) => (await server.RegisterReminderCartridgeForAquariumRoutine(
-        user.GetUserEmail(), user.GetUserID(), token, Timestamps.FromDate(start).ToString(CultureInfo.InvariantCulture), aquariumID, name)).success;
+    public async Task<bool> JoinCartridgeRoutine(string aquariumID, string name, DateTime start) =>
+        (await server.RegisterReminderCartridgeForAquariumRoutine(
+            user.GetUserEmail(), user.GetUserID(), token, Timestamps.FromDate(start).ToString(CultureInfo.InvariantCulture), aquariumID, name)).success;
 
     public async Task<bool> LeaveCartridgeRoutine(string aquariumID) =>
         (await server.UnRegisterReminderCartridgeForAquariumRoutine(user.GetUserID(), user.GetUserEmail(), token, aquariumID)).success;

@@ -9,7 +9,8 @@ public sealed partial class PushNotificationController
     public void RequestPushNotificationFeederCountdownStart(string deviceID, IReadOnlyList<DateTime> notificationDates) =>
         Routine.Start(() => RequestPushNotificationFeederCountdownStartRoutine(deviceID, notificationDates));
 
-    public void RequestPushNotificationFeederCountdownStop(string deviceID) => Routine.Start(() => RequestPushNotificationFeederCountdownStopRoutine(deviceID));
+    public void RequestPushNotificationFeederCountdownStop(string deviceID) =>
+        Routine.Start(() => RequestPushNotificationFeederCountdownStopRoutine(deviceID));
 
     public async Task<bool> RequestPushNotificationFeederCountdownStartRoutine(string deviceID, IReadOnlyList<DateTime> notificationDates)
     {

@@ -9,11 +9,11 @@ public sealed partial class PushNotificationController : Controller<PushNotifica
 
     public PushNotificationController()
     {
-        watertestRow = new SwitchRow("Wassertest", on => (on ? SubscribeReminderWatertest : (Action)UnSubscribeReminderWatertest)(), "drop")
-            .WithSubtitle("Einmal pro Woche").Named("WatertestReminder");
-        cartridgeRow = new SwitchRow(
-                "Filterwechsel", on => (on ? EnablePushnotificationSettingsCartridgeReminder : (Action)DisablePushnotificationSettingsCartridgeReminder)(), "refresh")
-            .WithSubtitle("Wenn ein Timer abläuft").Named("CartridgeReminder");
+        watertestRow = SettingRow("drop", "Wassertest", "Einmal pro Woche", SubscribeReminderWatertest, UnSubscribeReminderWatertest)
+            .Named("WatertestReminder");
+        cartridgeRow = SettingRow(
+            "refresh", "Filterwechsel", "Wenn ein Timer abläuft",
+            EnablePushnotificationSettingsCartridgeReminder, DisablePushnotificationSettingsCartridgeReminder).Named("CartridgeReminder");
     }
 
     public SwitchRow watertestRow { get; }
@@ -68,7 +68,11 @@ public sealed partial class PushNotificationController : Controller<PushNotifica
         toggle.SetIsOnWithoutNotify(!turnOn);
     }
 
+    static SwitchRow SettingRow(string icon, string titleKey, string hintKey, Action turnOn, Action turnOff) =>
+        new SwitchRow(titleKey, on => (on ? turnOn : turnOff)(), icon).WithSubtitle(hintKey);
+
     static void Store(string settingKey, bool on) => App.preferences.SetString(settingKey, on ? "true" : "false");
 
-    static void ShowFailure() => InfoController.instance.ShowMessage(NetworkController.instance.isOnline ? Messages.GenericFailure : Messages.Offline);
+    static void ShowFailure() =>
+        InfoController.instance.ShowMessage(NetworkController.instance.isOnline ? Messages.GenericFailure : Messages.Offline);
 }
