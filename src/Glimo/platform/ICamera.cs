@@ -15,6 +15,7 @@ public interface ICamera
     IStillPictures stills { get; }
 
     /// <summary>The camera runs until every handle is disposed of. Without a request the platform chooses device and size.</summary>
+    /// <exception cref="IOException">The platform refuses to start it.</exception>
     IDisposable Open(CameraRequest? request = null);
 
     void SetFocusMode(FocusMode mode);

@@ -5,6 +5,9 @@ public sealed partial class TestApp
     /// <summary>The machine has none unless a test plugs one in before the launch.</summary>
     public IWebcam? webcam { get; set; }
 
+    /// <summary>The option <c>--camera</c>.</summary>
+    public string? cameraFile { get; set; }
+
     public bool isCameraOn => desktop.camera.isRunning;
 
     /// <summary>Until the app quits or something else is held up, whether or not the camera is on.</summary>

@@ -68,6 +68,7 @@ public sealed partial class TestApp : Driver, IDisposable
             language = language,
             country = country ?? language switch { "de" => "DE", "ja" => "JP", _ => "IE" },
             launchGateDate = launchGateDate,
+            camera = cameraFile,
             flags = flags,
         };
         var host = new Host

@@ -58,6 +58,17 @@ public class CameraTests
         Assert.False(webcam.isOn);
     }
 
+    [Theory, InlineData("samples/strip-dry.jpg", true), InlineData("samples/README.md", false), InlineData("samples/missing.png", false)]
+    public void A_picture_named_at_launch_is_in_front_of_the_camera_or_else_the_chooser_opens(string file, bool isPicture)
+    {
+        using var app = new TestApp { cameraFile = Repository.PathOf(file) }.Start();
+        app.OpenStripTest();
+        app.TapKey("Kamera öffnen");
+        app.WaitForPage(StripeTestController.PhotoSite);
+        Assert.Equal(isPicture, app.CanTap(app.Find("Shutter")));
+        Assert.Equal((!isPicture, !isPicture), (app.Find<PictureChooser>().isOpen, app.Shows(DesktopCamera.NoPicture)));
+    }
+
     [Fact]
     public void A_webcam_that_never_starts_is_waited_for_two_seconds()
     {
