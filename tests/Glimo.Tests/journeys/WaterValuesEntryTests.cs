@@ -1,0 +1,263 @@
+using static Glimo.Parameters;
+
+namespace Glimo.Tests;
+
+public sealed class WaterValuesEntryTests : IDisposable
+{
+    const string TablePage = "Site_WaterValuesResult-TableView", ResultPage = "Site_WaterValuesResult-BarView";
+
+    readonly TestApp app = new TestApp().Start();
+
+    public WaterValuesEntryTests() => app.SignIn();
+
+    static WaterValuesTutorialController tutorial => WaterValuesTutorialController.instance;
+
+    string[] shownRows => [.. app.Visible().OfType<EditableResult>().Select(row => row.id)];
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void Typed_values_are_stored_with_a_point_and_the_water_type_of_their_pond()
+    {
+        var pond = app.SeedPond("Koi");
+        app.OpenWaterValues(pond);
+        app.OpenEntryForm();
+        Assert.Equal(stripPads, shownRows);
+        app.Type("nitrate_Input", "25");
+        app.TapKey("Speichern");
+        Assert.Equal(stripPads.Skip(1), app.Visible().OfType<EditableResult>().Where(row => row.outline.active).Select(row => row.id));
+
+        app.TapKey("Werte wählen");
+        foreach (var id in new[] { TotalHardness, CarbonateHardness, Chlorine, Phosphate }) app.Tap($"{id}_Switch");
+        app.TapKey("Fertig");
+        app.SaveValues((Nitrite, "0,1"), (PH, "7.25001"), (Phosphate, "1"));
+
+        app.WaitForPage(ResultPage);
+        var entry = Assert.Single(app.serverAquariums.Find(pond)!.waterValues);
+        Assert.Equal("stripes pond nitrate=25 nitrite=0.10 ph_level=7.3 phosphate=1.00", Describe(entry));
+        Assert.Equal([Describe(entry)], Stored(pond));
+        app.OpenEntryForm();
+        Assert.Equal([Nitrate, Nitrite, PH, Phosphate], shownRows);
+    }
+
+    [Fact]
+    public void A_row_holds_a_number_in_range_or_nothing()
+    {
+        app.OpenWaterValues(app.SeedAquarium("Nano"));
+        app.OpenEntryForm();
+        var row = app.Find<EditableResult>("nitrite_Row");
+        (string typed, string left)[] cases =
+            [("", "-"), ("abc", "-"), ("NaN", "-"), ("1e99", "-"), (",5", "2,00"), ("1,5.2", "1,52"), ("Infinity", "1,52"), ("-2", "0,00"), ("", "-")];
+        foreach (var (typed, left) in cases)
+        {
+            app.Type(row.resultInputField, "");
+            foreach (var key in typed) app.Type($"{key}");
+            app.Press(Key.Enter);
+            Assert.Equal((typed, left), (typed, row.resultInputField.text));
+        }
+        Assert.True(row.clampRangeInfo.active);
+        app.Wait(4);
+        Assert.False(row.clampRangeInfo.active);
+    }
+
+    [Fact]
+    public void A_long_swipe_hides_a_row_and_a_form_without_rows_is_not_saved()
+    {
+        app.OpenWaterValues(app.SeedAquarium("Nano", app.Result(App.now, (Iron, 1))));
+        app.OpenEntryForm();
+        var y = app.Find("iron_Row").screenCenter.Y / app.screenSize.Y;
+        app.Swipe(0.55f, 0.33f, y);
+        app.Settle();
+        Assert.Equal([Iron], shownRows);
+        app.Swipe(0.55f, 0.2f, y);
+        app.Settle();
+        Assert.DoesNotContain(WaterValuesController.instance.waterParamsUIDict.Values, param => param.toggle.isOn);
+        app.TapKey("Speichern");
+        app.DismissMessage("Keine Messergebnisse vorhanden");
+    }
+
+    [Fact]
+    public void An_edit_changes_its_entry_in_place_and_keeps_what_the_form_does_not_show()
+    {
+        var measured = app.Result(App.now.AddDays(-3), TestTypes.Liquid, WaterTypes.Pond, (Iron, 0.25f), (Nitrate, 400), ("salinity", 3));
+        var id = app.SeedAquarium("Nano", measured, app.Result(App.now, (PH, 7)));
+        app.OpenWaterValues(id);
+        OpenResultOf("2.03");
+        app.TapKey("Bearbeiten");
+        app.WaitForPage(AquariumSites.WaterValuesInput);
+        Assert.Equal([Nitrate, Iron], shownRows);
+        app.SaveValues((Iron, "0,5"));
+
+        app.WaitForPage(ResultPage);
+        Assert.Equal(["liquid pond nitrate=400 iron=0.50 salinity=3", "stripes aquatics ph_level=7"], Stored(id));
+        var (before, after) = (new UserResultEntry(measured), new UserResultEntry(app.serverAquariums.Find(id)!.waterValues[0]));
+        Assert.Equal((before.id, before.crdate, 0.5f), (after.id, after.crdate, after.ReadRecord().ValueOf(Iron)));
+    }
+
+    [Fact]
+    public void An_abandoned_edit_does_not_follow_the_keeper_to_the_next_aquarium()
+    {
+        var first = app.SeedAquarium("Nano", app.Result(App.now, (PH, 6)));
+        var pond = app.SeedPond("Koi", app.Result(App.now.AddDays(-1), (PH, 8)), app.Result(App.now, (PH, 9)));
+        app.OpenWaterValues(first);
+        app.TapKey("Bearbeiten");
+        app.WaitForPage(AquariumSites.WaterValuesInput);
+        app.OpenWaterValues(pond);
+        app.WaitForPage(TablePage);
+
+        app.Tap("SwitchAquarium");
+        app.WaitForPage(ResultPage);
+        Assert.True(app.Shows("Nano"));
+        app.TapBack();
+        app.WaitForPage(AquariumSites.List);
+        Assert.True(app.Shows("Nano") && !app.Shows("Koi"));
+    }
+
+    [Fact]
+    public void Values_saved_while_the_server_is_down_survive_restarts_with_it_up()
+    {
+        var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
+        app.OpenWaterValues(id);
+        app.network.Fail("saveTestResultsForAquarium");
+        app.TapKey("Bearbeiten");
+        app.SaveValues((PH, "6,5"));
+        app.DismissMessage(Messages.ActionFailed);
+        app.OpenEntryForm();
+        app.SaveValues((PH, "7"));
+        app.DismissMessage(Messages.ActionFailed);
+
+        app.network.Heal();
+        app.Restart();
+        app.Restart();
+        Assert.Equal(2, app.network.Sent("getaquariums").Count);
+        Assert.Equal(2, app.network.Sent("saveTestResultsForAquarium").Count);
+        Assert.Equal(["stripes aquatics ph_level=6.5", "stripes aquatics ph_level=7.0"], Stored(id));
+
+        // Once the server has confirmed an entry, its copy counts again.
+        app.OpenWaterValues(id);
+        OpenResultOf("4.03");
+        app.TapKey("Bearbeiten");
+        app.SaveValues((PH, "6,8"));
+        app.Restart();
+        Assert.Equal(["stripes aquatics ph_level=6.8", "stripes aquatics ph_level=7.0"], Stored(id));
+    }
+
+    [Fact]
+    public void A_full_disk_is_reported_and_leaves_the_old_file_whole()
+    {
+        var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
+        app.OpenWaterValues(id);
+        app.OpenEntryForm();
+        app.diskIsFull = _ => true;
+        app.SaveValues((PH, "7"));
+        app.DismissMessage(Messages.ActionFailed);
+        Assert.Single(Stored(id));
+
+        app.diskIsFull = _ => false;
+        app.Restart();
+        Assert.Equal(2, Stored(id).Length);
+    }
+
+    [Fact]
+    public void Strip_tests_go_into_the_selected_aquarium_clamped_and_with_carbon_dioxide()
+    {
+        var pond = app.SeedPond("Koi");
+        app.OpenWaterValues(pond);
+        foreach (var wet in new[] { StripPicture.healthy, StripPicture.dry })
+        {
+            app.TapKey("Wasserwerte hinzufügen");
+            app.TapKey("Teststreifen");
+            app.RunStripTest(wet);
+            app.WaitForPage(ResultPage);
+        }
+        var records = app.serverAquariums.Find(pond)!.waterValues.Select(entry => new UserResultEntry(entry).ReadRecord()).ToList();
+        Assert.All(records, record => Assert.Equal([.. stripPads, CarbonDioxide], record.ids));
+        Assert.Equal((12, 14), (MathF.Round(records[0].ValueOf(Nitrate)), MathF.Round(records[0].ValueOf(CarbonDioxide))));
+        Assert.Equal("stripes pond nitrate=0 nitrite=0 total_hardness=0 carbonate_hardness=0 ph_level=6.4 chlorine=0 carbon_dioxide=0", Stored(pond)[1]);
+        app.TapBack();
+        app.WaitForPage(TablePage);
+    }
+
+    [Theory]
+    [InlineData("no selection")]
+    [InlineData("logged out")]
+    [InlineData("another user")]
+    public void A_test_without_an_own_selected_aquarium_gets_the_results_page(string situation)
+    {
+        app.OpenWaterValues(app.SeedAquarium("Nano"));
+        if (situation == "no selection") app.OpenAquariums();
+        else if (situation == "logged out") App.preferences.DeleteKey(UserController.UserIDKey);
+        else app.SignIn("other@example.org");
+        app.OpenMenu();
+        app.TapKey("Startseite");
+        app.OpenStripTest();
+        app.RunStripTest();
+        app.WaitForPage("Site_Results");
+        Assert.Empty(app.network.Sent("saveTestResultsForAquarium"));
+    }
+
+    [Fact]
+    public void The_strip_instructions_are_a_document_that_the_server_has()
+    {
+        app.OpenWaterValues(app.SeedAquarium("Nano"));
+        app.TapKey("Wasserwerte hinzufügen");
+        app.TapKey("Anleitung zum Streifentest");
+        Assert.StartsWith("%PDF", app.network.Exchange(new(Assert.Single(app.openedLinks))).text);
+    }
+
+    [Fact]
+    public void The_tutorial_follows_swipes_on_its_own_page_and_is_shown_until_it_is_done()
+    {
+        var id = app.SeedAquarium("Nano", app.Result(App.now, (PH, 7)));
+        app.OpenWaterValues(id, hasSeenTutorial: false);
+        Assert.False(app.Shows("Ihre Wasserwerte wurden hinzugefügt."));
+        app.TapKey("Starten");
+        foreach (var (from, to, step) in new[] { (0.3f, 0.7f, 0), (0.5f, 0.41f, 0), (0.5f, 0.38f, 1), (0.9f, 0.1f, 2), (0.3f, 0.7f, 1) })
+        {
+            app.Swipe(from, to);
+            app.Settle();
+            Assert.Equal(step, tutorial.currentTutorialStep);
+        }
+        var spot = tutorial.GetScreenPosition(1) * app.screenSize;
+        Assert.Equal(QualityBand.Warning, "#" + app.Screenshot().GetPixel((int)spot.X, (int)spot.Y).ToHex()[..6], ignoreCase: true);
+
+        app.TapBack();
+        app.WaitForPage(AquariumSites.List);
+        app.Swipe(0.2f, 0.7f);
+        app.OpenWaterValues(id, hasSeenTutorial: false);
+        app.Expect("Die Farbe zeigt die Qualität");
+        for (var step = 1; step < 7; step++)
+        {
+            Assert.False(WaterValuesTutorialController.isDone);
+            app.Swipe(0.7f, 0.3f);
+            app.Settle();
+        }
+        app.TapKey("Zu den Wasserwerten");
+        app.WaitForPage(ResultPage);
+    }
+
+    [Fact]
+    public void The_tutorial_confirms_the_first_values_and_can_be_skipped()
+    {
+        app.OpenWaterValues(app.SeedAquarium("Nano"), hasSeenTutorial: false);
+        app.OpenEntryForm();
+        app.SaveValues([.. stripPads.Select(id => (id, "1"))]);
+        app.Expect("Ihre Wasserwerte wurden hinzugefügt.");
+        app.TapKey("Überspringen");
+        app.WaitForPage(ResultPage);
+    }
+
+    static string Describe(Json entry)
+    {
+        var record = new UserResultEntry(entry).ReadRecord();
+        return string.Join(' ', [record.testType, record.waterType, .. record.ids.Select(id => $"{id}={record.TextOf(id)}")]);
+    }
+
+    string[] Stored(string aquariumID) => [.. app.storedAquariums.Find(aquariumID)!.waterValues.Select(Describe)];
+
+    void OpenResultOf(string day)
+    {
+        app.Tap(app.Visible().OfType<DateCell>().First(cell => cell.label.plainText.StartsWith(day) && app.CanTap(cell)));
+        app.WaitForPage(ResultPage);
+    }
+}
