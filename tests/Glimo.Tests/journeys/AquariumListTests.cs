@@ -59,7 +59,8 @@ public sealed class AquariumListTests : IDisposable
         app.Expect("Willst du wirklich den Gartenteich löschen?");
         app.TapKey("Abbrechen");
         app.TapBack();
-        Assert.Equal(WaterTypes.Pond, app.storedAquariums.Find(app.CreateAquarium("Bach"))!.waterType);
+        var brook = app.CreateAquarium("Bach");
+        Assert.Equal(WaterTypes.Pond, app.storedAquariums.Find(brook)!.waterType);
         app.TapBack();
         app.WaitForPage("Site_Dashboard");
     }
