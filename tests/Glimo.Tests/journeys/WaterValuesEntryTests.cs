@@ -4,7 +4,7 @@ namespace Glimo.Tests;
 
 public sealed class WaterValuesEntryTests : IDisposable
 {
-    const string TablePage = "Site_WaterValuesResult-TableView", ResultPage = "Site_WaterValuesResult-BarView";
+    const string TablePage = HistorySites.Table, ResultPage = HistorySites.SingleResult;
 
     readonly TestApp app = new TestApp().Start();
 

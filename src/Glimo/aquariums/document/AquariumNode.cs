@@ -33,7 +33,8 @@ public sealed record AquariumNode(Json json)
     {
         var places = new Dictionary<string, int>();
         foreach (var (index, stored) in waterValues.Index()) places.TryAdd(IdOf(stored), index);
-        foreach (var entry in entries)
+        // An entry edited in place is already where it belongs, and must not push out another that shares its id.
+        foreach (var entry in entries.Except(waterValues).ToList())
         {
             if (!json["waterValues"].isArray) json["waterValues"] = Json.Array();
             if (places.TryAdd(IdOf(entry), waterValues.Count)) json["waterValues"].Add(entry);

@@ -35,7 +35,7 @@ public sealed partial class WaterValuesController : Controller<WaterValuesContro
 
     public void OpenStripeTutorials() => tools.OpenWebView(App.settings.serverURL + StripHowTo);
 
-    public void OpenLiquidTutorials() => sites.SwitchToSite("Site_LiquidTestTutorials");
+    public void OpenLiquidTutorials() => sites.SwitchToSite(LiquidTutorialsPage.SiteID);
 
     public void UpdateAquariumTitles(string aquariumID)
     {

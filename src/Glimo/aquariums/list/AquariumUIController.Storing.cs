@@ -48,7 +48,9 @@ public sealed partial class AquariumUIController
     }
 
     public void DeleteAquarium() => info.ShowCommitAbortDialog(
-        WaterType(GetCurrentSelectedAquariumID()) == WaterTypes.Pond ? "Willst du wirklich den Gartenteich löschen?" : "Willst du wirklich das Aquarium löschen?",
+        WaterType(GetCurrentSelectedAquariumID()) == WaterTypes.Pond
+            ? "Willst du wirklich den Gartenteich löschen?"
+            : "Willst du wirklich das Aquarium löschen?",
         CommitDelete);
 
     public void CommitDelete() => StartRequest(CommitDeleteRoutine);

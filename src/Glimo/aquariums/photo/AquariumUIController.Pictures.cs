@@ -22,8 +22,9 @@ public sealed partial class AquariumUIController
 
         var downloaded = previews.PathOfAddress(aquarium.previewImageURL);
         if (downloaded == local || await DownloadImageRoutine(aquarium.previewImageURL) is not { } png) return;
-        // A photo taken in the meantime is newer than the server's.
-        if (previews.Newest() is var newest && newest != local && newest != downloaded || !App.files.TryWrite(downloaded, png)) return;
+        var newest = previews.Newest();
+        var wasPhotographedMeanwhile = newest != local && newest != downloaded;
+        if (wasPhotographedMeanwhile || !App.files.TryWrite(downloaded, png)) return;
         LoadImage(downloaded, card);
         if (local != "") App.files.TryDelete(local);
     }

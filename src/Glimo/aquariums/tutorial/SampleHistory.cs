@@ -6,7 +6,7 @@ public sealed class SampleHistory : Box
     public enum View { Table, TableWithDetail, Graph }
 
     const int Columns = 4, Good = 0, Warning = 1, Bad = 2;
-    const float RowHeight = 124, NameWidth = 200;
+    const float RowHeight = 124, NameWidth = 200, SwitchWidth = 372;
 
     static readonly string[] qualityColors = [QualityBand.Good, QualityBand.Warning, QualityBand.Bad];
 
@@ -25,10 +25,9 @@ public sealed class SampleHistory : Box
         title.switcher.active = true;
         title.ShowDots(count: 3, current: 0);
         viewSwitch.selected = view == View.Graph ? 1 : 0;
-        Add(new Page
-        {
-            new Column(Space.M) { title, viewSwitch, new ListCard { view == View.Graph ? [Graph()] : Table(view == View.TableWithDetail) } }.Padding(Space.Margin),
-        });
+        var head = new Column(Space.XS) { title, new Row { new Body("Aquarium").Flex(), viewSwitch.Width(SwitchWidth) } };
+        var card = new ListCard { view == View.Graph ? [Graph()] : Table(view == View.TableWithDetail) };
+        Add(new Page { new Column(Space.S) { head, card }.Padding(Space.Margin) });
     }
 
     public AquariumTitle title { get; } = new(() => { });

@@ -10,13 +10,20 @@ public sealed partial class WaterValuesTutorialController
         graphColumnsList = graph.graphColumns;
         tutorialUISteps =
         [
-            new(table.title.switcher, 0.065f, Description("Aquarium wechseln", "Ein Tipp hierauf führt zum nächsten Aquarium oder Teich.")),
-            new(table.dots[2], 0.045f, Description("Die Farbe zeigt die Qualität", "Grün ist gut, bei Gelb heißt es aufpassen, bei Rot handeln."), table),
-            new(stillOpen.detail, 0.21f, Description("Mehr zu einem Wert", "Tippen Sie auf einen Punkt, um Messwert und Empfehlung zu sehen."), opened),
-            new(stillOpen.dates[2], 0.055f, Description("Eine Messung öffnen", "Das Datum öffnet die ganze Messung. Dort lässt sie sich auch bearbeiten.")),
-            new(stillOpen.yearButton, 0.06f, Description("Im Kalender suchen", "Die Jahreszahl öffnet den Kalender mit allen Tagen, an denen Sie gemessen haben.")),
-            new(stillOpen.viewSwitch.FindAll<Button>().Last(), 0.08f, Description("Tabelle oder Verlauf", "Hier wechseln Sie zwischen den beiden Ansichten."), stillOpen),
-            new(graph.graphColumns[2].graphPoint, 0.17f, Description("Der Verlauf", "Die Linie zeigt, wie sich ein Wert entwickelt. Je höher, desto besser."), graph),
+            new(table.title.switcher, 0.05f,
+                Description("Aquarium wechseln", "Ein Tipp hierauf führt zum nächsten Aquarium oder Teich.")),
+            new(table.dots[2], 0.045f,
+                Description("Die Farbe zeigt die Qualität", "Grün ist gut, bei Gelb heißt es aufpassen, bei Rot handeln."), table),
+            new(stillOpen.detail, 0.21f,
+                Description("Mehr zu einem Wert", "Tippen Sie auf einen Punkt, um Messwert und Empfehlung zu sehen."), opened),
+            new(stillOpen.dates[2], 0.055f,
+                Description("Eine Messung öffnen", "Das Datum öffnet die ganze Messung. Dort lässt sie sich auch bearbeiten.")),
+            new(stillOpen.yearButton, 0.06f,
+                Description("Im Kalender suchen", "Die Jahreszahl öffnet den Kalender mit allen Tagen, an denen Sie gemessen haben.")),
+            new(stillOpen.viewSwitch, 0.11f,
+                Description("Tabelle oder Verlauf", "Hier wechseln Sie zwischen den beiden Ansichten."), stillOpen),
+            new(graph.graphColumns[2].graphPoint, 0.17f,
+                Description("Der Verlauf", "Die Linie zeigt, wie sich ein Wert entwickelt. Je höher, desto besser."), graph),
         ];
 
         siteStep0 = Screen("water-values-history", "Ihre Wasserwerte im Blick", "Sieben kurze Schritte zeigen, wie Sie Tabelle und Verlauf lesen.",

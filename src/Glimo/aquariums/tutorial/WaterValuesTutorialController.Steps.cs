@@ -53,7 +53,8 @@ public sealed partial class WaterValuesTutorialController
         var position = pointer.position / screenSize;
         if (pointer.wentDown) (touchPos, move) = (position, true);
         if (!move) return;
-        if (pointer.isHeld) (targetLerpValue, dir) = (MathF.Min(1, Vector2.Distance(touchPos, position) / tutorialStepScrollDistance), position.X > touchPos.X ? -1 : 1);
+        var progress = MathF.Min(1, Vector2.Distance(touchPos, position) / tutorialStepScrollDistance);
+        if (pointer.isHeld) (targetLerpValue, dir) = (progress, position.X > touchPos.X ? -1 : 1);
         else if (pointer.wentUp) targetLerpValue = targetLerpValue > CommitAbove ? 1 : 0;
     }
 

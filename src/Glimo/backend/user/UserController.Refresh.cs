@@ -11,8 +11,7 @@ public sealed partial class UserController
     {
         var server = ServerCommunicationController.instance;
         if (!AquariumDataExists(userID) && await server.GetUserDataRoutine(userID) is { success: true } results) SaveUserData(userID, results.text);
-        var reply = await server.Getaquariums(userID);
-        if (reply.success && await Frame.Background(() => Json.Parse(reply.text)["aquariums"].isArray)) SaveUserAquariumData(userID, reply.text);
+        if (await server.Getaquariums(userID) is { success: true } aquariums) SaveUserAquariumData(userID, aquariums.text);
     }
 
     public async Task UpdateLanguageFiles()
