@@ -14,7 +14,8 @@ public static class ConnectedScenes
         var (wizard, timezones, timePicker) = (new NewAquariumController(), new TimezoneController(), new TimePickerController());
         var photos = new AquariumPhotoController();
         var (light, effects) = (new DeviceLightController(), new LightEffectController());
-        overlays.Add([networks.ssidInputFieldObject, networks.passwordInputFieldObject, timePicker.dialog]);
+        var (feeder, feederSchedule, countdown) = (new DeviceFeederController(), new FeederScheduleController(), new FeederCountdownController());
+        overlays.Add([networks.ssidInputFieldObject, networks.passwordInputFieldObject, timePicker.dialog, countdown.turnsPickerContainer]);
         return
         [
             aquariums, aquariums.listSite, aquariums.aquariumSite,
@@ -24,6 +25,7 @@ public static class ConnectedScenes
             timezones, timezones.site, timezones.listSite,
             devices, devices.firmwareSite,
             light, light.BuildSite(), effects, effects.BuildListSite(), effects.BuildEffectSite(),
+            feeder, feeder.BuildSite(), feederSchedule, feederSchedule.BuildSite(), countdown, countdown.BuildSite(),
             timePicker,
             // Last, because its set-up uses the others.
             new ConnectedInterfaceController(),

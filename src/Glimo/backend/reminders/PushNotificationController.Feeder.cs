@@ -23,6 +23,7 @@ public sealed partial class PushNotificationController
         }
         var (success, _) = await server.RegisterFeederCountdownReminderRoutine(token, deviceID, notificationDates);
         if (success) App.preferences.SetInt(FeederCountdownActiveKey, 1);
+        FeederCountdownController.existing?.OnCountdownStarted(success);
         return success;
     }
 
@@ -30,6 +31,7 @@ public sealed partial class PushNotificationController
     {
         var (success, _) = await server.UnRegisterFeederCountdownReminderRoutine(token, deviceID);
         if (success && !AnyFeederHasReminder()) App.preferences.SetInt(FeederCountdownActiveKey, 0);
+        FeederCountdownController.existing?.OnCountdownStopped(success);
         return success;
     }
 

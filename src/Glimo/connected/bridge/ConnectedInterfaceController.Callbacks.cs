@@ -85,7 +85,11 @@ public sealed partial class ConnectedInterfaceController : IDeviceServiceListene
         LogCallback();
         if (!saveScheduleCallbackExpected) return;
         saveScheduleCallbackExpected = callbackExpected = false;
-        if (DeviceController.instance.currentDevice?.deviceType == Device.LightType) LightEffectController.instance.OnSaved(success, disabled: false);
+        switch (devices.currentDevice?.deviceType)
+        {
+            case Device.FeederType: FeederScheduleController.instance.OnSaved(success, disabled: false); break;
+            case Device.LightType: LightEffectController.instance.OnSaved(success, disabled: false); break;
+        }
     }
 
     public void OnEffectSaved(string success)
@@ -101,12 +105,17 @@ public sealed partial class ConnectedInterfaceController : IDeviceServiceListene
         LogCallback();
         if (!runProgramCallbackExpected) return;
         runProgramCallbackExpected = callbackExpected = false;
-        if (DeviceController.instance.currentDevice?.deviceType == Device.LightType) LightEffectController.instance.OnProgramExecuted();
+        switch (devices.currentDevice?.deviceType)
+        {
+            case Device.FeederType: DeviceFeederController.instance.OnProgramExecuted(); break;
+            case Device.LightType: LightEffectController.instance.OnProgramExecuted(); break;
+        }
     }
 
     public void OnReceivedFeederHistory(string historyJson)
     {
         LogCallback();
+        DeviceFeederController.instance.OnReceivedFeederHistory(historyJson);
     }
 
     public void OnFeederCountdownDataSaved(string success) => LogCallback();

@@ -62,7 +62,8 @@ public sealed partial class DeviceController : Controller<DeviceController>
 
     static void OpenFeeder(DeviceFeeder feeder)
     {
-        SiteController.instance.SwitchToSite("Site_Feeder");
+        DeviceFeederController.instance.LoadMainSite(feeder);
+        SiteController.instance.SwitchToSite(DeviceFeederController.SiteID);
     }
 
     static void OpenLight(DeviceLight light)

@@ -18,11 +18,4 @@ public sealed partial class DeviceLightController
             new Footer { new PrimaryButton("Lichteffekte", OpenLightEffectsOverviewForCurrentDevice) },
         },
     };
-
-    sealed class PlanEntry : Button
-    {
-        public PlanEntry() : base(radius: Space.SmallRadius) => this.Height(effectScheduleItemHeight).Padding(Space.M, 0).Add(item);
-
-        public ListItem item { get; } = new();
-    }
 }

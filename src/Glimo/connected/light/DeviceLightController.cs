@@ -4,7 +4,6 @@ namespace Glimo;
 public sealed partial class DeviceLightController : Controller<DeviceLightController>
 {
     public const string SiteID = "Site_LightSchedule";
-    const float openCloseScheduleDayItemTime = 0.5f, effectScheduleItemHeight = 100, effectScheduleItemBottomMargin = 30;
 
     public List<ScheduleDayItem> scheduleDayItems { get; } = [];
 
@@ -52,12 +51,10 @@ public sealed partial class DeviceLightController : Controller<DeviceLightContro
         }
     }
 
-    /// <summary>A row that is open stays open, at the height of its new entries.</summary>
     public void AdjustEffectScheduleItems(ScheduleDayItem row, DeviceLight device)
     {
         row.AdjustItems(device.lightEffectScheduleDictionary[row.weekdayName].Count, () => new PlanEntry());
-        if (row.listItemHolder.children.Count == 0) row.Close();
-        else if (!row.closed) row.listItemHolder.height = OpenHeight(row);
+        row.FitEntries();
     }
 
     public void TriggerScheduleDayButton(ScheduleDayItem row, DeviceLight device)
@@ -71,7 +68,7 @@ public sealed partial class DeviceLightController : Controller<DeviceLightContro
         Routine.Start(() => OpenCloseScheduleDayItemRoutine(row));
     }
 
-    public Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row) => row.OpenCloseRoutine(OpenHeight(row), openCloseScheduleDayItemTime);
+    public Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row) => row.OpenCloseRoutine();
 
     public void OpenLightEffectsOverviewForCurrentDevice()
     {
@@ -85,6 +82,4 @@ public sealed partial class DeviceLightController : Controller<DeviceLightContro
         effects.GenerateEffectItemsList(device);
         SiteController.instance.SwitchToSite(LightEffectController.ListSiteID);
     }
-
-    static float OpenHeight(ScheduleDayItem row) => row.listItemHolder.children.Count * effectScheduleItemHeight + effectScheduleItemBottomMargin;
 }

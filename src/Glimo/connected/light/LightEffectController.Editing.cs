@@ -4,7 +4,6 @@ namespace Glimo;
 public sealed partial class LightEffectController
 {
     const float openCloseEffectPropertySliderTime = 0.5f, effectPropertySliderHeight = 180;
-    const float OffOpacity = 0.3f, SettingsFadeTime = 0.5625f;
 
     public LightEffect? currentLightEffect { get; private set; }
     public List<EffectPropertySlider> effectPropertySliders { get; } = [];
@@ -24,7 +23,7 @@ public sealed partial class LightEffectController
             currentLightEffect = effect;
             effectBadge.icon.sprite = BuiltIn.Icon(EffectButton.IconOf(effect));
             onOffToggle.SetIsOnWithoutNotify(effect.isEnabled);
-            (settingsContainer.alpha, settingsBlocker.active) = effect.isEnabled ? (1, false) : (OffOpacity, true);
+            settingsContainer.Show(effect.isEnabled);
             saveScheduleButton.Rebind(() => SaveSchedule(effect, device));
             runNowButton.Rebind(() => RunEffect(effect, device));
             ShowProperties(effect);
@@ -41,13 +40,7 @@ public sealed partial class LightEffectController
         else SetEffectSwitch(true);
     }
 
-    public async Task ShowHideSettingsRoutine(bool enable)
-    {
-        var (from, to) = (settingsContainer.alpha, enable ? 1 : OffOpacity);
-        settingsBlocker.active = !enable;
-        await Frame.Animate(SettingsFadeTime, progress => settingsContainer.alpha = float.Lerp(from, to, progress));
-        InputLock.Unlock();
-    }
+    public Task ShowHideSettingsRoutine(bool enable) => settingsContainer.FadeRoutine(enable);
 
     public void OpenCloseEffectProperty(EffectPropertySlider row)
     {

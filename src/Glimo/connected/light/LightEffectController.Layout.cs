@@ -10,12 +10,9 @@ public sealed partial class LightEffectController
     readonly Button runNowButton = new SecondaryButton("Jetzt starten");
     readonly Button saveScheduleButton = new PrimaryButton("Speichern");
 
-    // Lies over the settings of an effect that is off, and takes their taps.
-    readonly Element settingsBlocker = new Box().Stretch();
-
     /// <summary>Only shows the state: a tap goes to the button around it, since switching off must be confirmed first.</summary>
     public Switch onOffToggle { get; } = new OnOffSwitch { raycastTarget = false };
-    public Element settingsContainer { get; } = new Column().FlexHeight();
+    public SwitchedSettings settingsContainer { get; } = new();
 
     public Site BuildListSite() => new(ListSiteID, previousSite: DeviceLightController.SiteID)
     {
@@ -32,7 +29,6 @@ public sealed partial class LightEffectController
             new ScrollColumn { lightEffectPropertiesHolder, new Heading("Startzeiten"), scheduleItemHolder }
                 .With(scroller => scroller.content.Padding(Space.Margin, Space.S)),
             new Footer { new ButtonRow { runNowButton, saveScheduleButton } },
-            settingsBlocker,
         ]);
         var switchButton = new Button(() => ToggleEffectOnOff(onOffToggle)) { onOffToggle }.Named("EffectSwitch").With(button => button.showsFeedback = false);
         return new(EffectSiteID, previousSite: ListSiteID)

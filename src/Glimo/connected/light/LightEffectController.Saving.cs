@@ -3,9 +3,6 @@ namespace Glimo;
 // What the effect page sends to the light, and the answers.
 public sealed partial class LightEffectController
 {
-    const string SaveFailed = "Could not save schedule. Please try again.";
-    const float ShortestWait = 1;
-
     public double requestStartTime { get; private set; }
 
     public void RunEffect(LightEffect effect, Device device)
@@ -25,8 +22,7 @@ public sealed partial class LightEffectController
         info.DisableLoadingMessage();
     }
 
-    /// <summary>Keeps a quick answer from making the loading message flicker.</summary>
-    public async Task WaitRoutine() => await Frame.Seconds(ShortestWait - Math.Clamp((float)(Frame.time - requestStartTime), 0, ShortestWait));
+    public Task WaitRoutine() => DeviceMessages.ShortestWaitRoutine(requestStartTime);
 
     public void SaveSchedule(LightEffect lightEffect, Device device)
     {
@@ -93,7 +89,7 @@ public sealed partial class LightEffectController
     {
         Log.Info($"Light schedule saved: {success}, disabled: {disabled}");
         info.DisableLoadingMessage();
-        info.ShowMessage(success == "true" ? "Schedule successfully saved." : SaveFailed);
+        info.ShowMessage(success == "true" ? "Schedule successfully saved." : DeviceMessages.SaveFailed);
         if (success != "true" || DeviceController.instance.currentDevice is not DeviceLight light) return;
         LoadScheduleJson(light);
         DeviceLightController.instance.UpdateDeviceLightSchedule(scheduleJson);
@@ -107,7 +103,7 @@ public sealed partial class LightEffectController
         effect.lightEffectProperties.Index().ToDictionary(property => property.Item.id, property => GetPropertySliderValue(effect, property.Index)),
         Daymask.dayKeys.Where(DayIsActive).ToDictionary(day => day, GetTimeForDay));
 
-    void BeginSaving() => BeginCommand("Saving schedule ...", SaveFailed);
+    void BeginSaving() => BeginCommand("Saving schedule ...", DeviceMessages.SaveFailed);
 
     void BeginCommand(string key, string timeoutKey)
     {

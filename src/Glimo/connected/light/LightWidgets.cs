@@ -42,10 +42,6 @@ public sealed class WeekdayTimeInputItem : Row
     public WeekdayTimeInputItem(string id) : base(Space.M)
     {
         (this.id, name, padding) = (id, id, new(24, Space.XXS, 24, Space.XXS));
-        inputTimeButton = new Button(color: Palette.WaterTint, radius: Box.Round)
-        {
-            new Row(Space.S) { new Icon("clock", Palette.Water, 48), timeLabel },
-        }.Height(Space.Touch).Padding(Space.M, 0);
         Add([toggle = new Checkbox(Daymask.NameOf(id)).Flex(), inputTimeButton]);
         startTime = LightScheduleDocument.DefaultStartTime;
     }
@@ -53,15 +49,10 @@ public sealed class WeekdayTimeInputItem : Row
     /// <summary>The day key.</summary>
     public string id { get; }
     public Toggle toggle { get; }
-    public Button inputTimeButton { get; }
-    public Text timeLabel { get; } = new(weight: FontWeight.SemiBold, ink: Palette.Water) { literal = true };
+    public TimeButton inputTimeButton { get; } = new();
+    public Text timeLabel => inputTimeButton.label;
 
-    /// <summary>"HH:mm", whatever form the label shows.</summary>
-    public string startTime
-    {
-        get;
-        set => (field, timeLabel.text) = (ToolsController.instance.GetDefaultTime(value), ToolsController.instance.GetTimeWithCultureInfo(value));
-    }
+    public string startTime { get => inputTimeButton.time; set => inputTimeButton.time = value; }
 
     public void SetOn(bool isOn)
     {

@@ -1,0 +1,51 @@
+namespace Glimo;
+
+/// <summary>One entry of a feeder's schedule.</summary>
+/// <param name="startTime">"HH:mm".</param>
+public sealed record FeederSlot(int daymask, string startTime, int turns);
+
+/// <summary>When a feeder feeds, and how much, as the device service keeps it.</summary>
+public sealed record FeederScheduleDocument(bool enabled, IReadOnlyList<FeederSlot> slots)
+{
+    public static readonly FeederScheduleDocument Empty = new(false, []);
+
+    public bool hasDailySlots => slots.Any(slot => slot.daymask == Daymask.EveryDay);
+
+    /// <summary>None for a text that is empty or no JSON object.</summary>
+    public static FeederScheduleDocument? Parse(string text) => Json.Parse(text) is { isObject: true } json
+        ? new(
+            !json["enabled"].exists || json["enabled"].asBool,
+            [.. json["feederSchedule"].items.Select(slot => new FeederSlot(slot["daymask"].asInt, slot["startTime"].text, slot["turns"].asInt))])
+        : null;
+
+    public static bool IsValidMask(int daymask) => daymask is > 0 and <= Daymask.EveryDay;
+
+    /// <summary>Every feeding of the seven days after a moment, in order. A slot without a valid day or time gives none.</summary>
+    public List<DateTime> FeedingsAfter(DateTime now) =>
+        [.. slots.SelectMany(slot => DayTimes(slot.daymask, slot.startTime, now)).Order()];
+
+    public static IEnumerable<DateTime> DayTimes(int daymask, string startTime, DateTime now)
+    {
+        if (!IsValidMask(daymask) || !TimeOnly.TryParse(startTime, CultureInfo.InvariantCulture, out var time)) return [];
+        var today = now.Date + time.ToTimeSpan();
+        return Enumerable.Range(now < today ? 0 : 1, 7).Select(days => today.AddDays(days)).Where(date => Daymask.Holds(daymask, date.DayOfWeek));
+    }
+
+    /// <summary>A feeding that the schedule no longer has counts as one turn.</summary>
+    public int TurnsAt(DateTime feeding)
+    {
+        var time = feeding.ToString("HH:mm", CultureInfo.InvariantCulture);
+        return slots.FirstOrDefault(slot => slot.startTime == time && Daymask.Holds(slot.daymask, feeding.DayOfWeek))?.turns ?? 1;
+    }
+
+    /// <summary>The slots that the editor shows in a day's row. Daily slots displace all others.</summary>
+    public IEnumerable<FeederSlot> SlotsOfRow(int rowMask) => hasDailySlots
+        ? slots.Where(slot => slot.daymask == Daymask.EveryDay && rowMask == Daymask.EveryDay)
+        : slots.Where(slot => IsValidMask(slot.daymask) && (slot.daymask & rowMask) == rowMask);
+
+    public override string ToString() => new Json
+    {
+        ["enabled"] = enabled,
+        ["feederSchedule"] = Json.Array(slots.Select(slot => new Json { ["daymask"] = slot.daymask, ["startTime"] = slot.startTime, ["turns"] = slot.turns })),
+    }.ToString();
+}

@@ -1,0 +1,52 @@
+namespace Glimo;
+
+/// <summary>One past feeding, or the headings over them.</summary>
+public sealed class FeederHistoryItem : Row
+{
+    public FeederHistoryItem() => this.Height(ScheduleDayItem.itemHeight).Padding(Space.M, 0)
+        .Add([dateLabel.Lines(1).Flex(), timeLabel.Lines(1).Flex(0.8f), feedingTypeLabel.Lines(1).RightAligned().Flex()]);
+
+    public Text dateLabel { get; } = new() { literal = true };
+    public Text timeLabel { get; } = new() { literal = true };
+    public Text feedingTypeLabel { get; } = new();
+
+    public static FeederHistoryItem Headings()
+    {
+        var row = new FeederHistoryItem { dateLabel = { key = "Datum" }, timeLabel = { key = "Uhrzeit" }, feedingTypeLabel = { key = "Auslöser" } };
+        foreach (var label in row.FindAll<Label>()) label.FontSize(TypeScale.Caption).Colored(Palette.Muted);
+        return row;
+    }
+
+    public void Show(PastFeeding feeding) =>
+        (dateLabel.text, timeLabel.text, feedingTypeLabel.key) = (feeding.date, ToolsController.instance.GetTimeWithCultureInfo(feeding.time), feeding.kind);
+}
+
+/// <summary>One of a day's feedings: whether it takes place, when, and with how many turns.</summary>
+public sealed class FeederTimingItem : Row
+{
+    const int MostTurns = 10;
+    const float TurnsWidth = 210, Inset = 6;
+
+    public FeederTimingItem(int number) : base(Space.XS)
+    {
+        height = ScheduleDayItem.itemHeight;
+        toggle.label.text = $"{LanguageController.GetTranslation("Feed")} {number}";
+        turnsDropDown.options = [.. Enumerable.Range(1, MostTurns).Select(turns => $"{turns} ×")];
+
+        // An edge in the card's colour keeps the pills of neighbouring rows apart without making them harder to hit.
+        turnsDropDown.Size(TurnsWidth, Space.Touch).Padding(Space.M, 0, Space.S, 0).Bordered(Palette.Surface, Inset);
+        (turnsDropDown.color, turnsDropDown.radius) = (Palette.Ground, Box.Round);
+        Add([toggle.Flex(), inputTimeButton.Bordered(Palette.Surface, Inset), turnsDropDown]);
+    }
+
+    public Checkbox toggle { get; } = new("");
+    public TimeButton inputTimeButton { get; } = new();
+    public Dropdown turnsDropDown { get; } = new SelectField("Turns");
+
+    /// <summary>A number that the list does not offer gives the nearest one.</summary>
+    public int turns
+    {
+        get => turnsDropDown.value + 1;
+        set => turnsDropDown.value = Math.Max(1, value) - 1;
+    }
+}

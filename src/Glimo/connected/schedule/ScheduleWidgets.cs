@@ -1,0 +1,53 @@
+namespace Glimo;
+
+/// <summary>A tappable line of a plan: what happens, and when.</summary>
+public sealed class PlanEntry : Button
+{
+    public PlanEntry() : base(radius: Space.SmallRadius) => this.Height(ScheduleDayItem.itemHeight).Padding(Space.M, 0).Add(item);
+
+    public ListItem item { get; } = new();
+}
+
+/// <summary>Shows a start time in the country's form.</summary>
+public sealed class TimeButton : Button
+{
+    public TimeButton() : base(color: Palette.WaterTint, radius: Round) =>
+        this.Height(Space.Touch).Padding(Space.M, 0).Add(new Row(Space.S) { new Icon("clock", Palette.Water, 48), label });
+
+    public Text label { get; } = new(weight: FontWeight.SemiBold, ink: Palette.Water) { literal = true };
+
+    /// <summary>"HH:mm", whatever form the label shows.</summary>
+    public string time
+    {
+        get;
+        set => (field, label.text) = (ToolsController.instance.GetDefaultTime(value), ToolsController.instance.GetTimeWithCultureInfo(value));
+    } = "";
+}
+
+/// <summary>The settings under a page's on/off switch. While that is off they are dimmed and take no taps.</summary>
+public sealed class SwitchedSettings : Element
+{
+    const float OffOpacity = 0.3f, FadeTime = 0.5625f;
+    readonly Column body = new();
+    readonly Box blocker = new();
+
+    public SwitchedSettings()
+    {
+        this.FlexHeight();
+        Insert(0, body);
+        Insert(1, blocker);
+    }
+
+    public override void Add(Element child) => body.Add(child);
+
+    public void Show(bool enabled) => (alpha, blocker.active) = (enabled ? 1 : OffOpacity, !enabled);
+
+    /// <summary>Ends by unlocking input.</summary>
+    public async Task FadeRoutine(bool enable)
+    {
+        var (from, to) = (alpha, enable ? 1 : OffOpacity);
+        blocker.active = !enable;
+        await Frame.Animate(FadeTime, progress => alpha = float.Lerp(from, to, progress));
+        InputLock.Unlock();
+    }
+}
