@@ -19,7 +19,7 @@ public static class ConnectedScenes
         return
         [
             aquariums, aquariums.listSite, aquariums.aquariumSite,
-            photos, photos.site,
+            photos, photos.cameraSite,
             wizard, wizard.site,
             networks, networks.site,
             timezones, timezones.site, timezones.listSite,

@@ -94,6 +94,61 @@ public class ConnectedAquariumTests
     }
 
     [Fact]
+    public void An_entry_of_the_users_list_is_connected_renamed_and_deleted_under_its_own_id()
+    {
+        using var app = new TestApp().StartConnected();
+        var id = app.SeedAquarium("Büro");
+        app.Tap(app.Card(id).showConnectedButton);
+        app.TapKey("Weiter");
+        app.DismissMessage(SetupHint.KeyOf(SetupHint.Network)!);
+        NewAquariumController.isTutorialDone = true;
+        ChooseNetwork(app, Home);
+        app.WaitForPage(TimezoneController.SiteID);
+        app.Tap("Proceed");
+        app.WaitForPage(AquariumController.SiteID);
+        app.TapBack();
+        app.WaitForPage(AquariumSites.List);
+
+        app.Tap(app.Card(id).editButton);
+        app.SaveAquariumAs("Labor");
+        app.WaitUntil(() => AquariumUIController.instance.addAquariumButton.active, "the list");
+        app.Restart();
+        app.Tap(app.Card(id).showConnectedButton);
+        app.WaitForPage(AquariumController.SiteID);
+        Assert.Equal((id, "Labor"), (app.connectedAquarium.id, app.connectedAquarium.title));
+
+        app.TapBack();
+        app.WaitForPage(AquariumSites.List);
+        app.Tap(app.Card(id).editButton);
+        app.Tap(AquariumUIController.instance.deleteAquariumButton);
+        app.Confirm();
+        app.WaitUntil(() => Stored(app).count == 0, "the connected aquarium to go");
+        Assert.DoesNotContain(id, app.deviceService.simulation.GetAquariumsJson());
+    }
+
+    [Theory]
+    [InlineData(true, false, "HeaderLeftButton", AquariumSites.ConnectedDescription)]
+    [InlineData(true, true, "HeaderLeftButton", AquariumSites.List)]
+    [InlineData(true, true, "Abort", AquariumSites.List)]
+    [InlineData(false, false, "HeaderLeftButton", AquariumController.ListSiteID)]
+    [InlineData(false, true, "Abort", AquariumController.ListSiteID)]
+    public void The_wizard_can_always_be_left(bool loggedIn, bool tutorialDone, string control, string page)
+    {
+        using var app = new TestApp { flags = new(enableContentConnected: true) }.Start();
+        if (loggedIn) app.SignIn();
+        NewAquariumController.isTutorialDone = tutorialDone;
+        app.OpenConnectedList();
+        StartWizard(app, "Flur");
+        if (!tutorialDone) app.DismissMessage(SetupHint.KeyOf(SetupHint.Network)!);
+        app.Tap(control);
+        app.WaitForPage(page);
+        if (page != AquariumSites.ConnectedDescription) return;
+        app.TapKey("Weiter");
+        app.WaitForPage(SSIDController.SiteID);
+        Assert.Equal("Flur", NewAquariumController.instance.newAquarium.title);
+    }
+
+    [Fact]
     public void A_new_wizard_takes_over_neither_the_id_nor_the_zone_of_an_abandoned_one()
     {
         using var app = new TestApp().StartConnected();

@@ -48,6 +48,7 @@ public sealed partial class AquariumUIController
     public Color buttonActiveColor => Palette.Ink;
     public Color buttonInActiveColor => Palette.Inactive;
     public Label connectedAquariumTitle { get; } = new Title().Literal().Lines(2);
+    public Button connectedContinueButton { get; } = new PrimaryButton("Weiter");
 
     Site ConnectedDescription() => new(AquariumSites.ConnectedDescription, previousSite: AquariumSites.List)
     {
@@ -61,7 +62,7 @@ public sealed partial class AquariumUIController
                 new Body("Verbinden Sie Lichtsteuerung und Futterautomat über Ihr WLAN mit diesem Aquarium. Zeitpläne, Lichteffekte und Fütterungen stellen Sie dann hier ein."),
                 new Body("Halten Sie für die Einrichtung das Gerät und Ihr WLAN-Passwort bereit."),
             },
-            new Footer { new PrimaryButton("Weiter", ShowConnected) },
+            new Footer { connectedContinueButton },
         },
     };
 

@@ -49,9 +49,15 @@ public sealed partial class AquariumUIController
     public void ShowConnected(string id)
     {
         SelectFor("Site_Aquariums_ShowConnectedSite", id);
-        connectedAquariumTitle.text = GetCurrentSelectedAquariumName();
-        if (App.preferences.GetInt(NewAquariumController.TutorialKey) == 1) ShowConnected();
-        else sites.SwitchToSite(AquariumSites.ConnectedDescription);
+        if (NewAquariumController.isTutorialDone) ShowConnected();
+        else ShowConnectedDescription(GetCurrentSelectedAquariumName(), ShowConnected);
+    }
+
+    public void ShowConnectedDescription(string title, Action onContinue)
+    {
+        connectedAquariumTitle.text = title;
+        connectedContinueButton.Rebind(onContinue);
+        sites.SwitchToSite(AquariumSites.ConnectedDescription);
     }
 
     public void ShowConnected() => Routine.Start(() => ShowConnectedRoutine(GetCurrentSelectedAquariumID()));
@@ -64,7 +70,7 @@ public sealed partial class AquariumUIController
         info.DisableLoadingMessage();
         InputLock.Unlock();
         if (AquariumController.existing is not { } connected) return;
-        if (connected.HasDevices()) App.preferences.SetInt(NewAquariumController.TutorialKey, 1);
+        if (connected.HasDevices()) NewAquariumController.isTutorialDone = true;
         if (connected.HasAquarium(id)) connected.OpenAquarium(id);
         else NewAquariumController.existing?.OpenAddNewAquariumSite(GetAquariumName(), id);
     }

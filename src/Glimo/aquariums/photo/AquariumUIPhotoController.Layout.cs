@@ -2,16 +2,8 @@ namespace Glimo;
 
 public sealed partial class AquariumUIPhotoController
 {
-    public AquariumUIPhotoController()
+    public AquariumUIPhotoController() : base(AquariumSites.TakePhoto)
     {
-        cameraSite = new Site(AquariumSites.TakePhoto)
-        {
-            new PhotoPage("Alles im Rahmen kommt aufs Foto.", AbortTakePhoto, TakePhoto, subject: "aquarium")
-            {
-                new AspectRatioFitter(1) { new Box().Bordered(Color.White, 6) },
-            },
-        }.Transparent();
-
         previewSite = new Site(AquariumSites.PhotoPreview, HeaderButtonType.BackAction, HeaderButtonType.Empty)
         {
             new Page
@@ -22,7 +14,6 @@ public sealed partial class AquariumUIPhotoController
         }.With(site => site.backAction = AbortTakePhoto);
     }
 
-    public Site cameraSite { get; }
     public Site previewSite { get; }
     public Image previewImage { get; } = new();
 }

@@ -1,39 +1,23 @@
 namespace Glimo;
 
 /// <summary>Takes the photo of the selected aquarium. It reaches the server when the aquarium is next stored.</summary>
-public sealed partial class AquariumUIPhotoController : CameraPageController<AquariumUIPhotoController>
+public sealed partial class AquariumUIPhotoController : SquarePhotoController<AquariumUIPhotoController>
 {
-    const float ShareOfScreenWidth = 0.75f, CameraAfterglow = 0.5f;
-
-    public Picture? photo { get; private set; }
+    const float CameraAfterglow = 0.5f;
 
     static AquariumUIController list => AquariumUIController.instance;
 
-    public void OpenTakePhotoSite() => StartSwitching(OpenTakePhotoSiteRoutine);
     public void RepeatTakePhoto() => OpenTakePhotoSite();
-    public void TakePhoto() => StartTakingPhoto(TakePhotoRoutine);
     public void CommitPhoto() => StartTakingPhoto(CommitPhotoRoutine);
-    public void AbortTakePhoto() => StartSwitching(AbortTakePhotoRoutine);
-    public void Reset() => ResetCamera();
 
-    public Task OpenTakePhotoSiteRoutine() => OpenCameraPageRoutine(AquariumSites.TakePhoto);
-
-    public async Task TakePhotoRoutine()
+    public override async Task TakePhotoRoutine()
     {
         InputLock.Lock();
-        var square = PhotoController.instance.GetScreenshotFromCamera(isSquare: true);
-        await Frame.End();
-        previewImage.sprite = photo = ResizePhoto(square);
+        previewImage.sprite = await CaptureRoutine();
         await Frame.End();
         await CameraPages.LeaveRoutine(AquariumSites.PhotoPreview);
         Reset();
         InputLock.Unlock();
-    }
-
-    public Picture ResizePhoto(Picture picture)
-    {
-        var width = (int)(Stage.current.screen.width * ShareOfScreenWidth);
-        return picture.Resize(width, picture.height * width / picture.width);
     }
 
     public async Task CommitPhotoRoutine()
@@ -61,7 +45,7 @@ public sealed partial class AquariumUIPhotoController : CameraPageController<Aqu
         return true;
     }
 
-    public async Task AbortTakePhotoRoutine()
+    public override async Task AbortTakePhotoRoutine()
     {
         InputLock.Lock();
         await ReturnToListRoutine();

@@ -15,7 +15,8 @@ public sealed partial class AquariumController
     public void OpenAquarium(Aquarium aquarium, bool selectAquarium)
     {
         currentAquarium = aquarium;
-        cameFromConnectedList = SiteController.instance.currentSite == listSite || !selectAquarium && NewAquariumController.instance.newAquariumID == "";
+        var isNewByName = !selectAquarium && NewAquariumController.instance.newAquariumID == "";
+        cameFromConnectedList = isNewByName || SiteController.instance.currentSite == listSite;
         try
         {
             titleLabel.text = aquariumInputLabel.text = aquarium.title;
@@ -34,11 +35,17 @@ public sealed partial class AquariumController
         }
     }
 
-    /// <summary>Leaves for the user's own list of aquariums.</summary>
     public void BackToAquariumList()
     {
-        SiteController.instance.SwitchToSite("Site_Aquariums");
+        OpenUsersAquariums();
         bridge.OnAquariumPageExit();
+    }
+
+    /// <summary>The user's own list of aquariums. Without an account there is only the connected one.</summary>
+    public static void OpenUsersAquariums()
+    {
+        if (UserController.instance.IsLoggedIn()) SiteController.instance.SwitchToAquariumsSite();
+        else SiteController.instance.SwitchToSite(ListSiteID);
     }
 
     public void OnTitleUpdated() => titleLabel.text = aquariumInputLabel.text;

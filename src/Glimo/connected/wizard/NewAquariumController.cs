@@ -56,7 +56,8 @@ public sealed partial class NewAquariumController : Controller<NewAquariumContro
     {
         if (currentStep == NameStep) return;
         if (currentStep == TimezoneStep) sites.SwitchToSite(SSIDController.SiteID);
-        else sites.SwitchToSite(isTutorialDone ? "Site_Aquariums" : "Site_ConnectedDescription");
+        else if (isTutorialDone || !UserController.instance.IsLoggedIn()) AquariumController.OpenUsersAquariums();
+        else Routine.Start(ShowDescriptionRoutine);
         currentStep--;
     }
 
@@ -66,7 +67,7 @@ public sealed partial class NewAquariumController : Controller<NewAquariumContro
     {
         Reset();
         info.HideCommitAbortDialog();
-        sites.SwitchToSite("Site_Aquariums");
+        AquariumController.OpenUsersAquariums();
     }
 
     public void Reset()
@@ -106,6 +107,15 @@ public sealed partial class NewAquariumController : Controller<NewAquariumContro
             info.ShowMessage(Messages.GenericFailure);
         }
         isCreatingAquarium = isLoading = false;
+    }
+
+    // The description lies with the user's aquariums, which a wizard begun by name has not loaded.
+    async Task ShowDescriptionRoutine()
+    {
+        InputLock.Lock();
+        await ContentController.instance.LoadContentRoutine(AquariumScenes.ListContent);
+        AquariumUIController.instance.LoadAquariums();
+        AquariumUIController.instance.ShowConnectedDescription(newAquarium.title, OpenNetworkStep);
     }
 
     void CommitName()
