@@ -15,8 +15,8 @@ public sealed partial class SimulatedDeviceService
 
     public string GetNewFirmwareVersion(string deviceID) => LatestFirmware;
 
-    public string GetFirmwareUpdateDescription(string deviceID) =>
-        LanguageController.GetTranslation("Simuliertes Update: Das Gerät findet nach einem Stromausfall schneller ins WLAN zurück und hält seinen Zeitplan genauer ein.");
+    public string GetFirmwareUpdateDescription(string deviceID) => LanguageController.GetTranslation(
+        "Simuliertes Update: Das Gerät findet nach einem Stromausfall schneller ins WLAN zurück und hält seinen Zeitplan genauer ein.");
 
     public void StartUpdateFirmware(string deviceID)
     {

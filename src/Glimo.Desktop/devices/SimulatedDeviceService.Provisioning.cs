@@ -20,11 +20,11 @@ public sealed partial class SimulatedDeviceService
 
     public bool LocationServicesEnabled() => true;
 
-    public void GetWifiSSIDs() =>
-        Answer(ScanTime, app => app.OnScannedSSIDs(ScanList(networks.Select(network => new Json { ["ssid"] = network.ssid, ["level"] = network.level }))));
+    public void GetWifiSSIDs() => Answer(ScanTime, app =>
+        app.OnScannedSSIDs(ScanList(networks.Select(network => new Json { ["ssid"] = network.ssid, ["level"] = network.level }))));
 
-    public void GetDeviceSSIDs() =>
-        Answer(ScanTime, app => app.OnScannedDevices(ScanList(new Json { ["ssid"] = LightAccessPoint }, new Json { ["ssid"] = FeederAccessPoint })));
+    public void GetDeviceSSIDs() => Answer(ScanTime, app =>
+        app.OnScannedDevices(ScanList(new Json { ["ssid"] = LightAccessPoint }, new Json { ["ssid"] = FeederAccessPoint })));
 
     public void AddDevice(string accessPoint)
     {
@@ -32,8 +32,8 @@ public sealed partial class SimulatedDeviceService
         Answer(ConnectTime, app =>
         {
             if (accessPoint is not (LightAccessPoint or FeederAccessPoint)) app.AddDeviceFailed("Device unavailable");
-            else if (Connect(aquariumID, accessPoint == FeederAccessPoint) is not { } deviceID) app.AddDeviceFailed("The aquarium cannot be stored");
-            else app.OnDeviceConnected(deviceID);
+            else if (Connect(aquariumID, accessPoint == FeederAccessPoint) is { } deviceID) app.OnDeviceConnected(deviceID);
+            else app.AddDeviceFailed("The aquarium cannot be stored");
         });
     }
 
@@ -50,8 +50,8 @@ public sealed partial class SimulatedDeviceService
     string? Connect(string aquariumID, bool isFeeder)
     {
         if (FindAquarium(aquariumID) is not { } aquarium) return null;
-        var id = NewID(isFeeder ? "feeder" : "light");
-        aquarium.devices.Add(new() { id = id, typeCode = isFeeder ? Device.FeederCode : "T_Light", status = provisioningSteps[0], firmware = FactoryFirmware });
+        var (id, typeCode) = isFeeder ? (NewID("feeder"), Device.FeederCode) : (NewID("light"), "T_Light");
+        aquarium.devices.Add(new() { id = id, typeCode = typeCode, status = provisioningSteps[0], firmware = FactoryFirmware });
         if (!Store()) return null;
         Routine.Start(() => ProvisionRoutine(id));
         return id;

@@ -47,7 +47,8 @@ public sealed partial class SimulatedDeviceService(string dataFolder, IFileStore
         if (userID == this.userID) (this.userID, account) = (null, new());
     }
 
-    public string GetAquariumsJson() => new Json { ["aquariums"] = Json.Array(account.aquariums.Select(aquarium => aquarium.ToDocument())) }.ToString();
+    public string GetAquariumsJson() =>
+        new Json { ["aquariums"] = Json.Array(account.aquariums.Select(aquarium => aquarium.ToDocument())) }.ToString();
 
     public string CreateAquarium(string aquariumJson)
     {

@@ -60,5 +60,6 @@ public sealed partial class AquariumController
         },
     }.With(site => site.backAction = GoBack);
 
-    static ListRow SettingRow(string key, string icon, Action open) => new ListRow(key, open, icon).With(row => row.subtitle.Literal().active = true);
+    static ListRow SettingRow(string key, string icon, Action open) =>
+        new ListRow(key, open, icon).With(row => row.subtitle.Literal().active = true);
 }

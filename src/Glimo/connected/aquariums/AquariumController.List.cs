@@ -38,7 +38,6 @@ public sealed partial class AquariumController
     {
         aquarium.listButton = new(aquarium.title, () => OpenAquarium(aquarium, selectAquarium: true), () => OpenTakePhotoSite(aquarium));
         aquariumsListHolder.Add(aquarium.listButton);
-        var preview = PreviewPathOf(aquarium);
-        if (App.files.TryReadBytes(preview) is { } bytes) ToolsController.instance.LoadTextureIntoSpriteImage(aquarium.listButton.previewImage, Picture.Decode(bytes));
+        ToolsController.instance.LoadTextureIntoSpriteImage(aquarium.listButton.previewImage, PreviewPathOf(aquarium));
     }
 }

@@ -21,8 +21,10 @@ public static class ConnectedAquariumsDocument
 
     static Aquarium ReadAquarium(Json node) => new(node["title"].text, node["id"].text, node["wifi"].text, node["timezone"].text)
     {
-        devices = [.. node["devices"].items.Select(device => Device.Create(device["title"].text, device["id"].text, device["provisioningStatus"].text))],
+        devices = [.. node["devices"].items.Select(ReadDevice)],
     };
+
+    static Device ReadDevice(Json node) => Device.Create(node["title"].text, node["id"].text, node["provisioningStatus"].text);
 
     static object Fields(Aquarium aquarium, string wifiPassword) => new
     {

@@ -34,7 +34,8 @@ public sealed partial class ConnectedInterfaceController
     public void AddDevice(string accessPoint) => service?.AddDevice(accessPoint);
     public void SelectDevice(string deviceID) => service?.SelectDevice(deviceID);
     public bool DeleteDevice(string deviceID) => service?.DeleteDevice(deviceID) ?? false;
-    public string GetDeviceProvisioningStatus(string aquariumID, string deviceID) => service?.GetDeviceProvisioningStatus(aquariumID, deviceID) ?? "";
+    public string GetDeviceProvisioningStatus(string aquariumID, string deviceID) =>
+        service?.GetDeviceProvisioningStatus(aquariumID, deviceID) ?? "";
 
     // These three take the device's id, but the service answers for the device that was selected last.
     public string GetLightScheduleJson(string deviceID) => service?.GetLightScheduleJson() ?? "";

@@ -34,5 +34,6 @@ public sealed class DeviceLight(string title = "", string id = "", string provis
 
     public void ClearLightEffectScheduleDictionary() => lightEffectScheduleDictionary = EmptyWeek();
 
-    static OrderedDictionary<string, List<LightEffect>> EmptyWeek() => new(weekDays.Select(day => KeyValuePair.Create(day, new List<LightEffect>())));
+    static OrderedDictionary<string, List<LightEffect>> EmptyWeek() =>
+        new(weekDays.Select(day => KeyValuePair.Create(day, new List<LightEffect>())));
 }

@@ -2,7 +2,8 @@ namespace Glimo;
 
 public sealed partial class DeviceController
 {
-    readonly EmptyState emptyState = new("light", "No devices configured.", "Tippe auf das Plus, um eine Beleuchtung oder einen Futterautomaten hinzuzufügen.");
+    readonly EmptyState emptyState =
+        new("light", "No devices configured.", "Tippe auf das Plus, um eine Beleuchtung oder einen Futterautomaten hinzuzufügen.");
     readonly Label firmwareDeviceLabel = new Body().Literal();
 
     public DeviceController()
@@ -48,7 +49,11 @@ public sealed partial class DeviceController
             new ScrollColumn
             {
                 new Column(Space.XS) { new Title("Firmware-Update"), firmwareDeviceLabel },
-                new Card { new Illustration("connected-firmware"), new Element().Height(Space.XS), newFirmwareVersionLabel, firmwareUpdateDescription },
+                new Card(Space.M)
+                {
+                    new Illustration("connected-firmware"),
+                    new Column(Space.S) { newFirmwareVersionLabel, firmwareUpdateDescription },
+                },
             },
             new Footer { firmwareUpdateInfoLabel, new ButtonRow { firmwareUpdateCancelButton, firmwareUpdateButton } },
         },

@@ -34,8 +34,12 @@ public sealed partial class SSIDController
             new ButtonRow { new SecondaryButton("Abbrechen", AbortPassword), commitPasswordButton },
         };
         ssidInputField = new TextField("Netzwerkname", UseTypedName);
-        ssidInputFieldObject = new Dialog { new Heading("Netzwerknamen eingeben").Centered(), new Column(Space.S) { ssidInputField, noSSIDInfo } };
-        ssidInputFieldObject.Add(new ButtonRow { new SecondaryButton("Abbrechen", ssidInputFieldObject.Close), new PrimaryButton("OK", UseTypedName) });
+        ssidInputFieldObject.Add(
+        [
+            new Heading("Netzwerknamen eingeben").Centered(),
+            new Column(Space.S) { ssidInputField, noSSIDInfo },
+            new ButtonRow { new SecondaryButton("Abbrechen", ssidInputFieldObject.Close), new PrimaryButton("OK", UseTypedName) },
+        ]);
     }
 
     public Site site { get; }
@@ -58,7 +62,7 @@ public sealed partial class SSIDController
     public Element noPasswordInfo { get; } = MissingInput("Bitte gib das Passwort ein.");
     public Button commitPasswordButton { get; } = new PrimaryButton("Verbinden");
 
-    public Dialog ssidInputFieldObject { get; }
+    public Dialog ssidInputFieldObject { get; } = new();
     public InputField ssidInputField { get; }
     public Element noSSIDInfo { get; } = MissingInput("Bitte gib den Namen des Netzwerks ein.");
 

@@ -67,8 +67,10 @@ public sealed partial class SSIDController : Controller<SSIDController>
     public void SaveNetworkSSID()
     {
         if (passwordInputFieldObject.active && !TakePassword() || RequireNetwork() == null) return;
-        if (AquariumController.instance.currentAquarium is { devices.Count: > 0 }) info.ShowCommitAbortDialog(DeviceMessages.FactoryReset, CommitSaveNetworkSSID);
-        else CommitSaveNetworkSSID();
+        if (AquariumController.instance.currentAquarium is { devices.Count: > 0 })
+            info.ShowCommitAbortDialog(DeviceMessages.FactoryReset, CommitSaveNetworkSSID);
+        else
+            CommitSaveNetworkSSID();
     }
 
     public void CommitSaveNetworkSSID()

@@ -9,6 +9,7 @@ public sealed record ScanEntry(string ssid, int? level)
 
     public bool isFeeder => ssid.Contains("Feeder") && !ssid.Contains("Light");
 
-    public static List<ScanEntry> ReadAll(string scanList) =>
-        [.. Json.Parse(scanList)["wifiSSIDs"].items.Select(entry => new ScanEntry(entry["ssid"].text, entry["level"].exists ? entry["level"].asInt : null))];
+    public static List<ScanEntry> ReadAll(string scanList) => [.. Json.Parse(scanList)["wifiSSIDs"].items.Select(Read)];
+
+    static ScanEntry Read(Json entry) => new(entry["ssid"].text, entry["level"].exists ? entry["level"].asInt : null);
 }

@@ -33,7 +33,8 @@ public sealed class TimePickerController : Controller<TimePickerController>
         minutes.SelectItem(TwoDigits(preset.Minute));
     }
 
-    static NumberPicker Wheel(int count) => new NumberPicker().Width(WheelWidth).With(wheel => wheel.CreatePicker(Enumerable.Range(0, count).Select(TwoDigits)));
+    static NumberPicker Wheel(int count) =>
+        new NumberPicker().Width(WheelWidth).With(wheel => wheel.CreatePicker(Enumerable.Range(0, count).Select(TwoDigits)));
 
     static string TwoDigits(int number) => number.ToString("00", CultureInfo.InvariantCulture);
 }

@@ -27,7 +27,10 @@ public sealed partial class TimezoneController
             new Page
             {
                 new ScrollColumn { new Title("Zeitzone wählen"), new ListCard { timezoneListElementsHolder } },
-                new Footer { new ButtonRow { new SecondaryButton("Abbrechen", AbortSelectTimezone), new PrimaryButton("Speichern", SaveTimezone) } },
+                new Footer
+                {
+                    new ButtonRow { new SecondaryButton("Abbrechen", AbortSelectTimezone), new PrimaryButton("Speichern", SaveTimezone) },
+                },
             },
         }.With(list => list.backAction = AbortSelectTimezone);
     }

@@ -45,8 +45,8 @@ public sealed partial class OffCanvasController
         LinkEntry("info", "Impressum", Links.Page("imprint")),
         LogUploadEntry());
 
-    static MenuEntry LogUploadEntry() =>
-        new MenuEntry("share", "Protokolldatei hochladen", EventController.instance.UploadLogFile).With(DebugController.instance.logfileUploadElements.Add);
+    static MenuEntry LogUploadEntry() => new MenuEntry("share", "Protokolldatei hochladen", EventController.instance.UploadLogFile)
+        .With(DebugController.instance.logfileUploadElements.Add);
 
     MenuPanel SubMenu(string name, string titleKey, params Element[] entries)
     {
