@@ -64,4 +64,22 @@ public sealed class ResultGraphTests : IDisposable
         Assert.Equal([0.5], heights);
         Assert.Empty(highlighted);
     }
+
+    [Fact]
+    public void An_aquariums_result_has_the_aquariums_history_and_a_result_from_the_menu_keeps_its_own()
+    {
+        app.SignIn();
+        var aquarium = app.SeedAquarium("Wohnzimmer", app.Result(App.now, (Nitrate, 30)));
+        app.OpenAquariums();
+        app.OpenWaterValues(aquarium);
+        var own = app.StoreResult(daysAgo: 2, [(Nitrate, 75)]);
+        app.Tap("Verlauf");
+        app.Wait(3);
+        Assert.Equal([0.2], heights);
+
+        app.OpenStoredResult(own);
+        app.Tap("Verlauf");
+        app.Wait(3);
+        Assert.Equal([0.5], heights);
+    }
 }

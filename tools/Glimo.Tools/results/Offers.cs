@@ -35,13 +35,17 @@ public sealed class Offers : IAssetMaker
 
     static string Line(int index, CareProduct product, Shop shop) => string.Join(';',
         ArticleNumber(index), shop.name, $"{Price(index, shop):F2}", "EUR", $"{shop.shipping:F2}", "Glimo",
-        $"{product.title.de} / {product.title.en.Replace("Glimo ", "")}", "water care", "in stock", product.image, $"{OffersTable.PagesPlaceholder}shops/{shop.slug}");
+        $"{product.title.de} / {product.title.en.Replace("Glimo ", "")}", "water care", "in stock",
+        product.image, $"{OffersTable.PagesPlaceholder}shops/{shop.slug}");
 
     static string Page(Shop shop, string language)
     {
-        var about = new Wording("Ein erfundener Händler mit Beispielpreisen. Hier kann nichts bestellt werden.", "An invented shop with sample prices. Nothing can be ordered here.");
+        var about = new Wording(
+            "Ein erfundener Händler mit Beispielpreisen. Hier kann nichts bestellt werden.",
+            "An invented shop with sample prices. Nothing can be ordered here.");
         var items = ProductRange.all.Select((product, index) =>
-            $"<li><a href=\"{{server}}{product.PagePath(language)}\">{product.title.In(language)}</a>: {Price(index, shop).ToString("F2", new CultureInfo(language))} €</li>");
+            $"<li><a href=\"{{server}}{product.PagePath(language)}\">{product.title.In(language)}</a>: "
+            + $"{Price(index, shop).ToString("F2", new CultureInfo(language))} €</li>");
         return $"<h1>{shop.name.Replace("&", "&amp;")}</h1>\n<p>{about.In(language)}</p>\n<ul>\n{string.Join('\n', items)}\n</ul>\n";
     }
 

@@ -40,7 +40,8 @@ public sealed class ResultDocuments : IAssetMaker
             return entry;
         });
 
-        var document = new JsonObject { [WaterTypes.Aquatics] = Water(parameter => parameter.aquarium), [WaterTypes.Pond] = Water(parameter => parameter.pond) };
+        var document =
+            new JsonObject { [WaterTypes.Aquatics] = Water(parameter => parameter.aquarium), [WaterTypes.Pond] = Water(parameter => parameter.pond) };
         if (testType == TestTypes.Stripes) return document;
         var liquidTests = WaterAdvice.parameters.Where(parameter => parameter.references.Length > 0);
         document["references"] = Map(liquidTests, parameter => parameter.id, parameter => List(parameter.references, value => value));
@@ -66,7 +67,8 @@ public sealed class ResultDocuments : IAssetMaker
     static JsonArray Bands(double start, Advice[] bands, string[] languages) => List(bands.Index(), indexed =>
     {
         var (index, advice) = indexed;
-        var band = new JsonObject { ["from"] = index == 0 ? start : bands[index - 1].upTo, ["to"] = advice.upTo, ["color"] = advice.color, ["text"] = advice.de };
+        var from = index == 0 ? start : bands[index - 1].upTo;
+        var band = new JsonObject { ["from"] = from, ["to"] = advice.upTo, ["color"] = advice.color, ["text"] = advice.de };
         if (advice.color == QualityBand.Good) band["quality"] = "optimum";
         if (advice.products.Length > 0) band["products"] = Products(advice, languages);
         return band;
@@ -81,7 +83,8 @@ public sealed class ResultDocuments : IAssetMaker
     static JsonArray Translations()
     {
         var units = WaterAdvice.parameters.Select(parameter => new Wording(parameter.unit, parameter.unit)).Where(unit => unit.de != "").Distinct();
-        Wording[] texts = [.. WaterAdvice.parameters.Select(parameter => parameter.label), .. units, .. allAdvice.Select(advice => new Wording(advice.de, advice.en))];
+        Wording[] texts =
+            [.. WaterAdvice.parameters.Select(parameter => parameter.label), .. units, .. allAdvice.Select(advice => new Wording(advice.de, advice.en))];
         return List(texts, text => new JsonObject { ["def"] = text.de, ["de"] = text.de, ["en"] = text.en });
     }
 

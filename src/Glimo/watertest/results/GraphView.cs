@@ -69,7 +69,8 @@ public sealed class GraphView : Column
         UpdateGraphForTestResult(testResult);
         graphController.EnableGraphAnimation();
         var from = selectedGraphElementRect.anchorMin.X * elementButtonsHolder.children.Count;
-        await AnimationController.instance.AnimateRoutine(switchGraphElementTime, "smooth", share => PlaceMarker(float.Lerp(from, button.siblingIndex, share)));
+        await AnimationController.instance.AnimateRoutine(
+            switchGraphElementTime, "smooth", share => PlaceMarker(float.Lerp(from, button.siblingIndex, share)));
         SetElementDescription(testResult);
         await Frame.End();
         TestResultsController.instance.UpdateTestResultsRootHeight(TestResultsController.TestResultsViewMode.Graph);

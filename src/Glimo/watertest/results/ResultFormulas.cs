@@ -24,7 +24,8 @@ public static class ResultFormulas
     /// <summary>About 3 × KH × 10^(7 − pH), in mg/l.</summary>
     public static float CarbonDioxide(float carbonateHardness, float pH) => MathF.Pow(10, MathF.Log(carbonateHardness) * 0.4343f + 7.477f - pH);
 
-    public static bool CountsDrops(string liquidTestID) => liquidTestID is Parameters.CarbonDioxide or Parameters.TotalHardness or Parameters.CarbonateHardness;
+    public static bool CountsDrops(string liquidTestID) =>
+        liquidTestID is Parameters.CarbonDioxide or Parameters.TotalHardness or Parameters.CarbonateHardness;
 
     /// <summary>The reference value of the drop count, or of the card field that is nearest to the liquid; 0 if there is none.</summary>
     /// <param name="colors">The liquid, then the card's fields in order; or the one drop count.</param>

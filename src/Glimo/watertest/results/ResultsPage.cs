@@ -19,5 +19,7 @@ public sealed class ResultsPage : Page
     sealed class Arrival(TestResultsController results) : Behaviour
     {
         protected override void OnEnable() => results.ApplyCloseAction();
+
+        protected override void Start() => Routine.Start(results.DelayedUIInitializationRoutine);
     }
 }

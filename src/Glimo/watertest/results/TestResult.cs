@@ -31,7 +31,7 @@ public sealed class TestResult : Box
     /// <summary>The part that is always visible; a tap anywhere on it opens or closes the description.</summary>
     public Button testResultBar { get; }
     public Element openDescriptionButtonImage { get; } = new Icon("up", Palette.Muted, 60);
-    public ResultAdvice testResultDescription { get; } = new ResultAdvice().Padding(SidePadding, 0, SidePadding, SidePadding);
+    public ResultAdvice testResultDescription { get; } = new ResultAdvice().Padding(SidePadding, Space.XS, SidePadding, SidePadding);
     public bool descriptionClosed { get; set; } = true;
 
     /// <summary>From 0, closed, to 1, at which the description's height is left to the layout.</summary>

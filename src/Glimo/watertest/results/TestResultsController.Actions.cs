@@ -44,7 +44,8 @@ public sealed partial class TestResultsController
         var editor = EditResultsController.instance;
         editor.PrepareEditResultsSite(testResults);
         if (currentResultNode.exists) editor.currentResultID = new UserResultEntry(currentResultNode).id;
-        editor.saveType = !isCurrentTestResult ? ResultSaveType.Overwrite : testType == TestTypes.Stripes ? ResultSaveType.NewStrip : ResultSaveType.NewLiquid;
+        editor.saveType = !isCurrentTestResult ? ResultSaveType.Overwrite
+            : testType == TestTypes.Stripes ? ResultSaveType.NewStrip : ResultSaveType.NewLiquid;
         await SiteController.instance.SwitchToSiteRoutine(EditResultsController.SiteID, setHeader: true);
         InputLock.Unlock();
     }

@@ -10,7 +10,7 @@ public sealed partial class TestResultsController
     public int indexOfResult { get; private set; }
 
     /// <summary>The stored results that the graph was last made from.</summary>
-    public Json jsonUserData { get; private set; } = Json.None;
+    public IReadOnlyList<Json> jsonUserData { get; private set; } = [];
 
     public void UpdateGraphView()
     {
@@ -30,8 +30,9 @@ public sealed partial class TestResultsController
     {
         var (id, scale) = (testResult.id, GetScale(testResult.id));
         List<GraphColumnContent> columns = isCurrentTestResult ? [ColumnOf("", App.now, testResult.resultValue, scale)] : [];
-        jsonUserData = StoredResults();
-        foreach (var entry in jsonUserData.items.Reverse().Select(node => new UserResultEntry(node)))
+        var shownID = isCurrentTestResult ? null : new UserResultEntry(currentResultNode).id;
+        jsonUserData = ListHolding(shownID);
+        foreach (var entry in jsonUserData.Reverse().Select(node => new UserResultEntry(node)))
         {
             var record = entry.ReadRecord();
             if (record.testType != testType || record.waterType != waterType || !record.Has(id)) continue;
@@ -39,12 +40,15 @@ public sealed partial class TestResultsController
         }
         columns = [.. columns.OrderByDescending(column => column.date)];
 
-        var shownID = new UserResultEntry(currentResultNode).id;
-        if (!isCurrentTestResult && columns.FindIndex(column => column.resultID == shownID) is >= 0 and var index) indexOfResult = index;
+        if (columns.FindIndex(column => column.resultID == shownID) is >= 0 and var index) indexOfResult = index;
         return columns;
     }
 
-    Json StoredResults() => UserController.instance.UserDataJson;
+    // An aquarium stays selected after the user has left it, but its values are no history of a result from elsewhere.
+    static IReadOnlyList<Json> ListHolding(string? shownID) =>
+        AquariumUIController.existing?.currentWaterValuesNodeArray is { } selected && selected.Any(node => new UserResultEntry(node).id == shownID)
+            ? selected
+            : UserController.instance.UserDataJson.items;
 
     static GraphColumnContent ColumnOf(string resultID, DateTime date, float value, ParameterScale scale) => new()
     {

@@ -54,7 +54,8 @@ public sealed partial class TestResultsController
 
     public string GetCreationDate(TestResultRecord record) => GetCreationDate(record.date);
 
-    static ResultDataDocument ReadDocument(string testType) => new(BuiltIn.Document(ResultDataDocument.NameFor(testType, LanguageController.isJapanese)));
+    static ResultDataDocument ReadDocument(string testType) =>
+        new(BuiltIn.Document(ResultDataDocument.NameFor(testType, LanguageController.isJapanese)));
 
     static string Translated(string key) => key == "" ? "" : LanguageController.GetTranslation(key);
 }

@@ -23,8 +23,11 @@ public sealed partial class TestResultsController
     public void LoadProductsForTestResult_Local(TestResult testResult, Element productsHolder, Element recommendationLabel) =>
         LoadProductsForTestResult_Local(testResult.id, testResult.resultValue, productsHolder, recommendationLabel);
 
-    public void LoadProductsForTestResult_Local(string paramID, float resultValue, Element productsHolder, Element recommendationLabel) =>
-        ShowProducts(useLocalTextAssetProductsInfoAsBackup ? GetScale(paramID).BandOf(resultValue).products : Json.None, productsHolder, recommendationLabel);
+    public void LoadProductsForTestResult_Local(string paramID, float resultValue, Element productsHolder, Element recommendationLabel)
+    {
+        var products = useLocalTextAssetProductsInfoAsBackup ? GetScale(paramID).BandOf(resultValue).products : Json.None;
+        ShowProducts(products, productsHolder, recommendationLabel);
+    }
 
     static Json FindProductData() => LanguageController.dataProductsJson.exists
         ? LanguageController.dataProductsJson

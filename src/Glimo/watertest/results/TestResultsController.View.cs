@@ -40,6 +40,13 @@ public sealed partial class TestResultsController
 
     public void CloseTestResults() => testResults.ForEach(bar => bar.ShowOpenness(0));
 
+    /// <summary>Puts the two views side by side once the page has been laid out for the first time.</summary>
+    public async Task DelayedUIInitializationRoutine()
+    {
+        await Frame.End();
+        view.SlideTo((int)currentTestResultsViewMode);
+    }
+
     async Task SwitchViewModeRoutine(int viewMode)
     {
         var from = (int)currentTestResultsViewMode;

@@ -19,12 +19,13 @@ public sealed class OffersPage : Page
 
     readonly Label titleLabel = new Text(size: 56);
     readonly Element hint = new Body("Tippen Sie auf einen Händler, um sein Angebot zu öffnen.");
-    readonly Element noOffers = new EmptyState("scan", "Keine Angebote gefunden", "Diesen Artikel kennen wir nicht. Scannen Sie den Strichcode eines Glimo-Produkts.");
+    readonly Element noOffers =
+        new EmptyState("scan", "Keine Angebote gefunden", "Diesen Artikel kennen wir nicht. Scannen Sie den Strichcode eines Glimo-Produkts.");
     readonly Card resultHolder = new Card(Space.XS).Padding(Space.S);
 
     public OffersPage(Action scanAgain)
     {
-        resultHolder.Add(TableRow(Color.Clear, new Caption("Händler"), new Caption("Preis in €")).Height(Space.Touch));
+        resultHolder.Add(Cells(new Caption("Händler"), new Caption("Preis in €")).Height(Space.Touch));
         Add(new ScrollColumn { titleLabel, resultHolder, hint, noOffers });
         Add(new Footer { new PrimaryButton("Weiteren Artikel scannen", scanAgain) });
     }
@@ -41,12 +42,13 @@ public sealed class OffersPage : Page
 
     static Element OfferRow(EANResult offer, int index)
     {
-        var retailer = new Text(size: TypeScale.BodyLarge, weight: FontWeight.SemiBold, ink: Palette.Water).WithLinks();
+        var retailer = new Text(size: TypeScale.BodyLarge, weight: FontWeight.SemiBold, ink: Palette.Water);
         retailer.text = OfferTexts.Retailer(offer);
         var price = new Heading().Literal(offer.price.ToString("F2", App.culture));
-        return TableRow(index % 2 == 0 ? rowColor_A : rowColor_B, retailer, price).Named("Offer").Height(RowHeight);
+        var row = new Button(color: index % 2 == 0 ? rowColor_A : rowColor_B, radius: Space.SmallRadius) { Cells(retailer, price) };
+        if (offer.retailerLink != "") ToolsController.instance.ApplyOpenWeblinkButtonFunction(row, offer.retailerLink);
+        return row.Named("Offer").Height(RowHeight);
     }
 
-    static Box TableRow(Color ground, Label retailer, Label price) =>
-        new Box(ground, Space.SmallRadius) { new Row(Space.S) { retailer.Lines(1), new Spacer(), price } }.Padding(Space.M, 0);
+    static Row Cells(Label retailer, Label price) => new Row(Space.S) { retailer.Lines(1).Flex(), price }.Padding(Space.M, 0);
 }

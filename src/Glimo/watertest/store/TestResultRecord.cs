@@ -35,7 +35,8 @@ public readonly record struct TestResultRecord(Json json)
     public IEnumerable<string> ids => json[Results].keys;
 
     /// <summary>The one parameter that was tested, or none if there were several.</summary>
-    public string? testedParameter => json[Element].text is not ("" or NoElement) ? json[Element].text : json[Results].count == 1 ? ids.FirstOrDefault() : null;
+    public string? testedParameter =>
+        json[Element].text is not ("" or NoElement) ? json[Element].text : json[Results].count == 1 ? ids.FirstOrDefault() : null;
 
     public bool Has(string id) => json[Results][id].exists;
 
