@@ -2,6 +2,15 @@ namespace Glimo.Tests;
 
 public sealed partial class TestApp
 {
+    /// <summary>From the home page to the clip about the liquid tests.</summary>
+    public VideoTarget OpenLiquidTestVideo()
+    {
+        OpenLiquidTests();
+        TapKey("So funktionieren Tropfentests");
+        WaitForPage(LiquidTutorialsPage.SiteID);
+        return Find<VideoTarget>();
+    }
+
     public void PlayVideo(VideoTarget view)
     {
         Tap(view.playButton);

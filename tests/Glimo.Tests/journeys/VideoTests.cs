@@ -4,16 +4,13 @@ public sealed class VideoTests : IDisposable
 {
     const float ClipLength = 25;
     readonly TestApp app = new TestApp().Start();
-    readonly VideoTarget first = Clip(), second = Clip(), tutorial;
+    readonly VideoTarget first, tutorial;
 
     public VideoTests()
     {
+        first = app.OpenLiquidTestVideo();
         tutorial = VideoTarget.Covering(Links.showroomTutorial, CloseTutorial).Hidden();
-        var site = new Site("Site_Videos", previousSite: "Site_Dashboard") { new Page { new ScrollColumn { first, second } }, tutorial };
-        SiteController.instance.currentSite!.parent!.Add(site);
-        SiteController.instance.LoadAllSites();
-        SiteController.instance.SwitchToSite("Site_Videos");
-        app.WaitForPage("Site_Videos");
+        SiteController.instance.currentSite!.Add(tutorial);
     }
 
     static VideoController video => VideoController.instance;
@@ -74,6 +71,8 @@ public sealed class VideoTests : IDisposable
     [Fact]
     public void Another_view_a_hidden_container_and_a_page_switch_each_stop_the_video()
     {
+        var second = VideoTarget.Inline("liquid-test.mp4", "liquid-test-poster");
+        first.parent!.Add(second);
         app.PlayVideo(first);
         app.Wait(1.5f);
         app.PlayVideo(second);
@@ -155,11 +154,8 @@ public sealed class VideoTests : IDisposable
         app.Wait(5);
         AssertStopped(tutorial);
         app.Tap("VideoClose");
-        app.TapBack();
-        app.WaitForPage("Site_Dashboard");
+        app.PlayVideo(first);
     }
-
-    static VideoTarget Clip() => VideoTarget.Inline("liquid-test.mp4", "liquid-test-poster");
 
     static string Frame(VideoTarget view) => Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(((Picture)view.targetImage.sprite!).pixels));
 
