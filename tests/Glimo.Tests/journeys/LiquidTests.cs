@@ -40,13 +40,43 @@ public class LiquidTests
         var user = app.SignIn();
         app.OpenLiquidTests("Gartenteich");
         app.RunColorTest("ph_level");
-        app.Tap(app.T("Speichern").ToUpperInvariant());
+        app.Tap("SaveOrDeleteResult");
         app.DismissMessage("Testergebnis wurde gespeichert!");
         app.WaitForPage(LiquidTestController.ListSite);
 
         var record = Json.Parse(Json.Parse(app.ReadFile($"userData_{user}.json"))[0]["data"].text);
         Assert.Equal(["liquid", "pond", "ph_level", "7"], [record["testtype"].text, record["watertype"].text, record["element"].text, record["results"]["ph_level"].text]);
         Assert.Contains("Watertest element=ph_level", app.Reports());
+    }
+
+    [Fact]
+    public void Tests_started_from_an_aquarium_are_stored_in_it()
+    {
+        using var app = new TestApp().Start();
+        app.SignIn();
+        var aquarium = app.SeedAquarium("Wohnzimmer");
+        app.OpenWaterValues(aquarium);
+        app.TapKey("Wasserwerte hinzufügen");
+        app.Settle();
+        var origin = app.currentPage!;
+        app.TapKey("Tropfentest");
+        app.TapBack();
+        app.WaitForPage(origin);
+
+        foreach (var run in new Action[] { () => app.RunColorTest("nitrate"), () => app.RunColorTest("ph_level"), () => app.RunDropTest("total_hardness", 9) })
+        {
+            app.TapKey("Tropfentest");
+            run();
+            app.TapKey("Wasserwerte hinzufügen");
+            Assert.Equal((true, true), (HeaderController.instance.header.isVisible, UIElementsController.instance.siteIntro.active));
+        }
+
+        foreach (var document in new[] { app.storedAquariums, app.serverAquariums })
+        {
+            var values = Json.Parse(document.ToString())["aquariums"][0]["waterValues"].items
+                .SelectMany(entry => Json.Parse(entry["data"].text)["results"].members).Select(value => $"{value.Key} {value.Value.text}");
+            Assert.Equal(["nitrate 25", "ph_level 7", "total_hardness 9"], values.Order());
+        }
     }
 
     [Theory, InlineData(540, 960), InlineData(768, 960)]

@@ -41,7 +41,7 @@ public class StripTests
         Assert.Equal(expected, app.ResultsShown(), (a, b) => a.id == b.id && MathF.Abs(a.value - b.value) < 0.01f);
         Assert.Superset(new HashSet<string> { "12", "9", "6", "7.1" }, app.Texts().ToHashSet());
 
-        app.Tap(app.T("Speichern").ToUpperInvariant());
+        app.Tap("SaveOrDeleteResult");
         app.DismissMessage(Saved);
         app.WaitForPage("Site_Dashboard");
         var onServer = app.AskServer(new() { ["action"] = "getresults", ["user_id"] = user });
@@ -181,13 +181,13 @@ public class StripTests
         app.Expect("Keine Internetverbindung");
         app.OpenStripTest();
         app.RunStripTest();
-        app.Tap(app.T("Speichern").ToUpperInvariant());
+        app.Tap("SaveOrDeleteResult");
         app.DismissMessage(Messages.Offline);
         Assert.Equal("Site_Results", app.currentPage);
 
         app.network.Heal();
         app.WaitUntil(() => NetworkController.instance.isOnline);
-        app.Tap(app.T("Speichern").ToUpperInvariant());
+        app.Tap("SaveOrDeleteResult");
         app.DismissMessage(Saved);
         Assert.Single(Json.Parse(app.ReadFile($"userData_{user}.json")).items);
     }
