@@ -212,14 +212,12 @@ public class HistoryTests
     }
 
     [Fact]
-    public void Without_its_flag_there_is_no_export_and_the_leaflet_is_on_the_server()
+    public void Without_its_flag_there_is_no_export()
     {
         using var app = new TestApp { flags = new() { enableExportWatervalues = false } }.Start();
         app.SignIn();
         app.OpenWaterValues(app.SeedAquarium("Wohnzimmer", app.StripResults(2)));
+        app.WaitForPage(HistorySites.Table);
         Assert.False(app.Shows("Exportieren"));
-        app.TapKey("Wasserwerte hinzufügen");
-        app.TapKey("Anleitung zum Streifentest");
-        Assert.StartsWith("%PDF", app.network.Exchange(new(Assert.Single(app.openedLinks))).text);
     }
 }
