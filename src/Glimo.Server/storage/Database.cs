@@ -71,6 +71,8 @@ sealed class Database(string path) : IDisposable
 
     SqliteConnection Open()
     {
+        // SQLite would create the file readable by everyone.
+        if (!exists) DurableFile.Write(path, []);
         var opened = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, ForeignKeys = true }.ToString());
         try
         {
