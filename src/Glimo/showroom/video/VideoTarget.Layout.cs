@@ -37,7 +37,7 @@ public sealed partial class VideoTarget
     /// <summary>The picture with its controls. Hiding it stops the video.</summary>
     public Element videoContainer { get; }
 
-    public Box videoContainerBackground { get; } = new Box(Color.Black).ExcludesSwipe();
+    public Box videoContainerBackground { get; } = new Box().ExcludesSwipe();
     public Image targetImage { get; } = new();
     public Element videoNavigationHeader { get; }
     public Element videoNavigationFooter { get; }

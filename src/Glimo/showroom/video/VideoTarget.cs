@@ -93,7 +93,7 @@ public sealed partial class VideoTarget : Element
     {
         layer.Add(videoCanvas);
         videoContainer.At(Anchor.Center);
-        videoContainerBackground.At(Anchor.Center).radius = screen.radius = 0;
+        (videoContainerBackground.At(Anchor.Center).color, screen.radius) = (Color.Black, 0);
         pose = InlinePose();
     }
 
@@ -102,7 +102,7 @@ public sealed partial class VideoTarget : Element
         Add(videoCanvas);
         pose = default;
         videoContainer.Stretch();
-        videoContainerBackground.Stretch().radius = screen.radius = Space.Radius;
+        (videoContainerBackground.Stretch().color, screen.radius) = (Color.Clear, Space.Radius);
         ShowFullscreenButtons(alwaysCovers);
     }
 
