@@ -30,7 +30,5 @@ public sealed class HistoryBenchmark : IBenchmark
         Scroll("the table there", views.timeline.scroller);
         Hold("opening the graph", app.ShowHistoryGraph);
         Scroll("the graph", graph.timeline.scroller);
-        app.OpenEntryForm();
-        Hold("saving a result", () => app.SaveValues([.. views.existingWaterParams.Select(id => (id, "1"))]));
     }
 }
