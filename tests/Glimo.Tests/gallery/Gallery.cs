@@ -9,14 +9,19 @@ public interface IGallerySection
 /// <summary>Takes the pictures of a walk, and notes untranslated keys and texts that do not fit.</summary>
 public sealed class Gallery(string language, string? folder = null)
 {
-    public static readonly string[] languages = ["de", "en"];
+    /// <summary>German and English, unless GLIMO_PAGES_LANGUAGE names another; GLIMO_PAGES_WINDOW may name a size such as 768x960.</summary>
+    public static readonly string[] languages = Environment.GetEnvironmentVariable("GLIMO_PAGES_LANGUAGE") is { } chosen ? [chosen] : ["de", "en"];
+
+    static readonly (int, int) window = Environment.GetEnvironmentVariable("GLIMO_PAGES_WINDOW")?.Split('x') is [var width, var height]
+        ? (int.Parse(width), int.Parse(height))
+        : (Window.PreferredWidth, Window.PreferredHeight);
 
     readonly HashSet<string> translations = [];
 
     public SortedSet<string> problems { get; } = [];
 
     /// <summary>An app in the gallery's language, not yet started.</summary>
-    public TestApp NewApp() => new() { language = language };
+    public TestApp NewApp() => new() { language = language, window = window };
 
     /// <summary>Waits for the screen to rest and takes its picture, named after the current page.</summary>
     public void Take(TestApp app, string state = "")
@@ -58,7 +63,7 @@ public sealed class Gallery(string language, string? folder = null)
     bool IsTranslated(string key, TestApp app)
     {
         if (LanguageController.LanguageSpecificTranslationExists(key.Replace(@"\n", "\n")) || LanguageController.LanguageSpecificTranslationExists(key)) return true;
-        if (HttpRequest.IsWebAddress(key)) return true;
+        if (HttpRequest.IsWebAddress(key) || language is not ("de" or "en")) return true;
         var known = translations.Concat(app.keysLookedUp.Keys.Where(LanguageController.TranslationExists)).Where(text => text != "");
         return !Markup.ToPlainText(known.OrderByDescending(text => text.Length).Aggregate(key, (rest, text) => rest.Replace(text, ""))).Any(char.IsLetter);
     }
