@@ -25,7 +25,11 @@ public sealed partial class LiquidTestController
 
     static CanvasController canvas => CanvasController.instance;
 
-    protected override void Update() => MovePhoto();
+    protected override void Update()
+    {
+        MovePhoto();
+        photoImage.isCoarse = lastTouchPosition != null;
+    }
 
     public void PrepareUI()
     {
