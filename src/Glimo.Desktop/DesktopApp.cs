@@ -59,6 +59,7 @@ public sealed class DesktopApp : IDisposable
             permissions = new GrantedPermissions(),
             barcodeReader = new ZXingBarcodeReader(),
             camera = camera,
+            augmentedReality = new DesktopARServices(),
             deviceService = new SimulatedDeviceService(options.dataFolder, files, host.clock, host.random),
             system = new DesktopSystem(options, locale, files),
             protectedStore = new ProtectedStore(files),

@@ -10,6 +10,7 @@ static class Endpoints
         new Backend(context, database, outbox).Map(web);
         new LogUpload(context).Map(web);
         new Reminders(context, database, new(context, database, outbox)).Map(web);
+        new MarkerMail(outbox).Map(web);
         new Content(context).Map(web);
     }
 }

@@ -13,6 +13,7 @@ public static class Program
         ["pages", var folder, .. var names] => Gallery.WriteAll(folder, Discover<IGallerySection>(names)),
         ["bench", .. var names] => Bench.RunAll(Discover<IBenchmark>(names)),
         [LaunchBenchmark.BareWindowCommand] => LaunchBenchmark.ShowBareWindow(),
+        [ShowroomBenchmark.Command] => ShowroomBenchmark.Run(),
         _ => Usage(),
     };
 

@@ -57,6 +57,9 @@ public sealed class Picture : Sprite
 
     public byte[] EncodePng() => Encode(SKEncodedImageFormat.Png, 100);
 
+    /// <summary>Red, green and blue only.</summary>
+    public byte[] EncodeOpaquePng() => Encode(SKEncodedImageFormat.Png, 100, SKAlphaType.Opaque);
+
     public byte[] EncodeJpeg(int quality = 90) => Encode(SKEncodedImageFormat.Jpeg, quality);
 
     public Color GetPixel(int x, int y)
@@ -104,9 +107,9 @@ public sealed class Picture : Sprite
         GC.KeepAlive(pixels);
     }
 
-    byte[] Encode(SKEncodedImageFormat format, int quality)
+    byte[] Encode(SKEncodedImageFormat format, int quality, SKAlphaType alpha = SKAlphaType.Premul)
     {
-        using var pixmap = new SKPixmap(info, address);
+        using var pixmap = new SKPixmap(info.WithAlphaType(alpha), address);
         using var data = pixmap.Encode(format, quality) ?? throw new InvalidOperationException($"Cannot encode {format}.");
         GC.KeepAlive(pixels);
         return data.ToArray();

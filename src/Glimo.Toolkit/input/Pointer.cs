@@ -1,5 +1,8 @@
 namespace Glimo.Toolkit;
 
+/// <summary>A finger on the screen, and how far it has moved in this frame.</summary>
+public readonly record struct Touch(Vector2 position, Vector2 movement);
+
 /// <summary>
 /// The mouse as one touch, in screen pixels from the bottom left. The host reports what happens at any time;
 /// a frame sees at most one press or release, so that a quick click is never lost.
@@ -7,7 +10,7 @@ namespace Glimo.Toolkit;
 public sealed class Pointer
 {
     readonly Queue<(Vector2 position, bool? pressed)> pending = new();
-    Vector2 pendingWheel;
+    Vector2 pendingWheel, formerPosition;
 
     public Vector2 position { get; private set; } = new(-1);
     public bool wentDown { get; private set; }
@@ -20,6 +23,9 @@ public sealed class Pointer
     /// <summary>A touch lasts into the frame of its release.</summary>
     public bool isTouching => isHeld || wentUp;
 
+    /// <summary>A mouse is never more than one.</summary>
+    public IReadOnlyList<Touch> touches => isTouching ? [new(position, wentDown ? Vector2.Zero : position - formerPosition)] : [];
+
     public void Move(Vector2 to) => pending.Enqueue((to, null));
     public void Press(Vector2 at) => pending.Enqueue((at, true));
     public void Release(Vector2 at) => pending.Enqueue((at, false));
@@ -28,6 +34,7 @@ public sealed class Pointer
     internal void Advance()
     {
         (wentDown, wentUp, wheel, pendingWheel) = (false, false, pendingWheel, Vector2.Zero);
+        formerPosition = position;
         while (pending.TryDequeue(out var next))
         {
             position = next.position;

@@ -7,6 +7,7 @@ public sealed class HomeTiles : Grid
     {
         Add(new Tile("drop", "Wasser testen", "Streifen oder Tropfen", EventController.instance.SwitchToSiteChooseWaterType));
         Add(new Tile("aquarium", "Meine Aquarien", "Werte und Verlauf", EventController.instance.SwitchToAquariumsSite));
+        Add(new Tile("cube", "Showroom", "Bei Ihnen zu Hause", EventController.instance.LoadARAquariumMenuSite));
         Add(new Tile("scan", "Artikel scannen", "Händler vergleichen", EventController.instance.OpenBarcodeScanner));
         if (Constants.IsConnectedEnabled())
             Add(new Tile("wifi", "Glimo Connect", "Licht und Fütterung", () => EventController.instance.OpenConnectedAquariums()));

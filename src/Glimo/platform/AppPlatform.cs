@@ -27,6 +27,7 @@ public sealed record AppPlatform
     public IFacebookLogin? facebook { get; init; }
     public IAppleSignIn? apple { get; init; }
     public required ICamera camera { get; init; }
+    public required IARServices augmentedReality { get; init; }
 }
 
 /// <param name="language">The device language's two-letter code; "zz" if the platform does not recognise it.</param>

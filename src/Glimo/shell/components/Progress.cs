@@ -49,3 +49,18 @@ public sealed class StepDots : Row
 
     public static Box Dash(Color color) => new Box(color, Box.Round).Size(60, 14);
 }
+
+/// <summary>A bar that fills from the left.</summary>
+public sealed class ProgressBar : Box
+{
+    public ProgressBar() : base(Palette.Line, Round) => height = 28;
+
+    /// <summary>Kept between 0 and 1, whatever it is given.</summary>
+    public float fillAmount { get; set => SetVisual(ref field, value > 0 ? MathF.Min(value, 1) : 0); }
+
+    protected override void Draw(SKCanvas canvas, SKRect area)
+    {
+        base.Draw(canvas, area);
+        if (fillAmount > 0) DrawShape(canvas, area with { Right = MathF.Max(area.Height, area.Width * fillAmount) }, Paints.Fill(Palette.Water));
+    }
+}

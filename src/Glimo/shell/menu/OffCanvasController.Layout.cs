@@ -29,6 +29,7 @@ public sealed partial class OffCanvasController
         new MenuEntry("drop", "Wassertest", OpenWatertest),
         PageEntry("aquarium", "Meine Aquarien", EventController.instance.SwitchToAquariumsSite),
         new MenuEntry("list", "Messergebnisse", OpenResultsMenu, "forward"),
+        PageEntry("cube", "Showroom", EventController.instance.LoadARAquariumMenuSite),
         PageEntry("scan", "Artikel scannen", EventController.instance.OpenBarcodeScanner),
         Separator(),
         SubMenuEntry("settings", "Einstellungen", SettingsMenuName),

@@ -90,5 +90,6 @@ public sealed class MainScene : Scene
         WaterTestScenes.AddTo(this);
         AquariumScenes.AddTo(this);
         ConnectedScenes.AddTo(this);
+        ShowroomScenes.AddTo(this);
     }
 }

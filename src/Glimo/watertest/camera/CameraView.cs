@@ -42,11 +42,13 @@ public class CameraView : Box
     protected override void Update()
     {
         if (!isPlaying) return;
-        Show(App.platform.camera.frame);
+        Show(NextFrame());
         if (hasStarted || !App.platform.camera.isRunning) return;
         hasStarted = true;
         started.Invoke();
     }
+
+    protected virtual CameraFrame? NextFrame() => App.platform.camera.frame;
 
     void Show(CameraFrame? next)
     {

@@ -1,0 +1,38 @@
+namespace Glimo.Toolkit;
+
+/// <summary>Shows what a camera sees of a world, over whatever lies behind the element. It draws anew only when that has changed.</summary>
+public sealed class SpaceView(Object3D world, Camera3D camera) : Element
+{
+    // Beyond this a very large window would cost frames and show no more.
+    const float MostRows = 1920;
+
+    readonly Rasterizer rasterizer = new();
+    List<PlacedMesh> meshes = [];
+    (Matrix4x4 pose, Matrix4x4 projection) viewpoint;
+    Picture? picture;
+    bool isOutdated;
+
+    /// <summary>The direction in the world in which a screen point is seen.</summary>
+    public Vector3 DirectionAt(Vector2 screenPoint) => camera.DirectionThrough((ScreenToLocal(screenPoint) - size / 2) / height);
+
+    protected internal override void Update()
+    {
+        List<PlacedMesh> visible = [.. PlacedMesh.VisibleIn(world)];
+        var now = (camera.localToWorld, camera.projectionMatrix);
+        if (visible.SequenceEqual(meshes) && (now == viewpoint || visible.Count == 0)) return;
+        (meshes, viewpoint, isOutdated) = (visible, now, true);
+        Invalidate();
+    }
+
+    protected override void Draw(SKCanvas canvas, SKRect area)
+    {
+        var onScreen = canvas.TotalMatrix.MapRect(area).Size;
+        var shrink = MathF.Min(1, MostRows / onScreen.Height);
+        var (columns, rows) = ((int)MathF.Round(onScreen.Width * shrink), (int)MathF.Round(onScreen.Height * shrink));
+        if (meshes.Count == 0 || columns <= 0 || rows <= 0) return;
+        if (picture?.size != new Vector2(columns, rows)) (picture, isOutdated) = (new(columns, rows), true);
+        if (isOutdated) rasterizer.Draw(meshes, camera, picture!);
+        isOutdated = false;
+        picture!.Draw(canvas, area);
+    }
+}

@@ -1,0 +1,39 @@
+namespace Glimo;
+
+/// <summary>Keeps downloaded bundles under their address and a version. Only a bundle that could be read is kept.</summary>
+public sealed class BundleCache(string folder)
+{
+    public void Clear()
+    {
+        try
+        {
+            foreach (var file in App.files.List(folder)) App.files.Delete(file.path);
+        }
+        catch (IOException error)
+        {
+            Log.Error($"Error: {error.Message}");
+        }
+    }
+
+    /// <summary>None after a failure, which is logged.</summary>
+    /// <param name="onProgress">Told the share from 0 to 1 in each frame of a download.</param>
+    public async Task<AssetBundle?> GetRoutine(string url, int version, float timeoutSeconds, Action<float> onProgress)
+    {
+        var path = FormattableString.Invariant($"{folder}/{Digests.Md5(Uri.EscapeDataString(url))}-{version}.zip");
+        if (App.files.TryReadBytes(path) is { } stored && await ReadRoutine(stored) is { } cached) return cached;
+
+        using var download = new WebRequest(new(url), timeoutSeconds);
+        while (!download.isDone)
+        {
+            onProgress(download.progress);
+            await Frame.Next();
+        }
+        var reply = download.reply;
+        var bundle = reply.ok ? await ReadRoutine(reply.body) : null;
+        if (bundle != null) App.files.TryWrite(path, reply.body);
+        else Log.Error(reply.ok ? $"The bundle {url} cannot be read" : reply.error);
+        return bundle;
+    }
+
+    static Task<AssetBundle?> ReadRoutine(byte[] bytes) => Frame.Background(() => AssetBundle.Read(bytes));
+}

@@ -1,0 +1,88 @@
+namespace Glimo;
+
+/// <summary>What the menu page offers before the camera is pointed anywhere: the tutorial video, and the marker to print or to mail.</summary>
+public sealed partial class ARDescriptionController : Controller<ARDescriptionController>
+{
+    const float MailTimeout = 180, ResultTime = 2;
+
+    Routine? sending;
+
+    public float sendMailMinWaitTime { get; } = 1;
+
+    static string tutorialKey => App.settings.serverURL + "videos/showroom-tutorial";
+    static string markerKey => App.settings.serverURL + "AR/marker";
+
+    public void PlayTutorial()
+    {
+        videoTarget.videoURL = LanguageController.GetTranslation(tutorialKey);
+        videoTargetObject.active = true;
+        VideoController.instance.PlayPauseVideo(videoTarget);
+        VideoController.instance.isFullscreen = true;
+        ShowroomEvents.Log("View_video");
+    }
+
+    public void CloseTutorial()
+    {
+        VideoController.instance.ResetVideoPlayer();
+        VideoController.instance.isFullscreen = false;
+        videoTargetObject.active = false;
+    }
+
+    public void OpenMarker()
+    {
+        ToolsController.instance.OpenWebView(markerKey, useWebview: false);
+        ShowroomEvents.Log("Print_marker");
+    }
+
+    public void OpenEmailInputfield()
+    {
+        (openEmailInputButton.active, emailForm.active) = (false, true);
+        Stage.current.eventSystem.Focus(emailInputfield);
+    }
+
+    public void CommitEmail()
+    {
+        if (sending is { isRunning: true }) return;
+        if (!ToolsController.instance.isValidEmail(emailInputfield.text))
+        {
+            InfoController.instance.ShowMessage(Messages.InvalidEmail);
+            return;
+        }
+        ShowStatus("E-Mail sending...", Palette.Ink);
+        sending = Routine.Start(SendMailRoutine);
+    }
+
+    public async Task SendMailRoutine()
+    {
+        var sentAt = Frame.time;
+        var reply = await WebRequest.SendRoutine(MailRequest(emailInputfield.text), MailTimeout);
+        var rest = Math.Clamp(sendMailMinWaitTime - (float)(Frame.time - sentAt), 0, sendMailMinWaitTime);
+        Log.Info($"Waiting {rest:F2} s before showing the mail's outcome");
+        await Frame.Seconds(rest);
+        ShowStatus(reply.ok ? "E-Mail successfully sent" : "Error sending email", reply.ok ? Palette.Green : Palette.Alarm);
+        await Frame.Seconds(ResultTime);
+        HideStatus();
+        if (!reply.ok) return;
+        Reset();
+        ShowroomEvents.Log("Send_marker_to_E-Mail");
+    }
+
+    public void Reset()
+    {
+        sending?.Stop();
+        (openEmailInputButton.active, emailForm.active, emailInputfield.text) = (true, false, "");
+        HideStatus();
+    }
+
+    static HttpRequest MailRequest(string address) => HttpRequest.PostForm(
+        App.settings.serverURL + "email/sendMail.php",
+        ("email", address),
+        ("info", LanguageController.GetTranslation("Lieber Nutzer,\nunter folgendem Link können Sie den Marker herunterladen:")),
+        ("link", LanguageController.GetTranslation(markerKey)),
+        ("end", LanguageController.GetTranslation("Viele Grüße\nIhr Glimo-Team")),
+        ("pdf", LanguageController.GetTranslation("aquarien_marker_EN.pdf")));
+
+    void ShowStatus(string key, Color color) => (emailInfoBoxLabel.key, emailInfoBox.color, emailInfoBox.active) = (key, color, true);
+
+    void HideStatus() => (emailInfoBox.color, emailInfoBox.active) = (Palette.Ink, false);
+}

@@ -1,0 +1,97 @@
+namespace Glimo;
+
+/// <summary>Places the models where the user touches the floor, once that has been found.</summary>
+public sealed class ARController : Controller<ARController>
+{
+    const float RescanTime = 2, SuccessPause = 1;
+
+    Routine? scanning;
+
+    public ARController(TrackingSession session)
+    {
+        (arSession, arPlaneManager, arPointCloudManager, scanAnimator) = (session, new(session), new(session), new(session.camera));
+        hints = new Element { scanAnimator, new Column(align: Align.Center) { scanSuccessContainer } };
+    }
+
+    public bool isActive { get; set; }
+    public Element hints { get; }
+    public ScanAnimator scanAnimator { get; }
+    public Element scanSuccessContainer { get; } = new CameraHint("Wählen Sie ein Aquarium und tippen Sie auf den Boden, um es zu verschieben.").Hidden();
+    public FloorPlane arPlaneManager { get; }
+    public FloorPlane planeRaycaster => arPlaneManager;
+    public FeaturePoints arPointCloudManager { get; }
+    public Camera3D mainCamera => arSession.camera;
+    public TrackingSession arSession { get; }
+    public bool scanInitialized { get; private set; }
+    public bool scanningRoutineActive => scanning is { isRunning: true };
+
+    public bool IsTracking() => arSession.trackingState != TrackingState.None;
+
+    public string GetTrackingState() => arSession.trackingState.ToString();
+
+    public void StartScan(float startDelay, float endDelay) => StartScanning(async () =>
+    {
+        await Frame.Seconds(startDelay);
+        if (!arSession.isUnsupported) scanAnimator.ShowScanAnimation();
+        arPointCloudManager.enabled = arPlaneManager.enabled = true;
+        await Frame.Seconds(endDelay);
+    });
+
+    public void HideScan() => StartScanning(async () =>
+    {
+        scanAnimator.HideScanAnimation();
+        await Frame.Seconds(SuccessPause);
+        if (arPointCloudManager.enabled)
+        {
+            (scanSuccessContainer.active, arPointCloudManager.enabled) = (true, false);
+            ARAquariumController.instance.ScanSuccess();
+        }
+        await Frame.Seconds(SuccessPause);
+    });
+
+    /// <summary>Puts a new model on the floor at the middle of the screen, or else a metre before the camera.</summary>
+    public void PlaceAquarium()
+    {
+        var position = planeRaycaster.Raycast(arSession.view.screenCenter) ?? mainCamera.position + mainCamera.forward;
+        Log.Info($"Placing the aquarium at {position}");
+        ARAquariumController.instance.ReplaceAquarium(position);
+    }
+
+    public void PlaceAquarium(Vector3 position)
+    {
+        if (Stage.current.pointer.isHeld && !IsOverControl(Stage.current.pointer.position)) ARAquariumController.instance.ReplaceAquarium(position);
+    }
+
+    public void Reset()
+    {
+        scanning?.Stop();
+        arSession.Reset();
+        (isActive, scanInitialized, arPointCloudManager.enabled) = (false, false, false);
+        scanAnimator.Reset();
+    }
+
+    protected override void Update()
+    {
+        if (!isActive) return;
+        arPointCloudManager.Update();
+        if (scanInitialized && IsTracking()) HideScan();
+        else if (scanInitialized && !scanSuccessContainer.active) StartScan(0, RescanTime);
+
+        if (Stage.current.pointer.touches is not [var touch] || planeRaycaster.Raycast(touch.position) is not { } hit) return;
+        if (Stage.current.pointer.wentDown) Log.Info($"Plane hit at {hit}");
+        PlaceAquarium(hit);
+    }
+
+    // The page itself takes hits wherever nothing else does.
+    static bool IsOverControl(Vector2 screenPoint) => Stage.current.eventSystem.Raycast(screenPoint).FirstOrDefault() is not (null or Site);
+
+    void StartScanning(Func<Task> steps)
+    {
+        if (scanningRoutineActive) return;
+        scanning = Routine.Start(async () =>
+        {
+            await steps();
+            scanInitialized = true;
+        });
+    }
+}

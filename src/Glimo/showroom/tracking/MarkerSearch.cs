@@ -1,0 +1,43 @@
+namespace Glimo;
+
+/// <summary>Searches the camera's frames for codes on another thread, one at a time; frames that come meanwhile are skipped.</summary>
+public sealed class MarkerSearch
+{
+    // A live frame is copied before it is searched; one copy is on screen while the other is in use.
+    readonly Picture?[] copies = new Picture?[2];
+    Task<(CameraFrame frame, IReadOnlyList<CodeSighting> sightings)>? running;
+    CameraFrame? latest;
+    int turn;
+
+    /// <summary>Returns the search that has just ended, if one has, and begins the next if the frame is a new one.</summary>
+    public (CameraFrame frame, IReadOnlyList<CodeSighting> sightings)? Advance(CameraFrame frame)
+    {
+        if (running is { IsCompleted: false }) return null;
+        var ended = running;
+        running = frame == latest ? null : Begin(latest = frame);
+        return ended?.GetAwaiter().GetResult();
+    }
+
+    public void Abandon()
+    {
+        (running, latest) = (null, null);
+        Array.Clear(copies);
+    }
+
+    Task<(CameraFrame, IReadOnlyList<CodeSighting>)> Begin(CameraFrame frame)
+    {
+        var (kept, services) = (frame.isStill ? frame : new(Copy(frame.picture), isStill: false), App.platform.augmentedReality);
+        var search = Task.Run(() => (kept, services.FindCodes(kept.picture)));
+        Stage.current.Track(search);
+        return search;
+    }
+
+    Picture Copy(Picture picture)
+    {
+        ref var copy = ref copies[turn = 1 - turn];
+        if (copy == null || copy.size != picture.size) copy = new(picture.width, picture.height);
+        picture.pixels.CopyTo(copy.pixels, 0);
+        copy.Apply();
+        return copy;
+    }
+}

@@ -1,0 +1,217 @@
+using System.IO.Compression;
+
+namespace Glimo.Tests;
+
+public class ShowroomMenuTests
+{
+    const string Bundle = "content.zip", List = "assetbundles.json", Catalogue = "ARAquariums.json", MailScript = "sendMail.php";
+
+    static ARAquariumUpdateController loader => ARAquariumUpdateController.instance;
+    static int storedVersion => App.preferences.GetInt(ARAquariumUpdateController.VersionKey, -1);
+
+    [Fact]
+    public void The_content_is_downloaded_once_for_each_version_and_works_offline()
+    {
+        using var app = new TestApp().Start();
+        app.OpenShowroomMenu();
+        Assert.Equal((1, 1, true), (app.network.Sent(Bundle).Count, storedVersion, loader.tutorialMenu.isVisible));
+        Assert.Contains("lagoon-112", app.ReadFile($"AR/{Catalogue}"));
+
+        Revisit(version: 0);
+        Assert.Equal((1, 1), (app.network.Sent(Bundle).Count, storedVersion));
+        Revisit(version: 2);
+        Assert.Equal((2, 2), (app.network.Sent(Bundle).Count, storedVersion));
+        Assert.Single(Directory.GetFiles(app.PathOf("AR/cache")));
+
+        app.network.isDown = true;
+        app.Restart();
+        app.OpenShowroom();
+        Assert.Equal("lagoon-112", ARAquariumController.instance.currentAquarium?.id);
+
+        void Revisit(int version)
+        {
+            app.network.Answer(List, ListOf(version, ("content", "1", app.serverURL + "AR/version1/content.zip")));
+            app.Restart();
+            app.OpenShowroomMenu();
+        }
+    }
+
+    [Theory, InlineData("offline"), InlineData("list"), InlineData("error"), InlineData("stall"), InlineData("garbage")]
+    public void After_a_failed_first_visit_there_is_nothing_to_continue_to_until_a_load_succeeds(string failure)
+    {
+        using var app = new TestApp();
+        app.network.isDown = failure == "offline";
+        if (failure == "list") app.network.Answer(List, "<html>");
+        if (failure == "error") app.network.Fail(Bundle);
+        if (failure == "stall") app.network.Stall(Bundle);
+        if (failure == "garbage") app.network.Answer(Bundle, "PK no zip");
+        app.Start();
+
+        for (var visit = 0; visit < (failure == "stall" ? 1 : 2); visit++)
+        {
+            app.OpenShowroomMenu();
+            app.DismissMessage(failure == "offline" ? Messages.Offline : Messages.GenericFailure);
+            Assert.Equal((true, false, -1), (loader.loadingMenu.isVisible, app.Shows("Weiter"), storedVersion));
+            Assert.Empty(App.files.List("AR/cache"));
+            app.TapBack();
+            app.WaitForPage("Site_Dashboard");
+        }
+        app.network.Heal();
+        app.WaitUntil(() => NetworkController.instance.isOnline);
+        app.OpenShowroom();
+        Assert.NotNull(ARAquariumController.instance.currentAquarium);
+    }
+
+    [Fact]
+    public void Bundles_load_in_order_with_progress_by_size_and_a_failure_ends_the_load()
+    {
+        using var app = new TestApp().Start();
+        app.network.Answer(List, ListOf(3, ("scene", "12,5", "http://cdn.test/a"), ("content", "7.5", "http://cdn.test/b"), ("content", "30", "http://cdn.test/c")));
+        app.network.Answer("cdn.test", ZipWith("../../escaped.png"));
+        app.network.Fail("cdn.test/b");
+        app.OpenShowroomMenu();
+
+        Assert.Equal((50, "25%", -1), (loader.GetDownloadSize(), loader.loadingLabel.text, storedVersion));
+        Assert.Empty(app.network.Sent("cdn.test/c"));
+        Assert.Equal((true, false), (loader.arSceneBundle != null, loader.arContentBundle != null));
+        Assert.Empty(Directory.GetFiles(app.dataFolder, "escaped*", SearchOption.AllDirectories));
+    }
+
+    [Theory, InlineData("0", "0"), InlineData("5", "-4")]
+    public void Progress_stays_between_0_and_100_whatever_the_sizes(string first, string second)
+    {
+        using var app = new TestApp().Start();
+        app.network.Answer(List, ListOf(1, ("scene", first, "http://cdn.test/a"), ("content", second, "http://cdn.test/b")));
+        app.network.Answer("cdn.test", ZipWith("a.png"));
+        app.TapKey("Showroom");
+        app.WaitUntil(() =>
+        {
+            Assert.InRange(int.Parse(ARAquariumUpdateController.existing?.loadingLabel.text.TrimEnd('%') ?? "0"), 0, 100);
+            return app.Shows("Weiter");
+        });
+    }
+
+    [Theory]
+    [InlineData("""{"aquariums": [{"id": "stored"}]}""", "stored")]
+    [InlineData("""{"aquariums": [{"id": """, "lagoon-112")]
+    public void Without_a_sound_download_the_stored_or_else_the_built_in_catalogue_is_used(string stored, string firstAquarium)
+    {
+        using var app = new TestApp().Start();
+        app.WriteFile($"AR/{Catalogue}", stored);
+        app.network.Answer(Catalogue, "<html>");
+        app.OpenShowroomMenu();
+        Assert.Equal((firstAquarium, stored), (loader.GetARAquariumJson()!.aquariums[0].id, app.ReadFile($"AR/{Catalogue}")));
+    }
+
+    [Fact]
+    public void The_camera_runs_only_with_permission_and_only_while_the_showroom_is_open()
+    {
+        var webcam = new FilmedWebcam(64, 48);
+        using var app = new TestApp { webcam = webcam }.Start();
+        app.permissions.Refuse(PermissionController.Camera);
+        app.TapKey("Showroom");
+        app.DismissMessage(Messages.CameraRefused);
+        Assert.Equal(("Site_Dashboard", false), (app.currentPage, app.isCameraOn));
+
+        app.permissions.refused.Clear();
+        app.OpenMenu();
+        app.OpenShowroom();
+        Assert.Equal((true, false), (app.isCameraOn, HeaderController.instance.header.isVisible));
+        app.LeaveShowroom();
+        Assert.Equal((false, false, true), (app.isCameraOn, TrackingSession.instance.enabled, UIElementsController.instance.siteIntro.active));
+        Assert.Equal(1, webcam.starts);
+    }
+
+    [Theory, InlineData("de", "aquarien_marker_DE.pdf"), InlineData("en", "aquarien_marker_EN.pdf")]
+    public void The_tutorial_plays_and_the_marker_can_be_printed_and_mailed(string language, string pdf)
+    {
+        using var app = new TestApp { language = language }.Start();
+        app.OpenShowroomMenu();
+        var description = ARDescriptionController.instance;
+        app.TapKey("Anleitung ansehen");
+        app.WaitForVideo(description.videoTarget);
+        app.Tap("VideoClose");
+        Assert.Equal((false, false), (VideoController.instance.videoPlayer.isPlaying, VideoController.instance.isFullscreen));
+
+        app.TapKey("Marker drucken");
+        Assert.EndsWith(pdf, app.openedLinks.Single());
+        Assert.StartsWith("%PDF", app.network.Exchange(new(app.openedLinks[0])).text);
+
+        app.TapKey("Marker per E-Mail senden");
+        app.Type("mia@example.org");
+        app.TapKey("Absenden");
+        app.TapKey("Absenden");
+        Assert.True(app.Shows(app.T("E-Mail sending...")));
+        app.Expect(app.T("E-Mail successfully sent"));
+        Assert.Equal(Palette.Green, description.emailInfoBox.color);
+        app.Expect(app.T("Marker per E-Mail senden"));
+
+        var mail = File.ReadAllText(Assert.Single(Directory.GetFiles(app.PathOf("outbox"))));
+        Assert.All(["To: mia@example.org", app.openedLinks[0], $"filename=\"{pdf}\""], piece => Assert.Contains(piece, mail));
+        Assert.Equal(["AR action=View_video", "AR action=Print_marker", "AR action=Send_marker_to_E-Mail"], app.Reports().Where(report => report.StartsWith("AR ")));
+    }
+
+    [Fact]
+    public void A_mail_that_cannot_be_sent_keeps_its_address_until_the_page_is_left()
+    {
+        using var app = new TestApp().Start();
+        app.OpenShowroomMenu();
+        var description = ARDescriptionController.instance;
+        app.TapKey("Marker per E-Mail senden");
+        app.Type("mia@");
+        app.Press(Key.Enter);
+        app.DismissMessage(Messages.InvalidEmail);
+        Assert.Empty(app.network.Sent(MailScript));
+
+        app.network.Fail(MailScript);
+        app.Type(description.emailInputfield, "mia@example.org");
+        app.TapKey("Absenden");
+        app.Expect(app.T("Error sending email"));
+        app.Wait(2.1f);
+        Assert.Equal(("mia@example.org", false), (description.emailInputfield.text, description.emailInfoBox.isVisible));
+
+        app.TapKey("Absenden");
+        app.TapBack();
+        app.Wait(1.5f);
+        Assert.Equal((2, "", false), (app.network.Sent(MailScript).Count, description.emailInputfield.text, description.emailInfoBox.active));
+        var stray = HttpRequest.PostForm(app.serverURL + "email/sendMail.php", ("email", "mia@example.org"), ("pdf", "../lang/common.json"));
+        Assert.Equal(400, app.network.Exchange(stray).status);
+    }
+
+    [Theory]
+    [InlineData(ARSupportState.Ready, "Mit Marker")]
+    [InlineData(ARSupportState.CheckingAvailability, "Mit Marker")]
+    [InlineData(ARSupportState.NeedsInstall, "AR-Dienste installieren")]
+    [InlineData(ARSupportState.Unsupported, "Dieses Gerät unterstützt keine AR-Ansicht")]
+    public void With_the_markerless_option_the_platform_decides_what_follows(ARSupportState state, string shown)
+    {
+        var services = new ScriptedARServices(state) { installOutcome = ARInstallOutcome.UserDeclined };
+        using var app = new TestApp { adjustPlatform = platform => platform with { augmentedReality = services } }.Start();
+        app.HoldToCamera(new Picture(9, 16));
+        app.OpenShowroomMenu();
+        loader.enableMarkerlessOption = true;
+        app.TapKey("Weiter");
+        app.Expect(shown);
+        if (state != ARSupportState.NeedsInstall) return;
+
+        app.Tap(shown);
+        app.DismissMessage("Installation abgebrochen. Bitte versuchen Sie es erneut.");
+        services.installOutcome = ARInstallOutcome.Installed;
+        app.Tap(shown);
+        app.Tap("Auf einer Fläche");
+        app.WaitForPage(ShowroomScenes.ARSite);
+    }
+
+    static string ListOf(int version, params (string type, string size, string url)[] entries) => new Json
+    {
+        ["version"] = version,
+        ["assetbundles"] = new Json { ["Android"] = Json.Array(entries.Select(entry => new Json { ["type"] = entry.type, ["size"] = entry.size, ["url"] = entry.url })) },
+    }.ToString();
+
+    static byte[] ZipWith(string entryName)
+    {
+        using var bytes = new MemoryStream();
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create)) zip.CreateEntry(entryName);
+        return bytes.ToArray();
+    }
+}

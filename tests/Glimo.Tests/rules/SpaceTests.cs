@@ -1,0 +1,144 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Glimo.Tests;
+
+public class SpaceTests
+{
+    static readonly Color Red = new(1, 0, 0), Blue = new(0, 0, 1);
+
+    [Fact]
+    public void Things_shrink_with_distance_and_have_smooth_edges()
+    {
+        var picture = Draw(Square(Red, z: -2, side: 0.81f));
+
+        // 0.81 m at 2 m are 40.5 pixels around the middle.
+        Assert.Equal([0, 0.25f, 1, 1, 0.25f, 0], new[] { 28, 29, 30, 69, 70, 71 }.Select(x => MathF.Round(picture.GetPixel(x, 50).a, 2)));
+    }
+
+    [Fact]
+    public void The_nearer_surface_hides_the_farther_whatever_their_order()
+    {
+        var (flat, crossing) = (Square(Red, z: -2), Square(Blue, z: -2));
+        crossing.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
+        foreach (var picture in new[] { Draw(flat, crossing), Draw(crossing, flat) })
+            Assert.Equal((Blue, Red), (picture.GetPixel(40, 50), picture.GetPixel(60, 50)));
+    }
+
+    [Fact]
+    public void Glass_tints_what_is_behind_it_evenly_and_nothing_before_it()
+    {
+        var glass = Square(Blue.WithAlpha(0.5f), z: -2, blendMode: BlendMode.Transparent);
+        var picture = Draw(glass, Square(Red, z: -3, side: 2), Square(Color.White, z: -1, side: 0.1f));
+
+        // Along the diagonal its two triangles meet, where a gap or an overlap would show.
+        Assert.All(Enumerable.Range(30, 12), i => Assert.Equal("7F0080", picture.GetPixel(i, i).ToHex()));
+        Assert.Equal(Color.White, picture.GetPixel(50, 50));
+    }
+
+    [Fact]
+    public void A_floor_that_runs_behind_the_camera_is_cut_and_its_texture_is_in_perspective()
+    {
+        var halves = Picture.Paint(2, 256, canvas => canvas.Clear(Red.ToSkia()));
+        halves.Fill(0, 0, 2, 128, Blue);
+        var floor = Square(Color.White, z: -2, side: 8);
+        floor.renderer!.material = floor.renderer.material with { texture = new(halves) };
+        (floor.position, floor.rotation) = (new(0, -0.5f, -2), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
+        var picture = Draw(floor);
+
+        // Its middle lies 25 pixels under the horizon and its far end 8.
+        Assert.Equal([Blue, Blue, Red, Red, Color.Clear], new[] { 0, 22, 28, 39, 44 }.Select(y => picture.GetPixel(50, y)));
+    }
+
+    [Fact]
+    public void A_model_fades_as_a_ghost_while_its_glass_stays_faint()
+    {
+        var stage = new TestStage();
+        var (tools, model) = (new ToolsController(), new Object3D());
+        var (body, glass, reflection) = (Part("Body"), Part("Glass"), Part("Reflection"));
+
+        tools.FadeIn(model, isStandardShader: true, fadeTime: 1);
+        stage.Wait(0.5f);
+        Assert.Equal(0.5f, body.material.color.a, 0.02f);
+        Assert.Equal((0.02f, 0.15f), (glass.material.color.a, reflection.material.color.a));
+        Assert.Equal((BlendMode.Ghost, BlendMode.Transparent), (body.material.blendMode, glass.material.blendMode));
+        stage.Wait(0.6f);
+        Assert.Equal((Red, BlendMode.Opaque), (body.material.color, body.material.blendMode));
+        tools.FadeOut(model, isStandardShader: true, fadeTime: 0.2f);
+        stage.Wait(0.3f);
+        Assert.Equal((0, BlendMode.Ghost), (body.material.color.a, body.material.blendMode));
+
+        (model.localScale, model.children[2].active) = (new(2), false);
+        tools.SetMaterial(model, new("Other", Blue));
+        Assert.Equal("Other", reflection.material.name);
+        Assert.Equal((new Vector3(2, 2, 0), new Vector3(20_000)), (tools.getBoundsSize(model), tools.getBoundsSize(new())));
+
+        Renderer Part(string name) => model.Add(Square(Red, z: 0, name: name, blendMode: BlendMode.Transparent)).renderer!;
+    }
+
+    [Fact]
+    public void The_shipped_models_have_the_sizes_that_the_catalogue_states()
+    {
+        using var app = new TestApp().Launch();
+        var (catalogue, bundle) = (BuiltInShowroom.Catalogue(), BuiltInShowroom.Content()!);
+        foreach (var offer in catalogue.aquariums.Concat<ShowroomOffer>(catalogue.cabinets))
+        {
+            var model = bundle.LoadModel(offer.modelName)!.template.Clone();
+            model.children.Single(part => part.name == "Shadow").Remove();
+            var stated = offer.dimensions.Replace(" cm", "").Split(" × ").Select(side => int.Parse(side) / 100f).ToList();
+            Assert.InRange(Vector3.Distance(new ToolsController().getBoundsSize(model), new(stated[0], stated[2], stated[1])), 0, 0.02f);
+            if (offer is CabinetOffer cabinet) Assert.Equal(stated[2], cabinet.height);
+        }
+    }
+
+    [Fact]
+    public void A_model_cannot_reach_an_outside_file()
+    {
+        using var folder = new TemporaryFolder();
+        var outside = Path.Combine(folder.path, "points.bin");
+        File.WriteAllBytes(outside, new byte[12]);
+
+        Assert.NotNull(ModelAsset.Read(ModelWithBuffer($"data:application/octet-stream;base64,{Convert.ToBase64String(new byte[12])}")));
+        Assert.Null(ModelAsset.Read(ModelWithBuffer(outside)));
+        Assert.Null(ModelAsset.Read(ModelWithBuffer(Path.GetRelativePath(".", outside))));
+        Assert.Null(ModelAsset.Read([1, 2, 3]));
+    }
+
+    [Fact]
+    public void A_bundle_that_is_cut_short_or_would_fill_the_memory_is_unreadable()
+    {
+        using var bomb = new MemoryStream();
+        using (var zip = new ZipArchive(bomb, ZipArchiveMode.Create))
+        using (var entry = zip.CreateEntry("large.png", CompressionLevel.Fastest).Open())
+        {
+            var megabyte = new byte[1 << 20];
+            for (var i = 0; i < 129; i++) entry.Write(megabyte);
+        }
+        Assert.Null(AssetBundle.Read(bomb.ToArray()));
+        Assert.Null(AssetBundle.Read(BuiltIn.Bytes("showroom/content.zip")[..100_000]));
+    }
+
+    static byte[] ModelWithBuffer(string uri)
+    {
+        var json = $$"""{"asset":{"version":"2.0"},"scene":0,"scenes":[{"nodes":[0]}],"nodes":[{"name":"a"}],"buffers":[{"byteLength":12,"uri":"{{uri}}"}]}""";
+        var chunk = Encoding.UTF8.GetBytes(json.PadRight((json.Length + 3) / 4 * 4));
+        return [.. "glTF"u8, .. BitConverter.GetBytes(2), .. BitConverter.GetBytes(20 + chunk.Length), .. BitConverter.GetBytes(chunk.Length), .. "JSON"u8, .. chunk];
+    }
+
+    static Object3D Square(Color color, float z, float side = 1, BlendMode blendMode = BlendMode.Opaque, string name = "")
+    {
+        var mesh = new Mesh([new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0)], [0, 1, 2, 0, 2, 3])
+        {
+            texturePoints = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)],
+        };
+        return new(name) { renderer = new(name, mesh, new("", color) { blendMode = blendMode }), position = new(0, 0, z), localScale = new(side) };
+    }
+
+    /// <summary>A metre at a metre's distance is 100 pixels.</summary>
+    static Picture Draw(params Object3D[] objects)
+    {
+        var picture = new Picture(100, 100);
+        new Rasterizer().Draw(objects.SelectMany(PlacedMesh.VisibleIn), new() { focalLength = 1 }, picture);
+        return picture;
+    }
+}
