@@ -6,7 +6,7 @@ public sealed partial class ARDescriptionController
 
     public ARDescriptionController()
     {
-        videoTarget = VideoTarget.Covering(tutorialKey, CloseTutorial);
+        videoTarget = VideoTarget.Covering(Links.showroomTutorial, CloseTutorial);
         videoTargetObject = new Element { videoTarget }.Hidden();
         openEmailInputButton = new ListRow("Marker per E-Mail senden", OpenEmailInputfield, "mail");
         emailInputfield = new TextField("E-Mail-Adresse", onEnter: CommitEmail);

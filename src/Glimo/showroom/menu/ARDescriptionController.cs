@@ -9,12 +9,11 @@ public sealed partial class ARDescriptionController : Controller<ARDescriptionCo
 
     public float sendMailMinWaitTime { get; } = 1;
 
-    static string tutorialKey => App.settings.serverURL + "videos/showroom-tutorial";
     static string markerKey => App.settings.serverURL + "AR/marker";
 
     public void PlayTutorial()
     {
-        videoTarget.videoURL = LanguageController.GetTranslation(tutorialKey);
+        videoTarget.videoURL = LanguageController.GetTranslation(Links.showroomTutorial);
         videoTargetObject.active = true;
         VideoController.instance.PlayPauseVideo(videoTarget);
         VideoController.instance.isFullscreen = true;
