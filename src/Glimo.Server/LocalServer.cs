@@ -19,6 +19,7 @@ public sealed record ServerContext(string dataFolder, string address, string pus
 /// <summary>The backend and the content service, on this machine only.</summary>
 public sealed class LocalServer : IDisposable
 {
+    const int PortPatienceMilliseconds = 500;
     readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
     readonly Database database;
     readonly Task<WebApplication>? starting;
@@ -32,7 +33,9 @@ public sealed class LocalServer : IDisposable
         var addressFile = Path.Combine(dataFolder, "server", "address");
         var stored = File.Exists(addressFile) ? File.ReadAllText(addressFile).Trim() : "";
         var port = Uri.TryCreate(stored, UriKind.Absolute, out var known) && known.Port > 0 ? known.Port : 0;
-        if (TryListen(port)) port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+
+        // A child process that was being started while the last server closed holds that port a moment longer.
+        if (SpinWait.SpinUntil(() => TryListen(port), PortPatienceMilliseconds)) port = ((IPEndPoint)listener.LocalEndPoint!).Port;
         else problem = $"Port {port} of the local server is taken, so Glimo runs offline.";
         address = $"http://127.0.0.1:{port}/";
         if (problem != null) return;
