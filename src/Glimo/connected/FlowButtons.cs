@@ -13,11 +13,12 @@ public sealed class FlowButtons : ButtonRow
     public LabelButton abort { get; } = new SecondaryButton("").Named("Abort");
     public LabelButton proceed { get; } = new PrimaryButton("").Named("Proceed");
 
-    public void Bind(string proceedKey, Action onProceed, Action onAbort, Action onBack)
+    public void Bind(Site site, string proceedKey, Action onProceed, Action onAbort, Action onBack)
     {
         proceed.label.key = proceedKey;
         proceed.Rebind(onProceed);
         abort.Rebind(onAbort);
-        HeaderController.instance.headerLeftButton.Rebind(onBack);
+        site.backAction = onBack;
+        if (site == SiteController.instance.currentSite) HeaderController.instance.headerLeftButton.Rebind(onBack);
     }
 }

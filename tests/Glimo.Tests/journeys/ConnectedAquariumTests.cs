@@ -149,6 +149,27 @@ public class ConnectedAquariumTests
     }
 
     [Fact]
+    public void Back_still_works_after_another_page_had_the_header_or_a_switch_was_ignored()
+    {
+        using var app = new TestApp { flags = new(enableContentConnected: true) }.Start();
+        NewAquariumController.isTutorialDone = true;
+        app.OpenConnectedList();
+        StartWizard(app, "Flur");
+        ChooseNetwork(app, Home);
+        foreach (var page in new[] { TimezoneController.SiteID, SSIDController.SiteID })
+        {
+            app.WaitForPage(page);
+            SiteController.instance.SwitchToSite("Site_Dashboard");
+            app.WaitForPage("Site_Dashboard");
+            SiteController.instance.SwitchToSite(page);
+            NewAquariumController.instance.NewAquariumStepBack();
+            app.WaitForPage(page);
+            app.TapBack();
+        }
+        app.WaitForPage(AquariumController.ListSiteID);
+    }
+
+    [Fact]
     public void A_new_wizard_takes_over_neither_the_id_nor_the_zone_of_an_abandoned_one()
     {
         using var app = new TestApp().StartConnected();
@@ -235,6 +256,23 @@ public class ConnectedAquariumTests
         app.SignIn("other@example.org");
         app.OpenConnectedList();
         Assert.False(app.Shows("Wohnzimmer"));
+        app.TapBack();
+        app.SignIn();
+        app.OpenConnectedAquarium();
+    }
+
+    [Fact]
+    public void After_a_logout_the_aquariums_are_out_of_reach_also_offline()
+    {
+        using var app = new TestApp().StartConnected();
+        app.ConnectAquarium([TestApp.Light]);
+        app.GoOffline();
+        app.LogOut();
+        app.OpenConnectedList();
+        app.Expect("Noch kein Aquarium verbunden");
+        Assert.DoesNotContain("Wohnzimmer", app.deviceService.simulation.GetAquariumsJson());
+
+        app.GoOnline();
         app.TapBack();
         app.SignIn();
         app.OpenConnectedAquarium();

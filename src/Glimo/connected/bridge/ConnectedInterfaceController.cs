@@ -5,6 +5,8 @@ public sealed partial class ConnectedInterfaceController : Controller<ConnectedI
 {
     public const float maxInactivityTime = 300;
 
+    string serviceUserID = "";
+
     /// <summary>None where the platform has no device service.</summary>
     public IDeviceService? androidInterfaceClass { get; private set; }
 
@@ -21,11 +23,13 @@ public sealed partial class ConnectedInterfaceController : Controller<ConnectedI
         if (!NetworkController.instance.isOnline) AquariumController.instance.LoadLocalData();
         androidInterfaceClass = App.platform.deviceService;
         service?.Initialize(this);
-        service?.InitConnectedService(user.GetUserID(), user.GetUserEmail());
+        InitConnectedService();
     }
 
     protected override void Update()
     {
+        // Offline no synchronisation names the new user, who would see and change the aquariums of the one before.
+        if (user.GetUserID() != serviceUserID) InitConnectedService();
         if (Stage.current.pointer.wentDown)
         {
             service?.OnUserInput();
@@ -44,4 +48,10 @@ public sealed partial class ConnectedInterfaceController : Controller<ConnectedI
     }
 
     protected override void OnApplicationQuit() => service?.OnAppQuit();
+
+    void InitConnectedService()
+    {
+        serviceUserID = user.GetUserID();
+        service?.InitConnectedService(serviceUserID, user.GetUserEmail());
+    }
 }

@@ -22,15 +22,15 @@ public sealed partial class SSIDController : Controller<SSIDController>
         searchAgainButton.Rebind(forDevices ? ScanForDevices : ScanForWifiSSIDs);
         commitPasswordButton.Rebind(forDevices ? null : CommitPassword);
         var wizard = NewAquariumController.instance;
-        if (forDevices) buttons.Bind("Add", () => DeviceController.instance.AddDevice(currentSSIDButton), AbortDeviceSelection, BackToOverview);
-        else buttons.Bind("Continue", wizard.NewAquariumNextStep, wizard.AbortCreateAquarium, wizard.NewAquariumStepBack);
+        if (forDevices) buttons.Bind(site, "Add", AddChosenDevice, AbortDeviceSelection, BackToOverview);
+        else buttons.Bind(site, "Continue", wizard.NewAquariumNextStep, wizard.AbortCreateAquarium, wizard.NewAquariumStepBack);
     }
 
     /// <summary>For another network of the open aquarium.</summary>
     public void OpenNetworkSite()
     {
         PrepareSite(ScanType.Networks);
-        buttons.Bind("Speichern", SaveNetworkSSID, AbortDeviceSelection, BackToOverview);
+        buttons.Bind(site, "Speichern", SaveNetworkSSID, AbortDeviceSelection, BackToOverview);
         commitPasswordButton.Rebind(SaveNetworkSSID);
         SiteController.instance.SwitchToSite(SiteID);
         ScanForWifiSSIDs();
@@ -82,4 +82,6 @@ public sealed partial class SSIDController : Controller<SSIDController>
         info.ShowMessage("Network configuration saved.");
         BackToOverview();
     }
+
+    void AddChosenDevice() => DeviceController.instance.AddDevice(currentSSIDButton);
 }

@@ -8,7 +8,14 @@ public sealed partial class NewAquariumController : Controller<NewAquariumContro
     const int NameStep = 0, NetworkStep = 1, TimezoneStep = 2;
     const float HintDelay = 0.5f;
 
-    public int currentStep { get; private set; }
+    /// <summary>Read from the page, since a count of its own would go wrong whenever a switch of pages is ignored.</summary>
+    public int currentStep => sites.currentSite?.siteID switch
+    {
+        SSIDController.SiteID => NetworkStep,
+        TimezoneController.SiteID or TimezoneController.ListSiteID => TimezoneStep,
+        _ => NameStep,
+    };
+
     public Aquarium newAquarium { get; private set; } = new();
 
     /// <summary>The id of the aquarium-list entry that is being connected; empty lets the service choose one.</summary>
@@ -44,6 +51,7 @@ public sealed partial class NewAquariumController : Controller<NewAquariumContro
 
     public void NewAquariumNextStep()
     {
+        if (isLoading) return;
         switch (currentStep)
         {
             case NameStep: CommitName(); break;
@@ -58,7 +66,6 @@ public sealed partial class NewAquariumController : Controller<NewAquariumContro
         if (currentStep == TimezoneStep) sites.SwitchToSite(SSIDController.SiteID);
         else if (isTutorialDone || !UserController.instance.IsLoggedIn()) AquariumController.OpenUsersAquariums();
         else Routine.Start(ShowDescriptionRoutine);
-        currentStep--;
     }
 
     public void AbortCreateAquarium() => CommitAbort();
@@ -72,7 +79,7 @@ public sealed partial class NewAquariumController : Controller<NewAquariumContro
 
     public void Reset()
     {
-        (newAquariumInputLabel.text, currentStep) = ("", NameStep);
+        newAquariumInputLabel.text = "";
         networks.ClearList();
         timezones.ResetToAutomatic();
     }
@@ -130,7 +137,6 @@ public sealed partial class NewAquariumController : Controller<NewAquariumContro
         networks.PrepareSite(ScanType.Networks);
         sites.SwitchToSite(SSIDController.SiteID);
         networks.ScanForWifiSSIDs();
-        currentStep = NetworkStep;
     }
 
     void CommitNetwork()
@@ -142,12 +148,10 @@ public sealed partial class NewAquariumController : Controller<NewAquariumContro
         timezones.LoadDefaultTimezone();
         timezones.ApplyButtonFunctions(TimezoneMode.Wizard);
         ShowTutorialStep(SetupHint.Timezone);
-        currentStep = TimezoneStep;
     }
 
     void CommitTimezone()
     {
-        if (isLoading) return;
         if (timezones.chosenTimezone == "")
         {
             info.ShowMessage(TimezoneController.NoneSelected);

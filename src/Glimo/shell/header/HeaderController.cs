@@ -43,6 +43,7 @@ public sealed class HeaderController : Controller<HeaderController>
         {
             case HeaderButtonType.Back: Configure(button, backIcon, () => GoBack(site)); break;
             case HeaderButtonType.BackAction: Configure(button, backIcon, () => site.backAction?.Invoke()); break;
+            case HeaderButtonType.BackEmpty when site.backAction != null: Replace(button, site.backAction, backIcon); break;
             case HeaderButtonType.BackEmpty: Configure(button, backIcon); break;
             case HeaderButtonType.CloseStripeTest: Configure(button, closeIcon, () => StripeTestController.existing?.CloseStripeTest()); break;
             case HeaderButtonType.BackLiquidTest: Configure(button, backIcon, () => LiquidTestController.instance.PreviousStep()); break;

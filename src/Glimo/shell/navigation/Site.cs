@@ -23,7 +23,10 @@ public class Site : Box
     public HeaderButtonType rightHeaderButton { get; set; }
     public string previousSite { get; set; }
 
-    /// <summary>What the header's left button does for <see cref="HeaderButtonType.BackAction"/>.</summary>
+    /// <summary>
+    /// What the header's left button does for <see cref="HeaderButtonType.BackAction"/>. A <see cref="HeaderButtonType.BackEmpty"/> page
+    /// keeps here the action that its flow bound, to get it back after another page had the header.
+    /// </summary>
     public Action? backAction { get; set; }
 
     /// <summary>For camera pages: lets the picture behind the pages show through.</summary>
