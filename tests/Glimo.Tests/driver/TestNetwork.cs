@@ -10,6 +10,7 @@ namespace Glimo.Tests;
 public sealed class TestNetwork : IHttpClient
 {
     readonly List<(string match, Func<HttpRequest, HttpReply?> answer)> rules = [];
+    readonly List<(string match, Task release)> delays = [];
     IHttpClient real = null!;
 
     public List<HttpRequest> requests { get; } = [];
@@ -30,6 +31,14 @@ public sealed class TestNetwork : IHttpClient
 
     /// <summary>An answer of none stalls the request. The latest rule that matches wins.</summary>
     public void Intercept(string match, Func<HttpRequest, HttpReply?> answer) => rules.Insert(0, (match, answer));
+
+    /// <summary>The server answers at once, but its answers arrive only when the result is called.</summary>
+    public Action Delay(string match)
+    {
+        var release = new TaskCompletionSource();
+        delays.Add((match, release.Task));
+        return release.SetResult;
+    }
 
     /// <summary>Drops all rules and brings the network back.</summary>
     public void Heal()
@@ -52,6 +61,8 @@ public sealed class TestNetwork : IHttpClient
         if (isDown) return Task.FromResult(HttpReply.Failure("Cannot connect to destination host"));
         var answer = rules.Count == 0 ? null : rules.Find(rule => Describe(request).Contains(rule.match)).answer;
         var reply = answer == null ? real.Send(request, onProgress, cancellation).GetAwaiter().GetResult() : answer(request);
-        return reply == null ? new TaskCompletionSource<HttpReply>().Task : Task.FromResult(reply);
+        if (reply == null) return new TaskCompletionSource<HttpReply>().Task;
+        var release = delays.Find(delay => Describe(request).Contains(delay.match)).release ?? Task.CompletedTask;
+        return release.ContinueWith(_ => reply, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

@@ -143,6 +143,50 @@ public sealed class WaterValuesEntryTests : IDisposable
     }
 
     [Fact]
+    public void A_reply_that_makes_no_sense_confirms_nothing()
+    {
+        var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
+        app.OpenWaterValues(id);
+        app.OpenEntryForm();
+        app.network.Answer("saveTestResultsForAquarium", "x7%");
+        app.SaveValues((PH, "7"));
+        app.Restart();
+        Assert.Equal(2, Stored(id).Length);
+    }
+
+    [Fact]
+    public void A_slow_copy_from_the_server_does_not_take_back_what_was_saved_meanwhile()
+    {
+        var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
+        var deliver = app.network.Delay("getaquariums");
+        app.Restart();
+        app.OpenWaterValues(id);
+        app.OpenEntryForm();
+        app.SaveValues((PH, "7"));
+        deliver();
+        app.WaitUntil(() => app.log.lines.Any(line => line.Contains("Getaquariums result") && line.Contains("Nano")));
+        app.Settle();
+        Assert.Equal(2, Stored(id).Length);
+    }
+
+    [Fact]
+    public void A_result_that_met_a_full_disk_and_no_server_is_kept_by_the_next_save()
+    {
+        var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
+        app.OpenWaterValues(id);
+        app.network.Fail("saveTestResultsForAquarium");
+        foreach (var isFull in new[] { true, false })
+        {
+            app.diskIsFull = _ => isFull;
+            app.OpenEntryForm();
+            app.SaveValues((PH, "7"));
+            app.DismissMessage(Messages.ActionFailed);
+        }
+        app.Restart();
+        Assert.Equal(3, Stored(id).Length);
+    }
+
+    [Fact]
     public void A_full_disk_is_reported_and_leaves_the_old_file_whole()
     {
         var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));

@@ -69,26 +69,6 @@ public class AquariumRuleTests
         Assert.Same(aquarium.waterValues[latest], aquarium.LatestResult(new(2026, 1, 1)));
     }
 
-    [Fact]
-    public void The_servers_copy_gets_the_unconfirmed_entries_of_the_aquariums_that_it_has()
-    {
-        using var folder = new TemporaryFolder();
-        var store = new AquariumStore(new FileStore(folder.path), "user/");
-        store.MarkUnconfirmed("a", [Entry("edited", value: "9"), Entry("new"), Entry("confirmed")]);
-        store.MarkUnconfirmed("deleted", [Entry("lost")]);
-        store.Forget("a", "confirmed");
-        var copy = new AquariumDocument();
-        copy.Add(new("a", "", WaterTypes.Aquatics));
-        copy.Find("a")!.Store(Entry("edited"), Entry("old"));
-
-        store.ReplaceWithServerCopy(copy.ToString());
-        store.ReplaceWithServerCopy("""{"error": "busy"}""");
-
-        var results = Assert.Single(store.Read().aquariums).waterValues;
-        Assert.Equal(["edited", "old", "new"], results.Select(AquariumNode.IdOf));
-        Assert.Equal(9, new UserResultEntry(results[0]).ReadRecord().ValueOf(Parameters.Nitrate));
-    }
-
     [Theory]
     [InlineData("../../x", "http://host/..%2F..%2Fy.png")]
     [InlineData("a", "http://host/pictures/..")]

@@ -30,7 +30,7 @@ public sealed partial class AquariumDocument(Json json)
     }
 
     /// <summary>Drops the entries that hold no values, and tells how many there were.</summary>
-    public int RemoveEmptyResults() => aquariums.Sum(aquarium => aquarium.RemoveResults(entry => !new UserResultEntry(entry).ReadRecord().hasResults));
+    public int RemoveEmptyResults() => aquariums.Sum(aquarium => aquarium.RemoveResults(entry => !AquariumNode.HoldsValues(entry)));
 
     /// <summary>The server returns a title as it was sent, and only those beyond Latin-1 are sent escaped: a lone "+" is a plus.</summary>
     public void DecodeTitles()

@@ -26,6 +26,8 @@ public sealed record AquariumNode(Json json)
 
     public static string IdOf(Json entry) => new UserResultEntry(entry).id;
 
+    public static bool HoldsValues(Json entry) => new UserResultEntry(entry).ReadRecord().hasResults;
+
     public void SetPictureHash(string hash) => (json["imageHash"], json["previewPictureUpdated"]) = (hash, true);
 
     /// <summary>Each entry takes the place of the first with its id, or else goes to the end.</summary>

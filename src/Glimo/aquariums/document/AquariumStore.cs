@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Glimo;
 
 /// <summary>
@@ -8,13 +10,32 @@ public sealed class AquariumStore(IFileStore files, string folder)
 {
     public const string FileName = "aquariums.json", UnconfirmedFileName = "unconfirmedResults.json";
 
+    readonly string documentPath = folder + FileName, unconfirmedPath = folder + UnconfirmedFileName;
+
+    // What a full disk refused. It goes with the next write, or the document would hold entries that nothing protects.
+    UnconfirmedResults? unwritten;
+
     public static AquariumStore Of(string userID) => new(App.files, UserController.FolderOf(userID));
 
-    /// <summary>The document as it is stored. A missing one is empty, and so is a damaged one, which is set aside.</summary>
-    public AquariumDocument Read() =>
-        files.ReadDocument(folder + FileName, AquariumDocument.IsSound) is { exists: true } json ? new(json) : new();
+    /// <summary>A missing document is empty, and so is a damaged one, which is set aside.</summary>
+    public AquariumDocument Read()
+    {
+        var document = ReadDocumentFile();
+        // An entry is recorded before the document is written, and the app may have ended between the two.
+        ReadUnconfirmed().CarryInto(document);
+        return document;
+    }
 
-    public bool Write(AquariumDocument document) => files.TryWrite(folder + FileName, document.ToString());
+    /// <summary>False if either file is not up to date.</summary>
+    public bool Write(AquariumDocument document)
+    {
+        if (unwritten != null) WriteUnconfirmed(unwritten);
+        return files.TryWrite(documentPath, document.ToString()) && unwritten == null;
+    }
+
+    /// <summary>Differs from an earlier one if anything was stored or confirmed in between.</summary>
+    public string Fingerprint() =>
+        string.Concat(new[] { documentPath, unconfirmedPath }.Select(path => Convert.ToHexString(SHA256.HashData(files.TryReadBytes(path) ?? []))));
 
     /// <summary>A reply that is no aquarium document changes nothing.</summary>
     public void ReplaceWithServerCopy(string reply)
@@ -22,34 +43,40 @@ public sealed class AquariumStore(IFileStore files, string folder)
         var json = Json.Parse(reply);
         if (!AquariumDocument.IsSound(json)) return;
         var copy = new AquariumDocument(json);
-        foreach (var (aquariumID, entries) in ReadUnconfirmed().members) copy.Find(aquariumID)?.Store(entries.members.Select(entry => entry.Value));
         // Reading sets a damaged file aside, which would otherwise be overwritten.
-        Read();
+        ReadDocumentFile();
+        ChangeUnconfirmed(unconfirmed =>
+        {
+            foreach (var aquarium in copy.aquariums) unconfirmed.Confirm(aquarium.id, aquarium.waterValues);
+            unconfirmed.CarryInto(copy);
+        });
         Write(copy);
     }
 
-    public bool MarkUnconfirmed(string aquariumID, IEnumerable<Json> entries) => ChangeUnconfirmed(aquariumID, pending =>
+    public void ChangeUnconfirmed(Action<UnconfirmedResults> change)
     {
-        foreach (var entry in entries) pending[AquariumNode.IdOf(entry)] = entry;
-    });
+        var unconfirmed = ReadUnconfirmed();
+        change(unconfirmed);
+        WriteUnconfirmed(unconfirmed);
+    }
 
-    /// <summary>For entries that the server has taken or deleted.</summary>
-    public void Forget(string aquariumID, params IEnumerable<string> resultIDs) => ChangeUnconfirmed(aquariumID, pending =>
+    AquariumDocument ReadDocumentFile() => files.ReadDocument(documentPath, AquariumDocument.IsSound) is { exists: true } json ? new(json) : new();
+
+    UnconfirmedResults ReadUnconfirmed()
     {
-        foreach (var resultID in resultIDs) pending.Remove(resultID);
-    });
+        if (unwritten != null) return unwritten;
+        if (!files.Exists(unconfirmedPath)) return new(new());
+        if (files.ReadDocument(unconfirmedPath, UnconfirmedResults.IsSound) is { exists: true } json) return new(json);
 
-    public void ForgetAquarium(string aquariumID) => Forget(aquariumID, ReadUnconfirmed()[aquariumID].keys);
+        // The file was damaged, so any entry may have been in it. The server's next copy tells which were not.
+        var all = UnconfirmedResults.AllOf(ReadDocumentFile());
+        WriteUnconfirmed(all);
+        return all;
+    }
 
-    // Aquarium id → result id → entry.
-    Json ReadUnconfirmed() => files.ReadDocument(folder + UnconfirmedFileName, json => json.isObject) is { exists: true } record ? record : new();
-
-    bool ChangeUnconfirmed(string aquariumID, Action<Json> change)
+    void WriteUnconfirmed(UnconfirmedResults unconfirmed)
     {
-        var record = ReadUnconfirmed();
-        var pending = record[aquariumID].isObject ? record[aquariumID] : new();
-        change(pending);
-        record[aquariumID] = pending.count > 0 ? pending : Json.None;
-        return record.count > 0 ? files.TryWrite(folder + UnconfirmedFileName, record.ToString()) : files.TryDelete(folder + UnconfirmedFileName);
+        var isWritten = unconfirmed.isEmpty ? files.TryDelete(unconfirmedPath) : files.TryWrite(unconfirmedPath, unconfirmed.ToString());
+        unwritten = isWritten ? null : unconfirmed;
     }
 }

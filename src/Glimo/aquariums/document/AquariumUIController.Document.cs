@@ -3,6 +3,9 @@ namespace Glimo;
 // Holds the logged-in user's document, answers questions about it, and writes it back at each change.
 public sealed partial class AquariumUIController
 {
+    // The document's owner's and not the login's, so that nothing ever ends up in another user's folder.
+    AquariumStore store = AquariumStore.Of("");
+
     /// <summary>None until the list is first opened. It is not read again while the same user stays logged in.</summary>
     public AquariumDocument? dataJson { get; private set; }
 
@@ -11,9 +14,6 @@ public sealed partial class AquariumUIController
 
     /// <summary>Whether a result may be stored now: the selected aquarium is in the document of the user who is logged in.</summary>
     public bool hasOwnAquariumSelected => userID == user.GetUserID() && GetAquariumNode() != null;
-
-    // By the document's owner and not by the login, so that it never ends up in another user's folder.
-    AquariumStore store => AquariumStore.Of(userID);
 
     List<AquariumNode> aquariums => dataJson?.aquariums ?? [];
 
@@ -24,7 +24,8 @@ public sealed partial class AquariumUIController
         if (dataJson == null || userID != user.GetUserID())
         {
             userID = user.GetUserID();
-            (dataJson, currentWaterValuesNode) = (store.Read(), null);
+            store = AquariumStore.Of(userID);
+            (dataJson, currentWaterValuesNode, currentWaterValuesNodeArray) = (store.Read(), null, null);
             FixEscapedAquariumNames();
         }
         RemoveEmptyResults();
@@ -68,7 +69,7 @@ public sealed partial class AquariumUIController
     public bool OnDeleteAquarium(string id)
     {
         dataJson?.Remove(id);
-        store.ForgetAquarium(id);
+        store.ChangeUnconfirmed(unconfirmed => unconfirmed.RemoveAquarium(id));
         return Save();
     }
 }

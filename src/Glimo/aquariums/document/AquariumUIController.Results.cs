@@ -40,25 +40,29 @@ public sealed partial class AquariumUIController
     public bool RemoveTestResult(string aquariumID, string resultID)
     {
         AquariumData(aquariumID)?.RemoveResult(resultID);
-        store.Forget(aquariumID, resultID);
+        store.ChangeUnconfirmed(unconfirmed => unconfirmed.Remove(aquariumID, resultID));
         return Save();
     }
 
-    public async Task DeleteWaterValuesRoutine(string aquariumID, string resultID) =>
-        EndRequest(Succeeded(await server.RemoveTestResultFromAquariumRoutine(userID, aquariumID, resultID)) && RemoveTestResult(aquariumID, resultID));
+    public async Task DeleteWaterValuesRoutine(string aquariumID, string resultID)
+    {
+        var answer = await server.RemoveTestResultFromAquariumRoutine(userID, aquariumID, resultID);
+        EndRequest(Succeeded(answer) && RemoveTestResult(aquariumID, resultID));
+    }
 
     bool StoreEntries(AquariumNode aquarium, List<Json> entries)
     {
         aquarium.Store(entries);
-        var isMarked = store.MarkUnconfirmed(aquarium.id, entries);
-        return Save() && isMarked;
+        store.ChangeUnconfirmed(unconfirmed => unconfirmed.Add(aquarium.id, entries));
+        return Save();
     }
 
     async Task<BackendResult> MirrorRoutine(AquariumNode aquarium, List<Json> entries)
     {
-        var ownersStore = store;
-        var answer = await server.UpdateTestResultForAquariumRoutine(userID, aquarium.id, AquariumNode.ResultsMessage(entries));
-        if (answer.success) ownersStore.Forget(aquarium.id, entries.Select(AquariumNode.IdOf));
+        var (ownersStore, sent) = (store, entries.ConvertAll(entry => entry.Clone()));
+        var answer = await server.UpdateTestResultForAquariumRoutine(userID, aquarium.id, AquariumNode.ResultsMessage(sent));
+        // Almost any reply passes for a success here. Only a clear one is a reason to stop protecting the entries.
+        if (ReplyRules.SuccessKey(answer).success) ownersStore.ChangeUnconfirmed(unconfirmed => unconfirmed.Confirm(aquarium.id, sent));
         return answer;
     }
 }

@@ -11,7 +11,11 @@ public sealed partial class UserController
     {
         var server = ServerCommunicationController.instance;
         if (!AquariumDataExists(userID) && await server.GetUserDataRoutine(userID) is { success: true } results) SaveUserData(userID, results.text);
-        if (await server.Getaquariums(userID) is { success: true } aquariums) SaveUserAquariumData(userID, aquariums.text);
+
+        // A copy that was asked for before the latest save would take that save back.
+        var store = AquariumStore.Of(userID);
+        var asked = store.Fingerprint();
+        if (await server.Getaquariums(userID) is { success: true } copy && store.Fingerprint() == asked) SaveUserAquariumData(userID, copy.text);
     }
 
     public async Task UpdateLanguageFiles()
