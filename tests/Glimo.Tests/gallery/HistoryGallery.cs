@@ -37,5 +37,7 @@ public sealed class HistoryGallery : IGallerySection
         app.Tap("SwitchAquarium");
         app.WaitForPage(HistorySites.SingleResult);
         gallery.Take(app);
+        app.TapKey("Bearbeiten");
+        gallery.Take(app, "edit");
     }
 }

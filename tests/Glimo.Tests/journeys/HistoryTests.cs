@@ -136,6 +136,55 @@ public class HistoryTests
         app.Tap(views.tableDateRow.columns[1]);
         app.WaitForPage(HistorySites.SingleResult);
         Assert.Equal(Yellow, app.Find<BarSlider>().barPointCircle.color.ToHex());
+        app.TapKey("Verlauf");
+        app.Settle();
+        Assert.Equal(["1.03", "2.03"], GraphController.instance.graphColumns.Select(column => column.dateLabel.plainText[..4]).Reverse());
+    }
+
+    [Fact]
+    public void The_history_keeps_its_own_view_whichever_a_single_result_was_switched_to()
+    {
+        using var app = OnHistory(app => app.StripResults(3));
+        void SwitchSingleResultTo(string view)
+        {
+            app.Tap(app.Visible().OfType<DateCell>().First(app.CanTap));
+            app.WaitForPage(HistorySites.SingleResult);
+            app.TapKey(view);
+            app.Settle();
+            app.TapBack();
+            app.WaitForPage(HistorySites.Table);
+        }
+
+        SwitchSingleResultTo("Verlauf");
+        Assert.True(app.CanTap(app.Find("nitrate_0")));
+        app.ShowHistoryGraph();
+        SwitchSingleResultTo("Balken");
+        Assert.True(app.CanTap(app.Find("nitrate_Graph")));
+    }
+
+    [Fact]
+    public void Odd_entries_do_not_stop_table_graph_or_single_result()
+    {
+        using var app = OnHistory(app =>
+        [
+            app.Result(new(2026, 3, 1), "", "", ("salt", 1)),
+            new UserResultEntry(app.Result(App.now)).SetCrdate("soon").json,
+        ]);
+        app.ShowHistoryGraph();
+        app.TapKey("Tabelle");
+        foreach (var column in new[] { 0, 1 })
+        {
+            app.Settle();
+            app.Tap(views.tableDateRow.columns[column]);
+            app.WaitForPage(HistorySites.SingleResult);
+            app.TapKey(column == 0 ? "Verlauf" : "Balken");
+            app.Settle();
+            app.TapBack();
+            app.WaitForPage(HistorySites.Table);
+        }
+        app.TapKey("Exportieren");
+        app.TapKey("Per E-Mail senden");
+        app.DismissMessage("Es sind keine Messwerte im angegebenen Zeitraum vorhanden.");
     }
 
     [Fact]

@@ -10,7 +10,8 @@ public sealed class MonthCalendar : Column
     public MonthCalendar(Action onBack, Action onForward) : base(Space.S)
     {
         var dayNames = App.culture.DateTimeFormat.AbbreviatedDayNames;
-        Add(new Row { new IconButton("back", onBack).Named("MonthBack"), monthLabel.Flex(), new IconButton("forward", onForward).Named("MonthForward") });
+        var (back, forward) = (new IconButton("back", onBack).Named("MonthBack"), new IconButton("forward", onForward).Named("MonthForward"));
+        Add(new Row { back, monthLabel.Flex(), forward });
         Add(new Grid(MonthGrid.DaysInWeek) { dayNames.Skip(1).Append(dayNames[0]).Select(day => new Caption().Literal(day).Centered().Lines(1)) });
         Add(dayNumbersHolder);
     }

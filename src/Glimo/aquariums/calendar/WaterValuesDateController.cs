@@ -30,7 +30,8 @@ public sealed class WaterValuesDateController : Controller<WaterValuesDateContro
     public void MonthBack() => LoadMonth(Timestamps.FromDate(currentMonth.AddMonths(-1)));
     public void MonthForward() => LoadMonth(Timestamps.FromDate(currentMonth.AddMonths(1)));
 
-    public List<DateTime> GetResultDaysForMonth(DateTime month) => [.. views.storedResults.Select(result => result.date).Where(new MonthGrid(month).Holds)];
+    public List<DateTime> GetResultDaysForMonth(DateTime month) =>
+        [.. views.storedResults.Select(result => result.date).Where(new MonthGrid(month).Holds)];
 
     /// <summary>Opens a day's only result; of several, the history scrolls to the one stored last.</summary>
     public void OpenResults(DateTime date)

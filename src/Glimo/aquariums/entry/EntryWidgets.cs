@@ -23,6 +23,8 @@ public sealed class AquariumTitle : Row
 {
     const float DotSize = 16, WidestDots = 220;
 
+    static readonly Color aquariumNameDotActiveColor = Palette.Water, aquariumNameDotInActiveColor = Palette.Water.WithAlpha(0.25f);
+
     readonly Row dots = new(Space.XS, justify: Align.Center);
 
     public AquariumTitle(Action onSwitch) : base(Space.S)
@@ -42,6 +44,7 @@ public sealed class AquariumTitle : Row
         var side = step * DotSize / (DotSize + Space.XS);
         dots.gap = step - side;
         dots.RemoveChildren();
-        dots.Add(Enumerable.Range(0, count).Select(index => new Box(Palette.Water.WithAlpha(index == current ? 1 : 0.25f), Box.Round).Size(side)));
+        for (var index = 0; index < count; index++)
+            dots.Add(new Box(index == current ? aquariumNameDotActiveColor : aquariumNameDotInActiveColor, Box.Round).Size(side));
     }
 }

@@ -19,8 +19,8 @@ public sealed partial class WaterValuesController
             Log.Info($"{pad.id} {Describe(pad.referenceColor, dry)} {Describe(pad.testColor, wet)}");
             Measure(pad, CalculateResultValue(dry, wet, pad.id));
         }
-        var carbonDioxide = CalculateResultValueCO2(GetResultValueForID(Parameters.CarbonateHardness, pads), GetResultValueForID(Parameters.PH, pads));
-        SaveWaterValues([.. pads, Measure(new(Parameters.CarbonDioxide), carbonDioxide)]);
+        var (hardness, ph) = (GetResultValueForID(Parameters.CarbonateHardness, pads), GetResultValueForID(Parameters.PH, pads));
+        SaveWaterValues([.. pads, Measure(new(Parameters.CarbonDioxide), CalculateResultValueCO2(hardness, ph))]);
     }
 
     public void OnSaveDigitalWatertestValues(string id, IReadOnlyList<LiquidColor> colors) =>

@@ -109,7 +109,8 @@ public sealed partial class WaterValuesController
 
     void AddRow(WaterParam param, bool isShown)
     {
-        var row = new EditableResult { id = param.id, displayMin = param.displayMin, displayMax = param.displayMax, decimalplaces = param.decimalplaces };
+        var row = new EditableResult { id = param.id, decimalplaces = param.decimalplaces };
+        (row.displayMin, row.displayMax) = (param.displayMin, param.displayMax);
         row.Named($"{param.id}_Row").ExcludesSwipe().With(new EventTriggerCustom()).active = isShown;
         (row.elementTitleLabel.key, row.elementUnitLabel.key, row.resultInputField.text) = (param.label, param.unit, ValueTexts.Missing);
         row.resultInputField.onSelect.Wire(_ => OnSelect(row));

@@ -89,7 +89,7 @@ public sealed partial class WaterValuesController
         {
             new Heading("Welche Werte haben Sie gemessen?").Padding(Space.M, Space.S),
             new ScrollRect(paramElementsHolder).FlexHeight(),
-            new PrimaryButton("Fertig", CloseWaterParameter),
+            new Element { new PrimaryButton("Fertig", CloseWaterParameter) }.Padding(Space.Margin - Space.M, 0),
         }.Padding(Space.M, Space.M, Space.M, Space.Margin + Space.Radius),
     }.Height(ChooserHeight).DockBottom(-Space.Radius);
 }

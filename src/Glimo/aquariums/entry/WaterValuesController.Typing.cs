@@ -62,5 +62,6 @@ public sealed partial class WaterValuesController
         row.clampRangeInfo.active = row.isLoading = false;
     }
 
-    public void ValidateWaterValuesEntered() => saveButtonImage.color = shownRows.TrueForAll(row => row.typedValue != null) ? Palette.Ink : Palette.Inactive;
+    public void ValidateWaterValuesEntered() =>
+        saveButtonImage.color = shownRows.TrueForAll(row => row.typedValue != null) ? Palette.Ink : Palette.Inactive;
 }

@@ -15,6 +15,8 @@ public sealed partial class ExportWatervaluesController
     /// <summary>The aquarium for which the calendar was last filled.</summary>
     public string currentAquariumID { get; private set; } = "";
 
+    bool calendarInitialized => calendar.dayNumbers.Count > 0;
+
     public void SelectAllDates()
     {
         if (ResultDays().ToList() is not [_, ..] days) return;
@@ -29,7 +31,7 @@ public sealed partial class ExportWatervaluesController
 
     public void UpdateCalendar()
     {
-        if (calendar.dayNumbers.Count == 0) calendar.Build(cell => OnDateClicked(cell.date));
+        if (!calendarInitialized) calendar.Build(cell => OnDateClicked(cell.date));
         if (currentAquariumID != list.GetCurrentSelectedAquariumID()) LoadMonth(ToolsController.instance.GetTimestamp());
         currentAquariumID = list.GetCurrentSelectedAquariumID();
         AskFor(start: true);
@@ -51,7 +53,7 @@ public sealed partial class ExportWatervaluesController
 
     public void OnDateClicked(DateTime day)
     {
-        period = selectStartDay ? period.From(day) : period.Until(day);
+        period = selectStartDay ? period.From(day) : period.Until(GetEndDate(day));
         timeRangeLabelCalendar.text = timeRangeLabelInput.text = period.ToString();
         AskFor(start: !selectStartDay);
         UpdateDaysSelection();

@@ -14,6 +14,7 @@ public sealed partial class ExportWatervaluesController : Controller<ExportWater
     static WaterValuesViewController views => WaterValuesViewController.instance;
     static InfoController info => InfoController.instance;
 
+    bool paramsInitialized => paramElements.Count > 0;
     List<string> chosenParams => [.. paramElements.Where(param => param.active && param.toggle.isOn).Select(param => param.id)];
 
     protected override void Start() => exportButtons.ForEach(button => button.active = Constants.enableExportWatervalues);
@@ -33,7 +34,7 @@ public sealed partial class ExportWatervaluesController : Controller<ExportWater
 
     public void InitWaterParamUI()
     {
-        if (paramElements.Count > 0) return;
+        if (paramsInitialized) return;
         paramElements.AddRange(WaterValuesController.instance.dataJson.all.Select(param => new ParamElement(param)));
         paramElementsHolder.Add(paramElements);
     }
@@ -70,7 +71,8 @@ public sealed partial class ExportWatervaluesController : Controller<ExportWater
         info.loadingCircle.active = true;
         await Frame.Seconds(RequestDelay);
         var answer = await ServerCommunicationController.instance.ExportWaterValuesRoutine(
-            UserController.instance.GetUserID(), list.GetCurrentSelectedAquariumID(), Timestamps.FromDate(startDate), Timestamps.FromDate(endDate), chosenParams);
+            UserController.instance.GetUserID(), list.GetCurrentSelectedAquariumID(),
+            Timestamps.FromDate(startDate), Timestamps.FromDate(endDate), chosenParams);
         info.loadingCircle.active = false;
         recipientLabel.text = UserController.instance.GetUserEmail();
         if (answer.success) await SiteController.instance.SwitchToSiteRoutine(HistorySites.ExportSuccess, setHeader: true);

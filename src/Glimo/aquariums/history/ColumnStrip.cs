@@ -47,6 +47,7 @@ public sealed class ColumnStrip<T>(Func<int, T> build) : Element where T : Eleme
     protected override void ArrangeContent(Vector2 origin, Vector2 inner)
     {
         var columnWidth = inner.X / scroller.columnCount;
-        foreach (var (index, column) in built) column.Place(origin + new Vector2(inner.X - (index + 1) * columnWidth, 0), inner with { X = columnWidth });
+        foreach (var (index, column) in built)
+            column.Place(origin + new Vector2(inner.X - (index + 1) * columnWidth, 0), inner with { X = columnWidth });
     }
 }

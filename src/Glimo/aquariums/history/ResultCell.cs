@@ -4,7 +4,8 @@ namespace Glimo;
 public sealed class ResultCell : Button
 {
     readonly Box dot = new QualityDot();
-    readonly Box valueTag = new Box(radius: Round).Height(QualityDot.Diameter + Space.XS).Padding(Space.XS, 0).Anchored(Anchor.Left, Anchor.Right).Hidden();
+    readonly Box valueTag = new Box(radius: Round).Height(QualityDot.Diameter + Space.XS).Padding(Space.XS, 0)
+        .Anchored(Anchor.Left, Anchor.Right).Hidden();
     readonly Text valueLabel = new Text(size: TypeScale.Caption, weight: FontWeight.SemiBold).Literal().Centered().Lines(1);
 
     public ResultCell(string paramID, int column, Color quality) : base(radius: Space.SmallRadius)

@@ -17,7 +17,8 @@ public sealed record WaterResultsData(string id, Json waterValuesNode, DateTime 
 
     /// <summary>Newest first. Results of the same second share a column, which shows the one that was stored first.</summary>
     public static OrderedDictionary<DateTime, WaterResultsData> History(IEnumerable<WaterResultsData> results) =>
-        new(results.DistinctBy(result => result.date).OrderByDescending(result => result.date).Select(result => KeyValuePair.Create(result.date, result)));
+        new(results.DistinctBy(result => result.date).OrderByDescending(result => result.date)
+            .Select(result => KeyValuePair.Create(result.date, result)));
 
     /// <summary>The ids that occur in any of the results, in the catalogue's order.</summary>
     public static List<string> ParamsIn(IReadOnlyList<WaterResultsData> results, WaterParams catalogue) =>

@@ -15,8 +15,8 @@ public sealed partial class WaterValuesGraphViewController
     {
         viewModeSelector = new SegmentedSwitch(SwitchViewMode, "Tabelle", "Verlauf").Width(SelectorWidth);
         timeline = new(columnHolder = new(index => LoadColumn(index, currentParamID)), OpenCalendar);
-        plot = new(timeline.scroller.Stretch(left: Timeline.MarginWidth));
-        plot.Add(new Element { zoneNames, timeline.yearButton.Height(GraphPlot.DateHeight).DockBottom() }
+        plot = new(graphScrollRect.Stretch(left: Timeline.MarginWidth));
+        plot.Add(new Element { zoneNames, graphDateButton.Height(GraphPlot.DateHeight).DockBottom() }
             .Width(Timeline.MarginWidth).Anchored(Anchor.BottomLeft, Anchor.TopLeft).With(margin => margin.pivot = Anchor.Left));
         descriptionCard = new Card { new Row(Space.S) { paramLabel.Flex(), valueLabel }, advice };
         graphContent = new Column(Space.M) { new Card(gap: 0) { paramButtonHolder, plot }.Padding(Space.S), descriptionCard };
@@ -24,9 +24,14 @@ public sealed partial class WaterValuesGraphViewController
 
     public SegmentedSwitch viewModeSelector { get; }
     public Element graphContent { get; }
-    public Timeline timeline { get; }
+    public override Timeline timeline { get; }
+    public HistoryScroller graphScrollRect => timeline.scroller;
+    public Button graphDateButton => timeline.yearButton;
     public GraphPlot plot { get; }
     public ColumnStrip<GraphColumn> columnHolder { get; }
+
+    /// <summary>The columns in and next to the view, by their index.</summary>
+    public IReadOnlyDictionary<int, GraphColumn> columnsList => columnHolder.columns;
     public Element paramButtonHolder { get; } = new Grid(ButtonsInRow, Space.XS);
 
     /// <summary>Lies in the marked button.</summary>

@@ -8,6 +8,9 @@ public sealed partial class WaterValuesGraphViewController
     /// <summary>0 the table, 1 the graph.</summary>
     public int currentViewMode { get; private set; }
 
+    /// <summary>Both views are shown while they slide.</summary>
+    public bool isSwitching { get; private set; }
+
     public void SwitchViewMode(int viewMode)
     {
         Log.Info("SwitchViewMode");
@@ -18,8 +21,10 @@ public sealed partial class WaterValuesGraphViewController
 
     public async Task SwitchViewModeRoutine(int viewMode)
     {
-        views.table.active = graphContent.active = true;
-        await AnimationController.instance.AnimateRoutine(switchViewModeTime, "bounce", share => SlideTo(float.Lerp(currentViewMode, viewMode, share)));
+        isSwitching = views.table.active = graphContent.active = true;
+        await AnimationController.instance.AnimateRoutine(
+            switchViewModeTime, "bounce", share => SlideTo(float.Lerp(currentViewMode, viewMode, share)));
+        isSwitching = false;
         SetViewMode(viewMode);
         InputLock.Unlock();
     }

@@ -1,9 +1,9 @@
 namespace Glimo;
 
 /// <summary>The graph beside the table: how good one parameter was over time. A point's height shows its quality, not its value.</summary>
-public sealed partial class WaterValuesGraphViewController : Controller<WaterValuesGraphViewController>
+public sealed partial class WaterValuesGraphViewController : TimelineController<WaterValuesGraphViewController>
 {
-    const int MostParamButtons = 12;
+    const int MostParamButtons = 12, graphAppendItems = 4;
 
     static readonly Color selectedPoint = Color.FromRgb(0xF8F8F8);
 
@@ -14,9 +14,6 @@ public sealed partial class WaterValuesGraphViewController : Controller<WaterVal
     /// <summary>The plotted parameter, whose button is the marked one.</summary>
     public string currentParamID { get; private set; } = "";
     public Button? currentParamButton { get; private set; }
-
-    /// <summary>How many results hold the plotted parameter.</summary>
-    public int existingResults => timeline.results.Count;
 
     static WaterValuesViewController views => WaterValuesViewController.instance;
     static TestResultsController results => TestResultsController.instance;
@@ -61,7 +58,7 @@ public sealed partial class WaterValuesGraphViewController : Controller<WaterVal
         isRising = false;
         ShowZones(results.GetScale(paramID).qualityAreas == 2 ? 2 : 3);
         descriptionCard.active = existingResults > 0;
-        if (existingResults > 0) UpdateDescription(columnHolder.columns[0]);
+        if (existingResults > 0) UpdateDescription(columnsList[0]);
     }
 
     /// <param name="index">Among the results that hold the parameter.</param>
@@ -89,7 +86,7 @@ public sealed partial class WaterValuesGraphViewController : Controller<WaterVal
 
     public void SelectResultPoint(GraphColumn column)
     {
-        foreach (var (index, other) in columnHolder.columns)
+        foreach (var (index, other) in columnsList)
         {
             ShowSelection(other.graphPoint, other == column);
             if (other == column) selectedColumn = index;
@@ -105,21 +102,24 @@ public sealed partial class WaterValuesGraphViewController : Controller<WaterVal
         advice.Explain(paramID, value);
     }
 
-    public void LoadNextResults() => timeline.LoadNextResults();
+    public void UpdateGraphData()
+    {
+        if (!isUpdating && timeline.wantsOlderResults) Routine.Start(UpdateGraphDataRoutine);
+    }
 
-    public void ScrollToResult(Json entry) => timeline.ScrollTo(entry);
+    public Task UpdateGraphDataRoutine() => LoadStepRoutine();
 
-    public void OpenCalendar() => timeline.OpenCalendar();
+    public override void LoadNextResults() => timeline.loadedResults += graphAppendItems;
 
     protected override void Update()
     {
         if (!graphContent.isVisible) return;
-        timeline.Update();
-        var columns = columnHolder.columns;
-        foreach (var column in columns.Values) column.DoUpdatePoint();
-        foreach (var (index, column) in columns)
+        UpdateGraphData();
+        UpdateCalendarYearNumber();
+        foreach (var column in columnsList.Values) column.DoUpdatePoint();
+        foreach (var (index, column) in columnsList)
         {
-            column.nextpoint = columns.GetValueOrDefault(index + 1)?.graphPoint;
+            column.nextpoint = columnsList.GetValueOrDefault(index + 1)?.graphPoint;
             column.DoUpdateLine();
         }
     }

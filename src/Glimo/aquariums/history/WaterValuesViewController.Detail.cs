@@ -49,7 +49,7 @@ public sealed partial class WaterValuesViewController
     public void UpdateRootTableGraphHeight(float descriptionHeight) =>
         tableRowParams.height = tableRowHeight + (tableRowHeight + RowGap) * existingWaterParams.Count + descriptionHeight;
 
-    /// <summary>Leaves only the table, or only the graph, to decide how high their block is.</summary>
+    /// <summary>Leaves only the table, or only the graph, to decide how high their block is, until the table page is next shown.</summary>
     public void UpdateRootTableGraphHeight(TestResultsController.TestResultsViewMode mode) =>
         (table.active, graph.graphContent.active) = mode == TestResultsController.TestResultsViewMode.Bar ? (true, false) : (false, true);
 

@@ -12,19 +12,23 @@ public sealed partial class WaterValuesViewController
     public WaterValuesViewController()
     {
         tableDateRow = new ColumnStrip<DateCell>(LoadTableColumnDate).Height(tableRowHeight);
-        tableMainDescriptionContentRoot = new Box(Palette.Surface) { tableMainDescriptionContent.Padding(Space.S, Space.XS, Space.S, Space.M).DockTop() }
+        tableMainDescriptionContent.Padding(Space.S, Space.XS, Space.S, Space.M).DockTop();
+        tableMainDescriptionContentRoot = new Box(Palette.Surface) { tableMainDescriptionContent }
             .Clipped().Anchored(Anchor.BottomLeft, Anchor.TopLeft).With(panel => panel.pivot = Anchor.Left);
-        tableDescriptionContents = [new Element { tableMainDescriptionContentRoot }.Named("DescriptionContent"), new Element().Named("DescriptionContent")];
+        tableDescriptionContents = [new Element { tableMainDescriptionContentRoot }, new Element()];
+        tableDescriptionContents.ForEach(piece => piece.name = "DescriptionContent");
         tableContentRowHolder = new Column { tableDateRow, tableDescriptionContents[1] };
         timeline = new(new Element { newestColumn, tableContentRowHolder }, OpenCalendar);
-        tableRowParams = new Column { timeline.yearButton.Height(tableRowHeight), tableDescriptionContents[0] }.Width(Timeline.MarginWidth);
+        tableRowParams = new Column { tableDateButton.Height(tableRowHeight), tableDescriptionContents[0] }.Width(Timeline.MarginWidth);
 
         // The names come second, so that their part of the panel, which holds its text, lies over the values.
-        tableBody = new Row(align: Align.Stretch) { timeline.scroller.Flex(), tableRowParams }.With(row => row.reversed = true);
+        tableBody = new Row(align: Align.Stretch) { resultsHorizontalScrollRect.Flex(), tableRowParams }.With(row => row.reversed = true);
         table = new Card { tableBody }.Padding(Space.S);
     }
 
-    public Timeline timeline { get; }
+    public override Timeline timeline { get; }
+    public HistoryScroller resultsHorizontalScrollRect => timeline.scroller;
+    public Button tableDateButton => timeline.yearButton;
     public Element table { get; }
     public Element tableRowParams { get; }
     public Element tableContentRowHolder { get; }
@@ -68,5 +72,6 @@ public sealed partial class WaterValuesViewController
 
     static Button AddButton() => new PrimaryButton("Wasserwerte hinzufügen", WaterValuesController.instance.OpenNewWaterValues);
 
-    static T Ruled<T>(T row) where T : Element => row.Height(tableRowHeight + RowGap).Padding(0, RowGap, 0, 0).With(_ => row.Add(new Divider().DockTop()));
+    static T Ruled<T>(T row) where T : Element =>
+        row.Height(tableRowHeight + RowGap).Padding(0, RowGap, 0, 0).With(_ => row.Add(new Divider().DockTop()));
 }

@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace Glimo;
 
 /// <summary>Shows the selected aquarium's results. This file: their history, and the table of it.</summary>
-public sealed partial class WaterValuesViewController : Controller<WaterValuesViewController>
+public sealed partial class WaterValuesViewController : TimelineController<WaterValuesViewController>
 {
     const float LoadingTime = 0.3f;
+    const int tableAppendItems = 4;
 
     /// <summary>All results in the order in which they were stored, read once for table, graph, calendar and export.</summary>
     public List<WaterResultsData> storedResults { get; private set; } = [];
@@ -18,8 +19,6 @@ public sealed partial class WaterValuesViewController : Controller<WaterValuesVi
 
     /// <summary>One for each of <see cref="existingWaterParams"/>.</summary>
     public List<ColumnStrip<Element>> rowElements { get; } = [];
-    public int existingResults => waterResultsDataDictionary.Count;
-    public int loadedResults => timeline.loadedResults;
 
     static AquariumUIController list => AquariumUIController.instance;
     static SiteController sites => SiteController.instance;
@@ -55,10 +54,11 @@ public sealed partial class WaterValuesViewController : Controller<WaterValuesVi
         var watch = Stopwatch.StartNew();
         UseBandsOf(aquarium);
         LoadWaterResultsData(aquarium);
-        existingWaterParams = WaterResultsData.ParamsIn(storedResults, catalogue);
+        existingWaterParams = GetAvailableResultParams();
         summaryLabel.text = Summary(aquarium);
         tableCurrentSelectedResultButton = null;
         timeline.Show(waterResultsDataDictionary.Values);
+        UpdateCalendarYearNumber();
         BuildRows();
         ShowDescription(openness: 0);
         page.verticalNormalizedPosition = 1;
@@ -67,11 +67,12 @@ public sealed partial class WaterValuesViewController : Controller<WaterValuesVi
 
     public void LoadWaterResultsData(AquariumNode aquarium)
     {
-        storedResults = Read(aquarium);
+        var now = App.now;
+        storedResults = [.. aquarium.waterValues.Select(entry => WaterResultsData.Read(entry, now))];
         waterResultsDataDictionary = WaterResultsData.History(storedResults);
     }
 
-    public List<string> GetAvailableResultParams(AquariumNode aquarium) => WaterResultsData.ParamsIn(Read(aquarium), catalogue);
+    public List<string> GetAvailableResultParams() => WaterResultsData.ParamsIn(storedResults, catalogue);
 
     public string ClampedValue(string value, string elementID, WaterParams dataJson) => dataJson.ClampedValue(value, elementID, App.culture);
 
@@ -79,26 +80,35 @@ public sealed partial class WaterValuesViewController : Controller<WaterValuesVi
     public string ValueText(string paramID, float value) =>
         $"{ClampedValue(TestResultRecord.ValueText(value), paramID, catalogue)} {results.GetElementUnit(paramID)}".TrimEnd();
 
-    public void LoadNextResults() => timeline.LoadNextResults();
-
-    public void OpenCalendar() => timeline.OpenCalendar();
-
-    public void ScrollToResult(Json entry)
+    public void UpdateTableData()
     {
-        timeline.ScrollTo(entry);
+        if (!isUpdating && timeline.wantsOlderResults) Routine.Start(UpdateTableDataRoutine);
+    }
+
+    public Task UpdateTableDataRoutine() => LoadStepRoutine();
+
+    public override void LoadNextResults() => timeline.loadedResults += tableAppendItems;
+
+    public override void ScrollToResult(Json entry)
+    {
+        base.ScrollToResult(entry);
         graph.ScrollToResult(entry);
     }
 
     protected override void Update()
     {
-        if (sites.currentSite?.siteID != HistorySites.Table || !table.active) return;
-        timeline.Update();
+        if (sites.currentSite?.siteID != HistorySites.Table) return;
+        // The view switch of a single result also sizes the block, for its own mode.
+        if (!graph.isSwitching) graph.UpdateTestResultsRootHeight(graph.currentViewMode);
+        if (!table.active) return;
+        UpdateTableData();
+        UpdateCalendarYearNumber();
         FitToTable();
     }
 
     void BuildRows()
     {
-        tableRowParams.RemoveChildren(keep: child => child == timeline.yearButton || tableDescriptionContents.Contains(child));
+        tableRowParams.RemoveChildren(keep: child => child == tableDateButton || tableDescriptionContents.Contains(child));
         rowElements.ForEach(row => row.Remove());
         rowElements.Clear();
         foreach (var id in existingWaterParams)
@@ -124,12 +134,6 @@ public sealed partial class WaterValuesViewController : Controller<WaterValuesVi
         cell.onClick.Wire(() => ToggleResultDetailPage(cell, paramID, value));
         if (IsOpen(cell)) (tableCurrentSelectedResultButton = cell).ShowValue(ValueText(paramID, value));
         return cell;
-    }
-
-    static List<WaterResultsData> Read(AquariumNode aquarium)
-    {
-        var now = App.now;
-        return [.. aquarium.waterValues.Select(entry => WaterResultsData.Read(entry, now))];
     }
 
     // Not the entry's own water type: older entries say "aquatics" even in a pond.

@@ -59,7 +59,8 @@ public sealed partial class AquariumUIController
                 connectedAquariumTitle,
                 new Illustration("aquarium-connected"),
                 new Heading("Licht und Fütterung per App"),
-                new Body("Verbinden Sie Lichtsteuerung und Futterautomat über Ihr WLAN mit diesem Aquarium. Zeitpläne, Lichteffekte und Fütterungen stellen Sie dann hier ein."),
+                new Body("Verbinden Sie Lichtsteuerung und Futterautomat über Ihr WLAN mit diesem Aquarium. "
+                    + "Zeitpläne, Lichteffekte und Fütterungen stellen Sie dann hier ein."),
                 new Body("Halten Sie für die Einrichtung das Gerät und Ihr WLAN-Passwort bereit."),
             },
             new Footer { connectedContinueButton },

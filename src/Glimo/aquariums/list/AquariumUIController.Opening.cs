@@ -24,6 +24,8 @@ public sealed partial class AquariumUIController
         InputLock.Lock();
         await ContentController.instance.LoadContentRoutine(AquariumScenes.WaterValuesContent);
         var values = WaterValuesController.instance;
+        // A test begun from the side menu arrives here while the list is still editing the aquarium.
+        if (mode == Mode.Edit) DisableEditUI();
         if (GetAquariumNode() is { } aquarium)
         {
             WaterTestController.instance.SetWaterType(aquarium.waterType);
@@ -84,7 +86,8 @@ public sealed partial class AquariumUIController
         await Frame.Seconds(ServiceStartTime);
         synchronisingConnectedAquariums = true;
         SyncAquariums();
-        if (!await Frame.Until(() => !synchronisingConnectedAquariums, SyncTimeout)) Log.Error("The connected aquariums were not synchronised in time");
+        if (!await Frame.Until(() => !synchronisingConnectedAquariums, SyncTimeout))
+            Log.Error("The connected aquariums were not synchronised in time");
     }
 
     void SelectFor(string buttonID, string id)

@@ -13,6 +13,7 @@ public sealed class PreviewFiles(IFileStore files, string folder, string aquariu
 
     /// <summary>The current picture, or an empty text.</summary>
     public string Newest() =>
-        files.List(folder).Where(file => file.name.StartsWith(prefix, StringComparison.Ordinal) && file.name.EndsWith(".png", StringComparison.Ordinal))
+        files.List(folder)
+            .Where(file => file.name.StartsWith(prefix, StringComparison.Ordinal) && file.name.EndsWith(".png", StringComparison.Ordinal))
             .MaxBy(file => file.created)?.path ?? "";
 }

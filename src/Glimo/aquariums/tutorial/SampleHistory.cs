@@ -32,10 +32,7 @@ public sealed class SampleHistory : Box
 
     public AquariumTitle title { get; } = new(() => { });
     public SegmentedSwitch viewSwitch { get; } = new(_ => { }, "Tabelle", "Verlauf");
-    public Element yearButton { get; } = new Row(Space.XS, justify: Align.Center)
-    {
-        new Icon("calendar", Palette.Water, 48), new Text(weight: FontWeight.SemiBold, ink: Palette.Water).Literal($"{App.now.Year}"),
-    };
+    public Element yearButton { get; } = Timeline.YearCaption(Timeline.YearLabel().Literal($"{App.now.Year}"));
 
     public List<Element> dates { get; } = [.. Enumerable.Range(0, Columns).Select(column => new DateCell().Show(DateOf(column)))];
 

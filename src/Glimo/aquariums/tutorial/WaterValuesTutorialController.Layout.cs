@@ -31,7 +31,10 @@ public sealed partial class WaterValuesTutorialController
         siteStep1_7 = new Element { table, opened, stillOpen, graph, tutorialMaskImage.Stretch().ExcludesSwipe(), StepPanel() }.Hidden();
         siteStep8 = Screen("water-values-done", "Alles bereit", "Testen Sie am besten einmal pro Woche. So erkennen Sie Veränderungen früh.",
             new PrimaryButton("Zu den Wasserwerten", EndTutorial)).Hidden();
-        site = new Site(AquariumSites.Tutorial, right: HeaderButtonType.Empty, previousSite: AquariumSites.List) { siteStep0, siteStep1_7, siteStep8 };
+        site = new Site(AquariumSites.Tutorial, right: HeaderButtonType.Empty, previousSite: AquariumSites.List)
+        {
+            siteStep0, siteStep1_7, siteStep8,
+        };
     }
 
     public Site site { get; }
@@ -64,7 +67,10 @@ public sealed partial class WaterValuesTutorialController
         {
             new Element { tutorialUISteps.Select(step => step.descriptionCanvasGroup).OfType<Element>() },
             new Row(Space.M, justify: Align.Center) { tutorialUISteps.Select(step => step.dotStep) }.Padding(Space.S),
-            new Row { new Icon("back", Palette.Muted, 44), new Caption("Weiter: nach links wischen").Flex(), new TextButton("Überspringen", SkipTutorial) },
+            new Row
+            {
+                new Icon("back", Palette.Muted, 44), new Caption("Weiter: nach links wischen").Flex(), new TextButton("Überspringen", SkipTutorial),
+            },
         }.Padding(40, 40, 40, Space.S).ExcludesSwipe(),
     }.Padding(Space.Margin).DockBottom();
 }

@@ -5,7 +5,7 @@ public sealed partial class WaterValuesTutorialController : Controller<WaterValu
 {
     public const string DoneKey = "WaterValuesTutorial";
     public const int AfterStoring = 0, FromList = 1;
-    const float WideScreen = 0.6f, WideScreenRadius = 1.25f;
+    const float WideScreen = 0.6f, WideScreenRadius = 1.25f, ActiveDotScale = 1.5f;
 
     bool wasPrepared;
 
@@ -24,7 +24,10 @@ public sealed partial class WaterValuesTutorialController : Controller<WaterValu
         ScrollTutorial();
         UpdateContentSize();
         foreach (var (index, step) in tutorialUISteps.Index())
-            (step.dotStep.color, step.dotStep.scale) = index == currentTutorialStep ? (dotStepActiveColor, new(1.5f)) : (dotStepInActiveColor, Vector2.One);
+        {
+            step.dotStep.color = index == currentTutorialStep ? dotStepActiveColor : dotStepInActiveColor;
+            step.dotStep.scale = new(index == currentTutorialStep ? ActiveDotScale : 1);
+        }
     }
 
     /// <summary>Prepares the page and shows it. The caller locks input.</summary>

@@ -50,5 +50,6 @@ public sealed class DateCell : Button
 /// <summary>Tints a column of a history. It is translucent, so that the lines that cross the column stay whole.</summary>
 public sealed class ColumnHighlight : Box
 {
-    public ColumnHighlight() : base(Palette.Water.WithAlpha(0.11f), Space.SmallRadius) => this.Stretch(Space.XS, 0, Space.XS, 0).raycastTarget = false;
+    public ColumnHighlight() : base(Palette.Water.WithAlpha(0.11f), Space.SmallRadius) =>
+        this.Stretch(Space.XS, 0, Space.XS, 0).raycastTarget = false;
 }

@@ -19,6 +19,9 @@ public sealed class GraphController : Controller<GraphController>
     public string siteName { get; set; } = "Site_Results";
     public int maxVisibleColumns => HistoryScroller.ColumnsInView;
 
+    /// <summary>How many columns share the width.</summary>
+    public int visibleColumns => Math.Clamp(currentGraphColumnContentList.Count, 1, maxVisibleColumns);
+
     public GraphPlot plot { get; }
     public HistoryScroller scroller { get; }
     public Element graphColumnsHolder { get; } = new Row(align: Align.Stretch) { reversed = true };
@@ -82,7 +85,7 @@ public sealed class GraphController : Controller<GraphController>
     {
         KeepColumns(currentGraphColumnContentList.Count);
         foreach (var (column, content) in graphColumns.Zip(currentGraphColumnContentList)) UpdateGraphColumn(column, content);
-        AddColumns(maxVisibleColumns - graphColumns.Count);
+        AddColumns(visibleColumns - graphColumns.Count);
     }
 
     void AddGraphContent()

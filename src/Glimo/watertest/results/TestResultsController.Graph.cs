@@ -32,10 +32,13 @@ public sealed partial class TestResultsController
         List<GraphColumnContent> columns = isCurrentTestResult ? [ColumnOf("", App.now, testResult.resultValue, scale)] : [];
         var shownID = isCurrentTestResult ? null : new UserResultEntry(currentResultNode).id;
         jsonUserData = ListHolding(shownID);
+
+        // An aquarium's results are all of its own water, whatever an imported or older entry says.
+        var isOfAquarium = jsonUserData == AquariumUIController.existing?.currentWaterValuesNodeArray;
         foreach (var entry in jsonUserData.Reverse().Select(node => new UserResultEntry(node)))
         {
             var record = entry.ReadRecord();
-            if (record.testType != testType || record.waterType != waterType || !record.Has(id)) continue;
+            if (record.testType != testType || !isOfAquarium && record.waterType != waterType || !record.Has(id)) continue;
             columns.Add(ColumnOf(entry.id, ToolsController.instance.GetDateTimeFromTimestampString(record.date), record.ValueOf(id), scale));
         }
         columns = [.. columns.OrderByDescending(column => column.date)];

@@ -54,6 +54,7 @@ public sealed partial class TestResultsController
         if (!isGraphCurrent) UpdateGraphView();
         await AnimationController.instance.AnimateRoutine(switchViewModeTime, "bounce", share => view.SlideTo(float.Lerp(from, viewMode, share)));
         SetViewMode(viewMode);
+        WaterValuesViewController.existing?.UpdateRootTableGraphHeight(currentTestResultsViewMode);
         InputLock.Unlock();
     }
 
