@@ -125,7 +125,7 @@ sealed class PixelStrip
             var color = a.color + (b.color - a.color) * shareB + (c.color - a.color) * shareC;
             if (texture == null) return Pixels.Pack(color * 255);
             var texturePoint = a.texturePoint + (b.texturePoint - a.texturePoint) * shareB + (c.texturePoint - a.texturePoint) * shareC;
-            return Pixels.Pack(color * Pixels.Unpack(texture.Sample(texturePoint)));
+            return Pixels.Pack(color * texture.Sample(texturePoint));
         }
     }
 }

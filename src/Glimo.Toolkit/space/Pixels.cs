@@ -8,11 +8,6 @@ static class Pixels
 {
     const uint Even = 0x00FF00FF;
 
-    /// <param name="share">Of the second pixel, from 0 to 256.</param>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static uint Mix(uint a, uint b, uint share) =>
-        ((a & Even) * (256 - share) + (b & Even) * share) >> 8 & Even | ((a >> 8 & Even) * (256 - share) + (b >> 8 & Even) * share) & ~Even;
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector128<uint> Over(uint top, Vector128<uint> under)
     {

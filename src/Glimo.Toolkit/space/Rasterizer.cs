@@ -13,14 +13,17 @@ public readonly record struct PlacedMesh(Mesh mesh, Material material, Matrix4x4
 }
 
 /// <summary>
-/// Draws meshes on the CPU. Corners are lit and projected, the triangles are sorted into strips of rows, solid ones first
-/// and see-through ones from back to front, and the strips are filled side by side. Its buffers are kept between pictures.
+/// Draws meshes on the CPU. Corners are lit and projected, the triangles are sorted into strips of rows, and the strips are
+/// filled side by side. Small solid triangles come first, then large ones from front to back, so that little is coloured
+/// only to be covered, and last the see-through ones from back to front. The buffers are kept between pictures.
 /// </summary>
 public sealed class Rasterizer
 {
+    const float LargeArea = 200;
+
     readonly List<Corner> corners = [];
     readonly List<Triangle> triangles = [];
-    readonly List<(float depth, Triangle triangle)> seeThrough = [];
+    readonly List<(float depth, Triangle triangle)> large = [], seeThrough = [];
     readonly List<List<int>> trianglesOfStrip = [];
     readonly ConcurrentStack<PixelStrip> idleStrips = [];
     Vector2 size;
@@ -31,12 +34,14 @@ public sealed class Rasterizer
     {
         Begin(target, camera);
         foreach (var placed in meshes) AddTriangles(placed, AddCorners(placed, camera));
+        large.Sort(static (a, b) => a.depth.CompareTo(b.depth));
         seeThrough.Sort(static (a, b) => b.depth.CompareTo(a.depth));
-        foreach (var (_, triangle) in seeThrough) Enlist(triangle);
+        foreach (var (_, triangle) in large.Concat(seeThrough)) Enlist(triangle);
         Parallel.For(0, StripCount(target), index =>
         {
             var strip = idleStrips.TryPop(out var idle) ? idle : new();
-            strip.Fill(target, index, CollectionsMarshal.AsSpan(trianglesOfStrip[index]), CollectionsMarshal.AsSpan(triangles), CollectionsMarshal.AsSpan(corners));
+            var chosen = CollectionsMarshal.AsSpan(trianglesOfStrip[index]);
+            strip.Fill(target, index, chosen, CollectionsMarshal.AsSpan(triangles), CollectionsMarshal.AsSpan(corners));
             idleStrips.Push(strip);
         });
         target.Apply();
@@ -49,6 +54,7 @@ public sealed class Rasterizer
         (size, focalLength) = (target.size, camera.focalLength * target.height);
         corners.Clear();
         triangles.Clear();
+        large.Clear();
         seeThrough.Clear();
         while (trianglesOfStrip.Count <= StripCount(target)) trianglesOfStrip.Add([]);
         trianglesOfStrip.ForEach(list => list.Clear());
@@ -132,8 +138,10 @@ public sealed class Rasterizer
         if (all[b].onScreen.Y < all[a].onScreen.Y) (a, b) = (b, a);
         var textureArea = Vector2.Cross(all[b].texturePoint - all[a].texturePoint, all[c].texturePoint - all[a].texturePoint);
         var triangle = new Triangle(a, b, c, material.blendMode, material.texture?.LevelFor(MathF.Abs(textureArea / frontArea)));
-        if (material.blendMode == BlendMode.Opaque) Enlist(triangle);
-        else seeThrough.Add((-(all[a].inView.Z + all[b].inView.Z + all[c].inView.Z), triangle));
+        var depth = -(all[a].inView.Z + all[b].inView.Z + all[c].inView.Z);
+        if (material.blendMode != BlendMode.Opaque) seeThrough.Add((depth, triangle));
+        else if (MathF.Abs(frontArea) > LargeArea) large.Add((depth, triangle));
+        else Enlist(triangle);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Glimo.Toolkit;
 
@@ -10,6 +11,8 @@ public sealed class Texture
 
     public Texture(Picture picture)
     {
+        // Blending needs two texels each way.
+        if (Math.Min(picture.width, picture.height) < 2) picture = picture.Resize(2 * picture.width, 2 * picture.height);
         this.picture = picture;
         levels.Add(new(picture));
         while (Math.Min(picture.width, picture.height) >= 8) levels.Add(new(picture = picture.Resize(picture.width / 2, picture.height / 2)));
@@ -27,23 +30,22 @@ public sealed class Texture
     internal sealed class Level(Picture picture)
     {
         readonly uint[] texels = MemoryMarshal.Cast<byte, uint>(picture.pixels.AsSpan()).ToArray();
-        readonly int width = picture.width, height = picture.height;
+        readonly int width = picture.width;
+        readonly Vector128<float> size = picture.size.AsVector128(), lastPlace = (picture.size - new Vector2(1.01f)).AsVector128();
 
+        /// <summary>Blends the four texels around a point; the channels run from 0 to 255.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public uint Sample(Vector2 point)
+        public Vector4 Sample(Vector2 point)
         {
-            var (left, right, across) = Neighbours(point.X, width);
-            var (top, bottom, down) = Neighbours(point.Y, height);
-            var upper = Pixels.Mix(texels[top * width + left], texels[top * width + right], across);
-            var lower = Pixels.Mix(texels[bottom * width + left], texels[bottom * width + right], across);
-            return Pixels.Mix(upper, lower, down);
-        }
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        static (int first, int second, uint share) Neighbours(float position, int count)
-        {
-            var steps = Math.Clamp(float.ConvertToIntegerNative<int>((position - MathF.Floor(position)) * (count << 8)) - 128, 0, (count - 1) << 8);
-            return (steps >> 8, Math.Min((steps >> 8) + 1, count - 1), (uint)steps & 255);
+            var repeating = point.AsVector128();
+            var unbounded = (repeating - Vector128.Floor(repeating)) * size - Vector128.Create(0.5f);
+            // The mask also turns what is not a number into 0.
+            var place = Vector128.MinNative(unbounded & Vector128.GreaterThan(unbounded, Vector128<float>.Zero), lastPlace);
+            var (whole, share) = (Vector128.ConvertToInt32Native(place), place - Vector128.Floor(place));
+            var first = whole[1] * width + whole[0];
+            var upper = Vector4.Lerp(Pixels.Unpack(texels[first]), Pixels.Unpack(texels[first + 1]), share[0]);
+            var lower = Vector4.Lerp(Pixels.Unpack(texels[first + width]), Pixels.Unpack(texels[first + width + 1]), share[0]);
+            return Vector4.Lerp(upper, lower, share[1]);
         }
     }
 }
