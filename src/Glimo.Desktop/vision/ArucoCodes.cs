@@ -22,7 +22,8 @@ public static class ArucoCodes
         using var family = CvAruco.GetPredefinedDictionary(Family);
         using var cells = new Mat();
         family.GenerateImageMarker(code, Cells, cells, 1);
-        return [.. Enumerable.Range(0, Cells * Cells).Select(i => (column: i % Cells, row: i / Cells)).Where(cell => cells.At<byte>(cell.row, cell.column) == 0)];
+        return [.. Enumerable.Range(0, Cells * Cells).Select(i => (column: i % Cells, row: i / Cells))
+            .Where(cell => cells.At<byte>(cell.row, cell.column) == 0)];
     }
 
     public static IReadOnlyList<CodeSighting> Find(Picture picture)
@@ -40,7 +41,8 @@ public static class ArucoCodes
         var grey = colored.CvtColor(ColorConversionCodes.BGRA2GRAY);
         GC.KeepAlive(picture);
         var shrink = (double)LongestSide / Math.Max(picture.width, picture.height);
-        if (shrink < 1) Cv2.Resize(grey, grey, new(Math.Max(1, picture.width * shrink), Math.Max(1, picture.height * shrink)), 0, 0, InterpolationFlags.Area);
+        if (shrink < 1) Cv2.Resize(grey, grey, new(Math.Max(1, picture.width * shrink), Math.Max(1, picture.height * shrink)), 0, 0,
+            InterpolationFlags.Area);
         return grey;
     }
 

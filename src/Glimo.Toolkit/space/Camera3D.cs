@@ -24,7 +24,8 @@ public sealed class Camera3D(string name = "") : Object3D(name)
     public Vector3 forward => Vector3.Transform(-Vector3.UnitZ, rotation);
 
     /// <summary>Whether a point lies within the field of view, taken as a cone.</summary>
-    public bool Sees(Vector3 point) => Vector3.Dot(Vector3.Normalize(point - position), forward) >= MathF.Cos(float.DegreesToRadians(fieldOfView / 2));
+    public bool Sees(Vector3 point) =>
+        Vector3.Dot(Vector3.Normalize(point - position), forward) >= MathF.Cos(float.DegreesToRadians(fieldOfView / 2));
 
     public void LookAt(Vector3 target) =>
         rotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, target - position, Vector3.UnitY));

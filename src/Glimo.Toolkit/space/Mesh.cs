@@ -17,7 +17,8 @@ public sealed class Mesh(Vector3[] positions, int[] indices)
         const int rings = 6, ringCorners = 2 * rings + 1;
         Vector3[] directions = [.. Enumerable.Range(0, (rings + 1) * ringCorners).Select(i => Vector3.Transform(
             Vector3.UnitY, Quaternion.CreateFromYawPitchRoll(i % ringCorners * MathF.PI / rings, i / ringCorners * MathF.PI / rings, 0)))];
-        var triangles = Enumerable.Range(0, rings * ringCorners - 1).SelectMany(i => new[] { i, i + ringCorners, i + 1, i + 1, i + ringCorners, i + ringCorners + 1 });
+        var triangles = Enumerable.Range(0, rings * ringCorners - 1)
+            .SelectMany(i => new[] { i, i + ringCorners, i + 1, i + 1, i + ringCorners, i + ringCorners + 1 });
         return new(Array.ConvertAll(directions, direction => direction / 2), [.. triangles]) { normals = directions };
     }
 }

@@ -47,7 +47,8 @@ sealed class PixelStrip
         {
             var y = Vector128.Create((float)row) + SampleY;
             var longSide = Edge(top, bottom, y);
-            var shortSide = Vector128.ConditionalSelect(Vector128.LessThan(y, Vector128.Create(middle.Y)), Edge(top, middle, y), Edge(middle, bottom, y));
+            var shortSide =
+                Vector128.ConditionalSelect(Vector128.LessThan(y, Vector128.Create(middle.Y)), Edge(top, middle, y), Edge(middle, bottom, y));
             var inside = Vector128.GreaterThanOrEqual(y, Vector128.Create(top.Y)) & Vector128.LessThan(y, Vector128.Create(bottom.Y));
             var left = Vector128.ConditionalSelect(inside, Vector128.MinNative(longSide, shortSide) - SampleX, Vector128.Create((float)width));
             var right = Vector128.ConditionalSelect(inside, Vector128.MaxNative(longSide, shortSide) - SampleX, Vector128<float>.Zero);
@@ -70,7 +71,8 @@ sealed class PixelStrip
             if (samples == 0) continue;
             var color = surface.ColorAt(new Vector2(column, row) + Centres[samples]);
             ref var shown = ref colors[rowStart + column];
-            shown = Vector128.ConditionalSelect(covered.AsUInt32(), blendMode == BlendMode.Opaque ? Vector128.Create(color | 0xFF000000) : Pixels.Over(color, shown), shown);
+            shown = Vector128.ConditionalSelect(covered.AsUInt32(),
+                blendMode == BlendMode.Opaque ? Vector128.Create(color | 0xFF000000) : Pixels.Over(color, shown), shown);
             if (blendMode != BlendMode.Transparent) known = Vector128.ConditionalSelect(covered, nearness, known);
         }
     }
@@ -113,7 +115,8 @@ sealed class PixelStrip
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector128<float> NearnessAt(Vector128<float> x, Vector128<float> y) =>
-            Vector128.Create(a.nearness) + (x - Vector128.Create(a.onScreen.X)) * nearnessSlope.X + (y - Vector128.Create(a.onScreen.Y)) * nearnessSlope.Y;
+            Vector128.Create(a.nearness) + (x - Vector128.Create(a.onScreen.X)) * nearnessSlope.X
+                + (y - Vector128.Create(a.onScreen.Y)) * nearnessSlope.Y;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public uint ColorAt(Vector2 point)

@@ -76,7 +76,8 @@ public sealed class Rasterizer
                 color = Lighting.Shade(color, Vector3.Normalize(Vector3.TransformNormal(mesh.normals[i], toWorld)), toEye, material);
             }
             var stored = new Vector4(color.Z, color.Y, color.X, 1) * (material.blendMode == BlendMode.Opaque ? 1 : color.W);
-            corners.Add(Project(Vector3.Transform(mesh.positions[i], toView), stored, mesh.texturePoints.Length > 0 ? mesh.texturePoints[i] : default));
+            corners.Add(Project(Vector3.Transform(mesh.positions[i], toView), stored,
+                mesh.texturePoints.Length > 0 ? mesh.texturePoints[i] : default));
         }
         return first;
     }
@@ -119,7 +120,8 @@ public sealed class Rasterizer
     {
         var (a, b) = (corners[inFront], corners[behind]);
         var share = (-Camera3D.NearPlane - a.inView.Z) / (b.inView.Z - a.inView.Z);
-        corners.Add(Project(Vector3.Lerp(a.inView, b.inView, share), Vector4.Lerp(a.color, b.color, share), Vector2.Lerp(a.texturePoint, b.texturePoint, share)));
+        corners.Add(Project(Vector3.Lerp(a.inView, b.inView, share), Vector4.Lerp(a.color, b.color, share),
+            Vector2.Lerp(a.texturePoint, b.texturePoint, share)));
         return corners.Count - 1;
     }
 

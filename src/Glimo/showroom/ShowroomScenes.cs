@@ -12,7 +12,8 @@ public static class ShowroomScenes
         Stage.current.scenes.Define(TrackingScene, () => [new TrackingSession(main.cameraLayer), new ARSupportController()]);
 
         // Any other way off the menu page would leave the camera on.
-        var menu = new Site(MenuSite, HeaderButtonType.BackAction, HeaderButtonType.Empty) { backAction = EventController.instance.BackToDashboard };
+        var menu = new Site(MenuSite, HeaderButtonType.BackAction, HeaderButtonType.Empty);
+        menu.backAction = EventController.instance.BackToDashboard;
         main.AddSite(menu.Transparent(), BuildMenu);
         main.AddSite(new Site(ARSite, HeaderButtonType.Empty, HeaderButtonType.Empty).Transparent(), BuildARPage);
     }

@@ -24,7 +24,8 @@ public sealed class ShowroomBenchmark : IBenchmark
     {
         var webcam = new FilmedWebcam(Width, Height);
         var film = Enumerable.Range(0, FilmLength)
-            .Select(i => MarkerPhoto.Take(Width, Height, (PrintedMarker.German, MarkerPhoto.Pose(2.6f, 24, 10 + 2 * i, offCentre: new(0, -0.22f))))).ToList();
+            .Select(i => MarkerPhoto.Take(Width, Height,
+                (PrintedMarker.German, MarkerPhoto.Pose(2.6f, 24, 10 + 2 * i, offCentre: new(0, -0.22f))))).ToList();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         using var app = new TestApp { webcam = webcam }.Start();
 
@@ -33,7 +34,8 @@ public sealed class ShowroomBenchmark : IBenchmark
         var start = Stopwatch.GetTimestamp();
         var drawing = Film(Frames);
         // The stepped clock waits for each search, which a real window runs beside the drawing.
-        Report("Showroom: frames a second, each searched and drawn in turn", Frames / Stopwatch.GetElapsedTime(start).TotalSeconds, "fps", "atLeast", 30);
+        Report("Showroom: frames a second, each searched and drawn in turn", Frames / Stopwatch.GetElapsedTime(start).TotalSeconds, "fps",
+            "atLeast", 30);
         Report("Showroom: a frame on the interface thread, median", drawing.Order().ElementAt(drawing.Count / 2), "ms");
         Report("Showroom: memory, server and film included", Environment.WorkingSet / 1048576.0, "MiB", "atMost", 450);
 
@@ -70,5 +72,11 @@ public sealed class ShowroomBenchmark : IBenchmark
     }
 
     static void Report(string what, double value, string unit, string limitKind = "none", int limit = 0) =>
-        Console.WriteLine(new Json { ["what"] = what, ["value"] = value.ToString(CultureInfo.InvariantCulture), ["unit"] = unit, [limitKind] = limit });
+        Console.WriteLine(new Json
+        {
+            ["what"] = what,
+            ["value"] = value.ToString(CultureInfo.InvariantCulture),
+            ["unit"] = unit,
+            [limitKind] = limit
+        });
 }

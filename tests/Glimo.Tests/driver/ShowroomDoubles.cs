@@ -10,7 +10,8 @@ public static class MarkerPhoto
         Matrix4x4.CreateRotationY(float.DegreesToRadians(-azimuth)) * Matrix4x4.CreateRotationX(float.DegreesToRadians(elevation))
         * Matrix4x4.CreateRotationZ(float.DegreesToRadians(roll)) * Matrix4x4.CreateTranslation(Vector3.Normalize(new(offCentre, -1)) * distance);
 
-    public static Picture Take(int width, int height, params (PrintedMarker marker, Matrix4x4 pose)[] sheets) => Picture.Paint(2 * width, 2 * height, canvas =>
+    public static Picture Take(int width, int height, params (PrintedMarker marker, Matrix4x4 pose)[] sheets) =>
+        Picture.Paint(2 * width, 2 * height, canvas =>
     {
         canvas.Clear(new(0x8A, 0x74, 0x5C));
         foreach (var (marker, pose) in sheets)

@@ -66,7 +66,8 @@ public class ShowroomMenuTests
     public void Bundles_load_in_order_with_progress_by_size_and_a_failure_ends_the_load()
     {
         using var app = new TestApp().Start();
-        app.network.Answer(List, ListOf(3, ("scene", "12,5", "http://cdn.test/a"), ("content", "7.5", "http://cdn.test/b"), ("content", "30", "http://cdn.test/c")));
+        app.network.Answer(List,
+            ListOf(3, ("scene", "12,5", "http://cdn.test/a"), ("content", "7.5", "http://cdn.test/b"), ("content", "30", "http://cdn.test/c")));
         app.network.Answer("cdn.test", ZipWith("../../escaped.png"));
         app.network.Fail("cdn.test/b");
         app.OpenShowroomMenu();
@@ -148,7 +149,8 @@ public class ShowroomMenuTests
 
         var mail = File.ReadAllText(Assert.Single(Directory.GetFiles(app.PathOf("outbox"))));
         Assert.All(["To: mia@example.org", app.openedLinks[0], $"filename=\"{pdf}\""], piece => Assert.Contains(piece, mail));
-        Assert.Equal(["AR action=View_video", "AR action=Print_marker", "AR action=Send_marker_to_E-Mail"], app.Reports().Where(report => report.StartsWith("AR ")));
+        Assert.Equal(["AR action=View_video", "AR action=Print_marker", "AR action=Send_marker_to_E-Mail"],
+            app.Reports().Where(report => report.StartsWith("AR ")));
     }
 
     [Fact]
@@ -205,7 +207,11 @@ public class ShowroomMenuTests
     static string ListOf(int version, params (string type, string size, string url)[] entries) => new Json
     {
         ["version"] = version,
-        ["assetbundles"] = new Json { ["Android"] = Json.Array(entries.Select(entry => new Json { ["type"] = entry.type, ["size"] = entry.size, ["url"] = entry.url })) },
+        ["assetbundles"] = new Json
+        {
+            ["Android"] = Json.Array(entries.Select(entry =>
+            new Json { ["type"] = entry.type, ["size"] = entry.size, ["url"] = entry.url }))
+        },
     }.ToString();
 
     static byte[] ZipWith(string entryName)

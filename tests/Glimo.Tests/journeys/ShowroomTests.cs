@@ -2,7 +2,8 @@ namespace Glimo.Tests;
 
 public class ShowroomTests
 {
-    static readonly Matrix4x4 Left = MarkerPhoto.Pose(1.2f, 40, offCentre: new(-0.25f, 0)), Right = MarkerPhoto.Pose(1.2f, 55, 20, offCentre: new(0.25f, 0));
+    static readonly Matrix4x4 Left = MarkerPhoto.Pose(1.2f, 40, offCentre: new(-0.25f, 0)),
+        Right = MarkerPhoto.Pose(1.2f, 55, 20, offCentre: new(0.25f, 0));
 
     static ARAquariumController models => ARAquariumController.instance;
     static ARMenuController menu => ARMenuController.instance;
@@ -21,7 +22,8 @@ public class ShowroomTests
         Assert.Same(button.previewSprites[1], button.previewImage.sprite);
 
         app.TapKey("Unterschränke");
-        Assert.Equal([(0.7f, 1), (0.72f, 1), (0, 0), (0.72f, 1)], new[] { "sideboard-oak", "cabinet-white", "cabinet-white", "cabinet-white" }.Select(Choose));
+        Assert.Equal([(0.7f, 1), (0.72f, 1), (0, 0), (0.72f, 1)],
+            new[] { "sideboard-oak", "cabinet-white", "cabinet-white", "cabinet-white" }.Select(Choose));
 
         app.TapKey("Aquarien");
         app.ChooseModel("panorama-200");
@@ -32,7 +34,8 @@ public class ShowroomTests
         (float height, int selected) Choose(string cabinet)
         {
             app.ChooseModel(cabinet);
-            return (MathF.Round(models.currentAquarium!.position.Y, 3), models.cabinetButtonsHolder.FindAll<ModelButton>().Count(other => other.isSelected));
+            return (MathF.Round(models.currentAquarium!.position.Y, 3),
+                models.cabinetButtonsHolder.FindAll<ModelButton>().Count(other => other.isSelected));
         }
     }
 
@@ -61,7 +64,8 @@ public class ShowroomTests
         using var app = new TestApp { webcam = webcam }.Start();
         app.OpenShowroom();
 
-        Assert.Equal([false, true, true, false, true], [Film(floor, 2), Film(marker, 1), Film(floor, TrackedImage.BridgedFrames), Film(floor, 1), Film(marker, 1)]);
+        Assert.Equal([false, true, true, false, true],
+            [Film(floor, 2), Film(marker, 1), Film(floor, TrackedImage.BridgedFrames), Film(floor, 1), Film(marker, 1)]);
         app.LeaveShowroom();
         app.OpenShowroom();
         Assert.Equal([true, false], [Film(marker, 1), Film(floor, TrackedImage.BridgedFrames + 1)]);
@@ -83,7 +87,8 @@ public class ShowroomTests
     {
         using var app = InTheRoom();
         var (german, english) = ((PrintedMarker.German, Left), (PrintedMarker.English, Right));
-        Assert.Equal(["none", "left", "right", "right", "left"], [Hold(), Hold(english, german), Hold(english), Hold(english, german), Hold(german)]);
+        Assert.Equal(["none", "left", "right", "right", "left"],
+            [Hold(), Hold(english, german), Hold(english), Hold(english, german), Hold(german)]);
 
         string Hold(params (PrintedMarker, Matrix4x4)[] sheets)
         {
@@ -127,7 +132,8 @@ public class ShowroomTests
         app.network.Answer("ARAquariums.json", $$$"""
             {"aquariums": [
               {"id": "abroad", "excludeCountries": ["FR", "DE"]},
-              {"id": "plain", "aquariumName": "<b>Plain", "filter": "{{{string.Join(' ', Enumerable.Repeat("lang", 150))}}}", "retailer": "http://shop.test/",
+              {"id": "plain", "aquariumName": "<b>Plain", "filter": "{{{string.Join(' ', Enumerable.Repeat("lang", 150))}}}",
+                  "retailer": "http://shop.test/",
                "arAssets": {"modelName": "cube-60"}, "cabinets": [{"id": "unknown"}, {"id": "low"}]},
               {"id": "lost", "arAssets": {"modelName": "not-in-the-bundle"}}],
              "cabinets": [{"id": "low", "height": "0,8", "arAssets": {"modelName": "cabinet-white"}}]}
@@ -215,7 +221,8 @@ public class ShowroomTests
         app.OpenShowroom();
         var planes = ARController.instance;
         app.Wait(9);
-        Assert.Equal((true, true, false), (planes.scanAnimator.scanObject.active, planes.scanAnimator.iPhoneAnimation.active, menu.footer.isVisible));
+        Assert.Equal((true, true, false),
+            (planes.scanAnimator.scanObject.active, planes.scanAnimator.iPhoneAnimation.active, menu.footer.isVisible));
 
         app.HoldToCamera(TestApp.RoomSample);
         app.WaitUntil(() => session.world.Tree().Count(part => part.tag == FeaturePoints.Tag) == 4, "the feature points");

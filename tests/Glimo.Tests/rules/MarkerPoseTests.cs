@@ -41,7 +41,8 @@ public class MarkerPoseTests
         Assert.Equal(degrees, Placement.TurnBetween(new(rest, Vector2.Zero), second), 0.01f);
     }
 
-    static float DegreesBetween(Quaternion a, Quaternion b) => float.RadiansToDegrees(2 * MathF.Acos(MathF.Min(1, MathF.Abs(Quaternion.Dot(a, b)))));
+    static float DegreesBetween(Quaternion a, Quaternion b) =>
+        float.RadiansToDegrees(2 * MathF.Acos(MathF.Min(1, MathF.Abs(Quaternion.Dot(a, b)))));
 
     static void AddNoise(Picture picture)
     {

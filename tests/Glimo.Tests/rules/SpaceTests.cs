@@ -122,7 +122,8 @@ public class SpaceTests
     {
         var json = $$"""{"asset":{"version":"2.0"},"scene":0,"scenes":[{"nodes":[0]}],"nodes":[{"name":"a"}],"buffers":[{"byteLength":12,"uri":"{{uri}}"}]}""";
         var chunk = Encoding.UTF8.GetBytes(json.PadRight((json.Length + 3) / 4 * 4));
-        return [.. "glTF"u8, .. BitConverter.GetBytes(2), .. BitConverter.GetBytes(20 + chunk.Length), .. BitConverter.GetBytes(chunk.Length), .. "JSON"u8, .. chunk];
+        return [.. "glTF"u8, .. BitConverter.GetBytes(2), .. BitConverter.GetBytes(20 + chunk.Length),
+            .. BitConverter.GetBytes(chunk.Length), .. "JSON"u8, .. chunk];
     }
 
     static Object3D Square(Color color, float z, float side = 1, BlendMode blendMode = BlendMode.Opaque, string name = "")

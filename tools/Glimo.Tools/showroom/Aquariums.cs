@@ -16,7 +16,8 @@ static class Aquariums
         scape.Stone(-0.36f, 0.15f, 0.15f, 0.11f, lean: 0.3f);
         scape.Stone(-0.16f, 0.3f, 0.08f, 0.045f);
         scape.Stone(0.52f, 0.25f, 0.13f, 0.08f, lean: -0.3f);
-        scape.Branch(scape.Bed(-0.55f, 0), scape.At(0.08f, 0.72f, -0.05f), 0.022f, forks: 3).Take(3).ToList().ForEach(end => scape.Moss(end, 0.022f));
+        scape.Branch(scape.Bed(-0.55f, 0), scape.At(0.08f, 0.72f, -0.05f), 0.022f, forks: 3).Take(3).ToList()
+            .ForEach(end => scape.Moss(end, 0.022f));
         scape.Moss(scape.Bed(-0.5f, 0.3f) + new Vector3(0, 0.035f, 0), 0.04f);
         scape.Carpet(-0.68f, 0.6f, 0.5f, 0.5f);
         scape.Carpet(0.72f, 0.65f, 0.42f, 0.45f);
@@ -41,7 +42,8 @@ static class Aquariums
         scape.Stone(-0.5f, 0.2f, 0.17f, 0.1f, lean: 0.25f);
         scape.Stone(-0.3f, 0.35f, 0.09f, 0.05f);
         scape.Stone(0.5f, 0.3f, 0.12f, 0.07f);
-        scape.Branch(scape.Bed(0.55f, -0.05f), scape.At(-0.12f, 0.7f, -0.1f), 0.028f, forks: 3).Take(2).ToList().ForEach(end => scape.Moss(end, 0.026f));
+        scape.Branch(scape.Bed(0.55f, -0.05f), scape.At(-0.12f, 0.7f, -0.1f), 0.028f, forks: 3).Take(2).ToList()
+            .ForEach(end => scape.Moss(end, 0.026f));
         scape.Branch(scape.Bed(0.5f, 0) + new Vector3(0, 0.04f, 0), scape.Bed(0, 0.4f), 0.018f, forks: 1);
         scape.Carpet(-0.68f, 0.68f, 0.45f, 0.4f);
         scape.Carpet(0.7f, 0.7f, 0.42f, 0.38f);

@@ -9,7 +9,8 @@ sealed record Species(float length, float height, float finReach, float tailReac
     public static readonly Species Neon = new(0.046f, 0.28f, 0.1f, 0.22f, 0xE8505A, 0xB9E4EE,
         (along, up) => Rgb(up > 0.8f ? 0x2F5560 : up > 0.1f ? 0x35F0FF : along > 0.25f ? 0xFF2A3C : 0xF2E8E4));
 
-    public static readonly Species Platy = new(0.052f, 0.42f, 0.14f, 0.3f, 0xFF7A1A, 0x4A2414, (_, up) => Mix(0xFFC23C, 0xFF5A14, 0.6f + 0.6f * up));
+    public static readonly Species Platy =
+        new(0.052f, 0.42f, 0.14f, 0.3f, 0xFF7A1A, 0x4A2414, (_, up) => Mix(0xFFC23C, 0xFF5A14, 0.6f + 0.6f * up));
 
     public static readonly Species Angel = new(0.075f, 0.85f, 0.62f, 0.4f, 0xF4EEDC, 0xA9CBD6,
         (along, up) => MathF.Sin(along * 19 + 2.6f) > 0.55f ? Rgb(0x22262C) : Mix(0xFFFFFF, 0xFFC94A, up - along + 0.3f));
@@ -37,7 +38,8 @@ sealed partial class Aquascape
         var pose = Matrix4x4.CreateScale(species.length * random.Between(0.88f, 1.08f))
             * Matrix4x4.CreateFromYawPitchRoll(heading, 0, random.Between(-0.15f, 0.2f)) * Matrix4x4.CreateTranslation(place);
         var (sides, steps) = species.length > 0.07f ? (24, 22) : (10, 7);
-        fish.Patch(sides, steps, (u, v) => Point(v, MathF.Cos(u * MathF.Tau) * Girth(v) * species.height / 2, MathF.Sin(u * MathF.Tau) * Girth(v) * 0.075f),
+        fish.Patch(sides, steps,
+            (u, v) => Point(v, MathF.Cos(u * MathF.Tau) * Girth(v) * species.height / 2, MathF.Sin(u * MathF.Tau) * Girth(v) * 0.075f),
             (u, v) => species.skin(v, MathF.Cos(u * MathF.Tau)));
 
         var (root, edge, tail, back) = (Rgb(species.finRoot), Rgb(species.finEdge), species.tailReach, species.height / 2);
@@ -47,8 +49,10 @@ sealed partial class Aquascape
         foreach (var side in new[] { 1, -1 })
         {
             var reach = side * (back + species.finReach);
-            fish.Fan(root, edge, Point(0.55f, 0), Point(0.35f, side * back), Point(0.62f + species.finReach * 0.5f, reach), Point(0.86f, reach * 0.62f), Point(0.92f, 0));
-            var eye = Enumerable.Range(0, 6).Select(i => Point(0.13f + 0.035f * MathF.Cos(i * MathF.Tau / 6), back * 0.15f + 0.035f * MathF.Sin(i * MathF.Tau / 6), side * 0.066f));
+            fish.Fan(root, edge, Point(0.55f, 0), Point(0.35f, side * back), Point(0.62f + species.finReach * 0.5f, reach),
+                Point(0.86f, reach * 0.62f), Point(0.92f, 0));
+            var eye = Enumerable.Range(0, 6).Select(i =>
+                Point(0.13f + 0.035f * MathF.Cos(i * MathF.Tau / 6), back * 0.15f + 0.035f * MathF.Sin(i * MathF.Tau / 6), side * 0.066f));
             fish.Fan(Rgb(0x101418), Rgb(0x101418), [.. eye]);
         }
 

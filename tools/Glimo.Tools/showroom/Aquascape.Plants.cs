@@ -20,8 +20,10 @@ sealed partial class Aquascape
         for (var i = 0; i < count; i++)
         {
             var foot = Bed(x + random.Between(-spread, spread), z + random.Between(-0.15f, 0.15f));
-            var (height, drift, phase) = ((surface - foot.Y) * random.Between(0.6f, 1.05f), current * random.Between(-0.2f, 1.2f), random.Between(0, 6));
-            var (foliage, shade, forwards) = (i % 3 == 0 ? Foliage.Lime : Foliage.Green, Grey(random.Between(0.8f, 1.05f)), random.Between(0, 0.06f));
+            var (height, drift, phase) =
+                ((surface - foot.Y) * random.Between(0.6f, 1.05f), current * random.Between(-0.2f, 1.2f), random.Between(0, 6));
+            var (foliage, shade, forwards) =
+                (i % 3 == 0 ? Foliage.Lime : Foliage.Green, Grey(random.Between(0.8f, 1.05f)), random.Between(0, 0.06f));
             plants.Patch(1, 10, (u, v) =>
                 foot + new Vector3(drift * v * v * v + 0.008f * MathF.Sin(phase + v * 7), height * v * (1.25f - 0.25f * v * v), forwards * v * v)
                 + Level(0.7f * MathF.Sin(phase + v * 3)) * ((u - 0.5f) * 0.011f * MathF.Min(1, 6 * (1.02f - v))),
@@ -36,7 +38,8 @@ sealed partial class Aquascape
         {
             var outwards = Level(i * 2.4f) * MathF.Sqrt(random.NextSingle());
             var foot = Bed(x, z) + outwards * radius * 0.6f;
-            var reach = outwards * radius * 0.6f + Vector3.UnitY * (height * water.Y * (1 - 0.4f * outwards.LengthSquared()) * random.Between(0.85f, 1.05f));
+            var reach = outwards * radius * 0.6f
+                + Vector3.UnitY * (height * water.Y * (1 - 0.4f * outwards.LengthSquared()) * random.Between(0.85f, 1.05f));
             var whorls = (int)(reach.Y / 0.016f);
             for (var leaf = 0; leaf < whorls * 4 + 4; leaf++)
             {
@@ -72,7 +75,8 @@ sealed partial class Aquascape
             if (MathF.Abs(x + spot.X * reachX) > 0.98f || MathF.Abs(z + spot.Z * reachZ) > 0.96f) continue;
             var foot = Bed(x + spot.X * reachX, z + spot.Z * reachZ);
             var patch = Noise(foot.X * 28 + 40, foot.Z * 28 + 40);
-            var (side, tip) = (Level(random.Between(-1, 1)) * 0.0032f, foot + random.Around(0.008f) + Vector3.UnitY * (0.016f + 0.022f * patch * (1.2f - spot.Length())));
+            var (side, tip) = (Level(random.Between(-1, 1)) * 0.0032f,
+                foot + random.Around(0.008f) + Vector3.UnitY * (0.016f + 0.022f * patch * (1.2f - spot.Length())));
             plants.Fan(Foliage.Lime.At(patch * 0.6f + random.Between(0.15f, 0.5f)), Foliage.Green.At(0.25f), tip, foot - side, foot + side);
         }
     }
@@ -84,7 +88,8 @@ sealed partial class Aquascape
         {
             var direction = Vector3.Normalize(random.Around(1) + Vector3.UnitY * 0.35f);
             var foot = middle + direction * new Vector3(1, 0.55f, 1) * radius * random.Between(0.5f, 0.9f);
-            SmallLeaf(foot, Vector3.Normalize(direction + random.Around(0.9f)) * 0.014f, 0.3f, Mix(0x1F7A30, 0x9BE648, 0.35f + 0.65f * direction.Y));
+            SmallLeaf(foot, Vector3.Normalize(direction + random.Around(0.9f)) * 0.014f, 0.3f,
+                Mix(0x1F7A30, 0x9BE648, 0.35f + 0.65f * direction.Y));
         }
     }
 

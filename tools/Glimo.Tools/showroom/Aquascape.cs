@@ -26,12 +26,14 @@ sealed partial class Aquascape(Vector3 water, float bottom, int seed)
 
     public void Stone(float x, float z, float width, float height, float lean = 0)
     {
-        var cuts = Enumerable.Range(0, 26).Select(_ => (normal: Vector3.Normalize(random.Around(1)), distance: random.Between(0.62f, 0.95f))).ToList();
+        var cuts = Enumerable.Range(0, 26)
+            .Select(_ => (normal: Vector3.Normalize(random.Around(1)), distance: random.Between(0.62f, 0.95f))).ToList();
         var (tilt, offset) = (Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -lean), random.Between(0, 50));
         hardscape.Ball(Bed(x, z), width > 0.05f ? 26 : 4, direction =>
         {
             var reach = cuts.Min(cut => cut.distance / MathF.Max(0.01f, Vector3.Dot(direction, cut.normal)));
-            return Vector3.Transform(direction * MathF.Min(reach, 1.1f) * (1 + 0.12f * Strata(direction)) * new Vector3(width * 0.6f, height * 1.2f, width * 0.5f), tilt);
+            return Vector3.Transform(direction * MathF.Min(reach, 1.1f) * (1 + 0.12f * Strata(direction))
+                * new Vector3(width * 0.6f, height * 1.2f, width * 0.5f), tilt);
         }, direction => Mix(0x77736A, 0xE6DFCD, Strata(direction)) * Grey(random.Between(0.84f, 1)));
 
         float Strata(Vector3 direction) => Noise(direction.X * 5 + direction.Y * 9 + offset, direction.Z * 4 + direction.X * 2 + offset);
@@ -57,7 +59,8 @@ sealed partial class Aquascape(Vector3 water, float bottom, int seed)
         for (var i = 0; i < forks; i++)
         {
             var t = 0.35f + 0.35f * i / forks;
-            ends.AddRange(Branch(Path(t), Path(t) + (to - from) * 0.36f + random.Around(0.27f) * Vector3.Distance(from, to), radius * (0.75f - 0.55f * t), forks - 1));
+            ends.AddRange(Branch(Path(t), Path(t) + (to - from) * 0.36f + random.Around(0.27f) * Vector3.Distance(from, to),
+                radius * (0.75f - 0.55f * t), forks - 1));
         }
         return ends;
 

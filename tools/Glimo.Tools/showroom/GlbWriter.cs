@@ -30,7 +30,8 @@ sealed class GlbWriter
         var (mesh, written) = (renderer.mesh, file.CreateMesh(renderer.name));
         var primitive = written.CreatePrimitive();
         primitive.Material = MaterialOf(renderer.material);
-        Attribute("POSITION", [.. mesh.positions.Select(point => Vector3.Round(point * StepsPerMetre) / StepsPerMetre)], new(Gltf.DimensionType.VEC3));
+        Attribute("POSITION", [.. mesh.positions.Select(point => Vector3.Round(point * StepsPerMetre) / StepsPerMetre)],
+            new(Gltf.DimensionType.VEC3));
         Attribute("NORMAL", mesh.normals, new(Gltf.DimensionType.VEC3));
         Attribute("TEXCOORD_0", mesh.texturePoints, new(Gltf.DimensionType.VEC2));
         Attribute("COLOR_0", [.. mesh.colors.Select(Packed)], new(Gltf.DimensionType.VEC4, Gltf.EncodingType.UNSIGNED_SHORT, true));

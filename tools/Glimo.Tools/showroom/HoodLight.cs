@@ -22,7 +22,8 @@ sealed class HoodLight
         for (var y = layers - 1; y >= 0; y--)
             for (var x = 0; x < columns; x++)
                 for (var z = 0; z < rows; z++)
-                    light[x, y, z] = (2 * Passing(x, y + 1, z) + Passing(x - 1, y + 1, z) + Passing(x + 1, y + 1, z) + 2 * Passing(x, y + 1, z + 1)) / 6;
+                    light[x, y, z] =
+                        (2 * Passing(x, y + 1, z) + Passing(x - 1, y + 1, z) + Passing(x + 1, y + 1, z) + 2 * Passing(x, y + 1, z + 1)) / 6;
     }
 
     /// <summary>From 0 in full shade to 1.</summary>
@@ -33,11 +34,13 @@ sealed class HoodLight
         return float.Lerp(Layer(y), Layer(y + 1), place.Y - y);
 
         float Layer(int layer) => float.Lerp(
-            float.Lerp(light[x, layer, z], light[x + 1, layer, z], place.X - x), float.Lerp(light[x, layer, z + 1], light[x + 1, layer, z + 1], place.X - x), place.Z - z);
+            float.Lerp(light[x, layer, z], light[x + 1, layer, z], place.X - x),
+                float.Lerp(light[x, layer, z + 1], light[x + 1, layer, z + 1], place.X - x), place.Z - z);
     }
 
     /// <summary>The further back a thing is, the more it takes on the water's colour.</summary>
-    public Vector4 Veiled(Vector4 color, Vector3 point) => Vector4.Lerp(color, Rgb(0x2A9DB8), 0.2f * Ramp(0.75f, -0.1f, (point.Z - corner.Z) / water.Z));
+    public Vector4 Veiled(Vector4 color, Vector3 point) =>
+        Vector4.Lerp(color, Rgb(0x2A9DB8), 0.2f * Ramp(0.75f, -0.1f, (point.Z - corner.Z) / water.Z));
 
     /// <param name="shaping">How much darker a surface is when it faces away from the light.</param>
     public void PaintOn(Shape shape, float leastLight, float shaping)

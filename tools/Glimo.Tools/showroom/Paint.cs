@@ -18,14 +18,16 @@ static class Paint
 
     public static float Between(this Random random, float least, float most) => float.Lerp(least, most, random.NextSingle());
 
-    public static Vector3 Around(this Random random, float reach) => new Vector3(random.Between(-1, 1), random.Between(-1, 1), random.Between(-1, 1)) * reach;
+    public static Vector3 Around(this Random random, float reach) =>
+        new Vector3(random.Between(-1, 1), random.Between(-1, 1), random.Between(-1, 1)) * reach;
 
     /// <summary>Soft hills between 0 and 1, about one unit apart.</summary>
     public static float Noise(float x, float y)
     {
         var (column, row) = ((int)MathF.Floor(x), (int)MathF.Floor(y));
         var (across, down) = (Ramp(0, 1, x - column), Ramp(0, 1, y - row));
-        return float.Lerp(float.Lerp(Hash(column, row), Hash(column + 1, row), across), float.Lerp(Hash(column, row + 1), Hash(column + 1, row + 1), across), down);
+        return float.Lerp(float.Lerp(Hash(column, row), Hash(column + 1, row), across),
+            float.Lerp(Hash(column, row + 1), Hash(column + 1, row + 1), across), down);
     }
 
     public static float Hash(int x, int y)
@@ -49,7 +51,8 @@ static class Paint
     }
 
     /// <summary>A material that shows its colours as they are painted.</summary>
-    public static Material Unlit(string name, Picture? picture = null) => new(name, Color.White) { isLit = false, texture = picture == null ? null : new(picture) };
+    public static Material Unlit(string name, Picture? picture = null) =>
+        new(name, Color.White) { isLit = false, texture = picture == null ? null : new(picture) };
 
     public static Material SeeThrough(string name, Picture? picture = null) => Unlit(name, picture) with { blendMode = BlendMode.Transparent };
 

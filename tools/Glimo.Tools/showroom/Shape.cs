@@ -10,7 +10,8 @@ sealed class Shape(string name, Material material)
     public List<int> indices { get; } = [];
 
     /// <summary>A bent sheet. Both of its measures run from 0 to 1; its front is where the first runs right and the second up.</summary>
-    public Shape Patch(int columns, int rows, Func<float, float, Vector3> place, Func<float, float, Vector4>? paint = null, Func<float, float, Vector2>? map = null)
+    public Shape Patch(int columns, int rows, Func<float, float, Vector3> place, Func<float, float, Vector4>? paint = null, Func<float,
+        float, Vector2>? map = null)
     {
         const float nudge = 0.01f;
         var first = positions.Count;
@@ -72,7 +73,8 @@ sealed class Shape(string name, Material material)
         Patch(2 * steps, steps, (u, v) => middle + reach(Direction(u, v)), (u, v) => paint(Direction(u, v)));
 
     /// <summary>A round rod along a path, which must not run straight towards the front.</summary>
-    public Shape Tube(int sides, int steps, Func<float, Vector3> path, Func<float, float> radius, Func<float, float, Vector4> paint) => Patch(sides, steps, (u, v) =>
+    public Shape Tube(int sides, int steps, Func<float, Vector3> path, Func<float, float> radius, Func<float, float, Vector4> paint) =>
+        Patch(sides, steps, (u, v) =>
     {
         var along = Vector3.Normalize(path(v + 0.01f) - path(v - 0.01f));
         var right = Vector3.Normalize(Vector3.Cross(along, Vector3.UnitZ));

@@ -59,7 +59,8 @@ public sealed class ShowroomMarkers : IAssetMaker
 
         // One path for all cells, so that no hairlines show between them.
         using var cells = new SKPathBuilder();
-        foreach (var (column, row) in ArucoCodes.BlackCells(marker.code)) cells.AddRect(SKRect.Create(left + column * cell, top + row * cell, cell, cell));
+        foreach (var (column, row) in ArucoCodes.BlackCells(marker.code))
+            cells.AddRect(SKRect.Create(left + column * cell, top + row * cell, cell, cell));
         using var code = cells.Detach();
         canvas.DrawPath(code, Paints.Fill(Color.Black));
 

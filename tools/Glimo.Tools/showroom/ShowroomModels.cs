@@ -57,7 +57,8 @@ public sealed class ShowroomModels : IAssetMaker
     static Picture Preview(Object3D model)
     {
         var meshes = PlacedMesh.VisibleIn(model).ToList();
-        var size = meshes.Where(placed => placed.material.blendMode == BlendMode.Opaque).SelectMany(placed => placed.mesh.positions).Aggregate(Vector3.Max) * new Vector3(2, 1, 2);
+        var size = meshes.Where(placed => placed.material.blendMode == BlendMode.Opaque).SelectMany(placed => placed.mesh.positions)
+            .Aggregate(Vector3.Max) * new Vector3(2, 1, 2);
         var middle = new Vector3(0, size.Y * 0.48f, 0);
         var camera = new Camera3D { position = middle + Vector3.Normalize(new(-0.36f, 0.2f, 1)) * 3 };
         camera.focalLength = 3 / MathF.Max(size.Y * 1.2f + size.Z * 0.3f, (size.X + size.Z * 0.45f) * PreviewHeight / PreviewWidth * 1.06f);

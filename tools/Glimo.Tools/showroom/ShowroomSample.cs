@@ -27,7 +27,8 @@ public sealed class ShowroomSample : IAssetMaker
         var along = (x + 9) / 1.3f + Hash((int)across, 1) * 5;
         var plank = Hash((int)across, (int)along);
         var joints = 1 - 0.35f * MathF.Max(Ramp(0.025f, 0, across % 1), Ramp(0.003f, 0, along % 1));
-        var light = (1 - 0.25f * Ramp(0.3f, 0, z - WallZ)) * (1 - 0.07f * x) * (1 - 0.55f * Ramp(0.27f, 0.08f, Vector3.Distance(new(x - 0.04f, 0, z + 0.03f), PotPlace)));
+        var light = (1 - 0.25f * Ramp(0.3f, 0, z - WallZ)) * (1 - 0.07f * x)
+            * (1 - 0.55f * Ramp(0.27f, 0.08f, Vector3.Distance(new(x - 0.04f, 0, z + 0.03f), PotPlace)));
         return Mix(0x9A7552, 0xB8926A, plank) * Grey(Grain(x + 9 + plank * 7, z + 2 + plank) * joints * light);
     }))).Sheet(new(0, 0, WallZ + RoomSize / 2), new(RoomSize, 0, 0), new(0, 0, -RoomSize), steps: 40);
 
@@ -35,7 +36,8 @@ public sealed class ShowroomSample : IAssetMaker
     {
         var (x, y) = ((u - 0.5f) * RoomSize, (1 - v) * RoomSize);
         var behindPlant = Ramp(0.5f, 0.05f, Vector2.Distance(new(x, y * 0.55f), new(PotPlace.X + 0.15f, 0.25f)));
-        return Rgb(0xE4DED3) * Grey((0.97f - 0.075f * x) * (1 - 0.12f * Ramp(0.7f, 0, y)) * (1 - 0.2f * behindPlant) + 0.012f * Noise(u * 700, v * 700));
+        return Rgb(0xE4DED3)
+            * Grey((0.97f - 0.075f * x) * (1 - 0.12f * Ramp(0.7f, 0, y)) * (1 - 0.2f * behindPlant) + 0.012f * Noise(u * 700, v * 700));
     }))).Sheet(new(0, RoomSize / 2, WallZ), new(RoomSize, 0, 0), new(0, RoomSize, 0), steps: 10);
 
     static Shape Skirting() => new Shape("Skirting", new("Skirting", Color.White)).Box(new(0, 0.04f, WallZ), new(RoomSize, 0.08f, 0.03f), 0.006f);
@@ -56,7 +58,8 @@ public sealed class ShowroomSample : IAssetMaker
         return
         [
             new Shape("Frame", new("Frame", Color.FromRgb(0x3A332C))).Box(middle, new(0.62f, 0.44f, 0.04f)),
-            new Shape("Mount", Unlit("Mount")).Sheet(middle + new Vector3(0, 0, 0.021f), new(0.59f, 0, 0), new(0, 0.41f, 0), (_, _) => Rgb(0xF8F6F1)),
+            new Shape("Mount", Unlit("Mount"))
+                .Sheet(middle + new Vector3(0, 0, 0.021f), new(0.59f, 0, 0), new(0, 0.41f, 0), (_, _) => Rgb(0xF8F6F1)),
             new Shape("Art", Unlit("Art", art)).Sheet(middle + new Vector3(0, 0, 0.022f), new(0.5f, 0, 0), new(0, 0.32f, 0)),
         ];
     }
@@ -71,10 +74,12 @@ public sealed class ShowroomSample : IAssetMaker
         var leaves = new Shape("Leaves", new("Leaves", Color.White) { isDoubleSided = true, gloss = 0.15f });
         for (var i = 0; i < 20; i++)
         {
-            var (outwards, side) = (new Vector3(MathF.Cos(i * 2.4f), 0, MathF.Sin(i * 2.4f)), new Vector3(MathF.Cos(i * 1.1f), 0, 0.6f * MathF.Sin(i * 1.1f)));
+            var (outwards, side) =
+                (new Vector3(MathF.Cos(i * 2.4f), 0, MathF.Sin(i * 2.4f)), new Vector3(MathF.Cos(i * 1.1f), 0, 0.6f * MathF.Sin(i * 1.1f)));
             var (height, lean, offset) = (random.Between(0.6f, 0.75f) - i * 0.014f, 0.02f + i * 0.007f, i * 9);
             leaves.Patch(8, 50,
-                (u, v) => soil + outwards * (i * 0.004f + lean * v * v) + Vector3.UnitY * (height * v) + side * ((u - 0.5f) * 0.065f * MathF.Sin((0.15f + 0.85f * v) * MathF.PI)),
+                (u, v) => soil + outwards * (i * 0.004f + lean * v * v) + Vector3.UnitY * (height * v)
+                    + side * ((u - 0.5f) * 0.065f * MathF.Sin((0.15f + 0.85f * v) * MathF.PI)),
                 (u, v) => u is 0 or 1 ? Rgb(0xC9C862) : Mix(0x25522F, 0x5F9457, Noise(u * 2 + offset, v * 30)));
         }
         return [pot, leaves];

@@ -19,7 +19,8 @@ sealed class Tank(Vector3 size)
     {
         var scape = new Aquascape(water, BaseHeight, seed);
         plant(scape);
-        Shape[] shell = [Frame(), Trim(), Lamp(), Backdrop(), Water(), WaterSurface(), Panes(), Reflection(), Shadow(size.X + 0.02f, size.Z + 0.02f, 0.012f, 0.6f)];
+        Shape[] shell = [Frame(), Trim(), Lamp(), Backdrop(), Water(), WaterSurface(), Panes(), Reflection(),
+            Shadow(size.X + 0.02f, size.Z + 0.02f, 0.012f, 0.6f)];
         return new(Shape.Group(name, [.. scape.Finish(), .. shell]), FrameMaterial, [Anthracite, White]);
     }
 
@@ -36,7 +37,8 @@ sealed class Tank(Vector3 size)
         .Box(new(0, size.Y + 0.004f, size.Z * 0.32f), new(0.07f, 0.005f, 0.01f));
 
     Shape Lamp() => new Shape("Lamp", Unlit("Lamp"))
-        .Sheet(new(0, size.Y - HoodHeight - 0.0015f, 0), new(glass.X, 0, 0), new(0, 0, glass.Z), (_, v) => Mix(0xFFFFFF, 0xA6E6F2, MathF.Abs(2 * v - 1)), steps: 2);
+        .Sheet(new(0, size.Y - HoodHeight - 0.0015f, 0), new(glass.X, 0, 0), new(0, 0, glass.Z),
+            (_, v) => Mix(0xFFFFFF, 0xA6E6F2, MathF.Abs(2 * v - 1)), steps: 2);
 
     Shape Backdrop()
     {
@@ -66,7 +68,8 @@ sealed class Tank(Vector3 size)
     {
         var shape = new Shape("WaterSurface", SeeThrough("WaterSurface") with { isDoubleSided = true });
         var level = BaseHeight + water.Y;
-        shape.Patch(40, 16, (u, v) => new((u - 0.5f) * water.X, level, (0.5f - v) * water.Z), (u, v) => Rgb(0xDFFAFF, 0.3f + 0.45f * Noise(u * 19, v * 9)));
+        shape.Patch(40, 16, (u, v) => new((u - 0.5f) * water.X, level, (0.5f - v) * water.Z),
+            (u, v) => Rgb(0xDFFAFF, 0.3f + 0.45f * Noise(u * 19, v * 9)));
         foreach (var (middle, right) in Sides(water, level - 0.002f)) shape.Sheet(middle, right, new(0, 0.004f, 0), (_, _) => Rgb(0xFFFFFF, 0.75f));
         return shape;
     }
@@ -79,7 +82,8 @@ sealed class Tank(Vector3 size)
         {
             var edge = Vector3.Normalize(right) * GlassThickness;
             shape.Sheet(middle, right - 2 * edge, new(0, glass.Y, 0), (_, _) => Rgb(0xFFFFFF, 0.02f));
-            foreach (var end in new[] { -0.5f, 0.5f }) shape.Sheet(middle + (right - edge) * end, edge, new(0, glass.Y, 0), (_, v) => Mix(0x58A89C, 0xFFFFFF, v) with { W = 0.5f });
+            foreach (var end in new[] { -0.5f, 0.5f })
+                shape.Sheet(middle + (right - edge) * end, edge, new(0, glass.Y, 0), (_, v) => Mix(0x58A89C, 0xFFFFFF, v) with { W = 0.5f });
         }
         return shape;
     }
@@ -99,5 +103,6 @@ sealed class Tank(Vector3 size)
 
     /// <summary>The front, left and right of a box, each with the direction in which it runs when seen from outside.</summary>
     static (Vector3 middle, Vector3 right)[] Sides(Vector3 box, float height) =>
-        [(new(0, height, box.Z / 2), new(box.X, 0, 0)), (new(-box.X / 2, height, 0), new(0, 0, box.Z)), (new(box.X / 2, height, 0), new(0, 0, -box.Z))];
+        [(new(0, height, box.Z / 2), new(box.X, 0, 0)), (new(-box.X / 2, height, 0), new(0, 0, box.Z)),
+            (new(box.X / 2, height, 0), new(0, 0, -box.Z))];
 }

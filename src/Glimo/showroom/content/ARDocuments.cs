@@ -56,7 +56,8 @@ public sealed class BundleList(Json json)
     public int version => json["version"].asInt;
 
     public IEnumerable<BundleEntry> For(string platform) =>
-        json["assetbundles"][platform].items.Select(entry => new BundleEntry(entry["type"].text, Numbers.FromJson(entry["size"]), entry["url"].text));
+        json["assetbundles"][platform].items.Select(entry =>
+            new BundleEntry(entry["type"].text, Numbers.FromJson(entry["size"]), entry["url"].text));
 
     /// <summary>None if the text is no bundle list.</summary>
     public static BundleList? Parse(string? text) => Json.Parse(text) is var json && json["assetbundles"].isObject ? new(json) : null;

@@ -21,7 +21,8 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
             var (root, reader) = (new Object3D(scene.Name ?? ""), new Reader());
             foreach (var node in scene.VisualChildren) root.Add(reader.ObjectOf(node, depth: 0));
             var extras = Json.Parse((scene.Extras as JsonObject)?.ToJsonString());
-            return new(root, extras[MaterialNameKey].text, [.. extras[ColorsKey].items.Select(hex => Color.TryParse(hex.text, out var color) ? color : Color.White)]);
+            return new(root, extras[MaterialNameKey].text,
+                [.. extras[ColorsKey].items.Select(hex => Color.TryParse(hex.text, out var color) ? color : Color.White)]);
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
@@ -42,7 +43,8 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
             var (name, pose) = (node.Name ?? "", node.LocalTransform.GetDecomposed());
             var part = new Object3D(name) { localPosition = pose.Translation, localRotation = pose.Rotation, localScale = pose.Scale };
             foreach (var primitive in node.Mesh?.Primitives ?? [])
-                (part.renderer == null ? part : part.Add(new Object3D(name))).renderer = new(name, MeshOf(primitive), MaterialOf(primitive.Material));
+                (part.renderer == null ? part : part.Add(new Object3D(name))).renderer =
+                    new(name, MeshOf(primitive), MaterialOf(primitive.Material));
             foreach (var child in node.VisualChildren) part.Add(ObjectOf(child, depth + 1));
             return part;
         }
@@ -80,6 +82,7 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
             };
         }
 
-        static Vector4 OnScreen(Vector4 light) => new(MathF.Pow(light.X, 1 / Gamma), MathF.Pow(light.Y, 1 / Gamma), MathF.Pow(light.Z, 1 / Gamma), light.W);
+        static Vector4 OnScreen(Vector4 light) =>
+            new(MathF.Pow(light.X, 1 / Gamma), MathF.Pow(light.Y, 1 / Gamma), MathF.Pow(light.Z, 1 / Gamma), light.W);
     }
 }

@@ -17,7 +17,8 @@ public sealed class ARAquariumStarter : CameraPageController<ARAquariumStarter>
             return;
         }
         var sites = SiteController.instance;
-        if (sites.currentSite is { } left) Routine.Start(() => ToolsController.instance.FadeOutCanvasGroupRoutine(left, sites.siteFadingTime, objectToHide: left));
+        if (sites.currentSite is { } left)
+            Routine.Start(() => ToolsController.instance.FadeOutCanvasGroupRoutine(left, sites.siteFadingTime, objectToHide: left));
         ARAquariumUpdateController.existing?.ShowLoadingPanelUnlessLoaded();
         await sites.SwitchToSiteRoutine(ShowroomScenes.MenuSite, setHeader: true);
         InputLock.Unlock();

@@ -16,7 +16,8 @@ public sealed partial class ARAquariumUpdateController
             new PrimaryButton("Mit Marker", () => SwitchToARAquariumSite(ARMode.ImageTracking)),
             new SecondaryButton("Auf einer Fläche", () => SwitchToARAquariumSite(ARMode.PlanePlacement)));
         downloadMenu = Panel("AR-Dienste fehlen",
-            new Body("Für den Showroom braucht Ihr Gerät zusätzliche AR-Dienste.").Centered(), new PrimaryButton("AR-Dienste installieren", DownloadARServices));
+            new Body("Für den Showroom braucht Ihr Gerät zusätzliche AR-Dienste.").Centered(),
+            new PrimaryButton("AR-Dienste installieren", DownloadARServices));
         trackingMenu = new Column { trackingChoiceMenu, downloadMenu }.Hidden();
         var panels = new Column(justify: Align.Center) { loadingMenu, tutorialMenu, trackingMenu }.Padding(Space.Margin);
         page = new Page { new ScrollRect(panels) { fillsViewport = true }.FlexHeight() };
@@ -65,5 +66,6 @@ public sealed partial class ARAquariumUpdateController
         new PrimaryButton("Weiter", ContinueCheckTrackingOptions),
     };
 
-    static Card Panel(string titleKey, params Element[] content) => new(Space.M) { new Illustration("showroom"), new Title(titleKey).Centered(), content };
+    static Card Panel(string titleKey, params Element[] content) =>
+        new(Space.M) { new Illustration("showroom"), new Title(titleKey).Centered(), content };
 }

@@ -24,7 +24,8 @@ public sealed partial class ARAquariumUpdateController
     public async Task CheckingMarkerlessAvailabilityRoutine()
     {
         var code = await AnswerRoutine(ARSupportController.instance.CheckMarkerlessSupportedByMobile, "ARSessionState", SupportTimeout);
-        if (code is ARSupportController.Usable or ARSupportController.NeedsInstall) ShowTrackingMenu(offerInstall: code == ARSupportController.NeedsInstall);
+        if (code is ARSupportController.Usable or ARSupportController.NeedsInstall)
+            ShowTrackingMenu(offerInstall: code == ARSupportController.NeedsInstall);
         else SwitchToARAquariumSite(Constants.arMode);
     }
 

@@ -101,7 +101,8 @@ public sealed partial class ARAquariumUpdateController : Controller<ARAquariumUp
         var (total, done) = (GetDownloadSize(), 0f);
         foreach (var entry in bundleEntries)
         {
-            if (await cache.GetRoutine(entry.url, version, downloadTimeout, share => ShowDownloaded(done + share * entry.size)) is not { } bundle) return false;
+            var bundle = await cache.GetRoutine(entry.url, version, downloadTimeout, share => ShowDownloaded(done + share * entry.size));
+            if (bundle == null) return false;
             ShowDownloaded(done += entry.size);
             if (!Constants.useArAssetbundle) continue;
             if (entry.type == BundleEntry.SceneType) arSceneBundle ??= bundle;

@@ -56,7 +56,8 @@ public sealed partial class ARAquariumController
         if (currentAquarium?.id == aquariumID) return;
         DestroyCabinet();
         cabinetButtonsHolder.RemoveChildren();
-        foreach (var entry in (GetAquariumNodeByID(aquariumID)?.cabinetIDs ?? []).Select(GetCabinetNodeByID).OfType<CabinetOffer>()) CreateCabinetButton(entry);
+        foreach (var entry in (GetAquariumNodeByID(aquariumID)?.cabinetIDs ?? []).Select(GetCabinetNodeByID).OfType<CabinetOffer>())
+            CreateCabinetButton(entry);
     }
 
     public void UpdateCabinetPreviewButtons(ARCabinetButton tapped)

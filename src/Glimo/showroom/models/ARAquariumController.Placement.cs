@@ -58,7 +58,8 @@ public sealed partial class ARAquariumController
             return;
         }
         if (Constants.arMode == ARMode.PlanePlacement) (cabinet.position, cabinet.rotation) = (floor, aquarium.rotation);
-        if (GetAquariumNodeByID(aquarium.id)?.PositionOn(cabinet.id) is { } offset) aquarium.position = Vector3.Transform(offset, cabinet.localToWorld);
+        if (GetAquariumNodeByID(aquarium.id)?.PositionOn(cabinet.id) is { } offset)
+            aquarium.position = Vector3.Transform(offset, cabinet.localToWorld);
     }
 
     public void ReplaceAquarium(Vector3 position)
@@ -75,7 +76,8 @@ public sealed partial class ARAquariumController
     {
         if (Constants.arMode == ARMode.ImageTracking || currentAquarium == null || touches is not [var first, var second]) return;
         // A positive angle turns clockwise, seen from above.
-        currentAquarium.localRotation *= Quaternion.CreateFromAxisAngle(-Vector3.UnitY, float.DegreesToRadians(Placement.TurnBetween(first, second)));
+        currentAquarium.localRotation *= Quaternion.CreateFromAxisAngle(-Vector3.UnitY,
+            float.DegreesToRadians(Placement.TurnBetween(first, second)));
         currentCabinet?.rotation = currentAquarium.rotation;
     }
 

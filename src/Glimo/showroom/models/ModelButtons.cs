@@ -24,7 +24,8 @@ public sealed class ARAquariumButton : ModelButton
     public ARAquariumButton(AquariumOffer entry, Action onTap) : base(entry.aquariumName, onTap)
     {
         (this.entry, name) = (entry, entry.id);
-        if (entry.imagePreviewWhite != "") Add(new Row(Space.XXS) { Swatch(Palette.Ink), Swatch(Color.White) }.At(Anchor.TopRight, -Space.S, -Space.S));
+        if (entry.imagePreviewWhite != "")
+            Add(new Row(Space.XXS) { Swatch(Palette.Ink), Swatch(Color.White) }.At(Anchor.TopRight, -Space.S, -Space.S));
     }
 
     public AquariumOffer entry { get; }

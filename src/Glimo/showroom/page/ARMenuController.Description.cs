@@ -7,7 +7,8 @@ public sealed partial class ARMenuController
 
     Routine? scrolling;
 
-    bool hasMoreBelow => aquariumDescriptionScrollRect is var view && view.content.height > view.height + 1 && view.verticalNormalizedPosition >= AtBottom;
+    bool hasMoreBelow =>
+        aquariumDescriptionScrollRect is var view && view.content.height > view.height + 1 && view.verticalNormalizedPosition >= AtBottom;
 
     public void OpenCloseAquariumDescription()
     {

@@ -17,12 +17,14 @@ public sealed partial class ARMenuController
         footerAquariumScrollview = new Box(Palette.Surface) { aquariumButtonsView, cabinetButtonsView }.Height(StripHeight);
         footer = new Column
         {
-            new Row(Space.S) { aquariumTabImage, cabinetTabImage, new Spacer(), photoButton, footerButton }.Padding(Space.M, 0).Height(TabBarHeight),
+            new Row(Space.S) { aquariumTabImage, cabinetTabImage, new Spacer(), photoButton, footerButton }.Padding(Space.M, 0)
+                .Height(TabBarHeight),
             footerAquariumScrollview,
         }.DockBottom();
 
         infoButton = RoundButton("info", OpenCloseAquariumDescription).At(Anchor.TopRight, -Space.M, -Space.M);
-        scrollDownButton = new IconButton("down", ScrollDown, Palette.Water, Palette.WaterTint).Named("ScrollDown").Size(Space.Touch).At(Anchor.Bottom);
+        scrollDownButton = new IconButton("down", ScrollDown, Palette.Water, Palette.WaterTint).Named("ScrollDown").Size(Space.Touch)
+            .At(Anchor.Bottom);
         aquariumDescriptionScrollRect = new ScrollRect(Facts());
         aquariumDescriptionContent = DescriptionPanel().Stretch(Space.M, TopBarHeight, Space.M, FooterHeight + Space.S).Hidden();
 
@@ -90,7 +92,8 @@ public sealed partial class ARMenuController
     PrimaryButton Tab(string key, int id) =>
         new PrimaryButton(key, () => SelectTab(id)).Height(Space.Touch).Padding(Space.M, 0).With(tab => tab.label.FontSize(TypeScale.Body));
 
-    static Column Fact(string key, Label value) => new(Space.S) { new Divider(), new Row(Space.M, Align.Start) { new Body(key).Flex(2), value.Flex(3) } };
+    static Column Fact(string key, Label value) =>
+        new(Space.S) { new Divider(), new Row(Space.M, Align.Start) { new Body(key).Flex(2), value.Flex(3) } };
 
     static Text Value() => new Text(weight: FontWeight.Medium).Literal().RightAligned();
 

@@ -22,7 +22,8 @@ public sealed partial class ARMenuController
     {
         var permissions = PermissionController.instance;
         if (permissions.HasPermissionSavePhotos()) InfoController.instance.ShowMessage(await SavePhotoRoutine());
-        else if (!await permissions.RequestPhotoLibraryPermissionRoutine()) InfoController.instance.ShowMessage("You must give permission to save photos.");
+        else if (!await permissions.RequestPhotoLibraryPermissionRoutine())
+            InfoController.instance.ShowMessage("You must give permission to save photos.");
         isCapturing = false;
     }
 

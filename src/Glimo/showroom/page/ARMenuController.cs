@@ -30,7 +30,8 @@ public sealed partial class ARMenuController : Controller<ARMenuController>
     public async Task OpenCloseFooterRoutine()
     {
         var (opening, animation) = (!footerIsOpen, AnimationController.instance);
-        animation.AnimateRotate(openCloseFooterArrow, opening ? ArrowUp : ArrowDown, opening ? ArrowDown : ArrowUp, openCloseFooterTime, FooterCurve);
+        animation.AnimateRotate(openCloseFooterArrow, opening ? ArrowUp : ArrowDown, opening ? ArrowDown : ArrowUp, openCloseFooterTime,
+            FooterCurve);
         var target = new Vector2(0, opening ? 0 : -footerAquariumScrollview.height);
         await animation.AnimateMoveRoutine(footer, footer.anchoredPosition, target, openCloseFooterTime, FooterCurve);
         footerIsOpen = opening;
@@ -73,6 +74,8 @@ public sealed partial class ARMenuController : Controller<ARMenuController>
         Show(cabinetTabImage, cabinetButtonsView, id == CabinetTab);
 
         void Show(LabelButton tab, Element strip, bool isSelected) =>
-            (tab.color, tab.label.color, strip.active) = isSelected ? (selectedTabColor, Color.White, true) : (unSelectedTabColor, Palette.Ink, false);
+            (tab.color, tab.label.color, strip.active) = isSelected
+                ? (selectedTabColor, Color.White, true)
+                : (unSelectedTabColor, Palette.Ink, false);
     }
 }

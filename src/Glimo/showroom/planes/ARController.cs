@@ -16,7 +16,8 @@ public sealed class ARController : Controller<ARController>
     public bool isActive { get; set; }
     public Element hints { get; }
     public ScanAnimator scanAnimator { get; }
-    public Element scanSuccessContainer { get; } = new CameraHint("Wählen Sie ein Aquarium und tippen Sie auf den Boden, um es zu verschieben.").Hidden();
+    public Element scanSuccessContainer { get; } =
+        new CameraHint("Wählen Sie ein Aquarium und tippen Sie auf den Boden, um es zu verschieben.").Hidden();
     public FloorPlane arPlaneManager { get; }
     public FloorPlane planeRaycaster => arPlaneManager;
     public FeaturePoints arPointCloudManager { get; }

@@ -10,7 +10,8 @@ public sealed class ScanAnimator : Element
 
     public ScanAnimator(Camera3D arCamera)
     {
-        var (camera, text) = (new Camera3D("HintCamera"), new CameraHint("Schwenken Sie die Kamera langsam über den Boden, auf dem der Marker liegt."));
+        var (camera, text) =
+            (new Camera3D("HintCamera"), new CameraHint("Schwenken Sie die Kamera langsam über den Boden, auf dem der Marker liegt."));
         scanInfo = text.Attach(new StateAnimator(Hidden, Shown, share => text.alpha = share));
         scanObject.Add(iPhoneAnimation);
         scanObject.Add(iPadAnimation);
@@ -82,7 +83,8 @@ public sealed class ScanAnimator : Element
     protected override void Update()
     {
         var sway = (float)Math.Sin(Frame.time * SwaySpeed);
-        (scanObject.position, scanObject.rotation) = (new(sway * SwayReach, 0, -Distance), Quaternion.CreateFromYawPitchRoll(-0.5f * sway, -0.5f, 0));
+        (scanObject.position, scanObject.rotation) =
+            (new(sway * SwayReach, 0, -Distance), Quaternion.CreateFromYawPitchRoll(-0.5f * sway, -0.5f, 0));
     }
 
     void Fade(string textState, Func<Task> routine)

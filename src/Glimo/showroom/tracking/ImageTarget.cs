@@ -41,7 +41,8 @@ public sealed class ImageTarget : Object3D
         SetActiveMarker(false);
     }
 
-    public void ParentObject(Object3D obj) => (Add(obj).localPosition, obj.localRotation, obj.localScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+    public void ParentObject(Object3D obj) =>
+        (Add(obj).localPosition, obj.localRotation, obj.localScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
 
     public void ShowHideRenderer(Object3D obj, bool show)
     {

@@ -55,7 +55,8 @@ public sealed class TrackedImage(PrintedMarker marker)
         camera.position = Vector3.Transform(-seenAt, camera.rotation);
     }
 
-    public void PlaceBefore(Camera3D camera) => (position, rotation) = (Vector3.Transform(seenAt, camera.localToWorld), camera.rotation * seenTurned);
+    public void PlaceBefore(Camera3D camera) =>
+        (position, rotation) = (Vector3.Transform(seenAt, camera.localToWorld), camera.rotation * seenTurned);
 
     float ShareToFollow(Vector3 place, Quaternion turn)
     {
