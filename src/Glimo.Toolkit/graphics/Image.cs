@@ -32,9 +32,6 @@ public class Image(Sprite? sprite = null, ImageFit fit = ImageFit.Contain) : Ele
     /// <summary>The share that is shown, clockwise from twelve o'clock.</summary>
     public float fillAmount { get; set => SetVisual(ref field, Math.Clamp(value, 0, 1)); } = 1;
 
-    /// <summary>Draws a picture without smoothing: much faster for a large, turned one, and not noticed while it moves.</summary>
-    public bool isCoarse { get; set => SetVisual(ref field, value); }
-
     protected override Extent MeasureContentWidth() => new(0, sprite?.size.X ?? 0);
 
     protected override Extent MeasureContentHeight(float innerWidth) => new(0, sprite == null ? 0 : innerWidth * sprite.size.Y / sprite.size.X);
@@ -49,9 +46,7 @@ public class Image(Sprite? sprite = null, ImageFit fit = ImageFit.Contain) : Ele
         if (fillAmount < 1) ClipToFill(canvas, area);
         using var tint = color == Color.White ? null : SKColorFilter.CreateBlendMode(color.ToSkia(), SKBlendMode.Modulate);
         using var paint = tint == null ? null : new SKPaint { ColorFilter = tint };
-        var target = SKRect.Create(area.MidX - drawn.X / 2, area.MidY - drawn.Y / 2, drawn.X, drawn.Y);
-        if (isCoarse && sprite is Picture picture) picture.Blit(canvas, target, paint, SKSamplingOptions.Default);
-        else sprite.Draw(canvas, target, paint);
+        sprite.Draw(canvas, SKRect.Create(area.MidX - drawn.X / 2, area.MidY - drawn.Y / 2, drawn.X, drawn.Y), paint);
         canvas.Restore();
     }
 

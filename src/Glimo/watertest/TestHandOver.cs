@@ -3,7 +3,8 @@ namespace Glimo;
 /// <summary>Takes a finished test into the selected aquarium, or else to the results page. The caller holds input back meanwhile.</summary>
 public static class TestHandOver
 {
-    const string ResultsSite = "Site_Results";
+    // An aquarium stays selected after the user has left it; a pond's values must not end up in its history, nor the reverse.
+    static bool isSameWater => WaterValuesController.aquariumWaterType == WaterTestController.instance.waterType;
 
     public static Task StripRoutine(List<StripeColorPair> pads) =>
         Deliver(aquarium => aquarium.OnSaveDigitalWatertestValues(pads), results => results.GenerateResultsSite(pads));
@@ -14,14 +15,14 @@ public static class TestHandOver
     static async Task Deliver(Action<WaterValuesController> toAquarium, Action<TestResultsController> toResultsPage)
     {
         UIElementsController.instance.siteIntro.active = true;
-        if (WaterValuesController.forFinishedTest is { } aquarium)
+        if (WaterValuesController.forFinishedTest is { } aquarium && isSameWater)
         {
             toAquarium(aquarium);
             NetworkController.instance.EnableNetworkInfo();
             return;
         }
-        await SiteController.instance.LoadSiteRoutine(ResultsSite);
+        await SiteController.instance.LoadSiteRoutine(TestResultsController.SiteID);
         toResultsPage(TestResultsController.instance);
-        await CameraPages.LeaveRoutine(ResultsSite);
+        await CameraPages.LeaveRoutine(TestResultsController.SiteID);
     }
 }

@@ -27,22 +27,20 @@ public static class WaterTestScenes
     static void AddChoices(MainScene main)
     {
         main.AddSite(new Site(WaterTypeSite, previousSite: "Site_Dashboard"), () => [new WaterTypePage()]);
-        main.AddSite(
-            new Site(TestTypeSite, HeaderButtonType.BackAction) { backAction = EventController.instance.BackToChooseWaterType }, () => [new TestTypePage()]);
+        var testType = new Site(TestTypeSite, HeaderButtonType.BackAction) { backAction = EventController.instance.BackToChooseWaterType };
+        main.AddSite(testType, () => [new TestTypePage()]);
     }
 
     static void AddStripeTest(MainScene main)
     {
-        static Site Step(string siteID, params Element[] content) => new(siteID, HeaderButtonType.CloseStripeTest, HeaderButtonType.Empty) { content };
-
-        main.AddSite(Step(StripeTestController.FirstSite), () =>
+        main.AddSite(new StripeTestSite(StripeTestController.FirstSite), () =>
         {
             var test = new StripeTestController();
             AddLaterSites(main,
-                Step(StripeTestController.PhotoSite, test.photoPage).Transparent(),
-                Step(StripeTestController.ColorsSite, test.colorsPage),
-                Step(StripeTestController.DipSite, StripeInstructionPage.Dip(test.StartTimer)),
-                Step(StripeTestController.CountdownSite, test.countdownPage));
+                test.takePhotoSite,
+                test.chooseColorsSite,
+                new StripeTestSite(StripeTestController.DipSite) { StripeInstructionPage.Dip(test.StartTimer) },
+                new StripeTestSite(StripeTestController.CountdownSite) { test.countdownPage });
             var page = StripeInstructionPage.DryPhoto(() => test.OpenTakePhotoSite(isReferencePhoto: true));
             return [test, test.colorCalculatorController, new ColorPickerVisualizer(test.colorsPage.marks), page];
         });
@@ -50,14 +48,11 @@ public static class WaterTestScenes
 
     static void AddLiquidTests(MainScene main)
     {
-        main.AddSite(new Site(LiquidTestController.ListSite, previousSite: TestTypeSite), () =>
+        var list = new Site(LiquidTestController.ListSite, previousSite: TestTypeSite);
+        main.AddSite(list, () =>
         {
-            var test = new LiquidTestController { usePixelTouchPosition = false };
-            AddLaterSites(main,
-                test.liquidTestSite1,
-                test.liquidTestSite2,
-                new Site(LiquidTestController.PhotoSite) { test.photoPage }.Transparent(),
-                new Site(LiquidTestController.ColorsSite) { test.colorsPage });
+            var test = new LiquidTestController(list) { usePixelTouchPosition = false };
+            AddLaterSites(main, test.liquidTestSite1, test.liquidTestSite2, test.takePhotoSite, test.chooseColorsSite);
             return [test, new LiquidListPage(test.liquidTests)];
         });
 

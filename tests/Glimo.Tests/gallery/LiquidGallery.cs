@@ -30,6 +30,11 @@ public sealed class LiquidGallery : IGallerySection
         gallery.Take(app, "drops");
         app.Tap("-- select --");
         gallery.Take(app, "drops-open");
+        app.Tap("3");
+        app.Tap(app.Find<TestResult>("carbonate_hardness_TestResultBar").testResultBar);
+        gallery.Take(app, "liquid");
+        app.TapBack();
+        gallery.Take(app, "abort");
 
         void WalkSteps(string id) => app.WalkLiquidSteps(id, () => gallery.Take(app, $"{id}-{LiquidTestController.instance.currentStep + 1}"));
 

@@ -37,6 +37,7 @@ public sealed class ResultsGallery : IGallerySection
         app.OpenStripTest("Gartenteich");
         app.RunStripTest();
         app.WaitForPage(TestResultsController.SiteID);
+        gallery.Take(app);
         app.TapKey("Teilen");
         gallery.Take(app, "shared");
     }

@@ -79,6 +79,24 @@ public class LiquidTests
         }
     }
 
+    [Fact]
+    public void A_pond_test_does_not_end_up_in_the_aquarium_that_was_opened_last()
+    {
+        using var app = new TestApp().Start();
+        app.SignIn();
+        app.OpenWaterValues(app.SeedAquarium("Wohnzimmer"));
+        app.OpenMenu();
+        app.TapKey("Startseite");
+        app.OpenLiquidTests("Gartenteich");
+        app.RunDropTest("carbonate_hardness", 4);
+
+        app.WaitForPage("Site_Results");
+        app.TapSaveOrDelete();
+        app.DismissMessage("Testergebnis wurde gespeichert!");
+        Assert.Equal(WaterTypes.Pond, Assert.Single(app.ResultsInFile()).waterType);
+        Assert.Empty(Json.Parse(app.storedAquariums.ToString())["aquariums"][0]["waterValues"].items);
+    }
+
     [Theory, InlineData(540, 960), InlineData(768, 960)]
     public void The_colours_are_read_where_the_photo_was_moved_to_and_the_frames_do_not_tint_them(int width, int height)
     {

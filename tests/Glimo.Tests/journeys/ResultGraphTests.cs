@@ -37,7 +37,7 @@ public sealed class ResultGraphTests : IDisposable
         app.Wait(3);
         Assert.Equal([0.4, 0.6, 0.8], heights);
         Assert.Equal(["45CB36", "FFED00", "E83E27"], graph.graphColumns.Select(column => column.graphPoint.pointImage.color.ToHex()));
-        Assert.True(app.Shows("zwischen 6,4 und 7,8"));
+        Assert.True(app.Shows("zwischen 6,5 und 7,8"));
 
         app.Tap("Balken");
         app.Settle();

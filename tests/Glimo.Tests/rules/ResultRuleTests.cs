@@ -99,6 +99,8 @@ public class ResultRuleTests
             Assert.All(scale.bands, band => Assert.True(band.from < band.to && band.quality >= 0));
             Assert.Equal(0, Assert.Single(scale.bands, band => band.isOptimum).quality);
             Assert.All(scale.bands.Where(band => band.quality == 2), band => Assert.NotEmpty(Product.ListFor(band.products, japanese ? "ja" : "en")));
+            var optimum = scale.bands.Single(band => band.isOptimum);
+            Assert.All([optimum.from, optimum.to], end => Assert.Equal(optimum, scale.BandOf(MathF.Round(end, scale.decimalplaces))));
             descriptions.AddRange(scale.bands.Select(band => band.text));
         }
         Assert.Distinct(descriptions);

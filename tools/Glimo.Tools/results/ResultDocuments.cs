@@ -36,7 +36,7 @@ public sealed class ResultDocuments : IAssetMaker
         JsonObject Water(Func<WaterParameter, Advice[]> bandsOf) => Map(WaterAdvice.parameters, parameter => parameter.id, parameter =>
         {
             var entry = Scale(parameter);
-            entry["bar"] = Bands(parameter.from, bandsOf(parameter), languages);
+            entry["bar"] = Bands(parameter, bandsOf(parameter), languages);
             return entry;
         });
 
@@ -64,15 +64,24 @@ public sealed class ResultDocuments : IAssetMaker
         return entry;
     }
 
-    static JsonArray Bands(double start, Advice[] bands, string[] languages) => List(bands.Index(), indexed =>
+    static JsonArray Bands(WaterParameter parameter, Advice[] bands, string[] languages) => List(bands.Index(), indexed =>
     {
         var (index, advice) = indexed;
-        var from = index == 0 ? start : bands[index - 1].upTo;
-        var band = new JsonObject { ["from"] = from, ["to"] = advice.upTo, ["color"] = advice.color, ["text"] = advice.de };
+        var from = index == 0 ? parameter.from : End(bands, index - 1, parameter.decimals);
+        var band = new JsonObject { ["from"] = from, ["to"] = End(bands, index, parameter.decimals), ["color"] = advice.color, ["text"] = advice.de };
         if (advice.color == QualityBand.Good) band["quality"] = "optimum";
         if (advice.products.Length > 0) band["products"] = Products(advice, languages);
         return band;
     });
+
+    // The app takes the first band that holds a value, unrounded. Moved outwards by just under half a shown step,
+    // a limit lets "between 4 and 16" mean every value that reads 4 or 16.
+    static double End(Advice[] bands, int index, int decimals)
+    {
+        if (index == bands.Length - 1) return bands[index].upTo;
+        var outwards = index < Array.FindIndex(bands, band => band.color == QualityBand.Good) ? -1 : 1;
+        return Math.Round(bands[index].upTo + outwards * 0.49 / Math.Pow(10, decimals), decimals + 2);
+    }
 
     static JsonObject ProductData() =>
         Map(allAdvice.Where(advice => advice.products.Length > 0), advice => advice.de, advice => Products(advice, [.. western, .. japanese]));

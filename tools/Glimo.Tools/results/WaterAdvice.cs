@@ -3,7 +3,10 @@ using static Glimo.Tools.ProductRange;
 
 namespace Glimo.Tools;
 
-/// <summary>A band starts where the one before it ends. A parameter's one good band is its optimum.</summary>
+/// <summary>
+/// A band starts where the one before it ends. A parameter's one good band is its optimum,
+/// and a limit belongs to the band that is nearer to it.
+/// </summary>
 public sealed record Advice(double upTo, string color, string de, string en, params CareProduct[] products);
 
 /// <param name="references">What the liquid test's card fields or drop counts stand for; none for a parameter without one.</param>
@@ -18,7 +21,7 @@ public static class WaterAdvice
 
     public static readonly IReadOnlyList<WaterParameter> parameters =
     [
-        new(Parameters.Nitrate, new("Nitrat", "Nitrate"), Milligrams, from: 0, decimals: 0, references: [0, 12.5, 25, 50, 100, 150],
+        new(Parameters.Nitrate, new("Nitrat", "Nitrate"), Milligrams, from: 0, decimals: 0, references: [0, 10, 25, 50, 100, 150],
             aquarium:
             [
                 new(50, Good, "Der Nitratwert ist in Ordnung. Regelmäßige Wasserwechsel halten ihn so.",
@@ -64,7 +67,7 @@ public static class WaterAdvice
                 new(16, Good, "Diese Härte bekommt den meisten Zierfischen und Pflanzen.",
                     "This hardness suits most ornamental fish and plants."),
                 new(30, Warning, "Hartes Wasser. Lebendgebärende mögen es; für andere Arten mischen Sie beim Wasserwechsel Osmosewasser bei.",
-                    "Hard water. Livebearers like it; for other species, mix in osmosis water at each change."),
+                    "Hard water. Livebearers like it; for other species, mix in reverse-osmosis water at each change."),
             ],
             pond:
             [
@@ -83,7 +86,7 @@ public static class WaterAdvice
                 new(10, Good, "Das Wasser ist gut gepuffert und hält den pH-Wert stabil.",
                     "The water is well buffered and keeps the pH steady."),
                 new(20, Warning, "Die hohe Karbonathärte treibt den pH-Wert nach oben. Mischen Sie Osmosewasser bei und entfernen Sie Kalkgestein.",
-                    "High carbonate hardness pushes the pH up. Mix in osmosis water and remove limestone.", SoftWater),
+                    "High carbonate hardness pushes the pH up. Mix in reverse-osmosis water and remove limestone.", SoftWater),
             ],
             pond:
             [
@@ -97,10 +100,10 @@ public static class WaterAdvice
         new(Parameters.PH, new("pH-Wert", "pH"), "", from: 5, decimals: 1, references: [5, 5.5, 6, 6.5, 7, 7.5, 8, 8.5, 9, 10],
             aquarium:
             [
-                new(5.8, Bad, "Das Wasser ist viel zu sauer. Prüfen Sie die Karbonathärte und heben Sie den Wert über mehrere Tage an.",
+                new(6, Bad, "Das Wasser ist viel zu sauer. Prüfen Sie die Karbonathärte und heben Sie den Wert über mehrere Tage an.",
                     "The water is far too acidic. Check the carbonate hardness and raise the pH over several days.", WaterBalance),
-                new(6.4, Warning, "Leicht sauer. Weichwasserfische mögen das; für andere Arten heben Sie den Wert behutsam an.",
-                    "Slightly acidic. Soft-water fish like it; for other species, raise it gently.", WaterBalance),
+                new(6.5, Warning, "Saures Wasser, das nur Weichwasserfische mögen. Streifen messen erst ab 6,4: Prüfen Sie mit dem Tropfentest nach.",
+                    "Acidic water that only soft-water fish like. Strips cannot read below 6.4, so check with a liquid test.", WaterBalance),
                 new(7.8, Good, "Bei diesem pH-Wert fühlen sich die meisten Fische und Pflanzen wohl.",
                     "Most fish and plants thrive at this pH."),
                 new(8.5, Warning, "Etwas hoch, außer für Hartwasserarten. Senken Sie zuerst die Karbonathärte.",
@@ -110,11 +113,11 @@ public static class WaterAdvice
             ],
             pond:
             [
-                new(6.2, Bad, "Der Teich ist versauert. Entfernen Sie Laub, wechseln Sie ein Viertel des Wassers und härten Sie es auf.",
+                new(6.5, Bad, "Der Teich ist versauert. Entfernen Sie Laub, wechseln Sie ein Viertel des Wassers und härten Sie es auf.",
                     "The pond has turned acidic. Remove leaves, change a quarter of the water and harden it.", PondBalance),
-                new(6.9, Warning, "Für Goldfische und Koi etwas sauer. Prüfen Sie die Karbonathärte, besonders nach Regen.",
+                new(7, Warning, "Für Goldfische und Koi etwas sauer. Prüfen Sie die Karbonathärte, besonders nach Regen.",
                     "A little acidic for goldfish and koi. Check the carbonate hardness, especially after rain.", PondBalance),
-                new(8.4, Good, "Ein guter pH-Wert für Teichfische. Abends liegt er etwas höher als morgens.",
+                new(8.5, Good, "Ein guter pH-Wert für Teichfische. Abends liegt er etwas höher als morgens.",
                     "A good pH for pond fish. It is a little higher in the evening than in the morning."),
                 new(9, Warning, "Algen treiben den pH-Wert nach oben. Beschatten Sie den Teich und messen Sie am Morgen erneut.",
                     "Algae are pushing the pH up. Shade the pond and test again in the morning.", PondClear),
@@ -159,7 +162,7 @@ public static class WaterAdvice
             aquarium:
             [
                 new(0.2, Good, "Die Filterbakterien bauen die Ausscheidungen Ihrer Fische zuverlässig ab.",
-                    "The filter bacteria are reliably breaking down your fishes' waste."),
+                    "The filter bacteria are reliably breaking down the waste of your fish."),
                 new(0.75, Warning, "Erhöht, und über pH 7,5 schon schädlich. Entfernen Sie Futterreste und wechseln Sie ein Drittel des Wassers.",
                     "Raised, and already harmful above pH 7.5. Remove leftover food and change a third of the water.", FilterStart),
                 new(3, Bad, "Vergiftungsgefahr! Wechseln Sie sofort die Hälfte des Wassers, füttern Sie nicht und prüfen Sie den Filter.",
@@ -215,8 +218,8 @@ public static class WaterAdvice
         new(Parameters.Phosphate, new("Phosphat", "Phosphate"), Milligrams, from: 0, decimals: 2, references: [0, 0.25, 0.5, 1, 2, 3],
             aquarium:
             [
-                new(1, Good, "Genug Phosphat für die Pflanzen, zu wenig für eine Algenplage.",
-                    "Enough phosphate for plants, too little for an algae bloom."),
+                new(1, Good, "Wenig Phosphat: Das beugt Algen vor.",
+                    "Phosphate is low, which keeps algae in check."),
                 new(2, Warning, "Dieser Wert begünstigt Algen. Füttern Sie nur, was in zwei Minuten gefressen wird.",
                     "This level favours algae. Feed only what is eaten within two minutes.", PhosphateCare),
                 new(3, Bad, "Das Wasser ist stark belastet. Wechseln Sie die Hälfte davon und reinigen Sie den Bodengrund.",

@@ -20,7 +20,7 @@ public sealed partial class WaterValuesController : Controller<WaterValuesContro
     static SiteController sites => SiteController.instance;
     static ToolsController tools => ToolsController.instance;
 
-    static string aquariumWaterType => list.WaterType(list.GetCurrentSelectedAquariumID());
+    public static string aquariumWaterType => list.WaterType(list.GetCurrentSelectedAquariumID());
 
     protected override void Update() => DragEditableResult();
 

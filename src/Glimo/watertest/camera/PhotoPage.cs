@@ -52,6 +52,13 @@ public sealed class PhotoBar : Box
     public Text instruction { get; }
 }
 
+/// <summary>The buttons over the foot of a photo that has been taken.</summary>
+public sealed class PhotoFooter : Box
+{
+    public PhotoFooter(Action retake, PrimaryButton next, params Element[] tools) : base(Palette.Ground) =>
+        this.DockBottom().Add(new Footer { tools, new ButtonRow { new SecondaryButton("Neues Foto", retake), next } });
+}
+
 /// <summary>The round button that takes the photo. It is dimmed while the camera sees nothing.</summary>
 public sealed class Shutter : Button
 {

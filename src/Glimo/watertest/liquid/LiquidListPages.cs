@@ -46,7 +46,7 @@ public sealed class LiquidTutorialsPage : Page
 
     static readonly string[] advice =
     [
-        "Spülen Sie das Messglas vor und nach jedem Test aus, vorher mit dem Wasser, das Sie testen.",
+        "Spülen Sie das Messglas vor dem Test mit Beckenwasser und danach mit Leitungswasser aus.",
         "Halten Sie die Tropfflasche senkrecht, damit alle Tropfen gleich groß werden.",
         "Vergleichen Sie Farben bei Tageslicht und halten Sie die Wartezeiten ein.",
         "Gießen Sie die Probe nie ins Becken zurück. Reagenzien gehören nicht in Kinderhände.",

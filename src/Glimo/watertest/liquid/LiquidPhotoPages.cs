@@ -35,23 +35,16 @@ public sealed class LiquidColorsPage : Box
 {
     public LiquidColorsPage(LiquidTestController test) : base(CameraLook.Backdrop)
     {
-        var controls = new Box(Palette.Ground)
+        var controls = new PhotoFooter(test.OpenTakePhotoSite, new PrimaryButton("Auswerten", test.SaveColors), new Row(Space.M, justify: Align.Center)
         {
-            new Footer
-            {
-                new Row(Space.M, justify: Align.Center)
-                {
-                    Tool("zoom-out", test.ZoomOutPhoto), Tool("turn-left", test.RotatePhoto), Tool("zoom-in", test.ZoomInPhoto),
-                },
-                new ButtonRow { new SecondaryButton("Neues Foto", test.OpenTakePhotoSite), new PrimaryButton("Auswerten", test.SaveColors) },
-            },
-        }.DockBottom();
-        var bar = new PhotoBar("Verschieben Sie das Foto, bis jeder Rahmen auf einem Farbfeld liegt und der mittlere auf der Probe.", test.CloseLiquidTest);
+            Tool("zoom-out", test.ZoomOutPhoto), Tool("turn-left", test.RotatePhoto), Tool("zoom-in", test.ZoomInPhoto),
+        });
+        var bar = new PhotoBar("Schieben Sie Farbfelder und Probe unter die Rahmen.", test.CloseLiquidTest);
         photoMoveArea = new Box().Stretch(top: CameraLook.TopBarHeight, bottom: controls.height);
         this.Clipped().Add([photoImage, photoMoveArea, frames, bar, controls]);
     }
 
-    public Image photoImage { get; } = new();
+    public Image photoImage { get; } = new MovableImage();
     public Element photoMoveArea { get; }
     public CardFrames frames { get; } = new();
 

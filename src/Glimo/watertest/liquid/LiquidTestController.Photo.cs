@@ -7,6 +7,8 @@ public sealed partial class LiquidTestController
 
     Vector2? lastTouchPosition;
 
+    public Site takePhotoSite { get; }
+    public Site chooseColorsSite { get; }
     public PhotoPage photoPage { get; }
     public LiquidColorsPage colorsPage { get; }
     public Image takePhotoMaskImage { get; } = new Image().Size(280, 1120).At(Anchor.Center, y: 100);
@@ -25,11 +27,7 @@ public sealed partial class LiquidTestController
 
     static CanvasController canvas => CanvasController.instance;
 
-    protected override void Update()
-    {
-        MovePhoto();
-        photoImage.isCoarse = lastTouchPosition != null;
-    }
+    protected override void Update() => MovePhoto();
 
     public void PrepareUI()
     {
@@ -65,7 +63,7 @@ public sealed partial class LiquidTestController
     async Task OpenTakePhotoSiteRoutine()
     {
         // After a refusal the step before is still shown, and its button must ask again.
-        if (!await OpenCameraPageRoutine(PhotoSite) && !colorsPage.isVisible) currentStep--;
+        if (!await OpenCameraPageRoutine(takePhotoSite.siteID) && sites.currentSite != chooseColorsSite) currentStep--;
     }
 
     async Task TakePhotoRoutine()
@@ -76,7 +74,7 @@ public sealed partial class LiquidTestController
         ResetPhoto();
         ToolsController.instance.LoadTextureIntoSpriteImage(photoImage, photo);
         await Frame.End();
-        await sites.SwitchToSiteRoutine(ColorsSite, setHeader: false);
+        await sites.SwitchToSiteRoutine(chooseColorsSite, setHeader: false);
         PhotoController.instance.DisablePhotoCamera();
         InputLock.Unlock();
     }

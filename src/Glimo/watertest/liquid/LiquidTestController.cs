@@ -10,16 +10,19 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
     static readonly Color stepDotActiveColor = Palette.Ink, stepDotInActiveColor = Color.FromRgb(0xC2C2C2);
     static readonly Color stepDotActiveColorPond = Color.FromRgb(0x006231), stepDotInActiveColorPond = Color.FromRgb(0xAFCBB9);
 
-    public LiquidTestController()
+    public LiquidTestController(Site chooseLiquidTypeSite)
     {
+        this.chooseLiquidTypeSite = chooseLiquidTypeSite;
         (liquidTestSite1, liquidTestSite2) = (new("Site_LiquidTestStep1", this), new("Site_LiquidTestStep2", this));
         photoPage = new("Fotografieren Sie von oben, sodass Messglas und Farbfelder unter den Rahmen liegen.", CloseLiquidTest, TakePhoto)
         {
             takePhotoMaskImage, maskImageRectsTakePhoto,
         };
         colorsPage = new(this);
+        (takePhotoSite, chooseColorsSite) = (new Site(PhotoSite) { photoPage }.Transparent(), new Site(ColorsSite) { colorsPage });
     }
 
+    public Site chooseLiquidTypeSite { get; }
     public LiquidTestSite liquidTestSite1 { get; }
     public LiquidTestSite liquidTestSite2 { get; }
 
@@ -31,6 +34,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
     public LiquidTest? currentLiquidTest { get; private set; }
     public int currentStep { get; private set; } = -1;
     public string currentStepType => step.stepType;
+    public int stepCount => liquidTestStepsJson.StepCount(testID);
 
     string testID => currentLiquidTest?.id ?? "";
     LiquidStep step => liquidTestStepsJson.Step(testID, currentStep);
@@ -51,14 +55,15 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
     {
         PrepareUI();
         (currentLiquidTest, currentStep) = (liquidTest, -1);
-        foreach (var site in new[] { liquidTestSite1, liquidTestSite2 })
-            site.Prepare(WaterTestController.GetElementLabel(testID), liquidTestStepsJson.StepCount(testID));
+        foreach (var site in new[] { liquidTestSite1, liquidTestSite2 }) site.Prepare(WaterTestController.GetElementLabel(testID), stepCount);
         NextStep(forward: true);
         AnalyticsController.instance.LogEvent("Watertest", "element", testID);
     }
 
     public void NextStep(bool forward)
     {
+        // The step page still takes taps while the camera permission is being asked for.
+        if (isSwitchingSite) return;
         currentStep += forward ? 1 : -1;
         switch (currentStepType)
         {
@@ -81,12 +86,12 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
     public void PreviousStep()
     {
         if (currentStep != 0) NextStep(forward: false);
-        else sites.SwitchToSite(ListSite);
+        else sites.SwitchToSite(chooseLiquidTypeSite.siteID);
     }
 
     public void CloseLiquidTest() => info.ShowCommitAbortDialog(Messages.AbortTest, AbortLiquidTest);
 
-    public void AbortLiquidTest() => StartSwitching(() => AbortLiquidTestRoutine(ListSite));
+    public void AbortLiquidTest() => StartSwitching(() => AbortLiquidTestRoutine(chooseLiquidTypeSite.siteID));
 
     public void ResetTest()
     {
@@ -132,7 +137,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
         ResetTest();
         info.HideCommitAbortDialog();
         await CameraPages.LeaveRoutine(targetSiteID);
-        colorsPage.photoImage.sprite = null;
+        photoImage.sprite = null;
         InputLock.Unlock();
     }
 }

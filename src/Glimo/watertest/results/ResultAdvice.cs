@@ -5,7 +5,8 @@ public sealed class ResultAdvice : Column
 {
     public ResultAdvice() : base(Space.XS)
     {
-        productsRecommendationLabelObject = new Text("Wir empfehlen", TypeScale.Caption, FontWeight.SemiBold).Padding(0, Space.S, 0, Space.XS).Hidden();
+        productsRecommendationLabelObject =
+            new Text("Wir empfehlen", TypeScale.Caption, FontWeight.SemiBold).Padding(0, Space.S, 0, Space.XS).Hidden();
         Add([optimumRangeLabel, descriptionLabel, productsRecommendationLabelObject, productsHolder]);
     }
 

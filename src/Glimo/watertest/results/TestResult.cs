@@ -32,7 +32,14 @@ public sealed class TestResult : Box
     public Button testResultBar { get; }
     public Element openDescriptionButtonImage { get; } = new Icon("up", Palette.Muted, 60);
     public ResultAdvice testResultDescription { get; } = new ResultAdvice().Padding(SidePadding, Space.XS, SidePadding, SidePadding);
+    public Label barOptimumRangeLabel => testResultDescription.optimumRangeLabel;
+    public Label barDescriptionLabel => testResultDescription.descriptionLabel;
+    public Element productsRecommendationLabelObject => testResultDescription.productsRecommendationLabelObject;
+    public Element productsHolder => testResultDescription.productsHolder;
     public bool descriptionClosed { get; set; } = true;
+
+    public void ShowTitle(string label, string unit) =>
+        barTitle.text = unit == "" ? label : $"{label} <size={TypeScale.Caption}><color=#{Palette.Muted.ToHex()}>{unit}";
 
     /// <summary>From 0, closed, to 1, at which the description's height is left to the layout.</summary>
     public void ShowOpenness(float share)

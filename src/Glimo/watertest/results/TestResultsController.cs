@@ -29,14 +29,14 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
         foreach (var pad in pads) AddBar(pad.id, PadValue(pad));
         var carbonDioxide = CalculateResultValueCO2(GetResultValueForID(Parameters.CarbonateHardness), GetResultValueForID(Parameters.PH));
         AddBar(Parameters.CarbonDioxide, carbonDioxide).name = "CO2_TestResultBar";
-        Finish(ToolsController.instance.GetCurrentDate(), updateView: true);
+        Finish(ResultType.StripeTest, ToolsController.instance.GetCurrentDate(), updateView: true);
     }
 
     public void GenerateResultsSite(string liquidTestID, IReadOnlyList<LiquidColor> liquidColors)
     {
         Begin(isMeasured: true);
         AddBar(liquidTestID, CalculateResultValueForLiquidTest(liquidTestID, liquidColors));
-        Finish(ToolsController.instance.GetCurrentDate(), updateView: true);
+        Finish(ResultType.Watertest, ToolsController.instance.GetCurrentDate(), updateView: true);
     }
 
     /// <summary>Set the app-wide test and water type to those of the entry first.</summary>
@@ -47,7 +47,7 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
         var record = entry.ReadRecord();
         Begin(isMeasured: false);
         foreach (var id in record.ids) AddBar(id, record.ValueOf(id));
-        Finish(entry.hasCrdate ? GetCreationDate(entry.crdate) : GetCreationDate(record), updateView);
+        Finish(ResultType.Archive, entry.hasCrdate ? GetCreationDate(entry.crdate) : GetCreationDate(record), updateView);
     }
 
     public void BackToResults()
@@ -71,25 +71,46 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
 
     TestResult AddBar(string id, float value)
     {
-        var (bar, scale) = (new TestResult(id, value, OpenCloseTestResultDescription), GetScale(id));
-        var label = scale.label == "" ? Markup.Escape(id) : GetElementLabel(id);
-        bar.barTitle.text = scale.unit == "" ? label : $"{label} <size={TypeScale.Caption}><color=#{Palette.Muted.ToHex()}>{scale.unit}";
-        List<Bar> bands = [.. scale.bands.Select(band => new Bar(band.color ?? Color.Clear, band.from, band.to))];
-        bar.barSlider.UpdateBarSlider(bands, scale.displayMin, scale.displayMax, scale.Clamp(value), scale.decimalplaces);
-        bar.testResultDescription.Explain(id, value);
+        var bar = new TestResult(id, value, OpenCloseTestResultDescription);
         view.testResultsBarView.Add(bar);
         testResults.Add(bar);
         return bar;
     }
 
-    void Finish(string dateTitle, bool updateView)
+    void Finish(ResultType type, string dateTitle, bool updateView)
     {
+        UpdateDescription();
+        UpdateResultBars();
+        UpdateProducts();
+        page.stepCount = type == ResultType.Watertest ? LiquidTestController.existing?.stepCount ?? 0 : StripeInstructionPage.StepCount;
+        page.PrepareResultPageByType(type);
         view.dateTitleLabel.text = dateTitle;
         view.FindInParents<ScrollRect>()?.verticalNormalizedPosition = 1;
         isGraphCurrent = false;
         SetViewMode((int)(updateView ? TestResultsViewMode.Bar : currentTestResultsViewMode));
         UpdateButtons();
     }
+
+    void UpdateDescription()
+    {
+        foreach (var bar in testResults)
+        {
+            bar.ShowTitle(GetElementLabel(bar) is { Length: > 0 } label ? label : Markup.Escape(bar.id), GetElementUnit(bar));
+            (bar.barOptimumRangeLabel.text, bar.barDescriptionLabel.text) = (GetOptimumRangeText(bar), GetDescriptionForTestResult(bar));
+        }
+    }
+
+    void UpdateResultBars()
+    {
+        foreach (var bar in testResults)
+        {
+            var scale = GetScale(bar.id);
+            List<Bar> bands = [.. scale.bands.Select(band => new Bar(band.color ?? Color.Clear, band.from, band.to))];
+            bar.barSlider.UpdateBarSlider(bands, scale.displayMin, scale.displayMax, GetElementValue(bar), scale.decimalplaces);
+        }
+    }
+
+    void UpdateProducts() => testResults.ForEach(bar => LoadProductsForTestResult(bar, bar.productsHolder, bar.productsRecommendationLabelObject));
 
     void UpdateButtons()
     {

@@ -63,11 +63,7 @@ public sealed class BarcodeScanController : Controller<BarcodeScanController>
         if (text != "") StartUnlessBusy(() => BarcodeScanFinishedRoutine(text));
     }
 
-    public void LoadResults(string ean)
-    {
-        var title = GetTitle(ean);
-        offersPage.Show(OfferTexts.Headline(title == OffersTable.NoTitle ? LanguageController.GetTranslation(title) : title, ean), GetEANResults(ean));
-    }
+    public void LoadResults(string ean) => Routine.Start(() => LoadResultsRoutine(ean));
 
     public async Task OpenScannerRoutine()
     {
@@ -88,6 +84,15 @@ public sealed class BarcodeScanController : Controller<BarcodeScanController>
     {
         LoadResults(ean);
         return StopWorkRoutine(OffersSite);
+    }
+
+    async Task LoadResultsRoutine(string ean)
+    {
+        var title = GetTitle(ean);
+        if (title == OffersTable.NoTitle) title = LanguageController.GetTranslation(title);
+        offersPage.Show(OfferTexts.Headline(title, ean), GetEANResults(ean));
+        await Frame.Next();
+        isLoading = false;
     }
 
     async Task StopWorkRoutine(string nextSiteID)

@@ -8,10 +8,7 @@ public sealed class StripeColorsPage : Element
     public StripeColorsPage(StripeTestController test)
     {
         chooseColorHeader = new PhotoBar("", test.CloseStripeTest);
-        chooseColorFooter = new Box(Palette.Ground)
-        {
-            new Footer { new ButtonRow { new SecondaryButton("Neues Foto", test.RetakePhoto), new PrimaryButton("Weiter", test.SaveColors) } },
-        }.DockBottom();
+        chooseColorFooter = new PhotoFooter(test.RetakePhoto, new PrimaryButton("Weiter", test.SaveColors));
         stripeArea = new Box(Palette.Surface, Space.Radius)
         {
             new Column { test.stripeTestElements.Select((pad, index) => PadButton(pad, () => test.SelectStripeElement(index))) },

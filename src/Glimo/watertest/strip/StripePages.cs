@@ -1,5 +1,7 @@
 namespace Glimo;
 
+public sealed class StripeTestSite(string siteID) : Site(siteID, HeaderButtonType.CloseStripeTest, HeaderButtonType.Empty);
+
 /// <summary>One step of the strip test: a picture of what to do, the same in a few sentences, and the way on.</summary>
 public sealed class StripeInstructionPage : Page
 {

@@ -62,7 +62,7 @@ public sealed partial class StripeTestController
     // The frame of the release does not count: by then a tap has closed its dialog, and would sample what lay under the button.
     bool IsPointerOnPhoto() =>
         Stage.current.pointer.isHeld && !info.InfoBoxActive()
-        && Stage.current.eventSystem.Raycast(Stage.current.pointer.position) is [var top, ..] && top.FindInParents<Site>()?.siteID == ColorsSite
+        && Stage.current.eventSystem.Raycast(Stage.current.pointer.position) is [var top, ..] && top.FindInParents<Site>() == chooseColorsSite
         && !colorsPage.overlays.Any(overlay => ToolsController.instance.IsPointerOverObject(overlay, onFound: true));
 
     void UpdateTutorialStatus()
@@ -97,6 +97,7 @@ public sealed partial class StripeTestController
             : picked == 0 ? "Wählen Sie links ein Feld und tippen Sie dann im Foto auf dasselbe Feld."
             : picked < stripeTestElements.Count ? "{1} von 6 Farben erfasst. Wählen Sie links das nächste Feld."
             : "Alle Farben sind erfasst. Stimmen sie mit dem Foto überein? Dann geht es weiter.";
-        colorsPage.chooseColorHeader.instruction.text = string.Format(App.culture, LanguageController.GetTranslation(key), currentElementIndex + 1, picked);
+        colorsPage.chooseColorHeader.instruction.text =
+            string.Format(App.culture, LanguageController.GetTranslation(key), currentElementIndex + 1, picked);
     }
 }

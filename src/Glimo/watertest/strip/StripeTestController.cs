@@ -16,9 +16,12 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
     {
         photoPage = new(tutorialTextReferencePhoto, CloseStripeTest, TakePhoto) { new StripeFrame() };
         colorsPage = new(this);
+        (takePhotoSite, chooseColorsSite) = (new StripeTestSite(PhotoSite) { photoPage }.Transparent(), new StripeTestSite(ColorsSite) { colorsPage });
     }
 
     public ColorCalculatorController colorCalculatorController { get; } = new();
+    public Site takePhotoSite { get; }
+    public Site chooseColorsSite { get; }
     public PhotoPage photoPage { get; }
     public StripeColorsPage colorsPage { get; }
     public CountdownPage countdownPage { get; } = new();
@@ -90,8 +93,9 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
     async Task OpenTakePhotoSiteRoutine(bool isDry)
     {
         isReferencePhoto = isDry;
-        (photoPage.instruction.key, photoPage.chooser.subject) = isDry ? (tutorialTextReferencePhoto, "strip-dry") : (tutorialTextTestPhoto, "strip-wet");
-        await OpenCameraPageRoutine(PhotoSite);
+        photoPage.instruction.key = isDry ? tutorialTextReferencePhoto : tutorialTextTestPhoto;
+        photoPage.chooser.subject = isDry ? "strip-dry" : "strip-wet";
+        await OpenCameraPageRoutine(takePhotoSite.siteID);
     }
 
     async Task TakePhotoRoutine()
@@ -102,7 +106,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
         colorsPage.photoImage.sprite = photo;
         await Frame.Next();
         InitColorPicker();
-        await sites.SwitchToSiteRoutine(ColorsSite, setHeader: false);
+        await sites.SwitchToSiteRoutine(chooseColorsSite, setHeader: false);
         camera.DisablePhotoCamera();
         UpdateTutorialStatus();
         InputLock.Unlock();
