@@ -46,8 +46,8 @@ public sealed record DesktopOptions
         string? Outside(string name) => given.GetValueOrDefault(name) ?? environment("GLIMO_" + name.ToUpperInvariant().Replace('-', '_'));
 
         var chosenFolder = Outside("data-dir") is { Length: > 0 } folder ? Path.GetFullPath(folder) : null;
-        var dataFolder = chosenFolder
-            ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "glimo");
+        var dataFolder = chosenFolder ?? Path.Combine(
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "glimo");
         var file = ReadSettingsFile(Path.Combine(dataFolder, SettingsFile));
         string? Setting(string name) => (Outside(name) ?? file[name]) is { Length: > 0 } value ? value : null;
 
@@ -86,7 +86,8 @@ public sealed record DesktopOptions
             var builder = new ConfigurationBuilder();
             return (File.Exists(path) ? builder.AddJsonStream(new MemoryStream(File.ReadAllBytes(path))) : builder).Build();
         }
-        catch (Exception error) when (error is System.Text.Json.JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception error) when (error is
+            System.Text.Json.JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Console.Error.WriteLine($"glimo: {path} cannot be read and is ignored.");
             return new ConfigurationBuilder().Build();

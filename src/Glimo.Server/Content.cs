@@ -39,7 +39,9 @@ sealed partial class Content(ServerContext context)
     {
         if (!paths.Contains(path)) return Results.NotFound();
         var type = types.TryGetContentType(path, out var known) ? known : "application/octet-stream";
-        return Path.GetExtension(path) is ".json" or ".xml" or ".html" ? Results.Text(Text(path), type, Encoding.UTF8) : Results.Bytes(Bytes(path)!, type);
+        return Path.GetExtension(path) is ".json" or ".xml" or ".html"
+            ? Results.Text(Text(path), type, Encoding.UTF8)
+            : Results.Bytes(Bytes(path)!, type);
     }
 
     /// <summary>Every language but German gets the English one.</summary>
@@ -48,7 +50,8 @@ sealed partial class Content(ServerContext context)
     /// <summary>A page's file holds only its body; the frame is the same for all.</summary>
     IResult Page(string language, string name) => Text($"pages/{language}/{name}.html") is { } body
         ? Results.Text(
-            Text("pages/frame.html")!.Replace("{language}", language).Replace("{title}", Headline().Match(body).Groups[1].Value).Replace("{body}", body),
+            Text("pages/frame.html")!
+                .Replace("{language}", language).Replace("{title}", Headline().Match(body).Groups[1].Value).Replace("{body}", body),
             "text/html", Encoding.UTF8)
         : Results.NotFound();
 

@@ -32,12 +32,12 @@ public sealed class LocalServer : IDisposable
         // Stored documents hold absolute addresses, so the port must be the same at every launch.
         var addressFile = Path.Combine(dataFolder, "server", "address");
         var stored = File.Exists(addressFile) ? File.ReadAllText(addressFile).Trim() : "";
-        var port = Uri.TryCreate(stored, UriKind.Absolute, out var known) && known.Port > 0 ? known.Port : 0;
+        var port = Uri.TryCreate(stored, UriKind.Absolute, out var known) && stored == AddressOf(known.Port) ? known.Port : 0;
 
         // A child process that was being started while the last server closed holds that port a moment longer.
         if (SpinWait.SpinUntil(() => TryListen(port), PortPatienceMilliseconds)) port = ((IPEndPoint)listener.LocalEndPoint!).Port;
         else problem = $"Port {port} of the local server is taken, so Glimo runs offline.";
-        address = $"http://127.0.0.1:{port}/";
+        address = AddressOf(port);
         if (problem != null) return;
 
         Directory.CreateDirectory(Path.GetDirectoryName(addressFile)!);
@@ -65,6 +65,8 @@ public sealed class LocalServer : IDisposable
         listener.Dispose();
         database.Dispose();
     }
+
+    static string AddressOf(int port) => $"http://127.0.0.1:{port}/";
 
     static string ReadOrMakeKey(string path)
     {

@@ -8,12 +8,14 @@ public sealed class DesktopHttpClient(string? unreachable = null) : IHttpClient,
     public Task<HttpReply> Send(HttpRequest request, Action<float> onProgress, CancellationToken cancellation) => Task.Run(async () =>
     {
         if (!HttpRequest.IsWebAddress(request.url)) return HttpReply.Failure("Malformed URL");
-        if (unreachable != null && request.url.StartsWith(unreachable, StringComparison.Ordinal)) return HttpReply.Failure("The local server is not running");
+        if (unreachable != null && request.url.StartsWith(unreachable, StringComparison.Ordinal))
+            return HttpReply.Failure("The local server is not running");
         try
         {
             return await Exchange(request, onProgress, cancellation);
         }
-        catch (Exception error) when (error is HttpRequestException or IOException or OperationCanceledException or ObjectDisposedException or UriFormatException)
+        catch (Exception error) when (error is
+            HttpRequestException or IOException or OperationCanceledException or ObjectDisposedException or UriFormatException)
         {
             return HttpReply.Failure(error.Message);
         }
@@ -25,7 +27,8 @@ public sealed class DesktopHttpClient(string? unreachable = null) : IHttpClient,
     }
 
     // The app counts time-outs itself, some of them beyond the client's default of 100 s.
-    static HttpClient CreateClient(bool useProxy) => new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan };
+    static HttpClient CreateClient(bool useProxy) =>
+        new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     async Task<HttpReply> Exchange(HttpRequest request, Action<float> onProgress, CancellationToken cancellation)
     {
@@ -39,7 +42,8 @@ public sealed class DesktopHttpClient(string? unreachable = null) : IHttpClient,
             message.Content.Headers.TryAddWithoutValidation("Content-Type", request.contentType);
         }
 
-        using var response = await (address.IsLoopback ? direct : proxied).Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellation);
+        using var response = await (address.IsLoopback ? direct : proxied).Value
+            .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellation);
         var status = (int)response.StatusCode;
         if (status >= 400) return new(status, [], $"HTTP/{response.Version} {status} {response.ReasonPhrase}");
 

@@ -11,7 +11,8 @@ public sealed class CappedFile(string path, long maxBytes)
         {
             lock (writing)
             {
-                if (new FileInfo(path) is { Exists: true } file && file.Length + line.Length >= maxBytes) File.Move(path, path + ".1", overwrite: true);
+                if (new FileInfo(path) is { Exists: true } file && file.Length + line.Length >= maxBytes)
+                    File.Move(path, path + ".1", overwrite: true);
                 File.AppendAllText(path, line + "\n");
             }
         }
@@ -33,7 +34,8 @@ public sealed class ReportFile(string dataFolder, TimeProvider clock)
     {
         var details = new Json();
         foreach (var (key, value) in parameters) details[key] = value;
-        file.AppendLine(new Json { ["time"] = clock.GetUtcNow().ToString("s") + "Z", ["kind"] = kind, ["name"] = name, ["parameters"] = details }.ToString());
+        file.AppendLine(
+            new Json { ["time"] = clock.GetUtcNow().ToString("s") + "Z", ["kind"] = kind, ["name"] = name, ["parameters"] = details }.ToString());
     }
 }
 
@@ -55,5 +57,7 @@ public sealed class DesktopLog(string dataFolder, TimeProvider clock, ReportFile
     }
 
     void Write(string level, string line) =>
-        file.AppendLine($"{clock.GetUtcNow().LocalDateTime:yyyy-MM-dd HH:mm:ss} {level} {(line.Length > LongestLine ? line[..LongestLine] + "…" : line)}");
+        file.AppendLine($"{clock.GetUtcNow().LocalDateTime:yyyy-MM-dd HH:mm:ss} {level} {Shorten(line)}");
+
+    static string Shorten(string line) => line.Length > LongestLine ? line[..LongestLine] + "…" : line;
 }

@@ -1,33 +1,5 @@
 namespace Glimo.Desktop;
 
-public static class DataFolder
-{
-    /// <summary>Creates the folder and keeps other instances out of it until the result is disposed.</summary>
-    public static IDisposable Claim(string folder)
-    {
-        var lockFile = Path.Combine(folder, ".lock");
-        try
-        {
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            var probe = Path.Combine(folder, $".{Guid.NewGuid():N}.tmp");
-            File.Create(probe, 1, FileOptions.DeleteOnClose).Dispose();
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new LaunchException($"The data folder {folder} cannot be written to.");
-        }
-        try
-        {
-            return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new LaunchException($"Glimo is already running on the data folder {folder}.");
-        }
-    }
-}
-
 public sealed class FileStore(string folder) : IFileStore
 {
     public bool Exists(string path) => Access(path, File.Exists);
@@ -50,7 +22,8 @@ public sealed class FileStore(string folder) : IFileStore
     public void CreateFolder(string path) => Change(path, full => Directory.CreateDirectory(full));
 
     public IReadOnlyList<StoredFile> List(string path) => Access<IReadOnlyList<StoredFile>>(path, full => Directory.Exists(full)
-        ? [.. new DirectoryInfo(full).EnumerateFiles().Select(file => new StoredFile(file.Name, Path.GetRelativePath(folder, file.FullName).Replace('\\', '/'), file.CreationTime))]
+        ? [.. new DirectoryInfo(full).EnumerateFiles()
+            .Select(file => new StoredFile(file.Name, Path.GetRelativePath(folder, file.FullName).Replace('\\', '/'), file.CreationTime))]
         : []);
 
     /// <summary>The first of the numbered paths, from 1, that no file has.</summary>

@@ -15,6 +15,7 @@ public sealed unsafe class Window : IDisposable
     readonly SDL_Window* window;
     readonly Dictionary<SDL_SystemCursor, nint> cursors = [];
     SDL_SystemCursor cursor;
+    InputField? typingIn;
 
     public Window()
     {
@@ -29,7 +30,8 @@ public sealed unsafe class Window : IDisposable
         if (SDL_GetCurrentVideoDriver() == "x11") SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
 
         var startHeight = StartHeight();
-        window = SDL_CreateWindow("Glimo", startHeight * 9 / 16, startHeight, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        window = SDL_CreateWindow(
+            "Glimo", startHeight * 9 / 16, startHeight, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
         if (window == null) throw new LaunchException($"The window cannot be opened: {SDL_GetError()}");
         SDL_SetWindowMinimumSize(window, SmallestHeight * 9 / 16, SmallestHeight);
         SDL_SetWindowAspectRatio(window, NarrowestShape, WidestShape);
@@ -62,8 +64,8 @@ public sealed unsafe class Window : IDisposable
         if (target == null) return;
         var isDirect = target->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
         var buffer = isDirect ? target : SDL_CreateSurface(target->w, target->h, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
-        using (var surface = SKSurface.Create(new SKImageInfo(buffer->w, buffer->h, SKColorType.Bgra8888, SKAlphaType.Premul), buffer->pixels, buffer->pitch))
-            draw(surface.Canvas);
+        var format = new SKImageInfo(buffer->w, buffer->h, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using (var surface = SKSurface.Create(format, buffer->pixels, buffer->pitch)) draw(surface.Canvas);
         if (!isDirect)
         {
             SDL_BlitSurface(buffer, null, target, null);
@@ -83,7 +85,8 @@ public sealed unsafe class Window : IDisposable
     /// <summary>Lets text and input methods through while a field has the keyboard, and tells the latter where it is.</summary>
     public void FollowTextInput(InputField? field)
     {
-        if (field != null == SDL_TextInputActive(window)) return;
+        if (field == typingIn) return;
+        typingIn = field;
         if (field == null)
         {
             SDL_StopTextInput(window);

@@ -92,7 +92,8 @@ public sealed class Picture : Sprite
         using var image = SKImage.FromPixels(info, address, width * 4);
         var matrix = canvas.TotalMatrix;
         var onScreen = matrix.MapRect(area);
-        if (matrix is { SkewX: 0, SkewY: 0, ScaleX: > 0, ScaleY: > 0 } && MathF.Abs(onScreen.Width - width) < 0.51f && MathF.Abs(onScreen.Height - height) < 0.51f)
+        if (matrix is { SkewX: 0, SkewY: 0, ScaleX: > 0, ScaleY: > 0 }
+            && MathF.Abs(onScreen.Width - width) < 0.51f && MathF.Abs(onScreen.Height - height) < 0.51f)
         {
             // On whole pixels the copy is exact and several times faster.
             canvas.Save();

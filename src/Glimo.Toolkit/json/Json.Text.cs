@@ -51,7 +51,8 @@ public sealed partial class Json
 
     // The written form leaves rare control characters raw, which a strict reader would refuse.
     static string EscapeControlCharacters(string source) =>
-        source.AsSpan().ContainsAnyInRange('\u0001', '\u0007') || source.AsSpan().ContainsAnyInRange('\u000E', '\u001F') || source.AsSpan().ContainsAny('\0', '\v')
+        source.AsSpan().ContainsAnyInRange('\u0001', '\u0007')
+        || source.AsSpan().ContainsAnyInRange('\u000E', '\u001F') || source.AsSpan().ContainsAny('\0', '\v')
             ? string.Concat(source.Select(c => c < ' ' && c is not ('\n' or '\r' or '\t') ? $"\\u{(int)c:x4}" : c.ToString()))
             : source;
 

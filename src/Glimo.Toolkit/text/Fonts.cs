@@ -49,5 +49,6 @@ internal sealed class Typefaces : FontMapper, ICharacterMatcher
             using var font = typeface.ToFont();
             return font.ContainsGlyph(character);
         })
-        ?? systemFallbacks.GetOrAdd((character, weight), _ => SKFontManager.Default.MatchCharacter(familyName, weight, width, slant, bcp47, character));
+        ?? systemFallbacks.GetOrAdd(
+            (character, weight), _ => SKFontManager.Default.MatchCharacter(familyName, weight, width, slant, bcp47, character));
 }

@@ -10,7 +10,8 @@ public readonly record struct MarkupLength(float value, bool isPercent)
 
 /// <summary>A stretch of text with one look.</summary>
 public sealed record TextRun(
-    string text, bool bold = false, bool subscript = false, Color? color = null, MarkupLength? size = null, MarkupLength? indent = null, string? link = null);
+    string text, bool bold = false, bool subscript = false, Color? color = null,
+    MarkupLength? size = null, MarkupLength? indent = null, string? link = null);
 
 /// <summary>
 /// Reads the tags b, sub, color, size, indent and link. An unclosed tag lasts to the end, a stray closing tag is dropped,

@@ -9,7 +9,8 @@ internal sealed class TextLayout
 {
     // The shaper keeps process-wide caches that are not made for several threads.
     static readonly Lock shaper = new();
-    static readonly TextPaintOptions paintOptions = new() { Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.None, SubpixelPositioning = true };
+    static readonly TextPaintOptions paintOptions =
+        new() { Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.None, SubpixelPositioning = true };
 
     readonly List<(TextBlock block, SKPoint origin, List<TextRun> runs)> parts = [];
 

@@ -48,7 +48,8 @@ public partial class InputField
         canvas.Save();
         canvas.ClipRect(new(padding.left - CaretWidth, area.Top, area.Right - padding.right + CaretWidth, area.Bottom));
         if (isFocused && selection.start < selection.end)
-            canvas.DrawRect(new(left + CaretX(selection.start), top, left + CaretX(selection.end), bottom), Paints.Fill(accentColor.WithAlpha(0.25f)));
+            canvas.DrawRect(
+                new(left + CaretX(selection.start), top, left + CaretX(selection.end), bottom), Paints.Fill(accentColor.WithAlpha(0.25f)));
         layout.Draw(canvas, left, area.MidY - layout.height / 2);
         if (composition != "") canvas.DrawLine(left + CaretX(caret), bottom, left + caretX, bottom, Paints.Stroke(textColor, 2));
         if (caretVisible) canvas.DrawLine(left + caretX, top, left + caretX, bottom, Paints.Stroke(accentColor, CaretWidth));

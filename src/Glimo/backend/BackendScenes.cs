@@ -2,32 +2,35 @@ namespace Glimo;
 
 public static class BackendScenes
 {
-    const string Home = "Site_Dashboard";
+    const string Home = DashboardScenes.SiteID;
 
     public static void AddTo(MainScene main)
     {
-        Add<LoginController>(new(AccountSites.Login, HeaderButtonType.CloseLogin, HeaderButtonType.Empty, Home), page => page.Layout());
-        Add<RegistrationController>(
-            new(AccountSites.Register, HeaderButtonType.CloseRegistration, HeaderButtonType.Empty, Home), page => page.Layout());
-        Add<ResetPasswordController>(
-            new(AccountSites.ResetPassword, right: HeaderButtonType.Empty, previousSite: AccountSites.Login), page => page.Layout());
-        Add<ChangeEmailController>(new(AccountSites.ChangeEmail, previousSite: Home), page => page.Layout());
-        Add<CartridgeReminderController>(new("Site_CartridgeReminder", previousSite: AquariumSites.List), page => page.Layout());
-        main.AddSite(new(AccountSites.Newsletter, previousSite: Home), () => [NewsletterPage()]);
+        AddForm<LoginController>(new(AccountSites.Login, HeaderButtonType.CloseLogin, HeaderButtonType.Empty, Home), form => form.Layout());
+        AddForm<RegistrationController>(
+            new(AccountSites.Register, HeaderButtonType.CloseRegistration, HeaderButtonType.Empty, Home), form => form.Layout());
+        AddForm<ResetPasswordController>(
+            new(AccountSites.ResetPassword, right: HeaderButtonType.Empty, previousSite: AccountSites.Login), form => form.Layout());
+        AddForm<ChangeEmailController>(new(AccountSites.ChangeEmail, previousSite: Home), form => form.Layout());
+        main.AddSite(new(AccountSites.Newsletter, previousSite: Home), () => [EmptiedAtLogout(NewsletterPage())]);
+        main.AddSite(new("Site_CartridgeReminder", previousSite: AquariumSites.List), () =>
+        {
+            var cartridge = new CartridgeReminderController();
+            return [cartridge, cartridge.Layout()];
+        });
 
-        void Add<T>(Site site, Func<T, Page> layout) where T : Controller, new() => main.AddSite(site, () =>
+        void AddForm<T>(Site site, Func<T, AccountPage> layout) where T : Controller, new() => main.AddSite(site, () =>
         {
             var controller = new T();
-            return [controller, layout(controller)];
+            return [controller, EmptiedAtLogout(layout(controller))];
         });
     }
 
-    static AccountPage NewsletterPage()
-    {
-        var email = new TextField("E-Mail-Adresse");
-        email.onSubmit.Wire(_ => Subscribe());
-        return new("account-mail", "Newsletter", "Pflegetipps und Neuheiten per E-Mail") { email, new PrimaryButton("Newsletter abonnieren", Subscribe) };
+    static AccountPage NewsletterPage() => new("account-mail", "Newsletter", "Pflegetipps und Neuheiten per E-Mail") { new NewsletterForm() };
 
-        void Subscribe() => EventController.instance.RegisterForNewsletter(email);
+    static AccountPage EmptiedAtLogout(AccountPage page)
+    {
+        UserController.instance.onSessionEnded.Wire(page.EmptyInputs);
+        return page;
     }
 }

@@ -16,6 +16,8 @@ public sealed record HttpRequest(string url, string method = "GET", string? cont
     /// <summary>A longer reply is a failure.</summary>
     public int maxReplyBytes { get; init; } = 64 << 20;
 
+    public static HttpRequest ForPicture(string url) => new(url) { maxReplyBytes = 24 << 20 };
+
     public static HttpRequest PostForm(string url, params IEnumerable<(string name, string value)> fields) => new(
         url, "POST", "application/x-www-form-urlencoded",
         Encoding.UTF8.GetBytes(string.Join('&', fields.Select(field => $"{WebUtility.UrlEncode(field.name)}={WebUtility.UrlEncode(field.value)}"))));

@@ -8,8 +8,8 @@ public static class BuiltIn
     // Drawings never change, so all apps of a process may share them.
     static readonly ConcurrentDictionary<string, Sprite> sprites = new();
 
-    public static IEnumerable<string> FilesIn(string folder) =>
-        typeof(BuiltIn).Assembly.GetManifestResourceNames().Where(path => path.StartsWith(folder + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+    public static IEnumerable<string> FilesIn(string folder) => typeof(BuiltIn).Assembly.GetManifestResourceNames()
+        .Where(path => path.StartsWith(folder + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
 
     public static byte[] Bytes(string path)
     {

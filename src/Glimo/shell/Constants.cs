@@ -21,11 +21,3 @@ public static class Constants
     public static bool IsConnectedEnabled() =>
         enableContentConnected && (!connectedUseCountries || connectedRegions.Contains(LanguageController.countryCode));
 }
-
-/// <summary>Shows the log-upload controls only when their flag is on.</summary>
-public sealed class DebugController : Controller<DebugController>
-{
-    public List<Element> logfileUploadElements { get; } = [];
-
-    protected override void Start() => logfileUploadElements.ForEach(element => element.active = Constants.enableLogfileUpload);
-}

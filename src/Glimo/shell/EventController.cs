@@ -11,7 +11,7 @@ public sealed partial class EventController : Controller<EventController>
     public void SwitchToSiteFromContentScene(string contentID) => ContentController.instance.SwitchToSiteFromContentScene(contentID, show: true);
 
     public void SwitchToSiteChooseWaterType() => SwitchToSite(LanguageController.isJapanese ? "Site_ChooseTestType" : "Site_ChooseWaterType");
-    public void BackToChooseWaterType() => SwitchToSite(LanguageController.isJapanese ? "Site_Dashboard" : "Site_ChooseWaterType");
+    public void BackToChooseWaterType() => SwitchToSite(LanguageController.isJapanese ? DashboardScenes.SiteID : "Site_ChooseWaterType");
 
     public void OpenLink(string link) => ToolsController.instance.OpenWebView(link);
     public void LogButtonEvent(string buttonID) => AnalyticsController.instance.LogButtonEvent(buttonID);

@@ -17,6 +17,9 @@ public sealed class ShellGallery : IGallerySection
         gallery.Take(app, "menu");
         app.TapKey("Informationen");
         gallery.Take(app, "menu-information");
+        app.Tap("InformationMenuBack");
+        app.TapKey("Messergebnisse");
+        gallery.Take(app, "menu-water-type");
         app.Swipe(0.3f, 0.9f, y: 0.1f);
         app.Settle();
 

@@ -133,6 +133,28 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public void What_was_typed_into_a_form_is_not_left_for_the_next_person()
+    {
+        app.Start().OpenFromSettings("Einloggen", AccountSites.Login);
+        var password = LoginController.instance.passwordInputfield;
+        app.Type(password, "uncovered");
+        app.Tap("eye");
+        app.TapBack();
+        app.WaitForPage("Site_Dashboard");
+        app.OpenFromSettings("Einloggen", AccountSites.Login);
+        Assert.Equal(("", true), (password.text, password.isPassword));
+
+        app.CreateAccount();
+        app.SubmitLogin();
+        app.WaitForPage("Site_Aquariums");
+        app.OpenFromSettings("Newsletter", AccountSites.Newsletter);
+        app.Type("E-Mail-Adresse", TestApp.Email);
+        app.LogOut();
+        app.OpenFromSettings("Newsletter", AccountSites.Newsletter);
+        Assert.False(app.Shows(TestApp.Email));
+    }
+
+    [Fact]
     public void The_password_of_the_reset_mail_logs_in()
     {
         app.Start().CreateAccount();

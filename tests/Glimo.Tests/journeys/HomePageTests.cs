@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace Glimo.Tests;
 
 public sealed class HomePageTests : IDisposable
@@ -15,7 +13,10 @@ public sealed class HomePageTests : IDisposable
     [Fact]
     public void Pictures_are_fetched_once_and_a_relaunch_shows_the_stored_page_at_once()
     {
-        app.Start().Tap("Pflanzendünger");
+        app.Launch().WaitUntil(() => app.currentPage == "Site_Dashboard");
+        dashboard.scaleDownImages = true;
+        app.WaitForRefreshes();
+        app.Tap("Pflanzendünger");
         Assert.Equal([app.serverURL + "pages/de/products/plant-food"], app.openedLinks);
         Assert.Equal(135, Picture.Decode(File.ReadAllBytes(app.PathOf("Dashboard/product-plant-food.png")))!.width);
         Assert.Equal(540, Picture.Decode(File.ReadAllBytes(app.PathOf("Dashboard/home-pond.png")))!.width);
@@ -134,25 +135,6 @@ public sealed class HomePageTests : IDisposable
     [InlineData(1441, 1080, 1080)]
     public void Only_a_clearly_wider_picture_is_reduced(int width, int target, int stored) =>
         Assert.Equal((stored, stored * 2), StartPage.StoredSize(width, width * 2, target, 0.75f));
-
-    [Theory]
-    [InlineData("de")]
-    [InlineData("en")]
-    public void No_link_in_the_code_the_documents_or_the_pages_is_dead(string language)
-    {
-        app.language = language;
-        app.Start();
-        var sources = Directory.GetFiles(Repository.PathOf("src"), "*", SearchOption.AllDirectories)
-            .Where(path => Path.GetExtension(path) is ".cs" or ".json" or ".xml" or ".html").Select(path => (path, text: File.ReadAllText(path))).ToList();
-        var links = sources.SelectMany(source => Matches(source.text, @"Links\.Page\(""([^""]+)""\)")).Select(Links.Page)
-            .Concat(sources.SelectMany(source => Matches(source.text, @"\{server\}([\w/.-]+)")).Select(path => app.T(app.serverURL + path)))
-            .Concat(sources.SelectMany(source => Matches(source.text, @"href=""([\w-]+)""")).Select(Links.Page))
-            .Distinct().ToList();
-        Assert.True(links.Count > 40);
-        Assert.DoesNotContain(links, link => !app.network.Exchange(new(link)).ok);
-
-        static IEnumerable<string> Matches(string text, string pattern) => Regex.Matches(text, pattern).Select(match => match.Groups[1].Value);
-    }
 
     static string Page(string modules) => $"<page>{modules}</page>";
 

@@ -44,10 +44,13 @@ public class LaunchTests
         Assert.Equal("Cancel", app.T("Abbrechen"));
     }
 
-    [Fact]
-    public void A_downloaded_translation_is_cached_for_the_next_launch_and_an_invalid_one_changes_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_downloaded_translation_is_cached_for_the_next_launch_and_an_invalid_one_changes_nothing(bool mergeOnThread)
     {
         using var app = new TestApp { language = "cs" }.Start();
+        LanguageController.updateJsonOnThread = mergeOnThread;
         LanguageController.SaveLanguageJson("""{"menu": [{"def": "Startseite", "cz": "Domů"}]}""");
         LanguageController.SaveLanguageJson("""{"error": "down"}""");
         app.network.isDown = true;
@@ -58,6 +61,10 @@ public class LaunchTests
         app.Expect("Domů");
         app.Expect("Rate the app");
         Assert.False(app.Shows("Find a retailer"));
+
+        LanguageController.LoadDefinitionIndicesAsync();
+        app.WaitUntil(() => LanguageController.languageFileSaveToUse);
+        Assert.Equal("Domů", app.T("Startseite"));
     }
 
     [Fact]

@@ -81,14 +81,15 @@ public sealed class ShellTests : IDisposable
     [InlineData(0.9f, 0.75f, 0.3f, false)]
     [InlineData(0.9f, 0.65f, 0.3f, true)]
     [InlineData(0.9f, 0.2f, 0.87f, false)]
-    public void The_menu_opens_by_a_long_swipe_but_not_over_a_slider(float from, float to, float y, bool opens)
+    public void The_menu_opens_by_a_long_swipe_but_not_over_a_slider_and_closes_even_there(float from, float to, float y, bool opens)
     {
-        Open(new("Site_A"), new RangeSlider());
+        var slider = new RangeSlider();
+        Open(new("Site_A"), slider);
         app.Swipe(from, to, y);
         app.Settle();
         Assert.Equal(opens, menuIsOpen);
 
-        app.Swipe(0.4f, 0.9f, 0.05f);
+        app.Swipe(0.4f, 0.9f, slider.screenCenter.Y / app.screenSize.Y);
         app.Settle();
         Assert.False(menuIsOpen);
     }

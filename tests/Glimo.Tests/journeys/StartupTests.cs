@@ -28,6 +28,7 @@ public sealed class StartupTests : IDisposable
     [Theory]
     [InlineData(ErrorPage)]
     [InlineData("Service <unavailable")]
+    [InlineData("""{"error": "maintenance"}""")]
     [InlineData("")]
     public void An_error_page_served_as_a_success_harms_nothing(string body)
     {

@@ -40,7 +40,7 @@ public class ShellRuleTests
             {"a": [{"def": "twice", "de": "first"}, {"def": "english", "en": "only English"}, {"def": "empty", "de": "", "en": "x"}],
              "b": [{"def": "twice", "de": "second"}, {"def": "two\nlines", "de": "zwei\\nZeilen"}, {"def": "replaced", "de": "alt"}]}
             """));
-        table.Merge(Json.Parse("""{"c": [{"def": "replaced", "en": "new"}]}"""));
+        table = table.Merge(Json.Parse("""{"c": [{"def": "replaced", "en": "new"}]}"""))!;
         Assert.Equal(expected, table.Translate(key, "de"));
     }
 

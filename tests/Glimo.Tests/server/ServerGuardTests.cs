@@ -57,6 +57,15 @@ public sealed class ServerGuardTests : IDisposable
     }
 
     [Fact]
+    public void An_address_file_that_was_cut_short_names_no_port()
+    {
+        app.Quit();
+        app.WriteFile("server/address", "http://127.0.0.1:4");
+        app.Start();
+        Assert.True(NetworkController.instance.isOnline && new Uri(app.serverURL).Port > 1024);
+    }
+
+    [Fact]
     public void The_push_server_refuses_by_status_alone()
     {
         HttpReply Join(string key, string project = "glimo", string token = "t") => app.network.Exchange(HttpRequest.PostForm(

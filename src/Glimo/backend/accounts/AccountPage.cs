@@ -3,21 +3,33 @@ namespace Glimo;
 /// <summary>A form under a picture, a title and a sentence on what it is for.</summary>
 public sealed class AccountPage : Page
 {
-    /// <summary>For the picture above a form that needs the room.</summary>
-    public const float SmallPicture = 300;
+    const float PictureHeight = 440, SmallPictureHeight = 260;
 
     readonly ScrollColumn form = new();
 
-    public AccountPage(string illustration, string titleKey, string hintKey, float pictureHeight = 440)
+    /// <param name="isLong">The form needs some of the picture's room.</param>
+    public AccountPage(string illustration, string titleKey, string hintKey, bool isLong = false)
     {
-        form.Add(new Illustration(illustration).Height(pictureHeight));
+        form.Add(new Illustration(illustration).Height(isLong ? SmallPictureHeight : PictureHeight));
         form.Add(new Column(Space.S) { new Title(titleKey).Centered(), new Body(hintKey).Centered() });
         Insert(0, form);
+        Attach(new OnShown(ForgetPasswords));
     }
 
     public override void Add(Element child)
     {
         if (child is Footer) base.Add(child);
         else form.Add(child);
+    }
+
+    public void EmptyInputs()
+    {
+        foreach (var input in FindAll<InputField>()) input.text = "";
+    }
+
+    // Whoever opens the page next could uncover a password that was left in it.
+    void ForgetPasswords()
+    {
+        foreach (var input in FindAll<PasswordField>()) input.Reset();
     }
 }

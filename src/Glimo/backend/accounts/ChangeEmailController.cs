@@ -13,7 +13,7 @@ public sealed class ChangeEmailController : FormController<ChangeEmailController
     public InputField emailInputfield { get; }
     public InputField passwordInputfield { get; }
 
-    public Page Layout() => new AccountPage(
+    public AccountPage Layout() => new(
         "account-mail", "E-Mail-Adresse ändern", "Mit der neuen Adresse loggen Sie sich künftig ein. Ihre Aquarien bleiben erhalten.")
     {
         emailInputfield,

@@ -4,8 +4,8 @@ public sealed partial class LoginController
 {
     public LoginController()
     {
-        emailInputfield = new TextField("E-Mail-Adresse", FocusPasswordInputfield);
-        passwordInputfield = new PasswordField("Passwort", Login);
+        emailInputfield = AboveKeyboard(new TextField("E-Mail-Adresse", FocusPasswordInputfield));
+        passwordInputfield = AboveKeyboard(new PasswordField("Passwort", Login));
         appleRegsiterButton = ProviderButton("Mit Apple einloggen", App.platform.apple, LoginWithApple);
     }
 
@@ -13,8 +13,9 @@ public sealed partial class LoginController
     public InputField passwordInputfield { get; }
     public Button appleRegsiterButton { get; }
 
-    public Page Layout() => new AccountPage(
-        "account-aquarium", "Willkommen zurück", "Loggen Sie sich ein, um Ihre Aquarien und deren Wasserwerte zu sehen.")
+    public AccountPage Layout() => new(
+        "account-aquarium", "Willkommen zurück", "Loggen Sie sich ein, um Ihre Aquarien und deren Wasserwerte zu sehen.",
+        isLong: App.platform.facebook != null || App.platform.apple != null)
     {
         emailInputfield,
         passwordInputfield,

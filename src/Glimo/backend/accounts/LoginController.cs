@@ -66,7 +66,7 @@ public sealed partial class LoginController : SignInController<LoginController>
 
     public void CloseLoginMenu() => Close();
 
-    public void FocusPasswordInputfield() => Focus(passwordInputfield);
+    public void FocusPasswordInputfield() => passwordInputfield.Select();
 
     public void CreateDataFolder(string userID) => user.CreateDataFolder(userID);
 
@@ -87,7 +87,7 @@ public sealed partial class LoginController : SignInController<LoginController>
             Routine.Start(LoginRoutine);
             return;
         }
-        sites.SwitchToSite("Site_Intro");
+        sites.SwitchToSite(IntroTutorialController.SiteID);
         ShowLoggedIn();
     }
 

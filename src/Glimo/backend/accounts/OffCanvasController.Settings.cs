@@ -5,7 +5,7 @@ public sealed partial class OffCanvasController
 {
     const string SettingsMenuName = "SettingsMenu";
 
-    public Element settingsMenu => offCanvasMenus.First(menu => menu.name == SettingsMenuName);
+    public Element settingsMenu => MenuNamed(SettingsMenuName);
 
     MenuPanel SettingsMenu()
     {
@@ -38,9 +38,4 @@ public sealed partial class OffCanvasController
 
     static Text SectionTitle(string key) =>
         new Text(key, TypeScale.Caption, FontWeight.SemiBold, Palette.Water).Padding(Space.M, Space.M, Space.M, Space.XS);
-
-    sealed class OnShown(Action refresh) : Behaviour
-    {
-        protected override void OnEnable() => refresh();
-    }
 }

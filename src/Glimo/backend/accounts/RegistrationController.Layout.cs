@@ -6,9 +6,9 @@ public sealed partial class RegistrationController
 
     public RegistrationController()
     {
-        passwordInputfield2 = new PasswordField("Passwort wiederholen", Register);
-        passwordInputfield1 = new PasswordField("Passwort (mindestens 6 Zeichen)", () => FocusInputfield(passwordInputfield2));
-        emailInputfield = new TextField("E-Mail-Adresse", () => FocusInputfield(passwordInputfield1));
+        passwordInputfield2 = AboveKeyboard(new PasswordField("Passwort wiederholen", Register));
+        passwordInputfield1 = AboveKeyboard(new PasswordField("Passwort (mindestens 6 Zeichen)", () => FocusInputfield(passwordInputfield2)));
+        emailInputfield = AboveKeyboard(new TextField("E-Mail-Adresse", () => FocusInputfield(passwordInputfield1)));
         appleRegsiterButton = ProviderButton("Mit Apple registrieren", App.platform.apple, RegisterWithApple);
     }
 
@@ -18,8 +18,8 @@ public sealed partial class RegistrationController
     public Switch newsletterToggle => newsletterRow.toggle;
     public Button appleRegsiterButton { get; }
 
-    public Page Layout() => new AccountPage(
-        "account-aquarium", "Account anlegen", "Damit Ihnen keine Messung verloren geht.", AccountPage.SmallPicture)
+    public AccountPage Layout() => new(
+        "account-aquarium", "Account anlegen", "Damit Ihnen keine Messung verloren geht.", isLong: true)
     {
         emailInputfield,
         passwordInputfield1,

@@ -48,7 +48,7 @@ public sealed partial class RegistrationController : SignInController<Registrati
 
     public void CloseRegisterMenu() => Close();
 
-    public void FocusInputfield(InputField input) => Focus(input);
+    public void FocusInputfield(InputField input) => input.Select();
 
     async Task WelcomeRoutine(string email, string password, bool logIn)
     {

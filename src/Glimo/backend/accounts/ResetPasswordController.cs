@@ -3,13 +3,14 @@ namespace Glimo;
 public sealed class ResetPasswordController : FormController<ResetPasswordController>
 {
     public const string Sent =
-        "Sie erhalten in Kürze eine E-Mail von uns. Bitte überprüfen Sie Ihr Postfach und bestätigen das neue Passwort per Klick auf den Link in der E-Mail.";
+        "Sie erhalten in Kürze eine E-Mail von uns. "
+        + "Bitte überprüfen Sie Ihr Postfach und bestätigen das neue Passwort per Klick auf den Link in der E-Mail.";
 
     public ResetPasswordController() => emailInputfield = new TextField("E-Mail-Adresse", ResetPassword);
 
     public InputField emailInputfield { get; }
 
-    public Page Layout() => new AccountPage(
+    public AccountPage Layout() => new(
         "account-key", "Passwort vergessen", "Geben Sie die E-Mail-Adresse Ihres Accounts ein. Wir senden Ihnen ein neues Passwort.")
     {
         emailInputfield,

@@ -35,19 +35,10 @@ public abstract partial class SignInController<T> : Controller<T> where T : Sign
         Routine.Start(() => sites.UncoverSiteRoutine(sites.GetSite(sites.currentSite!.previousSite)!));
     }
 
-    protected void Focus(InputField input)
-    {
-        ScrollFocusInputfieldRoutine(input);
-        input.Select();
-    }
+    protected TextField AboveKeyboard(TextField input) =>
+        input.With(field => (field.scrollIntoView, field.endScrolling) = (ScrollFocusInputfieldRoutine, UnFocusInputfieldRoutine));
 
     /// <summary>A provider's button is there only where the platform has the provider.</summary>
     protected static Button ProviderButton(string key, object? provider, Action onTap) =>
         new SecondaryButton(key, onTap).With(button => button.active = provider != null);
-}
-
-public static class AccountSites
-{
-    public const string Login = "Site_Login", Register = "Site_Register", ResetPassword = "Site_ResetPassword";
-    public const string ChangeEmail = "Site_ChangeEmail", Newsletter = "Site_Newsletter";
 }

@@ -7,7 +7,9 @@ public static class AnalyticsNames
 
     /// <summary>The name as it is sent, or none if it is not valid.</summary>
     public static string? Validate(string name) =>
-        name != "" && char.IsLetter(name[0]) && name.All(c => c == ' ' || IsAllowed(c)) && Normalise(name) is { Length: <= MaxLength } valid ? valid : null;
+        name != "" && char.IsLetter(name[0]) && name.All(c => c == ' ' || IsAllowed(c)) && Normalise(name) is { Length: <= MaxLength } valid
+            ? valid
+            : null;
 
     /// <summary>A valid name, whatever the text.</summary>
     public static string Convert(string text)

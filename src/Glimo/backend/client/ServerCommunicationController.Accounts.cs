@@ -25,6 +25,6 @@ public sealed partial class ServerCommunicationController
     public Task<BackendResult> CallReminderEmailRoutine(string email, bool activate) =>
         TellRoutine(new() { ["action"] = "setcr", ["email"] = email, ["cr"] = activate ? 1 : 0 });
 
-    Task<BackendResult> SendCredentialsRoutine(string action, string mail, string password) =>
-        AskRoutine(ReplyRules.ErrorKey, new() { ["action"] = action, ["email"] = mail, ["password"] = CalculateMD5Hash(password), ["language"] = language });
+    Task<BackendResult> SendCredentialsRoutine(string action, string mail, string password) => AskRoutine(
+        ReplyRules.ErrorKey, new() { ["action"] = action, ["email"] = mail, ["password"] = CalculateMD5Hash(password), ["language"] = language });
 }

@@ -27,7 +27,10 @@ public sealed partial class ServerCommunicationController
         Log.Info($"Saving aquarium with name: {RequestText.Redact($"{title} {escaped}")}");
         Log.Info(isPlain ? "Web request friendly aqurium name" : "Not Web request friendly aqurium name");
         List<(string key, string value)> fields =
-            [("action", "saveAquarium"), ("user_id", userID), ("aquariumID", aquariumID), ("waterType", waterType), ("title", isPlain ? title : escaped)];
+        [
+            ("action", "saveAquarium"), ("user_id", userID), ("aquariumID", aquariumID),
+            ("waterType", waterType), ("title", isPlain ? title : escaped),
+        ];
         if (App.files.TryReadBytes(picturePath) is { } picture)
         {
             fields.ForEach(field => Log.Info($"request[{field.key}] {RequestText.Redact(field.value)}"));

@@ -23,7 +23,7 @@ public sealed partial class CartridgeReminderController
     public Text timerSubLabel { get; } = new Body().Centered();
     public Button resetButton { get; }
     public Element tutorial { get; }
-    public Text tutorialLabel { get; } = new();
+    public Text tutorialLabel { get; } = new() { lineHeight = 1.25f };
     public Button reorderButton { get; }
 
     public Page Layout() => new()

@@ -31,7 +31,8 @@ public sealed partial class PushNotificationController
 
     public async Task<bool> JoinCartridgeRoutine(string aquariumID, string name, DateTime start) =>
         (await server.RegisterReminderCartridgeForAquariumRoutine(
-            user.GetUserEmail(), user.GetUserID(), token, Timestamps.FromDate(start).ToString(CultureInfo.InvariantCulture), aquariumID, name)).success;
+            user.GetUserEmail(), user.GetUserID(), token, Timestamps.FromDate(start).ToString(CultureInfo.InvariantCulture), aquariumID, name))
+                .success;
 
     public async Task<bool> LeaveCartridgeRoutine(string aquariumID) =>
         (await server.UnRegisterReminderCartridgeForAquariumRoutine(user.GetUserID(), user.GetUserEmail(), token, aquariumID)).success;

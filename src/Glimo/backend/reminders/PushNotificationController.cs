@@ -50,8 +50,8 @@ public sealed partial class PushNotificationController : Controller<PushNotifica
         return (await server.RegisterReminderWatertestRoutine(token)).success;
     });
 
-    public Task UnSubscribeReminderWatertestRoutine() =>
-        SwitchRoutine(WatertestSettingKey, watertestReminderSettingsToggle, false, async () => (await server.UnRegisterReminderWatertestRoutine(token)).success);
+    public Task UnSubscribeReminderWatertestRoutine() => SwitchRoutine(
+        WatertestSettingKey, watertestReminderSettingsToggle, false, async () => (await server.UnRegisterReminderWatertestRoutine(token)).success);
 
     /// <summary>This platform asks for no permission to show notifications.</summary>
     public Task<bool> ValidatePushnotificationPermissionRoutine() => Task.FromResult(true);

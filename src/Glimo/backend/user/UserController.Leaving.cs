@@ -5,6 +5,7 @@ public sealed partial class UserController
 {
     const float MenuCloseTime = 0.5f, DeletionDelay = 0.5f, DeviceServiceWait = 10;
 
+    public Signal onSessionEnded { get; } = new();
     public bool isDeletingAccount { get; private set; }
 
     /// <summary>Set while the deletion waits for the device service to come up; the bridge clears it.</summary>
@@ -56,7 +57,7 @@ public sealed partial class UserController
         OffCanvasController.instance.CloseMenu();
         await Frame.Seconds(MenuCloseTime);
         ToolsController.instance.SetScreenPosition(offCanvasSettingsMenu, 1, 0, activate: false);
-        SiteController.instance.SwitchToSite("Site_Dashboard");
+        SiteController.instance.SwitchToSite(DashboardScenes.SiteID);
     }
 
     /// <summary>Forgets who is logged in, and unlocks input.</summary>
@@ -65,6 +66,7 @@ public sealed partial class UserController
         SetAccountBasedObjectsActive(false);
         App.preferences.SetString(UserIDKey, "");
         FacebookController.instance.Reset();
+        onSessionEnded.Invoke();
         InputLock.Unlock();
     }
 

@@ -27,7 +27,7 @@ public sealed partial class UserController
         }
 
         if (await DownloadRoutine(LanguageController.dataProductsJsonURL) is not { } products) return;
-        if (!Json.Parse(products).isObject)
+        if (!LanguageController.IsProductData(Json.Parse(products)))
         {
             Log.Error("The downloaded product data is not valid");
             return;

@@ -22,7 +22,7 @@ public sealed partial class UserController
         else if (introType == IntroType.ShowOnStart && App.preferences.GetString(IntroViewedKey) != "true")
         {
             await Frame.Seconds(0.25f);
-            SiteController.instance.OpenSiteFromBottom("Site_Intro");
+            SiteController.instance.OpenSiteFromBottom(IntroTutorialController.SiteID);
         }
         else
         {
@@ -36,11 +36,11 @@ public sealed partial class UserController
     async Task OpenDashboardRoutine(bool forUser)
     {
         InputLock.Lock();
-        await SiteController.instance.LoadSiteRoutine("Site_Dashboard");
+        await SiteController.instance.LoadSiteRoutine(DashboardScenes.SiteID);
         if (forUser) ReportAppStart();
         DashboardController.instance.LoadStoredDashboardModules();
         Routine.Start(() => ToolsController.instance.FadeInCanvasGroupRoutine(HeaderController.instance.header, 0.2f));
-        await SiteController.instance.SwitchToSiteRoutine("Site_Dashboard", setHeader: true);
+        await SiteController.instance.SwitchToSiteRoutine(DashboardScenes.SiteID, setHeader: true);
         await Frame.Seconds(RefreshDelay);
 
         if (forUser) Routine.Start(UpdateTestData);

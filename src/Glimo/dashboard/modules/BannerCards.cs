@@ -27,11 +27,11 @@ public abstract class BannerParts : Box
 /// <summary>A wide banner, its texts over the left part of its picture.</summary>
 public sealed class BannerCard : BannerParts
 {
-    public BannerCard() : base(Palette.Water, new Title().Colored(Color.White), new Body().Colored(Color.White), new(Palette.Surface, Palette.Ink)) => Add(
-    [
-        image,
-        new Row { new Column(Space.M, Align.Start) { new Column(Space.S) { title, description }, button }.Flex(2), new Element().Flex() }.Padding(Space.L),
-    ]);
+    public BannerCard() : base(Palette.Water, new Title().Colored(Color.White), new Body().Colored(Color.White), new(Palette.Surface, Palette.Ink))
+    {
+        var texts = new Column(Space.M, Align.Start) { new Column(Space.S) { title, description }, button };
+        Add([image, new Row { texts.Flex(2), new Element().Flex() }.Padding(Space.L)]);
+    }
 }
 
 /// <summary>Half of a double banner, its texts under its picture.</summary>

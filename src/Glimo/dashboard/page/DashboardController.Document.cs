@@ -41,7 +41,8 @@ public sealed partial class DashboardController
         if (!await NetworkController.instance.CheckInternetConnectionRoutine()) return FindStoredCopy();
         var (ownURL, defaultURL) = await DownloadJsonWithXMLLinksRoutine();
         Log.Info($"myCountryXmlLink: {ownURL}");
-        return await RefreshCopyRoutine(ownURL, OwnCopyKey) ?? (downloadDefaultLanguageXML ? await RefreshCopyRoutine(defaultURL, DefaultCopyKey) : null);
+        return await RefreshCopyRoutine(ownURL, OwnCopyKey)
+            ?? (downloadDefaultLanguageXML ? await RefreshCopyRoutine(defaultURL, DefaultCopyKey) : null);
     }
 
     public async Task<(string ownURL, string defaultURL)> DownloadJsonWithXMLLinksRoutine()
@@ -77,8 +78,8 @@ public sealed partial class DashboardController
         return path;
     }
 
-    string? FindStoredCopy() =>
-        SoundCopy(App.preferences.GetString(OwnCopyKey)) ?? (downloadDefaultLanguageXML ? SoundCopy(App.preferences.GetString(DefaultCopyKey)) : null);
+    string? FindStoredCopy() => SoundCopy(App.preferences.GetString(OwnCopyKey))
+        ?? (downloadDefaultLanguageXML ? SoundCopy(App.preferences.GetString(DefaultCopyKey)) : null);
 
     string? SoundCopy(string fileName) => ReadCopy(CopyPath(fileName)) == null ? null : CopyPath(fileName);
 

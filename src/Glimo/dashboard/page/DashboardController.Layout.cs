@@ -7,13 +7,15 @@ public sealed partial class DashboardController
     {
         new ScrollRect(new Column().Padding(0, Space.Margin))
         {
-            new Column(Space.M) { WelcomeBanner(), new HomeTiles(), newsletterModule }.Padding(Space.Margin, 0),
+            new Column(Space.M) { WelcomeBanner(), new HomeTiles(), moduleConnected, newsletterModule }.Padding(Space.Margin, 0),
             modulesHolder,
         }.FlexHeight(),
     };
 
     public Element dashboardRoot { get; }
     public Element modulesHolder { get; } = new Column().Named("ModulesHolder");
+    public Element moduleConnected { get; } =
+        new ChoiceCard(new IconBadge("wifi"), "Glimo Connect", "Licht und Fütterung", EventController.instance.OpenConnectedAquariums).Hidden();
     public Element newsletterModule { get; } = NewsletterCard().Named("NewsletterModule").Hidden();
 
     public IReadOnlyList<ModuleTemplate> dashboardModules { get; } =
@@ -34,18 +36,10 @@ public sealed partial class DashboardController
         return banner;
     }
 
-    static Card NewsletterCard()
+    static Card NewsletterCard() => new(Space.M)
     {
-        var email = new TextField("E-Mail-Adresse");
-        email.onSubmit.Wire(_ => Subscribe());
-        return new Card(Space.M)
-        {
-            new Heading("Der Glimo-Newsletter"),
-            new Body("Tipps für Aquarium und Teich, passend zur Jahreszeit."),
-            email,
-            new PrimaryButton("Newsletter abonnieren", Subscribe),
-        };
-
-        void Subscribe() => EventController.instance.RegisterForNewsletter(email);
-    }
+        new Heading("Der Glimo-Newsletter"),
+        new Body("Tipps für Aquarium und Teich, passend zur Jahreszeit."),
+        new NewsletterForm(),
+    };
 }

@@ -2,13 +2,13 @@ using System.Xml.Linq;
 
 namespace Glimo;
 
-// Downloads each picture of a document once, and stores it no larger than the screen needs.
+// Downloads each picture of a document once, and stores it.
 public sealed partial class DashboardController
 {
     const float ProductWidthShare = 0.25f;
-    const int MaxPictureBytes = 24 << 20;
 
-    public bool scaleDownImages { get; set; } = true;
+    /// <summary>Off: a picture is stored for good, and the window may grow after its download.</summary>
+    public bool scaleDownImages { get; set; }
     public bool scaleDownProductImages { get; set; } = true;
     public float minScaleDownWidthPercentage { get; } = 0.75f;
 
@@ -36,7 +36,7 @@ public sealed partial class DashboardController
 
     async Task DownloadImageRoutine(string url, bool isProduct)
     {
-        var reply = await WebRequest.SendRoutine(new(url) { maxReplyBytes = MaxPictureBytes }, timeout);
+        var reply = await WebRequest.SendRoutine(HttpRequest.ForPicture(url), timeout);
         if (!reply.ok)
         {
             Log.Error($"Error downloading image {url} ,error {reply.error}");

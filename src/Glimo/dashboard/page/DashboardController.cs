@@ -13,6 +13,8 @@ public sealed partial class DashboardController : Controller<DashboardController
 
     static InfoController info => InfoController.instance;
 
+    protected override void Start() => moduleConnected.active = Constants.IsConnectedEnabled();
+
     public ModuleTemplate? FindModuleByID(string id) => dashboardModules.FirstOrDefault(template => template.ids.Contains(id));
 
     public void LoadStoredDashboardModules()

@@ -87,7 +87,8 @@ public sealed class EmptyState : Column
     public EmptyState(string iconName, string titleKey, string hintKey) : base(Space.S)
     {
         padding = new(Space.M, Space.XL, Space.M, Space.XL);
-        Add([new IconBadge(iconName, 200), new Element().Height(Space.XS), title = new Heading(titleKey).Centered(), hint = new Body(hintKey).Centered()]);
+        (title, hint) = (new Heading(titleKey).Centered(), new Body(hintKey).Centered());
+        Add([new IconBadge(iconName, 200), new Element().Height(Space.XS), title, hint]);
     }
 
     public Text title { get; }

@@ -10,21 +10,29 @@ public class TextField : InputField
         (textColor, placeholderColor, accentColor) = (Palette.Ink, Palette.Muted.WithAlpha(0.8f), Palette.Water);
         if (placeholderKey != "") placeholder = LanguageController.GetTranslation(placeholderKey);
         if (onEnter != null) onSubmit.Wire(_ => onEnter());
-        onSelect.Wire(_ => EventController.instance.ScrollFocusInputfield(this));
-        onDeselect.Wire(_ => EventController.instance.UnFocusInputfield(this));
+        onSelect.Wire(_ => (scrollIntoView ?? EventController.instance.ScrollFocusInputfield)(this));
+        onDeselect.Wire(_ => (endScrolling ?? EventController.instance.UnFocusInputfield)(this));
     }
+
+    /// <summary>For a page that keeps its inputs above the keyboard in a way of its own.</summary>
+    public Action<Element>? scrollIntoView { get; set; }
+    public Action<Element>? endScrolling { get; set; }
 }
 
 /// <summary>A masked input with an eye that shows what was typed.</summary>
 public sealed class PasswordField : TextField
 {
+    readonly IconButton eye = new IconButton("eye", tint: Palette.PasswordHidden).At(Anchor.Right, x: -Space.XS);
+
     public PasswordField(string placeholderKey, Action? onEnter = null) : base(placeholderKey, onEnter)
     {
         (isPassword, padding) = (true, padding with { right = 132 });
-        var eye = new IconButton("eye", tint: Palette.PasswordHidden).At(Anchor.Right, x: -Space.XS);
         eye.onClick.Wire(() => EventController.instance.ShowHidePassword(eye.icon));
         Add(eye);
     }
+
+    /// <summary>Empty and masked again.</summary>
+    public void Reset() => (text, isPassword, eye.icon.color) = ("", true, Palette.PasswordHidden);
 }
 
 /// <summary>A drop-down in the app's look. Its options are finished text.</summary>
@@ -42,7 +50,8 @@ public class SelectField : Dropdown
         Add(new Row(Space.S) { choice, new Icon("down", Palette.Muted, 56) });
     }
 
-    protected override void ShowChoice(string? option) => (choice.text, choice.color) = (option ?? placeholder, option == null ? Palette.Muted : Palette.Ink);
+    protected override void ShowChoice(string? option) =>
+        (choice.text, choice.color) = (option ?? placeholder, option == null ? Palette.Muted : Palette.Ink);
 
     protected override Box CreateList() => new Box(Palette.Surface, 24).Bordered(Palette.LightGrey, 3).Padding(Space.XS);
 

@@ -45,6 +45,10 @@ public sealed class Header : Element
 
     public Element networkInfoContainer { get; } = new Box(Palette.Ink)
     {
-        new Row(Space.S, justify: Align.Center) { new Icon("offline", Color.White, 48), new Caption("Keine Internetverbindung").Colored(Color.White) },
+        new Row(Space.S, justify: Align.Center)
+        {
+            new Icon("offline", Color.White, 48),
+            new Caption("Keine Internetverbindung").Colored(Color.White),
+        },
     }.Named("OfflineBanner").Height(Space.BannerHeight).DockBottom();
 }

@@ -5,6 +5,8 @@ public sealed record IntroTutorialElement(Element mainContent, Dot dot, string t
 
 public sealed partial class IntroTutorialController
 {
+    public const string SiteID = "Site_Intro";
+
     // The positions of the pages that are not shown to everybody.
     const int ConnectedPage = 0, ExportPage = 2, ShowroomPage = 3;
 
@@ -14,6 +16,7 @@ public sealed partial class IntroTutorialController
         rightArrow = new IconButton("forward", () => NextPreviousStep(1), fill: Palette.Surface).Named("IntroNext").At(Anchor.Right);
         var skipButton = new PrimaryButton(SkipKey, Skip);
         skipButtonLabel = skipButton.label;
+        var dots = new Row(Space.M, justify: Align.Center) { tutorialElements.Select(page => page.dot) };
         mainContent = new Element { tutorialElements.Select(page => page.mainContent), moveableContent }.Clipped().FlexHeight();
         root = new Page
         {
@@ -21,13 +24,13 @@ public sealed partial class IntroTutorialController
             new Column(Space.M) { titleLabel, descriptionLabel }.Padding(Space.XL, 0).Height(350),
             new Footer
             {
-                new Element { new Row(Space.M, justify: Align.Center) { tutorialElements.Select(page => page.dot) }, leftArrow, rightArrow }.Height(180),
+                new Element { dots, leftArrow, rightArrow }.Height(180),
                 skipButton,
             },
         };
     }
 
-    public static void AddTo(MainScene main) => main.AddSite(new Site("Site_Intro", HeaderButtonType.Empty, HeaderButtonType.Empty), () =>
+    public static void AddTo(MainScene main) => main.AddSite(new Site(SiteID, HeaderButtonType.Empty, HeaderButtonType.Empty), () =>
     {
         var intro = new IntroTutorialController();
         return [intro, intro.root];

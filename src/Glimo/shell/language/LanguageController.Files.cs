@@ -10,12 +10,11 @@ public static partial class LanguageController
     sealed class Store(TranslationTable table)
     {
         public volatile TranslationTable languageJson = table;
-        public volatile bool languageFileSaveToUse = true;
         public Json dataProductsJson = Json.None;
-        public volatile bool loadingDataProductsJson;
         public string countryCode = "";
+        public bool updateJsonOnThread;
         public Action<string, string>? onLookup;
-        public Task cacheWriter = Task.CompletedTask;
+        public Task mainLoadingThread = Task.CompletedTask, _updateLanguageJsonThread = Task.CompletedTask, _loadJsonFilesThread = Task.CompletedTask;
     }
 
     public static string langJsonURL => App.settings.serverURL + "Backend/Api/glimoapp.ashx/lang.json";
@@ -23,8 +22,11 @@ public static partial class LanguageController
 
     /// <summary><see cref="Json.None"/> until the stored file has been read or a download has arrived.</summary>
     public static Json dataProductsJson => Volatile.Read(ref store.dataProductsJson);
-    public static bool loadingDataProductsJson => store.loadingDataProductsJson;
-    public static bool languageFileSaveToUse => store.languageFileSaveToUse;
+    public static bool loadingDataProductsJson => !store._loadJsonFilesThread.IsCompleted;
+    public static bool languageFileSaveToUse => store.mainLoadingThread.IsCompleted;
+
+    /// <summary>Leaves the merging of a download to the thread that writes the cache.</summary>
+    public static bool updateJsonOnThread { get => store.updateJsonOnThread; set => store.updateJsonOnThread = value; }
 
     static Store store
     {
@@ -43,9 +45,13 @@ public static partial class LanguageController
         return table;
     }
 
+    /// <summary>Products stand under an advice text and a language; a server's error object holds nothing of the kind.</summary>
+    public static bool IsProductData(Json document) => document.isObject
+        && (document.count == 0 || document.members.SelectMany(advice => advice.Value.members).Any(language => language.Value.isArray));
+
     public static void LoadDefinitionIndices()
     {
-        var table = TranslationTable.FromFlat(Json.Parse(App.files.TryReadText(langSavePath))) ?? TranslationTable.FromCategories(BuiltInTable());
+        var table = CachedTable(App.files.TryReadText(langSavePath)) ?? TranslationTable.FromCategories(BuiltInTable());
         if (Stage.current.Find<Store>() is { } known) known.languageJson = table;
         else Stage.current.Register(new Store(table));
         Start_LoadJsonFiles_Thread();
@@ -55,63 +61,67 @@ public static partial class LanguageController
     public static void LoadDefinitionIndicesAsync()
     {
         var (state, cached, builtIn) = (store, App.files.TryReadText(langSavePath), BuiltInTable());
-        state.languageFileSaveToUse = false;
+        state.mainLoadingThread = StartWorker(ThreadPriority.Normal, _ => LoadDefinitionIndicesOnThread(state, cached, builtIn));
         Start_LoadJsonFiles_Thread();
-        StartWorker(ThreadPriority.Normal, _ =>
-        {
-            state.languageJson = TranslationTable.FromFlat(Json.Parse(cached)) ?? TranslationTable.FromCategories(builtIn);
-            state.languageFileSaveToUse = true;
-        });
     }
 
     /// <summary>Merges a downloaded table and rewrites the cache. A text that is no table changes nothing.</summary>
-    public static void SaveLanguageJson(string downloaded)
+    public static void SaveLanguageJson(string newLangJsonString)
     {
-        if (UpdateLanuageJson(downloaded)) Start_SaveLanguageJson_Thread();
-        else Log.Error("The downloaded translation table is not valid");
+        if (updateJsonOnThread) Start_SaveLanguageJson_Thread(newLangJsonString);
+        else if (UpdateLanuageJson(store, newLangJsonString, App.platform.log)) Start_SaveLanguageJson_Thread();
     }
 
     public static void UpdateDataProductsJson(string text)
     {
-        if (Json.Parse(text) is not { isObject: true } products) return;
+        if (Json.Parse(text) is var products && !IsProductData(products)) return;
         Volatile.Write(ref store.dataProductsJson, products);
         Log.Info("data products json updated");
     }
 
-    static bool UpdateLanuageJson(string downloaded) => store.languageJson.Merge(Json.Parse(downloaded));
+    static TranslationTable? CachedTable(string? text) => TranslationTable.FromFlat(Json.Parse(text));
 
-    static void Start_SaveLanguageJson_Thread()
+    static void LoadDefinitionIndicesOnThread(Store state, string? cached, Json builtIn) =>
+        state.languageJson = CachedTable(cached) ?? TranslationTable.FromCategories(builtIn);
+
+    static bool UpdateLanuageJson(Store state, string newLangJsonString, ILog log)
     {
-        var (table, earlier) = (store.languageJson.ToFlat(), store.cacheWriter);
-        store.cacheWriter = StartWorker(ThreadPriority.Lowest, platform =>
+        var merged = state.languageJson.Merge(Json.Parse(newLangJsonString));
+        if (merged == null) log.Error("The downloaded translation table is not valid");
+        else state.languageJson = merged;
+        return merged != null;
+    }
+
+    static void Start_SaveLanguageJson_Thread(string? toMerge = null)
+    {
+        var (state, earlier) = (store, store._updateLanguageJsonThread);
+        state._updateLanguageJsonThread = StartWorker(ThreadPriority.Lowest, platform =>
         {
             earlier.Wait();
-            platform.files.Write(langSavePath, table.ToString());
-            platform.log.Info("Update lang done");
+            UpdateLanuageJsonThreadRoutine(state, toMerge, platform);
         });
+    }
+
+    static void UpdateLanuageJsonThreadRoutine(Store state, string? toMerge, AppPlatform platform)
+    {
+        if (toMerge != null && !UpdateLanuageJson(state, toMerge, platform.log)) return;
+        platform.files.Write(langSavePath, state.languageJson.ToFlat().ToString());
+        platform.log.Info("Update lang done");
     }
 
     static void Start_LoadJsonFiles_Thread()
     {
         var state = store;
-        state.loadingDataProductsJson = true;
-        StartWorker(ThreadPriority.Normal, platform => LoadJsonFiles(state, platform));
+        state._loadJsonFilesThread = StartWorker(ThreadPriority.Normal, platform => LoadJsonFiles(state, platform));
     }
 
     static void LoadJsonFiles(Store state, AppPlatform platform)
     {
-        try
-        {
-            var products = platform.files.Exists(savePathProductsJson)
-                ? Json.Parse(System.Text.Encoding.UTF8.GetString(platform.files.ReadBytes(savePathProductsJson)))
-                : Json.None;
-            if (products.isObject) Interlocked.CompareExchange(ref state.dataProductsJson, products, Json.None);
-            platform.log.Info(products.isObject ? "dataProductsJson generated" : "dataProductsJson not existing");
-        }
-        finally
-        {
-            state.loadingDataProductsJson = false;
-        }
+        var products = platform.files.Exists(savePathProductsJson)
+            ? Json.Parse(System.Text.Encoding.UTF8.GetString(platform.files.ReadBytes(savePathProductsJson)))
+            : Json.None;
+        if (IsProductData(products)) Interlocked.CompareExchange(ref state.dataProductsJson, products, Json.None);
+        platform.log.Info(IsProductData(products) ? "dataProductsJson generated" : "dataProductsJson not existing");
     }
 
     static Task StartWorker(ThreadPriority priority, Action<AppPlatform> work)

@@ -24,7 +24,8 @@ public sealed partial class OffCanvasController
         var results = user.GetResultsWithWaterType(waterType);
         testResultButtonHolder.RemoveChildren(keep: child => child == testResultButtonHolder.children[0]);
         if (results.Count == 0)
-            testResultButtonHolder.Add(new EmptyState("list", "Keine Messergebnisse vorhanden", "Testen Sie Ihr Wasser und speichern Sie das Ergebnis."));
+            testResultButtonHolder.Add(
+                new EmptyState("list", "Keine Messergebnisse vorhanden", "Testen Sie Ihr Wasser und speichern Sie das Ergebnis."));
         testResultButtonHolder.Add(results.OrderByDescending(user.GetCreationDateForResultNode).Select(ResultButton));
     }
 

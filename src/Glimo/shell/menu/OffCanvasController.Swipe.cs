@@ -26,6 +26,7 @@ public sealed partial class OffCanvasController
         }
     }
 
-    bool IsValidSwipeArea(Vector2 point) =>
-        !Stage.current.eventSystem.Raycast(point).Any(hit => hit.excludesSwipe || swipeAreaExcludedObjects.Contains(hit.name));
+    // What lies behind the open menu cannot be dragged, so it has no claim to the swipe.
+    bool IsValidSwipeArea(Vector2 point) => !Stage.current.eventSystem.Raycast(point).TakeWhile(hit => hit != offCanvasBackground)
+        .Any(hit => hit.excludesSwipe || swipeAreaExcludedObjects.Contains(hit.name));
 }

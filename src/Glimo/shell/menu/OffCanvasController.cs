@@ -8,7 +8,7 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
     // A panel's new motion replaces its running one; two at once would leave the menu stuck open.
     readonly Dictionary<Element, Routine> motions = [];
 
-    public Site? dashboardSite => SiteController.instance.GetSite("Site_Dashboard");
+    public Site? dashboardSite => SiteController.instance.GetSite(DashboardScenes.SiteID);
 
     static ToolsController tools => ToolsController.instance;
 
@@ -39,7 +39,8 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
     {
         AnalyticsController.instance.LogButtonEvent("CloseOffCanvasMenu");
         SlideOut(offCanvasContainer);
-        StartMotion(offCanvasBackground, () => tools.FadeOutCanvasGroupRoutine(offCanvasBackground, openCloseTime, objectToHide: offCanvasBackground));
+        StartMotion(
+            offCanvasBackground, () => tools.FadeOutCanvasGroupRoutine(offCanvasBackground, openCloseTime, objectToHide: offCanvasBackground));
     }
 
     public void OpenCustomMenu(Element menu)
@@ -53,7 +54,7 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
     public void OpenDashboard()
     {
         CloseMenu();
-        if (SiteController.instance.currentSite != dashboardSite) SiteController.instance.SwitchToSite("Site_Dashboard");
+        if (SiteController.instance.currentSite != dashboardSite) SiteController.instance.SwitchToSite(DashboardScenes.SiteID);
     }
 
     public void OpenWatertest()

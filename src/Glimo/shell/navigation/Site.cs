@@ -6,7 +6,8 @@ public enum OpenSiteAnimationType { FadeIn, MoveFromBottom, MoveFromRight, MoveF
 public class Site : Box
 {
     /// <param name="previousSite">The page that Back opens. Name it: one-level history would otherwise go to and fro.</param>
-    public Site(string siteID, HeaderButtonType left = HeaderButtonType.Back, HeaderButtonType right = HeaderButtonType.Menu, string previousSite = "")
+    public Site(
+        string siteID, HeaderButtonType left = HeaderButtonType.Back, HeaderButtonType right = HeaderButtonType.Menu, string previousSite = "")
         : base(Palette.Ground)
     {
         (this.siteID, name, this.previousSite) = (siteID, siteID, previousSite);
@@ -31,20 +32,4 @@ public class Site : Box
 
     /// <summary>For camera pages: lets the picture behind the pages show through.</summary>
     public Site Transparent() => this.With(site => site.color = Color.Clear);
-
-    /// <summary>Keeps the page laid out and updating while it is hidden.</summary>
-    public Site KeptAlive() => this.With(site => (site.hasCanvas, site.canvasEnabled, site.active) = (true, false, true));
-}
-
-/// <summary>Stands in the main scene for a scene of several pages, and holds them once that is loaded.</summary>
-public sealed class Content : Element
-{
-    public Content(string contentID, string firstSiteID) => (this.contentID, name, this.firstSiteID) = (contentID, contentID, firstSiteID);
-
-    public string contentID { get; }
-    public string firstSiteID { get; }
-    public bool isAssetScene { get; init; } = true;
-    public bool isLoaded { get; set; }
-    public List<Site> sites { get; } = [];
-    public List<Element> rootObjects { get; } = [];
 }

@@ -13,7 +13,8 @@ public sealed class NetworkController : Controller<NetworkController>
     {
         header = networkInfoContainer.Attach(new StateAnimator("hideNetworkDisabledInfo", "showNetworkDisabledInfo", share =>
             (networkInfoContainer.anchoredPosition, networkInfoContainer.alpha) = (new(0, -share * Space.BannerHeight), share > 0 ? 1 : 0)));
-        siteHolder = pages.Attach(new StateAnimator("siteHolderMoveUp", "siteHolderMoveDown", share => pages.offsetMax = new(0, -share * Space.BannerHeight)));
+        siteHolder = pages.Attach(new StateAnimator("siteHolderMoveUp", "siteHolderMoveDown", share =>
+            pages.offsetMax = new(0, -share * Space.BannerHeight)));
     }
 
     public string checkInternetConnectionURL { get; } = App.settings.serverURL;

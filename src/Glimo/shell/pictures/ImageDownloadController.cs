@@ -4,7 +4,7 @@ namespace Glimo;
 public sealed class ImageDownloadController : Controller<ImageDownloadController>
 {
     public const string saveFolder = "Cache";
-    const int downloadImageTimeout = 10, MaxPictureBytes = 24 << 20;
+    const int downloadImageTimeout = 10;
 
     protected override void Awake() => App.files.TryCreateFolder(saveFolder);
 
@@ -20,7 +20,7 @@ public sealed class ImageDownloadController : Controller<ImageDownloadController
 
     public async Task DownloadImageRoutine(string url, Image? image, int maxWidth = -1)
     {
-        var reply = await WebRequest.SendRoutine(new(url) { maxReplyBytes = MaxPictureBytes }, downloadImageTimeout);
+        var reply = await WebRequest.SendRoutine(HttpRequest.ForPicture(url), downloadImageTimeout);
         if (!reply.ok)
         {
             Log.Error(reply.error);

@@ -57,17 +57,9 @@ public sealed class TextOptions : Behaviour
         var pointer = Stage.current.pointer;
         if (!useLinks || !pointer.wentDown && !pointer.wentUp) return;
         // Only the front-most hit counts, or a tap on a dialog would open a link behind it.
-        var link = IsVisible() && Stage.current.eventSystem.Raycast(pointer.position).FirstOrDefault() == label ? label.LinkAt(pointer.position) : null;
+        var isInFront = IsVisible() && Stage.current.eventSystem.Raycast(pointer.position).FirstOrDefault() == label;
+        var link = isInFront ? label.LinkAt(pointer.position) : null;
         if (pointer.wentUp && link == pressedLink) ToolsController.instance.OpenWebView(link);
         pressedLink = pointer.wentDown ? link ?? "" : "";
-    }
-}
-
-/// <summary>Hides, or shows, an element for one device language.</summary>
-public sealed class LanguageElement(string languageCode, bool shouldHide = true, Element? customObject = null) : Behaviour
-{
-    protected override void OnEnable()
-    {
-        if (LanguageController.GetLanguageCode() == languageCode) (customObject ?? element).active = !shouldHide;
     }
 }

@@ -18,7 +18,8 @@ public sealed partial class ToolsController
         float number => float.IsFinite(number),
         double number => double.IsFinite(number),
         short or int or long or decimal or bool => true,
-        _ => double.TryParse(expression.ToString(), NumberStyles.Float | NumberStyles.AllowThousands, App.culture, out var number) && double.IsFinite(number),
+        _ => double.TryParse(expression.ToString(), NumberStyles.Float | NumberStyles.AllowThousands, App.culture, out var number)
+            && double.IsFinite(number),
     };
 
     public Color GetColorFromHexString(string hexCode)

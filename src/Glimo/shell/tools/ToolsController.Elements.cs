@@ -62,12 +62,14 @@ public sealed partial class ToolsController
         return hits.Contains(obj) && (onFound || hits.TakeWhile(hit => hit != obj).All(hit => hit.IsInside(obj)));
     }
 
-    public Vector2 GetPixelScreenPositionFromMousePosition() => pointer.position - new Vector2(0, CanvasController.instance.GetBorderBottomPixelHeight());
+    public Vector2 GetPixelScreenPositionFromMousePosition() =>
+        pointer.position - new Vector2(0, CanvasController.instance.GetBorderBottomPixelHeight());
 
     public Vector2 GetCanvasPositionFromMousePosition(Element rectTransform)
     {
         var screen = Stage.current.screen;
-        return GetPixelScreenPositionFromMousePosition() / new Vector2(screen.width, screen.height - CanvasController.instance.GetSafeAreaHeight()) * rectTransform.size;
+        var contentPixels = new Vector2(screen.width, screen.height - CanvasController.instance.GetSafeAreaHeight());
+        return GetPixelScreenPositionFromMousePosition() / contentPixels * rectTransform.size;
     }
 
     public bool SceneIsLoaded(string sceneID) => Stage.current.scenes.IsLoaded(sceneID);

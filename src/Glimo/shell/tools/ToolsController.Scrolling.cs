@@ -25,9 +25,12 @@ public sealed partial class ToolsController
         if (inputField.FindInParents<ScrollRect>() is { vertical: true } view && view.FindInParents<RootCanvas>() is { } canvas)
         {
             currentScrollRect = view;
-            var spacer = view.content.children.OfType<ScrollRectExtender>().FirstOrDefault() ?? InstantiateObject(() => new ScrollRectExtender(), view.content);
+            var spacer = view.content.children.OfType<ScrollRectExtender>().FirstOrDefault()
+                ?? InstantiateObject(() => new ScrollRectExtender(), view.content);
             spacer.room = 0;
-            var bottom = inputFieldCustomBottomPosition != 0 ? inputFieldCustomBottomPosition : inputField.BoundsIn(view.content).min.Y - view.content.height;
+            var bottom = inputFieldCustomBottomPosition != 0
+                ? inputFieldCustomBottomPosition
+                : inputField.BoundsIn(view.content).min.Y - view.content.height;
             var keyboard = GetKeyboardHeight() * canvas.height / Stage.current.screen.height;
             var clearLine = keyboard - CanvasController.instance.GetBorderBottomHeight() - view.height + KeyboardClearance;
             var (needed, available) = (clearLine - bottom, view.content.height - view.height);

@@ -48,7 +48,8 @@ public sealed class BarSlider : Element
         foreach (var bar in bars)
         {
             barObjects.Add(new Box(bar.color, Box.Round));
-            barsHolder.Add(new Element { barObjects[^1] }.Padding(BandGap, 0).Height(BandHeight).Flex(MathF.Abs(bar.endValue - bar.startValue) / span * 100));
+            var share = MathF.Abs(bar.endValue - bar.startValue) / span * 100;
+            barsHolder.Add(new Element { barObjects[^1] }.Padding(BandGap, 0).Height(BandHeight).Flex(share));
         }
         Routine.Start(SetBarPointRoutine);
     }

@@ -54,7 +54,8 @@ public sealed class DragMenuController(Element dragContent, Element canvas, Elem
     {
         var unit = GetCanvasHeight();
         var moved = (pointer.position.Y - (lastMousePosition ?? pointer.position).Y) * unit / Stage.current.screen.height;
-        dragContent.anchoredPosition = new(0, Math.Clamp(dragContent.anchoredPosition.Y + moved, unit * menuClosedPrecentage, unit * menuOpenPrecentage));
+        dragContent.anchoredPosition =
+            new(0, Math.Clamp(dragContent.anchoredPosition.Y + moved, unit * menuClosedPrecentage, unit * menuOpenPrecentage));
         lastMousePosition = pointer.position;
     }
 
@@ -70,7 +71,8 @@ public sealed class DragMenuController(Element dragContent, Element canvas, Elem
     {
         if (dragEnabled || !moveEnabled) return;
         var (target, opacity) = (GetCanvasHeight() * (menuIsOpen ? menuOpenPrecentage : menuClosedPrecentage), menuIsOpen ? 1 : 0);
-        dragContent.anchoredPosition = dragContent.anchoredPosition with { Y = Frame.Approach(dragContent.anchoredPosition.Y, target, menuPositionResetSpeed) };
+        dragContent.anchoredPosition =
+            dragContent.anchoredPosition with { Y = Frame.Approach(dragContent.anchoredPosition.Y, target, menuPositionResetSpeed) };
         backgroundImage.alpha = Frame.Approach(backgroundImage.alpha, opacity, menuPositionResetSpeed);
         if (MathF.Abs(dragContent.anchoredPosition.Y - target) / GetCanvasHeight() >= onOpenCloseMinDistancePercentage) return;
         backgroundImage.alpha = opacity;

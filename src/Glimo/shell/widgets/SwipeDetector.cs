@@ -22,7 +22,8 @@ public sealed class SwipeDetector
         if (!pointer.wentUp || !hitSwipe) return Swipe.None;
         hitSwipe = false;
         var distance = swipeHitPoint.X - pointer.position.X;
-        if (MathF.Abs(distance) <= minSwipeWidthPercentage * Stage.current.screen.width || isValidArea?.Invoke(pointer.position) == false) return Swipe.None;
+        if (MathF.Abs(distance) <= minSwipeWidthPercentage * Stage.current.screen.width || isValidArea?.Invoke(pointer.position) == false)
+            return Swipe.None;
         return distance > 0 ? Swipe.Left : Swipe.Right;
     }
 }
