@@ -15,6 +15,8 @@ public sealed class HomeGallery : IGallerySection
         }
         app.WaitUntil(() => InfoController.instance.loadingProgressImage.fillAmount > 0.5f);
         gallery.TakeNow(app, "downloading");
+        app.WaitForRefreshes();
+        gallery.Take(app, "connected");
         app.Quit();
 
         app.flags = new();

@@ -29,6 +29,11 @@ public sealed class ShellGallery : IGallerySection
         InfoController.instance.loadingCircle.active = true;
         gallery.Take(app, "loading");
         InfoController.instance.loadingCircle.active = false;
+        InfoController.instance.ShowLoadingMessageWithTimeout("Neue Inhalte werden geladen …", 5, Messages.ActionFailed);
+        gallery.Take(app, "loading-message");
+        app.Expect(app.T("OK"));
+        gallery.Take(app, "timed-out");
+        app.TapKey("OK");
         app.network.isDown = true;
         app.Expect(app.T("Keine Internetverbindung"));
         gallery.Take(app, "offline");

@@ -10,13 +10,14 @@ public abstract class BannerParts : Box
     public Text title { get; }
     public Text description { get; }
     public BannerButton button { get; }
+    public Text buttonLabel => button.label;
 
     public void ApplyColor(string name, Color value)
     {
         switch (name)
         {
             case "buttoncolor": button.color = value; break;
-            case "buttontextcolor": button.label.color = value; break;
+            case "buttontextcolor": buttonLabel.color = value; break;
             case "titlecolor": title.color = value; break;
             case "textcolor": description.color = value; break;
             case "backgroundcolor": color = value; break;

@@ -43,7 +43,7 @@ public sealed class BannerModule : DashboardModule
         var (caption, target) = (button.Element("buttontext")?.Value ?? "", button.Element("buttontarget")?.Value ?? "");
         banner.button.active = caption != "" && target != "";
         if (!banner.button.active) return;
-        banner.button.label.Literal(caption);
+        banner.buttonLabel.Literal(caption);
         Link(banner.button, target);
     }
 }

@@ -51,7 +51,7 @@ public sealed class DoubleBannerModule : DashboardModule
             card.button.active = false;
             return;
         }
-        card.button.label.Literal(caption);
+        card.buttonLabel.Literal(caption);
         Link(card.button, button.Element("buttontarget")?.Value);
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class DashboardController
         banner.image.sprite = BuiltIn.Illustration("home-welcome");
         banner.title.key = "Klares Wasser,\ngesunde Fische";
         banner.description.active = false;
-        banner.button.label.key = "Mehr erfahren";
+        banner.buttonLabel.key = "Mehr erfahren";
         banner.button.onClick.Wire(() => EventController.instance.OpenLink(Links.Page("guide-water-values")));
         return banner;
     }
