@@ -13,7 +13,7 @@ public sealed record DesktopOptions
     public const string Help = """
         Usage: glimo [options]
 
-          --data-dir DIR    where Glimo keeps its data
+          --data-dir DIR    where Glimo keeps its data (default on Linux: ~/.local/share/glimo)
           --language CODE   the language, such as de or en (default: the system's)
           --country CODE    the country, such as DE or US (default: the system's)
           --camera FILE     a picture to hold in front of the camera
