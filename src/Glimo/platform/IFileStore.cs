@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Glimo;
@@ -50,6 +51,10 @@ public static class FileStoreExtensions
         }
 
         public string? TryReadText(string path) => files.TryReadBytes(path) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+
+        /// <summary>Differs from an earlier one if any of the files has changed in between.</summary>
+        public string Fingerprint(params IEnumerable<string> paths) =>
+            string.Concat(paths.Select(path => Convert.ToHexString(SHA256.HashData(files.TryReadBytes(path) ?? []))));
 
         /// <summary>A file of the user's, or <see cref="Json.None"/>. One that is there but not sound is set aside.</summary>
         public Json ReadDocument(string path, Func<Json, bool> isSound)

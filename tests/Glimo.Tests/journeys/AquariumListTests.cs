@@ -115,6 +115,21 @@ public sealed class AquariumListTests : IDisposable
     }
 
     [Fact]
+    public void A_slow_list_from_the_server_does_not_cost_the_first_aquarium_a_result_saved_meanwhile()
+    {
+        app.Start().SignIn();
+        var deliver = app.network.Delay("getresults");
+        app.Restart();
+        UserController.instance.SaveNewTestResult(new UserResultEntry(app.Result(App.now, (Parameters.Nitrate, 9))).ReadRecord());
+        deliver();
+        app.WaitUntil(() => app.network.Sent("getaquariums").Count > 0);
+        app.TapKey("Meine Aquarien");
+        app.DismissMessage("Lege ein neues Aquarium an. Deine bisherigen Testwerte werden diesem Aquarium automatisch zugeordnet.");
+        var id = app.CreateAquarium("Nano");
+        Assert.Single(app.storedAquariums.Find(id)!.waterValues);
+    }
+
+    [Fact]
     public void Earlier_results_stay_in_their_file_when_the_document_cannot_be_written()
     {
         app.Start().SignIn();

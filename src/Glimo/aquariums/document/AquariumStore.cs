@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Glimo;
 
 /// <summary>
@@ -34,8 +32,7 @@ public sealed class AquariumStore(IFileStore files, string folder)
     }
 
     /// <summary>Differs from an earlier one if anything was stored or confirmed in between.</summary>
-    public string Fingerprint() =>
-        string.Concat(new[] { documentPath, unconfirmedPath }.Select(path => Convert.ToHexString(SHA256.HashData(files.TryReadBytes(path) ?? []))));
+    public string Fingerprint() => files.Fingerprint(documentPath, unconfirmedPath);
 
     /// <summary>A reply that is no aquarium document changes nothing.</summary>
     public void ReplaceWithServerCopy(string reply)

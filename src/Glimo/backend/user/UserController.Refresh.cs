@@ -10,12 +10,12 @@ public sealed partial class UserController
     public async Task UpdateTestData(string userID)
     {
         var server = ServerCommunicationController.instance;
-        if (!AquariumDataExists(userID) && await server.GetUserDataRoutine(userID) is { success: true } results) SaveUserData(userID, results.text);
+        if (!AquariumDataExists(userID) && await CopyRoutine(userID, server.GetUserDataRoutine, ResultsFingerprint) is { } results)
+            SaveUserData(userID, results);
+        if (await CopyRoutine(userID, server.Getaquariums, AquariumStore.Of(userID).Fingerprint) is { } aquariums)
+            SaveUserAquariumData(userID, aquariums);
 
-        // A copy that was asked for before the latest save would take that save back.
-        var store = AquariumStore.Of(userID);
-        var asked = store.Fingerprint();
-        if (await server.Getaquariums(userID) is { success: true } copy && store.Fingerprint() == asked) SaveUserAquariumData(userID, copy.text);
+        string ResultsFingerprint() => App.files.Fingerprint(ResultFileOf(userID));
     }
 
     public async Task UpdateLanguageFiles()
@@ -39,6 +39,13 @@ public sealed partial class UserController
         }
         App.files.TryWrite(LanguageController.savePathProductsJson, products);
         LanguageController.UpdateDataProductsJson(products);
+    }
+
+    // The server's copy of something stored. None if that changed while the request was under way: the copy would take the change back.
+    static async Task<string?> CopyRoutine(string userID, Func<string, Task<BackendResult>> request, Func<string> fingerprint)
+    {
+        var before = fingerprint();
+        return await request(userID) is { success: true } copy && fingerprint() == before ? copy.text : null;
     }
 
     static async Task<string?> DownloadRoutine(string url)
