@@ -13,15 +13,11 @@ public static class DeviceMessages
     public const string FactoryReset =
         "Proceeding will require the devices to be factory reset and therefore will result in the devices being removed from the app.";
 
-    const float TimeoutDisplayTime = 4, ShortestWait = 1;
+    const float TimeoutDisplayTime = 4;
 
     /// <summary>The loading message of a command. Without an answer it turns into the failure text, and then closes.</summary>
     public static void ShowPending(string key, string failureKey, float timeout = CommandTimeout, Action? onTimeout = null) =>
         InfoController.instance.ShowLoadingMessageWithTimeout(key, timeout, TimeoutText(failureKey), TimeoutDisplayTime, onTimeout);
-
-    /// <summary>Keeps a quick answer from making the loading message flicker.</summary>
-    public static async Task ShortestWaitRoutine(double requestStartTime) =>
-        await Frame.Seconds(ShortestWait - Math.Clamp((float)(Frame.time - requestStartTime), 0, ShortestWait));
 
     /// <summary>Its time-out text stays until it is dismissed.</summary>
     public static void ShowSynchronising() =>

@@ -10,6 +10,7 @@ public sealed class ConnectedGallery : IGallerySection
         WalkWizard(gallery, app);
         WalkDevices(gallery, app);
         WalkFirmware(gallery, app);
+        WalkQuestions(gallery, app);
 
         TimePickerController.instance.Show("18:30", _ => { });
         gallery.Take(app, "time-picker");
@@ -58,6 +59,9 @@ public sealed class ConnectedGallery : IGallerySection
     {
         app.deviceService.Silence("GetDeviceSSIDs");
         app.Tap("AddDevice");
+        gallery.Take(app, "searching");
+        app.Expect(app.T(DeviceMessages.Timeout), DeviceMessages.ScanTimeout);
+        gallery.TakeNow(app, "time-out");
         app.ExpectTimeout("Couldn't retrieve informations.");
         app.TapKey("Dein Gerät ist nicht dabei?");
         gallery.Take(app, "no-device");
@@ -76,6 +80,18 @@ public sealed class ConnectedGallery : IGallerySection
         app.Tap("Proceed");
         app.WaitForPage(AquariumController.SiteID);
         gallery.Take(app);
+    }
+
+    static void WalkQuestions(Gallery gallery, TestApp app)
+    {
+        app.TapKey("Aquarium entfernen");
+        gallery.Take(app, "remove");
+        app.TapKey("Abbrechen");
+        app.TapKey("Zeitzone");
+        app.Tap("Proceed");
+        gallery.Take(app, "factory-reset");
+        app.TapKey("Abbrechen");
+        app.GoBackTo(AquariumController.SiteID);
     }
 
     static void WalkFirmware(Gallery gallery, TestApp app)

@@ -33,7 +33,8 @@ public class DeviceBridgeTests
         var (service, info) = (app.deviceService.callbacks, InfoController.instance);
         (Action<string> send, string text, string message)[] cases =
         [
-            (service.AddDeviceFailed, "Device unavailable", "Das Gerät konnte nicht verbunden werden, da es nicht verfügbar ist. Bitte versuche es später erneut."),
+            (service.AddDeviceFailed, "Device unavailable",
+                "Das Gerät konnte nicht verbunden werden, da es nicht verfügbar ist. Bitte versuche es später erneut."),
             (service.AddDeviceFailed, "Device unavailable!", DeviceMessages.Failure),
             (service.AddDeviceFailed, "Not on this network", DeviceMessages.WrongNetwork),
             (service.TextCallback, "NULL Device: request timed out", DeviceMessages.NotSent),

@@ -41,7 +41,8 @@ public class DeviceTests
         Add(app, TestApp.Light);
         app.DismissMessage(SetupHint.KeyOf(SetupHint.DeviceConnected)!);
         Assert.True(NewAquariumController.isTutorialDone);
-        Assert.Equal(("Glimo Lumavent LED Connect", true, false), (Row(app).deviceTitleLabel.text, Row(app).loadingElement.active, Row(app).updateButton.active));
+        Assert.Equal(("Glimo Lumavent LED Connect", true, false),
+            (Row(app).deviceTitleLabel.text, Row(app).loadingElement.active, Row(app).updateButton.active));
         app.Tap("AddDevice");
         app.DismissMessage("Please wait until your other device is configured.");
 
@@ -162,7 +163,8 @@ public class DeviceTests
         [
             (app.deviceService.callbacks.OnFirmwareDownloadError, "Not on Simulation Home", DeviceMessages.WrongNetwork),
             (app.deviceService.callbacks.OnFirmwareDownloadError, "404", DeviceMessages.Failure),
-            (app.deviceService.callbacks.OnFirmwareInstallError, "Not on", "Die Firmware konnte nicht aktualisiert werden. Bitte versuche es später erneut."),
+            (app.deviceService.callbacks.OnFirmwareInstallError, "Not on",
+                "Die Firmware konnte nicht aktualisiert werden. Bitte versuche es später erneut."),
         ];
         foreach (var (send, reason, message) in errors)
         {

@@ -45,7 +45,8 @@ public sealed class FeederTests : IDisposable
         app.deviceService.Heal();
         SwitchFeeder(1);
         app.Wait(1);
-        Assert.Equal(("Friday 12:15", "Date Time Started by 06.03.2026 12:15 Schedule"), (Entries(page.nextFeedingDropDown), Entries(page.historyDropDown)));
+        Assert.Equal("Friday 12:15", Entries(page.nextFeedingDropDown));
+        Assert.Equal("Date Time Started by 06.03.2026 12:15 Schedule", Entries(page.historyDropDown));
     }
 
     [Fact]
@@ -116,7 +117,9 @@ public sealed class FeederTests : IDisposable
         app.StartFoodCountdown(15);
         app.DismissMessage(Started);
         Assert.True(app.Shows("15 TURNS") && app.Shows("10.03.2026"));
-        Assert.StartsWith($$"""{"feederCountdownData":[{"deviceID":"{{feeders[0]}}","turns":15,"startDateTimestamp":"17""", app.ReadFile(FeederCountdownController.filePath));
+        Assert.StartsWith(
+            $$"""{"feederCountdownData":[{"deviceID":"{{feeders[0]}}","turns":15,"startDateTimestamp":"17""",
+            app.ReadFile(FeederCountdownController.filePath));
         Assert.Equal([feeders[0], "15"], app.deviceService.Sent("SaveFeederCountdownData")[0][..2]);
 
         Relaunch(TimeSpan.FromDays(3), feeder: 0);
@@ -164,7 +167,8 @@ public sealed class FeederTests : IDisposable
         app.OpenFoodCountdown();
         app.StartFoodCountdown(10);
         app.DismissMessage(Started);
-        Assert.Equal([30, 10], Json.Parse(app.ReadFile(FeederCountdownController.filePath))["feederCountdownData"].items.Select(record => record["turns"].asInt));
+        var records = Json.Parse(app.ReadFile(FeederCountdownController.filePath))["feederCountdownData"];
+        Assert.Equal([30, 10], records.items.Select(record => record["turns"].asInt));
         Assert.Equal(2, Directory.GetFiles(app.PathOf("Aquariums"), "feederCountdown*").Length);
     }
 

@@ -16,7 +16,7 @@ public class FeederRuleTests
     [InlineData(160, "18:00", "02 12:00", "")]
     [InlineData(127, "noon", "02 12:00", "")]
     public void A_slot_gives_each_feeding_of_the_next_seven_days_once(int mask, string time, string now, string days) =>
-        Assert.Equal(days, string.Join(' ', FeederScheduleDocument.DayTimes(mask, time, March(now)).Select(feeding => feeding.Day)));
+        Assert.Equal(days, string.Join(' ', FeederScheduleDocument.GetDayTimes(mask, time, March(now)).Select(feeding => feeding.Day)));
 
     [Theory]
     [InlineData("96 0 300", "0 1 0 0 0 0 0 1")]
@@ -24,7 +24,7 @@ public class FeederRuleTests
     public void The_editor_splits_masks_drops_invalid_ones_and_lets_daily_slots_win(string masks, string slotsByRow)
     {
         var schedule = new FeederScheduleDocument(true, [.. masks.Split().Select(mask => new FeederSlot(int.Parse(mask), "08:00", 1))]);
-        Assert.Equal(slotsByRow, string.Join(' ', Daymask.masks.Select(row => schedule.SlotsOfRow(row).Count())));
+        Assert.Equal(slotsByRow, string.Join(' ', Daymask.daymasks.Select(row => schedule.SlotsOfRow(row).Count())));
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public class FeederRuleTests
     public void A_countdown_counts_the_feedings_that_have_passed_also_when_rebuilt_from_the_service(string now, int left)
     {
         var answer = new Json { ["turns"] = "30", ["startDateTimestamp"] = Timestamps.FromDate(March("02 09:00")) };
-        var countdown = FeederCountdownData.FromService("f", answer, twiceDaily)!;
+        var countdown = FeederCountdownData.CreateFeederCountdownData("f", answer, twiceDaily)!;
         Assert.Equal((March("12 08:00"), left), (countdown.emptyDate, countdown.TurnsLeft(March(now), twiceDaily)));
     }
 
@@ -46,5 +46,6 @@ public class FeederRuleTests
     [Theory]
     [InlineData("""{"turns": "-1", "startDateTimestamp": "1772442000"}""")]
     [InlineData("""{"turns": 30, "startDateTimestamp": ""}""")]
-    public void Cleared_service_data_is_no_countdown(string answer) => Assert.Null(FeederCountdownData.FromService("f", Json.Parse(answer), twiceDaily));
+    public void Cleared_service_data_is_no_countdown(string answer) =>
+        Assert.Null(FeederCountdownData.CreateFeederCountdownData("f", Json.Parse(answer), twiceDaily));
 }

@@ -2,7 +2,7 @@ namespace Glimo.Tests;
 
 public class LightScheduleTests
 {
-    static readonly List<LightEffect> catalogue = LightEffect.ReadCatalogue(Shipped("lightEffects"));
+    static readonly List<LightEffect> catalogue = EffectCatalogue.Read(Shipped("lightEffects"));
 
     static Json Shipped(string name) => Json.Parse(System.Text.Encoding.UTF8.GetString(BuiltIn.Bytes($"documents/{name}.json")));
 
@@ -27,7 +27,7 @@ public class LightScheduleTests
     [Fact]
     public void An_unmoved_slider_keeps_every_value_of_every_property()
     {
-        foreach (var property in LightEffect.ReadCatalogue(Shipped("lightEffects")).SelectMany(effect => effect.lightEffectProperties))
+        foreach (var property in EffectCatalogue.Read(Shipped("lightEffects")).SelectMany(effect => effect.lightEffectProperties))
             for (property.value = property.valueRange.X; property.value <= property.valueRange.Y; property.value++)
                 Assert.Equal(property.value, property.ValueAt(property.sliderPosition));
     }
@@ -40,7 +40,8 @@ public class LightScheduleTests
              "disco": {"schedule": {"daily": {"enabled": true, "startTime": "23:00"}}},
              "sunrise": {"schedule": {"monday": {"enabled": "true", "startTime": "07:00"}, "friday": {"enabled": "False", "startTime": "07:00"}}}}
             """);
-        string[] Plan(string day) => [.. LightScheduleDocument.PlanFor(day, document, catalogue).Select(effect => $"{effect.effectName} {effect.startTime}")];
+        string[] Plan(string day) =>
+            [.. LightScheduleDocument.PlanFor(day, document, catalogue).Select(effect => $"{effect.effectName} {effect.startTime}")];
         Assert.Equal(["Sunrise 07:00", "Sunset 20:00"], Plan("Monday"));
         Assert.Equal(["Sunset 20:00"], Plan("Friday"));
     }

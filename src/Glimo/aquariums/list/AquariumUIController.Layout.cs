@@ -18,7 +18,7 @@ public sealed partial class AquariumUIController
         };
         addAquariumButton = new PrimaryButton("", AddAquarium).Named("AddAquarium");
         saveAquariumButton = new PrimaryButton("Speichern", SaveAquarium);
-        deleteAquariumButton = new TextButton("", DeleteAquarium).Named("DeleteAquarium").With(button => button.label.color = Palette.Alarm);
+        deleteAquariumButton = new TextButton("", DeleteAquarium).Named("DeleteAquarium").Destructive();
 
         aquariumSite = new Site(AquariumSites.List, previousSite: "Site_Dashboard")
         {

@@ -55,7 +55,7 @@ public sealed partial class AquariumController
                 new Heading("Einstellungen"),
                 new Row(Space.S) { aquariumInputLabel.Flex(), new SecondaryButton("Speichern", SaveCurrentAquarium) },
                 new ListCard { wifiRow, timezoneRow },
-                new TextButton("Aquarium entfernen", DeleteCurrentAquarium).With(button => button.label.color = Palette.Alarm),
+                new TextButton("Aquarium entfernen", DeleteCurrentAquarium).Destructive(),
             },
         },
     }.With(site => site.backAction = GoBack);

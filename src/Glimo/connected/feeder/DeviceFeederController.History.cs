@@ -70,11 +70,9 @@ public sealed partial class DeviceFeederController
         var feedings = feederHistoryJson.feedings.Take(useMaxHistoryItems ? maxHistoryItems : int.MaxValue).ToList();
         var row = historyDropDown;
         historyHeader.Remove();
-        row.AdjustItems(feedings.Count, () => new FeederHistoryItem());
-        foreach (var (item, feeding) in row.listItemHolder.children.Cast<FeederHistoryItem>().Zip(feedings)) item.Show(feeding);
+        foreach (var (item, feeding) in row.AdjustItemsList<FeederHistoryItem>(feedings.Count).Zip(feedings)) item.Show(feeding);
         if (feedings.Count > 0) row.listItemHolder.Insert(0, historyHeader);
         row.button.Rebind(() => OpenFeedingHistory(row, device));
-        row.FitEntries();
         row.ShowCount(feedings.Count, "No history");
     }
 

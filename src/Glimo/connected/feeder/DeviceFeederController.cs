@@ -1,16 +1,14 @@
 namespace Glimo;
 
 /// <summary>A feeder's page. This file: the next feedings, and feeding now.</summary>
-public sealed partial class DeviceFeederController : Controller<DeviceFeederController>
+public sealed partial class DeviceFeederController : DeviceCommandController<DeviceFeederController>
 {
     public const string SiteID = "Site_Feeder";
     const int maxVisibleNextFeedingItems = 3;
 
     public bool useMaxNextFeedingItems { get; set; } = true;
     public FeederScheduleDocument feederScheduleJson { get; private set; } = FeederScheduleDocument.Empty;
-    public double requestStartTime { get; private set; }
 
-    static ConnectedInterfaceController bridge => ConnectedInterfaceController.instance;
     static DeviceFeeder? currentFeeder => DeviceController.instance.currentDevice as DeviceFeeder;
 
     public void LoadMainSite(DeviceFeeder device)
@@ -43,15 +41,12 @@ public sealed partial class DeviceFeederController : Controller<DeviceFeederCont
     {
         var feedings = GetNextFeedings(feederScheduleJson).Take(useMaxNextFeedingItems ? maxVisibleNextFeedingItems : int.MaxValue).ToList();
         var row = nextFeedingDropDown;
-        row.AdjustItems(feedings.Count, () => new PlanEntry());
-        foreach (var (entry, feeding) in row.listItemHolder.children.Cast<PlanEntry>().Zip(feedings))
+        foreach (var (entry, feeding) in row.AdjustItemsList<PlanEntry>(feedings.Count).Zip(feedings))
         {
-            entry.item.titleLabel.text = LanguageController.GetTranslation(feeding.DayOfWeek.ToString());
-            entry.item.timeLabel.text = ToolsController.instance.GetTimeWithCultureInfo(feeding);
-            entry.Rebind(() => OpenFeederScheduleSettingsSite(device));
+            var time = ToolsController.instance.GetTimeWithCultureInfo(feeding);
+            entry.Show(feeding.DayOfWeek.ToString(), time, () => OpenFeederScheduleSettingsSite(device));
         }
         row.button.Rebind(() => TriggerScheduleDayButton(row, device));
-        row.FitEntries();
         row.ShowCount(feedings.Count);
     }
 
@@ -59,8 +54,8 @@ public sealed partial class DeviceFeederController : Controller<DeviceFeederCont
 
     public void TriggerScheduleDayButton(ScheduleDayItem row, DeviceFeeder device)
     {
-        if (row.listItemHolder.children.Count == 0) OpenFeederScheduleSettingsSite(device);
-        else OpenClose(row);
+        if (row.hasEntries) Routine.Start(() => OpenCloseScheduleDayItemRoutine(row));
+        else OpenFeederScheduleSettingsSite(device);
     }
 
     public Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row) => row.OpenCloseRoutine();
@@ -81,8 +76,7 @@ public sealed partial class DeviceFeederController : Controller<DeviceFeederCont
     {
         if (currentFeeder is not { } feeder) return;
         AnalyticsController.instance.LogButtonEvent("Site_Feeder_FeedNow");
-        DeviceMessages.ShowPending("Feeding...", "Could not send feeding command. Please try again.");
-        requestStartTime = Frame.time;
+        BeginCommand("Feeding...", "Could not send feeding command. Please try again.");
         bridge.runProgramCallbackExpected = true;
         bridge.FeedNow(feeder.id);
     }
@@ -92,24 +86,17 @@ public sealed partial class DeviceFeederController : Controller<DeviceFeederCont
     public async Task OnProgramExecutedRoutine()
     {
         await WaitRoutine();
-        InfoController.instance.ShowMessage("Feeding completed.");
-        InfoController.instance.DisableLoadingMessage();
+        EndCommand("Feeding completed.");
     }
 
-    public async Task WaitRoutine()
+    public override async Task WaitRoutine()
     {
-        await DeviceMessages.ShortestWaitRoutine(requestStartTime);
+        await base.WaitRoutine();
         if (currentFeeder is { } feeder) RequestFeederHistory(feeder);
-    }
-
-    void OpenClose(ScheduleDayItem row)
-    {
-        InputLock.Lock();
-        Routine.Start(() => OpenCloseScheduleDayItemRoutine(row));
     }
 
     static void CloseIfFilled(ScheduleDayItem row)
     {
-        if (row.listItemHolder.children.Count > 0) row.Close();
+        if (row.hasEntries) row.Close();
     }
 }

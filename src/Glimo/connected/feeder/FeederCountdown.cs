@@ -5,7 +5,8 @@ namespace Glimo;
 /// <summary>One feeder's countdown.</summary>
 /// <param name="turns">What the full feeder held.</param>
 /// <param name="nextFeedingTimes">The feedings of the first week, which then repeat.</param>
-public sealed record FeederCountdownData(string deviceID, int turns, DateTime startDate, DateTime emptyDate, IReadOnlyList<DateTime> nextFeedingTimes)
+public sealed record FeederCountdownData(
+    string deviceID, int turns, DateTime startDate, DateTime emptyDate, IReadOnlyList<DateTime> nextFeedingTimes)
 {
     const int MostWeeks = 1000;
 
@@ -16,7 +17,7 @@ public sealed record FeederCountdownData(string deviceID, int turns, DateTime st
     }
 
     /// <summary>The countdown that the device service's answer describes, or none.</summary>
-    public static FeederCountdownData? FromService(string deviceID, Json answer, FeederScheduleDocument schedule) =>
+    public static FeederCountdownData? CreateFeederCountdownData(string deviceID, Json answer, FeederScheduleDocument schedule) =>
         answer["turns"].asInt is >= 0 and var turns && Timestamps.ToDate(answer["startDateTimestamp"].text) is { } start
             ? Start(deviceID, turns, start, schedule)
             : null;

@@ -3,15 +3,12 @@ namespace Glimo;
 // Starting and stopping. A countdown runs only once its refill reminder is registered.
 public sealed partial class FeederCountdownController
 {
-    const string StartFailed = "Could not start feeder countdown. Please try again.", StopFailed = "Could not stop feeder countdown. Please try again.";
+    const string StartFailed = "Could not start feeder countdown. Please try again.";
+    const string StopFailed = "Could not stop feeder countdown. Please try again.";
 
     // A late answer must go to the feeder that it was asked for, whichever is open by then.
     FeederCountdownData? starting;
     string stoppingDeviceID = "";
-
-    public double requestStartTime { get; private set; }
-
-    static InfoController info => InfoController.instance;
 
     public void ActivateCountdownWithTurnsSelection()
     {
@@ -36,7 +33,7 @@ public sealed partial class FeederCountdownController
 
     public void StartCountdown(IReadOnlyList<DateTime> feedings)
     {
-        BeginRequest("Setting up countdown ...", StartFailed);
+        BeginCommand("Setting up countdown ...", StartFailed);
         starting = new(currentDeviceID, feederTurns, App.now, GetDateAfterTurns(feederTurns, feedings), feedings);
         PushNotificationController.instance.RequestPushNotificationFeederCountdownStart(starting.deviceID, [starting.emptyDate]);
     }
@@ -49,18 +46,15 @@ public sealed partial class FeederCountdownController
         HandleCountdownStart(success);
     }
 
-    public Task WaitRoutine() => DeviceMessages.ShortestWaitRoutine(requestStartTime);
+    public void HandleCountdownStart(bool success) =>
+        EndCommand(success && SaveFeederCountdownData() ? "Feeder countdown successfully initiated!" : StartFailed);
 
-    public void HandleCountdownStart(bool success)
+    /// <summary>Stores the countdown that was asked for, here and in the service. False if the file cannot be written.</summary>
+    public bool SaveFeederCountdownData()
     {
-        info.DisableLoadingMessage();
-        if (!success || starting is not { } countdown || !WriteFeederCountdownData(countdown.deviceID, countdown))
-        {
-            info.ShowMessage(StartFailed);
-            return;
-        }
+        if (starting is not { } countdown || !WriteFeederCountdownData(countdown.deviceID, countdown)) return false;
         bridge.SaveFeederCountdownData(countdown.deviceID, $"{countdown.turns}", FeederCountdown.TimestampOf(countdown.startDate));
-        info.ShowMessage("Feeder countdown successfully initiated!");
+        return true;
     }
 
     public void DeactivateCountdown() => info.ShowCommitAbortDialog("Do you really want to abort the feeder countdown?", CommitAbortCountdown);
@@ -68,7 +62,7 @@ public sealed partial class FeederCountdownController
     public void CommitAbortCountdown()
     {
         info.HideCommitAbortDialog();
-        BeginRequest("Stoping countdown ...", StopFailed);
+        BeginCommand("Stoping countdown ...", StopFailed);
         PushNotificationController.instance.RequestPushNotificationFeederCountdownStop(stoppingDeviceID = currentDeviceID);
     }
 
@@ -82,10 +76,18 @@ public sealed partial class FeederCountdownController
 
     public void HandleCountdownStop(bool success)
     {
+        if (success) StopFeederCountdown();
+        else EndCommand(StopFailed);
+    }
+
+    public void StopFeederCountdown()
+    {
         info.DisableLoadingMessage();
-        if (success && WriteFeederCountdownData(stoppingDeviceID, countdown: null)) bridge.SaveFeederCountdownData(stoppingDeviceID, "-1", "");
+        if (RemoveFeederCountdownData(stoppingDeviceID)) bridge.SaveFeederCountdownData(stoppingDeviceID, "-1", "");
         else info.ShowMessage(StopFailed);
     }
+
+    bool RemoveFeederCountdownData(string deviceID) => WriteFeederCountdownData(deviceID, countdown: null);
 
     /// <summary>Stores or removes one feeder's countdown, keeping those of the others, and shows the page anew.</summary>
     bool WriteFeederCountdownData(string deviceID, FeederCountdownData? countdown)
@@ -96,11 +98,5 @@ public sealed partial class FeederCountdownController
         feederCountdown.Set(deviceID, countdown);
         if (DeviceController.instance.currentDevice is { } device) PrepareCountdownUI(device);
         return true;
-    }
-
-    void BeginRequest(string key, string failureKey)
-    {
-        DeviceMessages.ShowPending(key, failureKey);
-        requestStartTime = Frame.time;
     }
 }

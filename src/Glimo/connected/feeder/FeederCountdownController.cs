@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>Shows how much food a feeder has left, and when it will be empty.</summary>
-public sealed partial class FeederCountdownController : Controller<FeederCountdownController>
+public sealed partial class FeederCountdownController : DeviceCommandController<FeederCountdownController>
 {
     public const string SiteID = "Site_FeederCountdown";
     const int FewTurns = 5;
@@ -18,7 +18,6 @@ public sealed partial class FeederCountdownController : Controller<FeederCountdo
     public static string filePath =>
         $"{AquariumController.AquariumSaveFolder}/feederCountdown_{FileNames.Safe(UserController.instance.GetUserID())}.json";
 
-    static ConnectedInterfaceController bridge => ConnectedInterfaceController.instance;
     static string currentDeviceID => DeviceController.instance.currentDevice?.id ?? "";
 
     public void LoadSite()
@@ -44,7 +43,7 @@ public sealed partial class FeederCountdownController : Controller<FeederCountdo
         feederCountdown = ReadFile();
         if (useOnlyLocalFile || !answer.isObject) return;
         Log.Info($"LoadFeederCountdownJson {answer}");
-        feederCountdown.Set(currentDeviceID, FeederCountdownData.FromService(currentDeviceID, answer, feederScheduleJson));
+        feederCountdown.Set(currentDeviceID, FeederCountdownData.CreateFeederCountdownData(currentDeviceID, answer, feederScheduleJson));
     }
 
     public int GetTurnsForDate(DateTime date) => feederScheduleJson.TurnsAt(date);

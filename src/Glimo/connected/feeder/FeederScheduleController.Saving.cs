@@ -3,16 +3,8 @@ namespace Glimo;
 // The switch of the whole schedule, what the editor sends to the feeder, and the answer.
 public sealed partial class FeederScheduleController
 {
-    public double requestStartTime { get; private set; }
-
-    static InfoController info => InfoController.instance;
-
-    /// <summary>Switching on is saved with the rest of the page; switching off is asked about and sent at once.</summary>
-    public void ToggleFeederOnOff(Switch toggle)
-    {
-        if (toggle.isOn) info.ShowCommitAbortDialog("Do you really want to disable the feeder schedule?", CommitFeederToggleOff);
-        else SetSwitch(true);
-    }
+    public void ToggleFeederOnOff(Switch toggle) =>
+        ToggleOnOff(toggle, "Do you really want to disable the feeder schedule?", CommitFeederToggleOff);
 
     public void CommitFeederToggleOff()
     {
@@ -20,47 +12,26 @@ public sealed partial class FeederScheduleController
         SaveSchedule(disableSchedule: true);
     }
 
-    public Task ShowHideSettingsRoutine(bool enable) => settingsContainer.FadeRoutine(enable);
-
     public void SaveSchedule(bool disableSchedule)
     {
         AnalyticsController.instance.LogButtonEvent("Site_Feeder_SaveSchedule");
-        var document = disableSchedule ? FeederScheduleDocument.Empty : new(enabled: true, [.. ChosenSlots()]);
-        DeviceMessages.ShowPending("Saving schedule ...", DeviceMessages.SaveFailed);
-        requestStartTime = Frame.time;
+        var tmpFeederScheduleJson = disableSchedule ? FeederScheduleDocument.Empty : new(enabled: true, [.. ChosenSlots()]);
+        BeginSaving();
         bridge.saveScheduleCallbackExpected = true;
-        Log.Info($"tmpFeederScheduleJson: {document}");
-        bridge.UpdateScheduleFeeder(document.ToString());
+        Log.Info($"tmpFeederScheduleJson: {tmpFeederScheduleJson}");
+        bridge.UpdateScheduleFeeder(tmpFeederScheduleJson.ToString());
     }
 
-    public void OnSaved(string success, bool disabled)
+    protected override void ShowSaved(Device? device)
     {
-        if (DeviceController.instance.currentDevice != null && SiteController.instance.currentSite?.siteID == SiteID)
-            Routine.Start(() => OnSavedRoutine(success));
-    }
-
-    public async Task OnSavedRoutine(string success)
-    {
-        await WaitRoutine();
-        Save(success);
-    }
-
-    public Task WaitRoutine() => DeviceMessages.ShortestWaitRoutine(requestStartTime);
-
-    public void Save(string success)
-    {
-        info.DisableLoadingMessage();
-        info.ShowMessage(success == "true" ? "Schedule successfully saved." : DeviceMessages.SaveFailed);
-        if (success != "true" || DeviceController.instance.currentDevice is not DeviceFeeder feeder) return;
-
-        // Back must not lead to the feedings of the old schedule.
+        if (device is not DeviceFeeder feeder) return;
         DeviceFeederController.instance.LoadFeederScheduleJson(feeder);
         DeviceFeederController.instance.UpdateNextFeedings(feeder);
 
         feederScheduleJson = FeederScheduleDocument.Parse(bridge.GetFeederScheduleJson(feeder.id)) ?? feederScheduleJson;
         if (feederScheduleJson.enabled) return;
         Deactivate(scheduleItems.Keys);
-        SetSwitch(false);
+        AnimateSwitch(false);
     }
 
     IEnumerable<FeederSlot> ChosenSlots() =>
@@ -68,11 +39,4 @@ public sealed partial class FeederScheduleController
         from slot in day.Value
         where slot.toggle.isOn
         select new FeederSlot(MaskOf(day.Key), slot.inputTimeButton.time, slot.turns);
-
-    void SetSwitch(bool isOn)
-    {
-        onOffToggle.SetIsOnAnimated(isOn);
-        InputLock.Lock();
-        Routine.Start(() => ShowHideSettingsRoutine(isOn));
-    }
 }

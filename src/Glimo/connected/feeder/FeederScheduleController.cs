@@ -1,10 +1,9 @@
 namespace Glimo;
 
 /// <summary>The editor of a feeder's schedule. This file: its day rows, of which "Daily" and the weekdays exclude each other.</summary>
-public sealed partial class FeederScheduleController : Controller<FeederScheduleController>
+public sealed partial class FeederScheduleController() : ScheduleEditor<FeederScheduleController>(SiteID)
 {
     public const string SiteID = "Site_FeederSchedule";
-    static readonly string[] startTimes = ["08:00", "12:00", "18:00"];
 
     public OrderedDictionary<ScheduleDayItem, List<FeederTimingItem>> scheduleItems { get; } = [];
 
@@ -13,22 +12,18 @@ public sealed partial class FeederScheduleController : Controller<FeederSchedule
 
     public FeederTimingItem? currentWeekdayTimeInputItem { get; private set; }
 
-    static ConnectedInterfaceController bridge => ConnectedInterfaceController.instance;
-
     public void LoadSite(DeviceFeeder device)
     {
         foreach (var day in Daymask.dayKeys.Skip(scheduleItems.Count)) CreateScheduleDayItem(Daymask.NameOf(day));
         UpdateScheduleDayItems(device);
         CloseAllScheduleDayItems();
-        onOffToggle.SetIsOnWithoutNotify(feederScheduleJson.enabled);
-        settingsContainer.Show(feederScheduleJson.enabled);
-        ToolsController.instance.ResetScrollRects(settingsContainer);
+        ResetSettings(feederScheduleJson.enabled);
     }
 
     public void CreateScheduleDayItem(string weekday)
     {
-        var row = new ScheduleDayItem { weekdayName = weekday, weekdayLabel = { key = weekday } };
-        List<FeederTimingItem> slots = [.. startTimes.Select((_, index) => new FeederTimingItem(index + 1))];
+        var row = new ScheduleDayItem(weekday);
+        List<FeederTimingItem> slots = [.. Enumerable.Range(1, FeederTimingInfo.startTimes.Count).Select(number => new FeederTimingItem(number))];
         foreach (var slot in slots)
         {
             slot.toggle.onValueChanged.Wire(_ => ToggleTiming(slot.toggle, weekday));
@@ -47,33 +42,37 @@ public sealed partial class FeederScheduleController : Controller<FeederSchedule
         ToolsController.instance.AddToDebugLog(answer);
         feederScheduleJson = FeederScheduleDocument.Parse(answer) ?? FeederScheduleDocument.Empty;
         Log.Info($"feederScheduleJson: {feederScheduleJson}");
-        foreach (var slot in feederScheduleJson.slots.Where(slot => !FeederScheduleDocument.IsValidMask(slot.daymask)))
-            Log.Error($"GetFeederTimingInfoDictionary, trying to set not available daymask value {slot.daymask}");
-        foreach (var row in scheduleItems.Keys) SetScheduleValuesForDay(row.weekdayName, [.. feederScheduleJson.SlotsOfRow(MaskOf(row))]);
+        SetDefaultScheduleValues();
+        foreach (var (weekday, infos) in GetFeederTimingInfoDictionary())
+            if (GetTimings(infos) > 0) SetScheduleValuesForDay(weekday, infos);
     }
 
-    /// <summary>Feedings beyond the row's three slots are not shown.</summary>
-    public void SetScheduleValuesForDay(string weekday, List<FeederSlot> feedings)
+    public void SetDefaultScheduleValues()
     {
-        foreach (var (index, slot) in scheduleItems[RowOf(weekday)].Index())
-        {
-            var feeding = feedings.ElementAtOrDefault(index);
-            slot.toggle.SetIsOnWithoutNotify(feeding != null);
-            (slot.inputTimeButton.time, slot.turns) = (feeding?.startTime ?? startTimes[index], feeding?.turns ?? 1);
-        }
-        UpdateActiveTimingsInfo(weekday);
+        foreach (var row in scheduleItems.Keys) SetScheduleValuesForDay(row.weekdayName, FeederTimingInfo.OfRow([]));
     }
+
+    public Dictionary<string, List<FeederTimingInfo>> GetFeederTimingInfoDictionary()
+    {
+        foreach (var slot in feederScheduleJson.slots.Where(slot => !FeederScheduleDocument.IsValidMask(slot.daymask)))
+            Log.Error($"{nameof(GetFeederTimingInfoDictionary)}, trying to set not available daymask value {slot.daymask}");
+        return scheduleItems.Keys.ToDictionary(row => row.weekdayName, row => FeederTimingInfo.OfRow(feederScheduleJson.SlotsOfRow(MaskOf(row))));
+    }
+
+    public void SetScheduleValuesForDay(string weekday, List<FeederTimingInfo> infos)
+    {
+        foreach (var (slot, timing) in scheduleItems[RowOf(weekday)].Zip(infos)) slot.Show(timing);
+        RowOf(weekday).ShowCount(GetTimings(infos));
+    }
+
+    public static int GetTimings(List<FeederTimingInfo> infos) => infos.Count(timing => timing.isActive);
 
     public void CloseAllScheduleDayItems()
     {
         foreach (var row in scheduleItems.Keys) row.Close();
     }
 
-    public void OpenDaySchedule(ScheduleDayItem row)
-    {
-        InputLock.Lock();
-        Routine.Start(() => OpenCloseScheduleDayItemRoutine(row));
-    }
+    public void OpenDaySchedule(ScheduleDayItem row) => Routine.Start(() => OpenCloseScheduleDayItemRoutine(row));
 
     public Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row) => row.OpenCloseRoutine();
 
@@ -88,12 +87,13 @@ public sealed partial class FeederScheduleController : Controller<FeederSchedule
 
     public void DeactivateNonDailyItems() => Deactivate(scheduleItems.Keys.Where(row => !IsDaily(row)));
 
-    public void UpdateActiveTimingsInfo(string weekday) => RowOf(weekday).ShowCount(scheduleItems[RowOf(weekday)].Count(slot => slot.toggle.isOn));
+    public void UpdateActiveTimingsInfo(string weekday) =>
+        RowOf(weekday).ShowCount(scheduleItems[RowOf(weekday)].Count(slot => slot.toggle.isOn));
 
     public void OpenTimePicker(FeederTimingItem slot)
     {
         currentWeekdayTimeInputItem = slot;
-        TimePickerController.instance.Show(slot.inputTimeButton.time, OnTimePicked);
+        timePickerController.Show(slot.inputTimeButton.time, OnTimePicked);
     }
 
     public void OnTimePicked(string result)

@@ -4,12 +4,26 @@ namespace Glimo;
 /// <param name="startTime">"HH:mm".</param>
 public sealed record FeederSlot(int daymask, string startTime, int turns);
 
+/// <summary>What one of the three slots of a day's row in the editor shows.</summary>
+public sealed record FeederTimingInfo(bool isActive, string startTime, int turns)
+{
+    public static readonly IReadOnlyList<string> startTimes = ["08:00", "12:00", "18:00"];
+
+    /// <summary>The first three feedings, filled up with slots that are off.</summary>
+    public static List<FeederTimingInfo> OfRow(IEnumerable<FeederSlot> feedings) =>
+    [
+        .. startTimes.Select((time, index) => feedings.ElementAtOrDefault(index) is { } feeding
+            ? new FeederTimingInfo(isActive: true, feeding.startTime, feeding.turns)
+            : new FeederTimingInfo(isActive: false, time, turns: 1)),
+    ];
+}
+
 /// <summary>When a feeder feeds, and how much, as the device service keeps it.</summary>
 public sealed record FeederScheduleDocument(bool enabled, IReadOnlyList<FeederSlot> slots)
 {
     public static readonly FeederScheduleDocument Empty = new(false, []);
 
-    public bool hasDailySlots => slots.Any(slot => slot.daymask == Daymask.EveryDay);
+    public bool DailyScheduleExists() => slots.Any(slot => slot.daymask == Daymask.EveryDay);
 
     /// <summary>None for a text that is empty or no JSON object.</summary>
     public static FeederScheduleDocument? Parse(string text) => Json.Parse(text) is { isObject: true } json
@@ -22,9 +36,9 @@ public sealed record FeederScheduleDocument(bool enabled, IReadOnlyList<FeederSl
 
     /// <summary>Every feeding of the seven days after a moment, in order. A slot without a valid day or time gives none.</summary>
     public List<DateTime> FeedingsAfter(DateTime now) =>
-        [.. slots.SelectMany(slot => DayTimes(slot.daymask, slot.startTime, now)).Order()];
+        [.. slots.SelectMany(slot => GetDayTimes(slot.daymask, slot.startTime, now)).Order()];
 
-    public static IEnumerable<DateTime> DayTimes(int daymask, string startTime, DateTime now)
+    public static IEnumerable<DateTime> GetDayTimes(int daymask, string startTime, DateTime now)
     {
         if (!IsValidMask(daymask) || !TimeOnly.TryParse(startTime, CultureInfo.InvariantCulture, out var time)) return [];
         var today = now.Date + time.ToTimeSpan();
@@ -39,13 +53,14 @@ public sealed record FeederScheduleDocument(bool enabled, IReadOnlyList<FeederSl
     }
 
     /// <summary>The slots that the editor shows in a day's row. Daily slots displace all others.</summary>
-    public IEnumerable<FeederSlot> SlotsOfRow(int rowMask) => hasDailySlots
+    public IEnumerable<FeederSlot> SlotsOfRow(int rowMask) => DailyScheduleExists()
         ? slots.Where(slot => slot.daymask == Daymask.EveryDay && rowMask == Daymask.EveryDay)
         : slots.Where(slot => IsValidMask(slot.daymask) && (slot.daymask & rowMask) == rowMask);
 
     public override string ToString() => new Json
     {
         ["enabled"] = enabled,
-        ["feederSchedule"] = Json.Array(slots.Select(slot => new Json { ["daymask"] = slot.daymask, ["startTime"] = slot.startTime, ["turns"] = slot.turns })),
+        ["feederSchedule"] = Json.Array(slots.Select(slot =>
+            new Json { ["daymask"] = slot.daymask, ["startTime"] = slot.startTime, ["turns"] = slot.turns })),
     }.ToString();
 }

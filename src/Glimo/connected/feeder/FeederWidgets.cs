@@ -17,8 +17,11 @@ public sealed class FeederHistoryItem : Row
         return row;
     }
 
-    public void Show(PastFeeding feeding) =>
-        (dateLabel.text, timeLabel.text, feedingTypeLabel.key) = (feeding.date, ToolsController.instance.GetTimeWithCultureInfo(feeding.time), feeding.kind);
+    public void Show(PastFeeding feeding)
+    {
+        (dateLabel.text, feedingTypeLabel.key) = (feeding.date, feeding.kind);
+        timeLabel.text = ToolsController.instance.GetTimeWithCultureInfo(feeding.time);
+    }
 }
 
 /// <summary>One of a day's feedings: whether it takes place, when, and with how many turns.</summary>
@@ -30,7 +33,7 @@ public sealed class FeederTimingItem : Row
     public FeederTimingItem(int number) : base(Space.XS)
     {
         height = ScheduleDayItem.itemHeight;
-        toggle.label.text = $"{LanguageController.GetTranslation("Feed")} {number}";
+        toggleLabel.text = $"{LanguageController.GetTranslation("Feed")} {number}";
         turnsDropDown.options = [.. Enumerable.Range(1, MostTurns).Select(turns => $"{turns} ×")];
 
         // An edge in the card's colour keeps the pills of neighbouring rows apart without making them harder to hit.
@@ -40,6 +43,7 @@ public sealed class FeederTimingItem : Row
     }
 
     public Checkbox toggle { get; } = new("");
+    public Text toggleLabel => toggle.label;
     public TimeButton inputTimeButton { get; } = new();
     public Dropdown turnsDropDown { get; } = new SelectField("Turns");
 
@@ -48,5 +52,11 @@ public sealed class FeederTimingItem : Row
     {
         get => turnsDropDown.value + 1;
         set => turnsDropDown.value = Math.Max(1, value) - 1;
+    }
+
+    public void Show(FeederTimingInfo timing)
+    {
+        toggle.SetIsOnWithoutNotify(timing.isActive);
+        (inputTimeButton.time, turns) = (timing.startTime, timing.turns);
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class DeviceLightController : Controller<DeviceLightContro
 
     public void CreateScheduleDayElement(string weekday)
     {
-        var row = new ScheduleDayItem { weekdayName = weekday, weekdayLabel = { key = weekday } };
+        var row = new ScheduleDayItem(weekday);
         scheduleDayItems.Add(row);
         scheduleItemHolder.Add(row);
     }
@@ -39,33 +39,23 @@ public sealed partial class DeviceLightController : Controller<DeviceLightContro
         foreach (var row in scheduleDayItems)
         {
             var plan = device.lightEffectScheduleDictionary[row.weekdayName];
-            AdjustEffectScheduleItems(row, device);
+            foreach (var (entry, effect) in AdjustEffectScheduleItems(row, device).Zip(plan))
+            {
+                var time = ToolsController.instance.GetTimeWithCultureInfo(effect.startTime);
+                entry.Show(effect.effectName, time, () => OpenEffectForDevice(effect.effectName, device));
+            }
             row.ShowCount(plan.Count);
             row.button.Rebind(() => TriggerScheduleDayButton(row, device));
-            foreach (var (entry, effect) in row.listItemHolder.children.Cast<PlanEntry>().Zip(plan))
-            {
-                entry.item.titleLabel.text = LanguageController.GetTranslation(effect.effectName);
-                entry.item.timeLabel.text = ToolsController.instance.GetTimeWithCultureInfo(effect.startTime);
-                entry.Rebind(() => OpenEffectForDevice(effect.effectName, device));
-            }
         }
     }
 
-    public void AdjustEffectScheduleItems(ScheduleDayItem row, DeviceLight device)
-    {
-        row.AdjustItems(device.lightEffectScheduleDictionary[row.weekdayName].Count, () => new PlanEntry());
-        row.FitEntries();
-    }
+    public List<PlanEntry> AdjustEffectScheduleItems(ScheduleDayItem row, DeviceLight device) =>
+        row.AdjustItemsList<PlanEntry>(device.lightEffectScheduleDictionary[row.weekdayName].Count);
 
     public void TriggerScheduleDayButton(ScheduleDayItem row, DeviceLight device)
     {
-        if (row.listItemHolder.children.Count == 0)
-        {
-            OpenEffectList(device);
-            return;
-        }
-        InputLock.Lock();
-        Routine.Start(() => OpenCloseScheduleDayItemRoutine(row));
+        if (row.hasEntries) Routine.Start(() => OpenCloseScheduleDayItemRoutine(row));
+        else OpenEffectList(device);
     }
 
     public Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row) => row.OpenCloseRoutine();

@@ -10,15 +10,6 @@ public sealed class LightEffect(string effectName = "", string startTime = "")
     public string startTime { get; } = startTime;
     public bool isEnabled { get; set; }
     public List<LightEffectProperty> lightEffectProperties { get; init; } = [];
-
-    public static List<LightEffect> ReadCatalogue(Json catalogue) =>
-    [
-        .. catalogue["effects"].items.Select(effect => new LightEffect(effect["effectName"].text)
-        {
-            effectID = effect["effectID"].text,
-            lightEffectProperties = [.. effect["lightEffectProperties"].items.Select(LightEffectProperty.Read)],
-        }),
-    ];
 }
 
 /// <summary>Something to adjust about an effect. Label and unit are translation keys.</summary>
@@ -35,15 +26,6 @@ public sealed class LightEffectProperty
     /// <summary>Where a slider from 0 to 1 stands for <see cref="value"/>.</summary>
     public float sliderPosition => valueRange.Y > valueRange.X ? (value - valueRange.X) / (valueRange.Y - valueRange.X) : 0;
 
-    /// <summary>An unmoved slider gives the value itself: worked out again it could come out a hair lower, and be cut to the next whole number.</summary>
+    /// <summary>An unmoved slider gives the value itself: worked out anew, 53 could become 52.999 and be saved as 52.</summary>
     public float ValueAt(float position) => position == sliderPosition ? value : position * (valueRange.Y - valueRange.X) + valueRange.X;
-
-    public static LightEffectProperty Read(Json entry) => new()
-    {
-        id = entry["id"].text,
-        label = entry["label"].text,
-        unit = entry["unit"].text,
-        value = Numbers.FromJson(entry["value"]),
-        valueRange = new(Numbers.FromJson(entry["valueRangeX"]), Numbers.FromJson(entry["valueRangeY"])),
-    };
 }

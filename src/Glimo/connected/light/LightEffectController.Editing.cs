@@ -22,31 +22,18 @@ public sealed partial class LightEffectController
         {
             currentLightEffect = effect;
             effectBadge.icon.sprite = BuiltIn.Icon(EffectButton.IconOf(effect));
-            onOffToggle.SetIsOnWithoutNotify(effect.isEnabled);
-            settingsContainer.Show(effect.isEnabled);
             saveScheduleButton.Rebind(() => SaveSchedule(effect, device));
             runNowButton.Rebind(() => RunEffect(effect, device));
             ShowProperties(effect);
             ShowTimings(effect);
+            ResetSettings(effect.isEnabled);
         }
         CloseAllEffectPropertyItems();
-        ToolsController.instance.ResetScrollRects(settingsContainer);
     }
 
-    /// <summary>Switching on is saved with the rest of the page; switching off is asked about and sent at once.</summary>
-    public void ToggleEffectOnOff(Switch toggle)
-    {
-        if (toggle.isOn) info.ShowCommitAbortDialog("Do you really want to disable the effect?", CommitEffectToggleOff);
-        else SetEffectSwitch(true);
-    }
+    public void ToggleEffectOnOff(Switch toggle) => ToggleOnOff(toggle, "Do you really want to disable the effect?", CommitEffectToggleOff);
 
-    public Task ShowHideSettingsRoutine(bool enable) => settingsContainer.FadeRoutine(enable);
-
-    public void OpenCloseEffectProperty(EffectPropertySlider row)
-    {
-        InputLock.Lock();
-        Routine.Start(() => OpenCloseEffectPropertyRoutine(row));
-    }
+    public void OpenCloseEffectProperty(EffectPropertySlider row) => Routine.Start(() => OpenCloseEffectPropertyRoutine(row));
 
     public Task OpenCloseEffectPropertyRoutine(EffectPropertySlider row) =>
         row.OpenCloseRoutine(effectPropertySliderHeight, openCloseEffectPropertySliderTime);
@@ -54,19 +41,12 @@ public sealed partial class LightEffectController
     public void CloseAllEffectPropertyItems() => effectPropertySliders.ForEach(row => row.Close());
 
     public void ChangeEffectSliderPropertyValue(EffectPropertySlider row, int propertyIndex, LightEffect effect) =>
-        row.sliderCurrentValueLabel.text = WithUnit(MathF.Floor(GetPropertySliderValue(effect, propertyIndex)), effect.lightEffectProperties[propertyIndex]);
+        row.ShowValue(effect.lightEffectProperties[propertyIndex], GetPropertySliderValue(effect, propertyIndex));
 
     public float GetPropertySliderValue(LightEffect effect, int propertyIndex) =>
         effect.lightEffectProperties[propertyIndex].ValueAt(effectPropertySliders[propertyIndex].slider.value);
 
     public float GetCurrentPropertyValue(LightEffect effect, int propertyIndex) => effect.lightEffectProperties[propertyIndex].value;
-
-    void SetEffectSwitch(bool isOn)
-    {
-        onOffToggle.SetIsOnAnimated(isOn);
-        InputLock.Lock();
-        Routine.Start(() => ShowHideSettingsRoutine(isOn));
-    }
 
     void ShowProperties(LightEffect effect)
     {
@@ -77,11 +57,8 @@ public sealed partial class LightEffectController
         {
             row.active = index < properties.Count;
             if (!row.active) continue;
-            var property = properties[index];
-            row.sliderTitleLabel.key = property.label;
-            (row.sliderMinValueLabel.text, row.sliderMaxValueLabel.text) = (WithUnit(property.valueRange.X, property), WithUnit(property.valueRange.Y, property));
-            row.sliderCurrentValueLabel.text = WithUnit(MathF.Floor(GetCurrentPropertyValue(effect, index)), property);
-            row.slider.SetValueWithoutNotify(property.sliderPosition);
+            row.Show(properties[index]);
+            row.ShowValue(properties[index], GetCurrentPropertyValue(effect, index));
         }
     }
 
@@ -93,7 +70,4 @@ public sealed partial class LightEffectController
         effectPropertySliders.Add(row);
         lightEffectPropertiesHolder.Add(row);
     }
-
-    static string WithUnit(float value, LightEffectProperty property) =>
-        $"{value.ToString(App.culture)} {LanguageController.GetTranslation(property.unit)}";
 }

@@ -10,34 +10,26 @@ public sealed partial class LightEffectController
     readonly Button runNowButton = new SecondaryButton("Jetzt starten");
     readonly Button saveScheduleButton = new PrimaryButton("Speichern");
 
-    /// <summary>Only shows the state: a tap goes to the button around it, since switching off must be confirmed first.</summary>
-    public Switch onOffToggle { get; } = new OnOffSwitch { raycastTarget = false };
-    public SwitchedSettings settingsContainer { get; } = new();
-
     public Site BuildListSite() => new(ListSiteID, previousSite: DeviceLightController.SiteID)
     {
         new Page
         {
-            new ScrollColumn { new Title("Lichteffekte"), new Body("Wähle einen Effekt, um ihn einzustellen, einzuplanen oder gleich zu starten."), effectItemsHolder },
+            new ScrollColumn
+            {
+                new Column(Space.XS)
+                {
+                    new Title("Lichteffekte"),
+                    new Body("Wähle einen Effekt, um ihn einzustellen, einzuplanen oder gleich zu starten."),
+                },
+                effectItemsHolder,
+            },
         },
     };
 
-    public Site BuildEffectSite()
-    {
-        settingsContainer.Add(
-        [
-            new ScrollColumn { lightEffectPropertiesHolder, new Heading("Startzeiten"), scheduleItemHolder }
-                .With(scroller => scroller.content.Padding(Space.Margin, Space.S)),
-            new Footer { new ButtonRow { runNowButton, saveScheduleButton } },
-        ]);
-        var switchButton = new Button(() => ToggleEffectOnOff(onOffToggle)) { onOffToggle }.Named("EffectSwitch").With(button => button.showsFeedback = false);
-        return new(EffectSiteID, previousSite: ListSiteID)
-        {
-            new Page
-            {
-                new Row(Space.M) { effectBadge, effectTitleLabel.Flex(), switchButton }.Padding(Space.Margin, Space.Margin, Space.Margin, Space.S),
-                settingsContainer,
-            },
-        };
-    }
+    public Site BuildEffectSite() => EditorSite(
+        previousSite: ListSiteID,
+        new Row(Space.M) { effectBadge, effectTitleLabel.Flex(), SwitchButton(ToggleEffectOnOff).Named("EffectSwitch") },
+        "Schalte den Effekt ein und wähle, wann er startet.",
+        [lightEffectPropertiesHolder, new Heading("Startzeiten"), scheduleItemHolder],
+        new ButtonRow { runNowButton, saveScheduleButton });
 }

@@ -3,8 +3,6 @@ namespace Glimo;
 // What the effect page sends to the light, and the answers.
 public sealed partial class LightEffectController
 {
-    public double requestStartTime { get; private set; }
-
     public void RunEffect(LightEffect effect, Device device)
     {
         AnalyticsController.instance.LogButtonEvent("Site_Connected_RunEffect");
@@ -18,11 +16,8 @@ public sealed partial class LightEffectController
     public async Task OnProgramExecutedRoutine()
     {
         await WaitRoutine();
-        info.ShowMessage("Effect successfully executed.");
-        info.DisableLoadingMessage();
+        EndCommand("Effect successfully executed.");
     }
-
-    public Task WaitRoutine() => DeviceMessages.ShortestWaitRoutine(requestStartTime);
 
     public void SaveSchedule(LightEffect lightEffect, Device device)
     {
@@ -49,18 +44,22 @@ public sealed partial class LightEffectController
     public bool EffectHasChanged(LightEffect lightEffect, Device device)
     {
         var savedBeforeKey = $"effectSaved_{lightEffect.effectID}_{device.id}_{AquariumController.instance.currentAquarium?.id}";
-        if (App.preferences.GetString(savedBeforeKey) == "true") return LightScheduleDocument.ValuesDiffer(scheduleJson, lightEffect, SettingsOf(lightEffect));
+        if (App.preferences.GetString(savedBeforeKey) == "true")
+            return LightScheduleDocument.ValuesDiffer(scheduleJson, lightEffect, SettingsOf(lightEffect));
         App.preferences.SetString(savedBeforeKey, "true");
         return true;
     }
 
-    public bool ScheduleHasChanged(LightEffect lightEffect) => LightScheduleDocument.ScheduleDiffers(scheduleJson, lightEffect, SettingsOf(lightEffect));
+    public bool ScheduleHasChanged(LightEffect lightEffect) =>
+        LightScheduleDocument.ScheduleDiffers(scheduleJson, lightEffect, SettingsOf(lightEffect));
 
     public Json GetScheduleJson() => scheduleJson;
 
-    public string GetScheduleJson(LightEffect lightEffect) => LightScheduleDocument.With(scheduleJson, lightEffect, SettingsOf(lightEffect)).ToString();
+    public string GetScheduleJson(LightEffect lightEffect) =>
+        LightScheduleDocument.With(scheduleJson, lightEffect, SettingsOf(lightEffect)).ToString();
 
-    public string GetProgramJson(LightEffect lightEffect) => LightScheduleDocument.ProgramWith(scheduleJson, lightEffect, SettingsOf(lightEffect)).ToString();
+    public string GetProgramJson(LightEffect lightEffect) =>
+        LightScheduleDocument.ProgramWith(scheduleJson, lightEffect, SettingsOf(lightEffect)).ToString();
 
     public void CommitEffectToggleOff()
     {
@@ -73,41 +72,18 @@ public sealed partial class LightEffectController
         bridge.UpdateScheduleLight(document.ToString());
     }
 
-    public void OnSaved(string success, bool disabled)
+    protected override void ShowSaved(Device? device)
     {
-        if (DeviceController.instance.currentDevice != null && SiteController.instance.currentSite?.siteID == EffectSiteID)
-            Routine.Start(() => OnSavedRoutine(success, disabled));
-    }
-
-    public async Task OnSavedRoutine(string success, bool disabled)
-    {
-        await WaitRoutine();
-        Save(success, disabled);
-    }
-
-    public void Save(string success, bool disabled)
-    {
-        Log.Info($"Light schedule saved: {success}, disabled: {disabled}");
-        info.DisableLoadingMessage();
-        info.ShowMessage(success == "true" ? "Schedule successfully saved." : DeviceMessages.SaveFailed);
-        if (success != "true" || DeviceController.instance.currentDevice is not DeviceLight light) return;
+        if (device is not DeviceLight light) return;
         LoadScheduleJson(light);
         DeviceLightController.instance.UpdateDeviceLightSchedule(scheduleJson);
         DeviceLightController.instance.UpdateScheduleDayList(light);
         UpdateEffectItemsList(light);
-        if (currentLightEffect is { isEnabled: false }) SetEffectSwitch(false);
+        if (currentLightEffect is { isEnabled: false }) AnimateSwitch(false);
     }
 
     EffectSettings SettingsOf(LightEffect effect) => new(
         onOffToggle.isOn,
         effect.lightEffectProperties.Index().ToDictionary(property => property.Item.id, property => GetPropertySliderValue(effect, property.Index)),
         Daymask.dayKeys.Where(DayIsActive).ToDictionary(day => day, GetTimeForDay));
-
-    void BeginSaving() => BeginCommand("Saving schedule ...", DeviceMessages.SaveFailed);
-
-    void BeginCommand(string key, string timeoutKey)
-    {
-        DeviceMessages.ShowPending(key, timeoutKey);
-        requestStartTime = Frame.time;
-    }
 }

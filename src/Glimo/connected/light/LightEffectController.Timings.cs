@@ -37,7 +37,7 @@ public sealed partial class LightEffectController
     public void OpenTimePicker(WeekdayTimeInputItem row)
     {
         currentWeekdayTimeInputItem = row;
-        TimePickerController.instance.Show(row.startTime, OnTimePicked);
+        timePickerController.Show(row.startTime, OnTimePicked);
     }
 
     public void OnTimePicked(string result)

@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>A light's effects. This file: the catalogue, the loaded schedule and the list of all effects.</summary>
-public sealed partial class LightEffectController : Controller<LightEffectController>
+public sealed partial class LightEffectController() : ScheduleEditor<LightEffectController>(EffectSiteID)
 {
     public const string ListSiteID = "Site_Effects", EffectSiteID = "Site_EffectSchedule";
 
@@ -11,17 +11,17 @@ public sealed partial class LightEffectController : Controller<LightEffectContro
     /// <summary>The schedule of the light that was loaded last.</summary>
     public Json scheduleJson { get; private set; } = Json.None;
 
-    static ConnectedInterfaceController bridge => ConnectedInterfaceController.instance;
-    static InfoController info => InfoController.instance;
+    static Json effectSettingsJson => BuiltIn.Document("lightEffects");
+    static Json scheduleJsonAsset => BuiltIn.Document("lightSchedule");
 
     protected override void Awake() => InitLightEffects();
 
-    public void InitLightEffects() => lightEffects = LightEffect.ReadCatalogue(BuiltIn.Document("lightEffects"));
+    public void InitLightEffects() => lightEffects = EffectCatalogue.Read(effectSettingsJson);
 
     /// <summary>An effect that the light does not know is off and has its default values, whatever the light before had.</summary>
     public void LoadScheduleJson(Device device)
     {
-        scheduleJson = BuiltIn.Document("lightSchedule");
+        scheduleJson = scheduleJsonAsset;
         LightScheduleDocument.Overlay(scheduleJson, Json.Parse(bridge.GetLightScheduleJson(device.id)), lightEffects);
         foreach (var effect in lightEffects) LightScheduleDocument.ReadInto(effect, scheduleJson);
     }
@@ -50,7 +50,8 @@ public sealed partial class LightEffectController : Controller<LightEffectContro
         var sites = SiteController.instance;
         AnalyticsController.instance.LogButtonEvent("Site_Connected_OpenEffectSettings");
         GenerateEffectSite(effectName, device);
-        sites.GetSite(EffectSiteID)!.previousSite = sites.currentSite?.siteID == DeviceLightController.SiteID ? DeviceLightController.SiteID : ListSiteID;
+        var isFromWeekPlan = sites.currentSite?.siteID == DeviceLightController.SiteID;
+        sites.GetSite(EffectSiteID)!.previousSite = isFromWeekPlan ? DeviceLightController.SiteID : ListSiteID;
         sites.SwitchToSite(EffectSiteID);
     }
 }

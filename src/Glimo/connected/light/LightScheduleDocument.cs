@@ -51,7 +51,8 @@ public static class LightScheduleDocument
         settings.values.Any(value => Program(document, effect)[value.Key] is { exists: true } stored && stored.asInt != (int)value.Value);
 
     public static bool ScheduleDiffers(Json document, LightEffect effect, EffectSettings settings) =>
-        settings.isOn != Program(document, effect)["enabled"].asBool || !StartTimes(document, effect).ToHashSet().SetEquals(settings.startTimes);
+        settings.isOn != Program(document, effect)["enabled"].asBool
+        || !StartTimes(document, effect).ToHashSet().SetEquals(settings.startTimes);
 
     /// <summary>The effect's program with the state and values that are set, and the start times that it had.</summary>
     public static Json ProgramWith(Json document, LightEffect effect, EffectSettings settings)

@@ -34,6 +34,19 @@ public sealed class EffectPropertySlider : Foldout
     public Text sliderCurrentValueLabel => infoLabel;
     public Text sliderMinValueLabel { get; } = new Caption();
     public Text sliderMaxValueLabel { get; } = new Caption();
+
+    public void Show(LightEffectProperty property)
+    {
+        sliderTitleLabel.key = property.label;
+        sliderMinValueLabel.text = WithUnit(property.valueRange.X, property);
+        sliderMaxValueLabel.text = WithUnit(property.valueRange.Y, property);
+        slider.SetValueWithoutNotify(property.sliderPosition);
+    }
+
+    public void ShowValue(LightEffectProperty property, float value) => sliderCurrentValueLabel.text = WithUnit(MathF.Floor(value), property);
+
+    static string WithUnit(float value, LightEffectProperty property) =>
+        $"{value.ToString(App.culture)} {LanguageController.GetTranslation(property.unit)}";
 }
 
 /// <summary>One day on which an effect may start, and its start time while it is on.</summary>

@@ -7,10 +7,11 @@ public static class Daymask
     public const string Daily = "daily";
 
     /// <summary>The day keys in the order in which the editors list them.</summary>
-    public static readonly IReadOnlyList<string> dayKeys = [Daily, "monday", "tuesday", "wednesday", "thursday", "friday", "saturday", "sunday"];
+    public static readonly IReadOnlyList<string> dayKeys =
+        [Daily, "monday", "tuesday", "wednesday", "thursday", "friday", "saturday", "sunday"];
 
     /// <summary>The mask of each of <see cref="dayKeys"/>.</summary>
-    public static readonly IReadOnlyList<int> masks = [.. dayKeys.Select(Of)];
+    public static readonly IReadOnlyList<int> daymasks = [.. dayKeys.Select(Of)];
 
     public static int Of(DayOfWeek day) => 64 >> (int)day;
 

@@ -4,36 +4,37 @@ namespace Glimo;
 public sealed class ScheduleDayItem : Foldout
 {
     public const float itemHeight = 100;
-    const float itemBottomMargin = 30, openCloseTime = 0.5f;
+    const float itemBottomMargin = 30, openCloseScheduleDayItemTime = 0.5f;
 
-    public string weekdayName { get; set; } = "";
+    /// <param name="weekdayName">The translation key of the row's title.</param>
+    public ScheduleDayItem(string weekdayName) => this.weekdayName = weekdayLabel.key = weekdayName;
+
+    public string weekdayName { get; }
     public Text weekdayLabel => titleLabel;
     public Text weekdayInfoLabel => infoLabel;
     public Element listItemHolder => foldingPart;
+    public bool hasEntries => listItemHolder.children.Count > 0;
 
     float openHeight => listItemHolder.children.Count * itemHeight + itemBottomMargin;
 
-    public Task OpenCloseRoutine() => OpenCloseRoutine(openHeight, openCloseTime);
+    public Task OpenCloseRoutine() => OpenCloseRoutine(openHeight, openCloseScheduleDayItemTime);
 
-    /// <summary>A row that is open stays open, at the height of its present entries.</summary>
-    public void FitEntries()
-    {
-        if (listItemHolder.children.Count == 0) Close();
-        else if (!closed) listItemHolder.height = openHeight;
-    }
-
-    /// <summary>Shows how many entries there are; without any, a hint and an arrow that leads on.</summary>
+    /// <summary>Shows how many entries there are; without any, a hint. A row that is open stays open, at the height that they need.</summary>
     public void ShowCount(int count, string emptyHintKey = "No settings adjusted")
     {
-        weekdayInfoLabel.text = count > 0 ? count.ToString(App.culture) : LanguageController.GetTranslation(emptyHintKey);
-        (weekdayInfoLabel.color, weekdayInfoLabel.fontWeight) = count > 0 ? (Palette.Green, FontWeight.SemiBold) : (Palette.LightGrey, FontWeight.Regular);
-        TurnArrow(listItemHolder.children.Count == 0 ? PointsRight : closed ? PointsDown : PointsUp);
+        if (!hasEntries) Close();
+        else if (!closed) listItemHolder.height = openHeight;
+        (weekdayInfoLabel.text, weekdayInfoLabel.color, weekdayInfoLabel.fontWeight) = count > 0
+            ? (count.ToString(App.culture), Palette.Green, FontWeight.SemiBold)
+            : (LanguageController.GetTranslation(emptyHintKey), Palette.LightGrey, FontWeight.Regular);
+        TurnArrow(!hasEntries ? PointsRight : closed ? PointsDown : PointsUp);
     }
 
     /// <summary>Makes the list hold exactly this many entries, reusing those that it has.</summary>
-    public void AdjustItems(int count, Func<Element> template)
+    public List<T> AdjustItemsList<T>(int itemsCount) where T : Element, new()
     {
-        while (listItemHolder.children.Count < count) listItemHolder.Add(template());
-        while (listItemHolder.children.Count > count) listItemHolder.children[0].Remove();
+        while (listItemHolder.children.Count < itemsCount) listItemHolder.Add(new T());
+        while (listItemHolder.children.Count > itemsCount) listItemHolder.children[0].Remove();
+        return [.. listItemHolder.children.Cast<T>()];
     }
 }

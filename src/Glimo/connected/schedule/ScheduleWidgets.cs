@@ -6,6 +6,12 @@ public sealed class PlanEntry : Button
     public PlanEntry() : base(radius: Space.SmallRadius) => this.Height(ScheduleDayItem.itemHeight).Padding(Space.M, 0).Add(item);
 
     public ListItem item { get; } = new();
+
+    public void Show(string titleKey, string time, Action onTap)
+    {
+        (item.titleLabel.text, item.timeLabel.text) = (LanguageController.GetTranslation(titleKey), time);
+        Rebind(onTap);
+    }
 }
 
 /// <summary>Shows a start time in the country's form.</summary>
@@ -42,12 +48,10 @@ public sealed class SwitchedSettings : Element
 
     public void Show(bool enabled) => (alpha, blocker.active) = (enabled ? 1 : OffOpacity, !enabled);
 
-    /// <summary>Ends by unlocking input.</summary>
     public async Task FadeRoutine(bool enable)
     {
         var (from, to) = (alpha, enable ? 1 : OffOpacity);
         blocker.active = !enable;
         await Frame.Animate(FadeTime, progress => alpha = float.Lerp(from, to, progress));
-        InputLock.Unlock();
     }
 }

@@ -11,8 +11,11 @@ public sealed partial class NewAquariumController
             {
                 new ScrollColumn
                 {
-                    new Title("Aquarium verbinden"),
-                    new Body("Gib deinem Aquarium einen Namen. Danach wählst du sein WLAN und seine Zeitzone."),
+                    new Column(Space.XS)
+                    {
+                        new Title("Aquarium verbinden"),
+                        new Body("Gib deinem Aquarium einen Namen. Danach wählst du sein WLAN und seine Zeitzone."),
+                    },
                     new Card { new Illustration("connected-devices") },
                     newAquariumInputLabel,
                 },

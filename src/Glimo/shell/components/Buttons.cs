@@ -25,6 +25,9 @@ public sealed class TextButton : LabelButton
 {
     public TextButton(string key, Action? onTap = null) : base(key, onTap, Color.Clear, Palette.Water) =>
         this.Height(Space.Touch).Padding(Space.M, 0).label.FontSize(TypeScale.Body);
+
+    /// <summary>For an action that deletes something.</summary>
+    public TextButton Destructive() => this.With(button => button.label.color = Palette.Alarm);
 }
 
 /// <summary>A round button with an icon. It is named after the icon unless given a name.</summary>

@@ -29,9 +29,10 @@ public class Foldout : Column
         TurnArrow(PointsDown);
     }
 
-    /// <summary>Opens the row to the given height, or closes it from there, and ends by unlocking input.</summary>
+    /// <summary>Opens the row to the given height, or closes it from there, with input locked meanwhile.</summary>
     public async Task OpenCloseRoutine(float openHeight, float seconds)
     {
+        InputLock.Lock();
         await AnimationController.instance.AnimateRoutine(seconds, "smooth", share =>
         {
             var openness = closed ? share : 1 - share;
