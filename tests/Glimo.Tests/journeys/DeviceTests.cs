@@ -89,6 +89,20 @@ public class DeviceTests
     }
 
     [Fact]
+    public void A_device_that_is_removed_before_it_is_ready_raises_no_alarm()
+    {
+        using var app = new TestApp().StartConnected();
+        app.ConnectAquarium([]);
+        Add(app, TestApp.Feeder);
+        app.OpenDevice();
+        app.TapKey("Gerät entfernen");
+        app.Confirm();
+        app.DismissMessage("Device removed.");
+        app.Wait(DeviceController.maxProvisioningTime + 1);
+        Assert.False(InfoController.instance.messageDialog.active);
+    }
+
+    [Fact]
     public void A_device_that_gets_ready_behind_another_aquarium_raises_no_alarm()
     {
         using var app = new TestApp().StartConnected();

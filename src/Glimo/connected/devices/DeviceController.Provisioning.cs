@@ -7,6 +7,8 @@ public sealed partial class DeviceController
 
     const string ManualName = "Glimo Lumavent LED Connect-Manual.pdf", ShortManualName = "Glimo Lumavent Connect-Manual.pdf";
 
+    string? watchedDeviceID;
+
     public bool shouldCheckProvisioning { get; private set; }
     public float currentProvisioningTime { get; private set; }
 
@@ -48,7 +50,11 @@ public sealed partial class DeviceController
         (connectDeviceIOSTutorialNotFoundButton.active, connectDeviceIOSTutorial.active) = (false, true);
     }
 
-    public void CheckProvisioning() => (shouldCheckProvisioning, currentProvisioningTime) = (true, 0);
+    public void CheckProvisioning()
+    {
+        (shouldCheckProvisioning, currentProvisioningTime) = (true, 0);
+        watchedDeviceID = aquarium?.devices.FindLast(device => !device.isReady)?.id;
+    }
 
     protected override void Update()
     {
@@ -56,6 +62,8 @@ public sealed partial class DeviceController
         currentProvisioningTime += Frame.deltaTime;
         if (currentProvisioningTime <= maxProvisioningTime) return;
         shouldCheckProvisioning = false;
+        // Meanwhile the device may have been removed, or its owner may have logged out.
+        if (watchedDeviceID != null && FindEverywhere(watchedDeviceID).Count == 0) return;
         info.ShowMessage("Please make sure your wifi settings are valid. Reset your device and try to provision it again.");
     }
 
@@ -63,8 +71,7 @@ public sealed partial class DeviceController
     {
         var report = Json.Parse(responseJson);
         var (id, status) = (report["deviceID"].text, report["status"].text);
-        var reported = AquariumController.instance.aquariumData.aquariums
-            .Select(owner => owner.devices.Find(device => device.id == id)).OfType<Device>().ToList();
+        var reported = FindEverywhere(id);
         if (reported.Count == 0) Log.Info($"Device {id} not found: the aquariums must hold a device before its status is reported");
         foreach (var device in reported)
         {
@@ -96,6 +103,9 @@ public sealed partial class DeviceController
 
     public void FixDeviceButtonReference(Device device) =>
         device.deviceButton = deviceListHolder.children.OfType<DeviceButton>().FirstOrDefault(row => row.deviceID == device.id);
+
+    static List<Device> FindEverywhere(string id) =>
+        [.. AquariumController.instance.aquariumData.aquariums.Select(owner => owner.devices.Find(device => device.id == id)).OfType<Device>()];
 
     DeviceButton? RowOf(Device device) => device.deviceButton?.parent == deviceListHolder ? device.deviceButton : null;
 }
