@@ -51,7 +51,8 @@ public static class Photograph
         }
         using var vignette = new SKPaint
         {
-            Shader = SKShader.CreateRadialGradient(new(480, 800), 1400, [SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(130)], SKShaderTileMode.Clamp),
+            Shader = SKShader.CreateRadialGradient(
+                new(480, 800), 1400, [SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(130)], SKShaderTileMode.Clamp),
         };
         canvas.DrawRect(table, vignette);
     }

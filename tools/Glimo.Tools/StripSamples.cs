@@ -18,7 +18,8 @@ public sealed class StripSamples : IAssetMaker
 
     public void Make(Repository repository)
     {
-        foreach (var (name, pads) in strips) repository.Write($"samples/{name}.jpg", Photograph.Take(canvas => Draw(canvas, pads, name.Contains("wet"))));
+        foreach (var (name, pads) in strips)
+            repository.Write($"samples/{name}.jpg", Photograph.Take(canvas => Draw(canvas, pads, name.Contains("wet"))));
     }
 
     static void Draw(SKCanvas canvas, int[] pads, bool isWet)

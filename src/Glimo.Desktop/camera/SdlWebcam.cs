@@ -26,7 +26,14 @@ public sealed unsafe class SdlWebcam : IWebcam
         // SDL would stretch the picture to any size asked for, so ask only for one that the device has.
         var (width, height) = request.device.resolutions.DefaultIfEmpty((request.width, request.height))
             .MinBy(offer => Math.Abs(offer.Item1 * offer.Item2 - request.width * request.height));
-        var spec = new SDL_CameraSpec { format = Format, width = width, height = height, framerate_numerator = request.frameRate, framerate_denominator = 1 };
+        var spec = new SDL_CameraSpec
+        {
+            format = Format,
+            width = width,
+            height = height,
+            framerate_numerator = request.frameRate,
+            framerate_denominator = 1,
+        };
         camera = SDL_OpenCamera(Attached().FirstOrDefault(id => SDL_GetCameraName(id) == request.device.name), &spec);
         startedAt = Stopwatch.GetTimestamp();
         if (camera == null) Log.Error($"The webcam {request.device.name} cannot be opened: {SDL_GetError()}");
@@ -75,6 +82,7 @@ public sealed unsafe class SdlWebcam : IWebcam
         List<(int, int)> sizes = [];
         for (var i = 0; i < count; i++) sizes.Add((formats[i]->width, formats[i]->height));
         SDL_free(formats);
-        return new(SDL_GetCameraName(id) ?? "", SDL_GetCameraPosition(id) == SDL_CameraPosition.SDL_CAMERA_POSITION_FRONT_FACING, [.. sizes.Distinct()]);
+        var isFrontFacing = SDL_GetCameraPosition(id) == SDL_CameraPosition.SDL_CAMERA_POSITION_FRONT_FACING;
+        return new(SDL_GetCameraName(id) ?? "", isFrontFacing, [.. sizes.Distinct()]);
     }
 }

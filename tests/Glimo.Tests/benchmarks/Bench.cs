@@ -34,6 +34,8 @@ public sealed class Bench
     {
         List<double> times = [];
         var screen = new Picture(app.stage.screen.width, app.stage.screen.height);
+        // A window's buffer is long in use; a new one would add the mapping of its memory to the first frame.
+        screen.Fill(0, 0, screen.width, screen.height, Color.White);
         app.runFrame = stage =>
         {
             var (start, drawn) = (Stopwatch.GetTimestamp(), false);

@@ -24,7 +24,7 @@ public sealed partial class TestApp
         OpenMenu();
         TapKey("Messergebnisse");
         Settle();
-        TapKey(waterKey);
+        ChooseWater(waterKey);
         Settle();
     }
 

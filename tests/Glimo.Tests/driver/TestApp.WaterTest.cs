@@ -26,11 +26,17 @@ public static class StripPicture
 
 public sealed partial class TestApp
 {
+    /// <summary>In Japanese nobody is asked.</summary>
+    public void ChooseWater(string waterKey)
+    {
+        if (!LanguageController.isJapanese) TapKey(waterKey);
+    }
+
     /// <summary>From the home page to the strip test's first page.</summary>
     public void OpenStripTest(string waterKey = "Aquarium")
     {
         TapKey("Wasser testen");
-        TapKey(waterKey);
+        ChooseWater(waterKey);
         TapKey("Teststreifen");
         WaitForPage(StripeTestController.FirstSite);
     }
@@ -72,7 +78,7 @@ public sealed partial class TestApp
     public void OpenLiquidTests(string waterKey = "Aquarium")
     {
         TapKey("Wasser testen");
-        TapKey(waterKey);
+        ChooseWater(waterKey);
         TapKey("Tropfentest");
         WaitForPage(LiquidTestController.ListSite);
     }

@@ -5,11 +5,14 @@ public sealed class StripGallery : IGallerySection
     public void Walk(Gallery gallery)
     {
         using var app = gallery.NewApp().Start();
-        foreach (var key in new[] { "Wasser testen", "Aquarium", "Teststreifen", "Kamera öffnen" })
-        {
-            app.TapKey(key);
-            gallery.Take(app);
-        }
+        app.TapKey("Wasser testen");
+        gallery.Take(app);
+        app.ChooseWater("Aquarium");
+        gallery.Take(app);
+        app.TapKey("Teststreifen");
+        gallery.Take(app);
+        app.TapKey("Kamera öffnen");
+        gallery.Take(app);
         app.Tap("Sample strip-dry");
         gallery.Take(app, "dry");
         app.TapShutter();

@@ -45,7 +45,8 @@ public class LiquidTests
         app.WaitForPage(LiquidTestController.ListSite);
 
         var record = Json.Parse(Json.Parse(app.ReadFile($"userData_{user}.json"))[0]["data"].text);
-        Assert.Equal(["liquid", "pond", "ph_level", "7"], [record["testtype"].text, record["watertype"].text, record["element"].text, record["results"]["ph_level"].text]);
+        Assert.Equal(["liquid", "pond", "ph_level", "7"],
+            [record["testtype"].text, record["watertype"].text, record["element"].text, record["results"]["ph_level"].text]);
         Assert.Contains("Watertest element=ph_level", app.Reports());
     }
 
@@ -63,7 +64,8 @@ public class LiquidTests
         app.TapBack();
         app.WaitForPage(origin);
 
-        foreach (var run in new Action[] { () => app.RunColorTest("nitrate"), () => app.RunColorTest("ph_level"), () => app.RunDropTest("total_hardness", 9) })
+        Action[] runs = [() => app.RunColorTest("nitrate"), () => app.RunColorTest("ph_level"), () => app.RunDropTest("total_hardness", 9)];
+        foreach (var run in runs)
         {
             app.TapKey("Tropfentest");
             run();

@@ -7,15 +7,18 @@ public sealed class ResultGraphTests : IDisposable
     readonly TestApp app = new TestApp().Start();
 
     static GraphController graph => GraphController.instance;
-    static IEnumerable<double> heights => graph.graphColumns.Select(column => Math.Round(column.graphPoint.anchoredPosition.Y / GraphPlot.PlotHeight, 2));
-    static IEnumerable<int> highlighted => graph.graphColumns.Index().Where(column => column.Item.selectionBackground.active).Select(column => column.Index);
+    static IEnumerable<double> heights =>
+        graph.graphColumns.Select(column => Math.Round(column.graphPoint.anchoredPosition.Y / GraphPlot.PlotHeight, 2));
+    static IEnumerable<int> highlighted =>
+        graph.graphColumns.Index().Where(column => column.Item.selectionBackground.active).Select(column => column.Index);
 
     public void Dispose() => app.Dispose();
 
     [Fact]
     public void The_graph_switches_parameters_and_loads_older_results_at_its_left_end()
     {
-        var ids = Enumerable.Range(1, 7).Select(day => app.StoreResult(day, day <= 3 ? [(Nitrate, 30 * day), (PH, 6 + day)] : [(Nitrate, 30 * day)])).ToList();
+        var ids = Enumerable.Range(1, 7)
+            .Select(day => app.StoreResult(day, day <= 3 ? [(Nitrate, 30 * day), (PH, 6 + day)] : [(Nitrate, 30 * day)])).ToList();
         app.StoreResult(daysAgo: 0, [(Nitrate, 1)], WaterTypes.Pond);
         app.StoreResult(daysAgo: 0, [(Nitrate, 1)], testType: TestTypes.Liquid);
         app.OpenStoredResult(ids[1]);

@@ -214,5 +214,6 @@ public sealed class ResultsTests : IDisposable
         app.WaitForPage(Results);
     }
 
-    List<string> ListedResults() => [.. app.Visible().OfType<MenuEntry>().Where(entry => entry.name.StartsWith("Result_")).Select(entry => entry.title.plainText)];
+    List<string> ListedResults() =>
+        [.. app.Visible().OfType<MenuEntry>().Where(entry => entry.name.StartsWith("Result_")).Select(entry => entry.title.plainText)];
 }

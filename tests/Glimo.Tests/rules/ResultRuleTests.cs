@@ -94,7 +94,8 @@ public class ResultRuleTests
         foreach (var (entry, water) in catalogue.SelectMany(_ => new[] { WaterTypes.Aquatics, WaterTypes.Pond }, (entry, water) => (entry, water)))
         {
             var scale = shipped.Scale(water, entry["id"].text);
-            Assert.Equal((entry["displayMin"].asFloat, entry["displayMax"].asFloat, entry["decimalplaces"].asInt), (scale.displayMin, scale.displayMax, scale.decimalplaces));
+            Assert.Equal((entry["displayMin"].asFloat, entry["displayMax"].asFloat, entry["decimalplaces"].asInt),
+                (scale.displayMin, scale.displayMax, scale.decimalplaces));
             Assert.Equal(scale.bands.Select(band => band.to).Prepend(scale.displayMin), scale.bands.Select(band => band.from).Append(scale.displayMax));
             Assert.All(scale.bands, band => Assert.True(band.from < band.to && band.quality >= 0));
             Assert.Equal(0, Assert.Single(scale.bands, band => band.isOptimum).quality);

@@ -105,7 +105,8 @@ public static class CameraPages
     /// <summary>A header that is already there does not flicker.</summary>
     public static void FadeInHeader()
     {
-        if (header is not { shown: true, alpha: 1 }) Routine.Start(() => ToolsController.instance.FadeInCanvasGroupRoutine(header, sites.siteFadingTime));
+        if (header is { shown: true, alpha: 1 }) return;
+        Routine.Start(() => ToolsController.instance.FadeInCanvasGroupRoutine(header, sites.siteFadingTime));
     }
 
     static void FadeOut(Element panel) =>

@@ -10,11 +10,8 @@ public sealed class WaterTypePage : Page
         Choice(WaterTypes.Pond, "water-pond", "Gartenteich", "Teich oder Becken im Freien"),
     });
 
-    static PictureCard Choice(string waterType, string illustration, string titleKey, string captionKey) => new(illustration, titleKey, captionKey, () =>
-    {
-        EventController.instance.SetWaterType(waterType);
-        EventController.instance.SwitchToSite(WaterTestScenes.TestTypeSite);
-    });
+    static PictureCard Choice(string waterType, string illustration, string titleKey, string captionKey) =>
+        new(illustration, titleKey, captionKey, () => EventController.instance.ChooseWaterType(waterType));
 }
 
 public sealed class TestTypePage : Page

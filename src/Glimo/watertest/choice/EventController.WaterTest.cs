@@ -4,6 +4,12 @@ public sealed partial class EventController
 {
     public void SetWaterType(string waterType) => WaterTestController.instance.SetWaterType(waterType);
 
+    public void ChooseWaterType(string waterType)
+    {
+        SetWaterType(waterType);
+        SwitchToSite(WaterTestScenes.TestTypeSite);
+    }
+
     public void SetTestType(string testType)
     {
         WaterTestController.instance.SetTestType(testType);

@@ -23,7 +23,7 @@ public sealed class LiquidTestSite : Site
     public Element stepDotsHolder { get; } = new Row(Space.S, justify: Align.Center);
     public IEnumerable<Box> stepDots => stepDotsHolder.children.OfType<Box>();
     public Text title { get; } = new Title();
-    public Image liquidTestFirstImage { get; } = new(fit: ImageFit.Cover);
+    public Image liquidTestFirstImage { get; } = new();
     public Image liquidTestSecondImage { get; } = new Image(fit: ImageFit.Cover).Height(0);
     public Text liquidTestDescription { get; } = new(size: TypeScale.BodyLarge);
     public SelectField dropsChoiceDropDown { get; }
@@ -36,9 +36,12 @@ public sealed class LiquidTestSite : Site
         for (var i = 0; i < stepCount; i++) stepDotsHolder.Add(StepDots.Dash(Palette.LightGrey));
     }
 
-    /// <summary>Two pictures stand side by side, each cut to its middle.</summary>
-    public void ShowPictures(Sprite? first, Sprite? second) =>
-        (liquidTestFirstImage.sprite, liquidTestSecondImage.sprite, liquidTestSecondImage.parent!.active) = (first, second, second != null);
+    /// <summary>One picture is shown whole; two stand side by side, each cut to its middle.</summary>
+    public void ShowPictures(Sprite? first, Sprite? second)
+    {
+        (liquidTestFirstImage.sprite, liquidTestFirstImage.fit) = (first, second == null ? ImageFit.Contain : ImageFit.Cover);
+        (liquidTestSecondImage.sprite, liquidTestSecondImage.parent!.active) = (second, second != null);
+    }
 
     static Element Framed(Image picture) => new Box(Palette.WaterTint, Space.Radius) { picture }.Clipped().Flex();
 }
