@@ -14,6 +14,10 @@ public static class Program
         ["bench", .. var names] => Bench.RunAll(Discover<IBenchmark>(names)),
         [LaunchBenchmark.BareWindowCommand] => LaunchBenchmark.ShowBareWindow(),
         [ShowroomBenchmark.Command] => ShowroomBenchmark.Run(),
+        ["walk", var actions] => RandomWalk.RunMany(int.Parse(actions), firstSeed: 0),
+        ["walk", var actions, var seed] => RandomWalk.RunMany(int.Parse(actions), int.Parse(seed)),
+        ["kill", var times] => KillRun.Run(int.Parse(times)),
+        [KillRun.VictimCommand, var folder, var round] => KillRun.KeepSaving(folder, int.Parse(round)),
         _ => Usage(),
     };
 
@@ -29,7 +33,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.Error.WriteLine("Usage: glimo pages DIR [SECTION...] | glimo bench [NAME...]");
+        Console.Error.WriteLine("Usage: glimo pages DIR [SECTION...] | glimo bench [NAME...] | glimo walk ACTIONS [SEED] | glimo kill TIMES");
         return 1;
     }
 }

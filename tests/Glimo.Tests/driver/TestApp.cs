@@ -7,7 +7,6 @@ namespace Glimo.Tests;
 public sealed partial class TestApp : Driver, IDisposable
 {
     readonly TemporaryFolder folder = new();
-    readonly Random random = new(1);
     DesktopApp? running;
 
     public string language { get; set; } = "de";
@@ -34,7 +33,9 @@ public sealed partial class TestApp : Driver, IDisposable
     /// <summary>Each translation key that the app has asked for, and the text that it got.</summary>
     public Dictionary<string, string> keysLookedUp { get; } = [];
 
-    public string dataFolder => folder.path;
+    /// <summary>A fresh folder that goes with the app, unless a test names its own.</summary>
+    public string dataFolder { get => field ?? folder.path; init; }
+    public Random random { get; init; } = new(1);
     public DesktopApp desktop => running ?? throw new InvalidOperationException("The app is not running.");
     public override Stage stage => desktop.stage;
     public string serverURL => desktop.settings.serverURL;
