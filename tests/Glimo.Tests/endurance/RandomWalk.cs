@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Xunit.Sdk;
 
 namespace Glimo.Tests;
@@ -19,6 +20,7 @@ public sealed partial class RandomWalk : IDisposable
         "keeper@example.org", "a+b&c@example.org", "geheim123", "geheim123", new('W', 300),
     ];
 
+    readonly int seed;
     readonly Random random;
     readonly TestApp app;
     readonly Queue<string> trail = [];
@@ -27,7 +29,7 @@ public sealed partial class RandomWalk : IDisposable
 
     public RandomWalk(int seed)
     {
-        random = new(seed);
+        (this.seed, random) = (seed, new(seed));
         app = new TestApp { language = seed % 7 == 6 ? "ja" : seed % 3 == 0 ? "en" : "de", flags = new(enableContentConnected: seed / 2 % 2 == 1) };
         app.hasSeenIntro = seed % 5 != 4;
         app.Start();
@@ -41,7 +43,8 @@ public sealed partial class RandomWalk : IDisposable
     {
         const int actionsPerSeed = 1000;
         var (failures, pages) = (0, new SortedSet<string>());
-        Parallel.For(firstSeed, firstSeed + Math.Max(1, actions / actionsPerSeed), new() { MaxDegreeOfParallelism = Environment.ProcessorCount }, seed =>
+        var seeds = Partitioner.Create(Enumerable.Range(firstSeed, Math.Max(1, actions / actionsPerSeed)), EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(seeds, new() { MaxDegreeOfParallelism = Environment.ProcessorCount }, seed =>
         {
             try
             {
@@ -75,7 +78,10 @@ public sealed partial class RandomWalk : IDisposable
         }
         catch (Exception failure)
         {
-            throw new XunitException($"{(failure is XunitException ? failure.Message : failure)}\nThe last steps:\n  {string.Join("\n  ", trail)}");
+            var picture = Path.Combine(Path.GetTempPath(), $"glimo-walk-{seed}.png");
+            File.WriteAllBytes(picture, app.Screenshot().EncodePng());
+            var steps = string.Join("\n  ", trail);
+            throw new XunitException($"{(failure is XunitException ? failure.Message : failure)}\nThe screen: {picture}\nThe last steps:\n  {steps}");
         }
     }
 
@@ -145,7 +151,7 @@ public sealed partial class RandomWalk : IDisposable
     /// <summary>Tries what a lost user would, and in between anything at all.</summary>
     void GoHome()
     {
-        var start = app.currentPage;
+        var (start, wayThere) = (app.currentPage, string.Join("\n  ", trail));
         for (var attempt = 0; attempt < 300; attempt++)
         {
             WaitForInput();
@@ -155,7 +161,7 @@ public sealed partial class RandomWalk : IDisposable
             if (controls.Count == 0) Do("nothing to tap", () => app.Wait(5));
             else Tap(random.Next(4) == 0 ? Pick(controls) : controls.Find(LeadsOut) ?? Pick(controls));
         }
-        throw new XunitException($"Found no way home from {start}; stuck on {app.currentPage} with: {string.Join(" | ", app.Texts())}");
+        throw new XunitException($"Found no way home from {start}; stuck on {app.currentPage} after:\n  {wayThere}");
     }
 
     bool LeadsOut(Control control) => control.name is "HeaderLeftButton" or "close" or "back"
