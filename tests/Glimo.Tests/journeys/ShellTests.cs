@@ -108,6 +108,22 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_takes_no_second_choice_while_it_closes_and_no_swipe_while_input_is_locked()
+    {
+        app.OpenMenu();
+        var home = app.Find("Startseite");
+        app.Tap("Artikel scannen");
+        app.WaitUntil(() => !app.isLocked);
+        Assert.False(app.CanTap(home));
+        app.ClosePhotoPage();
+        app.WaitForPage("Site_Dashboard");
+
+        CanvasController.instance.DisableEventSystemForSeconds(1);
+        app.Swipe(0.9f, 0.2f, y: 0.8f);
+        Assert.False(menuIsOpen);
+    }
+
+    [Fact]
     public void Links_open_from_the_menu_and_from_text_but_only_web_and_mail_addresses()
     {
         var text = new Text("<link=\"mailto:a@b.c\">mail</link>").Centered().WithLinks();

@@ -4,13 +4,16 @@ public sealed partial class OffCanvasController
 {
     readonly Element retailerButton, retailerButtonLine = Separator();
 
+    // The chosen entry's routine may unlock input before the menu has gone; a second entry would then cut across it.
+    readonly Box closingCover = new Box().Hidden();
+
     public OffCanvasController()
     {
         retailerButton = LinkEntry("pin", "Händlersuche", Links.retailerSearch);
         offCanvasMenus = [WaterTypeMenu(), SettingsMenu(), InformationMenu(), ResultsMenu()];
         offCanvasMainMenu = MainMenu();
         openArea = new Button(CloseMenu).Named("MenuOpenArea").With(area => area.showsFeedback = false).Flex();
-        offCanvas = new Element { offCanvasMainMenu, offCanvasMenus }.Clipped().Flex();
+        offCanvas = new Element { offCanvasMainMenu, offCanvasMenus, closingCover }.Clipped().Flex();
         offCanvasContainer = new Row(align: Align.Stretch) { openArea, offCanvas }.Named("SideMenu").Hidden();
         root = new Element { offCanvasBackground, offCanvasContainer };
     }

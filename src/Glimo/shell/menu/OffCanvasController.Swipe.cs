@@ -16,6 +16,8 @@ public sealed partial class OffCanvasController
 
     protected override void Update()
     {
+        // While input is locked a camera page may be opening, and the menu must never lie over one.
+        if (!CanvasController.instance.eventSystem.enabled) return;
         var header = HeaderController.instance;
         if (!header.headerRightButton.isVisible || header.headerRightButtonImage.sprite != header.menuIcon) return;
         if (sitesWithoutSwipe.Contains(SiteController.instance.currentSite?.siteID ?? "")) return;

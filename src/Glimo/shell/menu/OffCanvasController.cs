@@ -31,6 +31,7 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
             tools.SetScreenPosition(menu, 1, 0, activate: false);
         }
         tools.ResetScrollRects(offCanvasMainMenu);
+        closingCover.active = false;
         SlideIn(offCanvasContainer, ParkedAt);
         StartMotion(offCanvasBackground, () => tools.FadeInCanvasGroupRoutine(offCanvasBackground, openCloseTime));
     }
@@ -38,6 +39,7 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
     public void CloseMenu()
     {
         AnalyticsController.instance.LogButtonEvent("CloseOffCanvasMenu");
+        closingCover.active = true;
         SlideOut(offCanvasContainer);
         StartMotion(
             offCanvasBackground, () => tools.FadeOutCanvasGroupRoutine(offCanvasBackground, openCloseTime, objectToHide: offCanvasBackground));
