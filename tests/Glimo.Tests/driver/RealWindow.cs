@@ -60,9 +60,9 @@ public sealed class RealProcess : IDisposable
 {
     static readonly TimeSpan patience = TimeSpan.FromSeconds(90);
 
-    RealProcess(string project, VirtualDisplay? display, string[] arguments)
+    RealProcess(string assembly, VirtualDisplay? display, string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet", [Repository.PathOf($"artifacts/bin/{project}/release/{project}.dll"), .. arguments])
+        var start = new ProcessStartInfo("dotnet", [assembly, .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -74,10 +74,12 @@ public sealed class RealProcess : IDisposable
 
     public Process process { get; }
 
-    public static RealProcess App(VirtualDisplay? display, params string[] arguments) => new("Glimo.Desktop", display, arguments);
+    public static RealProcess App(VirtualDisplay? display, params string[] arguments) =>
+        new(Repository.PathOf("artifacts/publish/Glimo.Desktop/release/Glimo.Desktop.dll"), display, arguments);
 
     /// <summary>This assembly's own command line.</summary>
-    public static RealProcess Command(VirtualDisplay? display, params string[] arguments) => new("Glimo.Tests", display, arguments);
+    public static RealProcess Command(VirtualDisplay? display, params string[] arguments) =>
+        new(typeof(RealProcess).Assembly.Location, display, arguments);
 
     /// <summary>Starts the app past its intro and waits until the home page has come up.</summary>
     public static RealProcess AppOnHomePage(VirtualDisplay display, string dataFolder)
