@@ -102,7 +102,8 @@ public class DamageTests(UsedDataFolder used) : IClassFixture<UsedDataFolder>
         UsedDataFolder.Tour(app.Start());
 
         var documents = used.files.Where(file => Path.GetExtension(file) is ".json" or ".xml" or ".png" or ".zip");
-        Assert.DoesNotContain(documents, file => !File.Exists(app.PathOf(file)) || !File.ReadAllBytes(app.PathOf(file)).SequenceEqual(used.Read(file)));
+        var changed = documents.Where(file => !File.Exists(app.PathOf(file)) || !File.ReadAllBytes(app.PathOf(file)).SequenceEqual(used.Read(file)));
+        Assert.Equal([], changed.ToArray());
     }
 
     static byte[] Garble(byte[] bytes)

@@ -45,9 +45,9 @@ public static partial class LanguageController
         return table;
     }
 
-    /// <summary>Products stand under an advice text and a language; a server's error object holds nothing of the kind.</summary>
+    /// <summary>Products stand under an advice text and a language. A server's error object or an empty reply holds none, and must not replace what is stored.</summary>
     public static bool IsProductData(Json document) => document.isObject
-        && (document.count == 0 || document.members.SelectMany(advice => advice.Value.members).Any(language => language.Value.isArray));
+        && document.members.SelectMany(advice => advice.Value.members).Any(language => language.Value.isArray);
 
     public static void LoadDefinitionIndices()
     {
