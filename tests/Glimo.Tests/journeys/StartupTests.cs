@@ -72,6 +72,31 @@ public sealed class StartupTests : IDisposable
         app.Expect(Offline);
     }
 
+    [Fact]
+    public void An_error_status_counts_as_offline_and_the_banner_waits_for_unlocked_input_and_the_latest_suspension()
+    {
+        app.Start();
+        var monitor = NetworkController.instance;
+        app.network.Intercept("", request => request.url == app.serverURL ? new(500, [], "HTTP/1.1 500") : app.network.Exchange(request));
+        InputLock.Lock();
+        app.Wait(11);
+        Assert.Equal((false, false), (monitor.isOnline, monitor.isActive));
+
+        InputLock.Unlock();
+        app.Wait(6);
+        app.Expect(Offline);
+
+        monitor.DisableUpdateNetworkState(20);
+        app.Wait(10);
+        monitor.DisableUpdateNetworkState(20);
+        app.network.Heal();
+        app.Wait(15);
+        Assert.Equal((true, true), (monitor.isOnline, monitor.isActive));
+        app.Wait(10);
+        Assert.False(monitor.isActive);
+        app.WaitUntil(() => !app.Shows(Offline), "the banner to go");
+    }
+
     void CreateAquarium(string userID) =>
         Assert.True(app.Run(() => ServerCommunicationController.instance.SaveAquariumRoutine(userID, "a1", "Nano", "aquatics", "")).success);
 }

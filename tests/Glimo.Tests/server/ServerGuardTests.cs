@@ -66,6 +66,23 @@ public sealed class ServerGuardTests : IDisposable
     }
 
     [Fact]
+    public void The_port_is_kept_between_launches_and_whoever_holds_it_is_told_nothing()
+    {
+        var address = app.serverURL;
+        app.Restart();
+        Assert.Equal(address, app.serverURL);
+        app.Quit();
+
+        using var holder = new TcpListener(System.Net.IPAddress.Loopback, new Uri(address).Port);
+        holder.Start();
+        app.Launch();
+        Assert.Contains("taken", app.desktop.serverProblem);
+        app.WaitForPage("Site_Dashboard");
+        app.Expect("Keine Internetverbindung");
+        Assert.False(holder.Pending());
+    }
+
+    [Fact]
     public void The_push_server_refuses_by_status_alone()
     {
         HttpReply Join(string key, string project = "glimo", string token = "t") => app.network.Exchange(HttpRequest.PostForm(
