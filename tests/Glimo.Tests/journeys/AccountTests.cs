@@ -44,6 +44,15 @@ public sealed class AccountTests : IDisposable
         app.OpenSettings();
         app.Expect(TestApp.Email);
         Assert.DoesNotMatch("Annas Riff|anna\\+", string.Join('\n', app.Texts()));
+
+        // Back on a device that has her aquariums, her results there are newer than the server's.
+        app.Tap("MenuOpenArea");
+        app.LogOut();
+        app.network.requests.Clear();
+        app.LogIn(email, password);
+        app.Expect("Annas Riff");
+        Assert.Equal(["login", "getaquariums"], ActionsSent());
+        Assert.Equal(1, UserController.instance.UserDataJson.count);
         Assert.Contains("Account action=Registration", app.Reports());
         Assert.DoesNotMatch(
             $"anna\\+|example\\.org|Guppy|{Digests.Md5(password)}", string.Join('\n', [.. app.log.lines, app.ReadFile(ReportFile.FileName)]));

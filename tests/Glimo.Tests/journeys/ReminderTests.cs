@@ -142,6 +142,23 @@ public sealed class ReminderTests : IDisposable
     }
 
     [Fact]
+    public void With_its_notifications_switched_off_a_timer_reminds_by_mail_alone()
+    {
+        StartWithAquariums("Riff");
+        app.OpenSettings();
+        Flip("CartridgeReminder");
+        app.Tap("MenuOpenArea");
+        app.Settle();
+        app.network.requests.Clear();
+        StartTimerOf("Riff");
+        Assert.Empty(app.network.Sent("users.php"));
+
+        app.PassDays(28);
+        Assert.Empty(app.TakeNotifications());
+        Assert.Contains("„Riff“", Assert.Single(app.Mails("cartridge")).source);
+    }
+
+    [Fact]
     public void The_cartridge_switch_covers_every_running_timer_or_none()
     {
         StartWithAquariums("Riff", "Nano", "Idle");
