@@ -116,6 +116,14 @@ public sealed class ResultsTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_result_shown_for_the_first_time_closes_to_the_home_page()
+    {
+        app.OpenStoredResult(app.StoreResult(daysAgo: 1, [(Nitrate, 20)]));
+        app.TapBack();
+        app.WaitForPage("Site_Dashboard");
+    }
+
+    [Fact]
     public void Offline_a_stored_result_is_neither_deleted_nor_changed()
     {
         app.OpenStoredResult(app.StoreResult(daysAgo: 1, [(Nitrate, 20)]));

@@ -173,14 +173,14 @@ public class StripTests
     }
 
     [Fact]
-    public void A_result_that_cannot_be_saved_offline_stays_until_it_can()
+    public void A_result_that_cannot_be_saved_offline_stays_until_it_can_and_is_stored_unclamped()
     {
         using var app = new TestApp().Start();
         var user = app.SignIn();
         app.network.isDown = true;
         app.Expect("Keine Internetverbindung");
         app.OpenStripTest();
-        app.RunStripTest();
+        app.RunStripTest(wetPads: StripPicture.dry);
         app.Tap("SaveOrDeleteResult");
         app.DismissMessage(Messages.Offline);
         Assert.Equal("Site_Results", app.currentPage);
@@ -189,7 +189,8 @@ public class StripTests
         app.WaitUntil(() => NetworkController.instance.isOnline);
         app.Tap("SaveOrDeleteResult");
         app.DismissMessage(Saved);
-        Assert.Single(Json.Parse(app.ReadFile($"userData_{user}.json")).items);
+        var record = new UserResultEntry(Assert.Single(Json.Parse(app.ReadFile($"userData_{user}.json")).items)).ReadRecord();
+        Assert.Equal(("-20", "-3"), (record.TextOf(Parameters.Nitrate), record.TextOf(Parameters.TotalHardness)));
     }
 
     static TestApp AtColorsPage(Picture strip)
