@@ -66,6 +66,31 @@ public sealed class ResultsTests : IDisposable
     }
 
     [Fact]
+    public void A_corrected_liquid_result_is_saved_once_under_its_parameter()
+    {
+        app.OpenLiquidTests();
+        app.RunDropTest(CarbonateHardness, 4);
+        app.WaitForPage(Results);
+        app.Tap("EditResult");
+        app.Type("carbonate_hardness_Input", "12");
+
+        app.network.Stall("saveresult");
+        app.Tap("Speichern");
+        EditResultsController.instance.SaveResults();
+        app.DismissMessage(Messages.GenericFailure, seconds: 25);
+        Assert.Single(app.network.Sent("saveresult"));
+        Assert.Equal(EditResultsController.SiteID, app.currentPage);
+
+        app.network.Heal();
+        app.Tap("Speichern");
+        app.DismissMessage(Saved);
+        app.WaitForPage("Site_Dashboard");
+        var record = Assert.Single(app.ResultsInFile());
+        Assert.Equal([TestTypes.Liquid, CarbonateHardness, "12"], [record.testType, record.json["element"].text, record.TextOf(CarbonateHardness)]);
+        Assert.True(UIElementsController.instance.siteIntro.active);
+    }
+
+    [Fact]
     public void An_edited_stored_result_keeps_its_id_and_gets_a_new_date()
     {
         var id = app.StoreResult(daysAgo: 10, [(Iron, 0.25f)], WaterTypes.Pond, TestTypes.Liquid);
