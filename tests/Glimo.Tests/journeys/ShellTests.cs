@@ -167,24 +167,26 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_is_cached_scaled_and_a_bad_one_leaves_no_trace()
+    public void A_picture_is_cached_scaled_and_a_bad_one_or_one_not_from_the_web_leaves_no_trace()
     {
         app.network.Answer("/wide.png", new Picture(3000, 2).EncodePng());
         app.network.Answer("/folder/", new Picture(4, 4).EncodePng());
         app.network.Answer("/page.png", "<html>");
         app.network.Answer("/huge.png", new Picture(8200, 8000).EncodePng());
+        app.network.Answer("/elsewhere.png", new Picture(4, 4).EncodePng());
         Image[] Show(params string[] names)
         {
-            var images = Array.ConvertAll(names, name => new Image().With(new UIImage(app.serverURL + name, maxWidth: 600)));
+            string Address(string name) => name.Contains(':') ? name : app.serverURL + name;
+            var images = Array.ConvertAll(names, name => new Image().With(new UIImage(Address(name), maxWidth: 600)));
             Open(new($"Site_{names[0]}"), images);
             return images;
         }
 
-        var first = Show("wide.png", "folder/", "page.png", "huge.png", "missing.png");
+        var first = Show("wide.png", "folder/", "page.png", "huge.png", "missing.png", "ftp://a/elsewhere.png");
         app.network.Fail(".png");
         var again = Show("other/wide.png");
 
-        Assert.Equal([new(600, 1), new(4, 4), null, null, null, new(600, 1)], first.Concat(again).Select(image => image.sprite?.size));
+        Assert.Equal([new(600, 1), new(4, 4), null, null, null, null, new(600, 1)], first.Concat(again).Select(image => image.sprite?.size));
         Assert.Equal(["wide.png"], App.files.List("Cache").Select(file => file.name).Intersect(["wide.png", "page.png", "huge.png", "missing.png"]));
         app.TapBack();
         app.WaitForPage("Site_wide.png");
