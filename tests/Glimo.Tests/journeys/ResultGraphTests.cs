@@ -48,6 +48,22 @@ public sealed class ResultGraphTests : IDisposable
     }
 
     [Fact]
+    public void A_column_kept_for_another_parameter_loses_the_highlight_of_the_first()
+    {
+        app.StoreResult(daysAgo: 1, [(Nitrate, 30)]);
+        var shown = app.StoreResult(daysAgo: 2, [(Nitrate, 60), (PH, 7)]);
+        app.StoreResult(daysAgo: 3, [(Nitrate, 90), (PH, 8)]);
+        app.OpenStoredResult(shown);
+        app.Tap("Verlauf");
+        app.Settle();
+        Assert.Equal([1], highlighted);
+
+        app.Tap(PH);
+        app.Settle();
+        Assert.Equal([0], highlighted);
+    }
+
+    [Fact]
     public void A_measured_result_is_the_newest_column_and_the_next_result_starts_on_its_bars()
     {
         var stored = app.StoreResult(daysAgo: 2, [(Nitrate, 75)]);
