@@ -202,6 +202,22 @@ public sealed class AquariumListTests : IDisposable
     }
 
     [Fact]
+    public void A_photo_taken_while_the_servers_picture_is_on_its_way_stays_on_the_card()
+    {
+        app.Start().SignIn();
+        app.WriteFile(documentPath, """{"aquariums": [{"id": "a", "title": "Nano", "previewImageURL": "http://pictures.test/old.png"}]}""");
+        app.network.Answer("pictures.test", Plain(Palette.Water).EncodePng());
+        var deliver = app.network.Delay("pictures.test");
+        app.OpenAquariums();
+        app.Tap(app.Card("a").editButton);
+        Photograph(Palette.Green);
+        deliver();
+        app.Settle();
+        AssertShows(Palette.Green, "a");
+        Assert.EndsWith(list.GetAquariumNode()!.imageHash + ".png", list.PreviewsOf("a").Newest());
+    }
+
+    [Fact]
     public void Leaving_the_photo_pages_keeps_the_mode_and_switches_the_camera_off()
     {
         app.Start().SignIn();
