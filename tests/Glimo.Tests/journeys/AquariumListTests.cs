@@ -142,6 +142,18 @@ public sealed class AquariumListTests : IDisposable
     }
 
     [Fact]
+    public void A_title_from_the_server_is_decoded_once()
+    {
+        app.Start().SignIn();
+        app.WriteFile(documentPath, """{"aquariums": [{"id": "a", "title": "%E6%B0%B4%2541", "waterType": "aquatics"}]}""");
+        for (var opening = 0; opening < 2; opening++)
+        {
+            app.OpenAquariums();
+            Assert.Equal("水%41", app.Card("a").title.plainText);
+        }
+    }
+
+    [Fact]
     public void A_damaged_file_is_set_aside_and_a_bad_entry_costs_only_itself()
     {
         app.Start().SignIn();
