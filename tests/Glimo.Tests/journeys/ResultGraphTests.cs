@@ -7,12 +7,13 @@ public sealed class ResultGraphTests : IDisposable
     readonly TestApp app = new TestApp().Start();
 
     static GraphController graph => GraphController.instance;
-    static IEnumerable<double> heights =>
-        graph.graphColumns.Select(column => Math.Round(column.graphPoint.anchoredPosition.Y / GraphPlot.PlotHeight, 2));
+    static IEnumerable<double> heights => graph.graphColumns.Select(column => HeightOf(column.graphPoint));
     static IEnumerable<int> highlighted =>
         graph.graphColumns.Index().Where(column => column.Item.selectionBackground.active).Select(column => column.Index);
 
     public void Dispose() => app.Dispose();
+
+    static double HeightOf(Element element) => Math.Round(element.anchoredPosition.Y / GraphPlot.PlotHeight, 2);
 
     [Fact]
     public void The_graph_switches_parameters_and_loads_older_results_at_its_left_end()
@@ -39,6 +40,8 @@ public sealed class ResultGraphTests : IDisposable
         app.Tap(PH);
         app.Wait(3);
         Assert.Equal([0.4, 0.6, 0.8], heights);
+        // The zones end at 5.951 and 6.451, on the same scale from 5 to 10 as the points.
+        Assert.Equal([0.19, 0.29], new[] { graph.horizontalGraphLine1, graph.horizontalGraphLine2 }.Select(HeightOf));
         Assert.Equal(["45CB36", "FFED00", "E83E27"], graph.graphColumns.Select(column => column.graphPoint.pointImage.color.ToHex()));
         Assert.True(app.Shows("zwischen 6,5 und 7,8"));
 
