@@ -142,6 +142,18 @@ public sealed class AquariumListTests : IDisposable
     }
 
     [Fact]
+    public void A_title_from_the_server_is_decoded_once()
+    {
+        app.Start().SignIn();
+        app.WriteFile(documentPath, """{"aquariums": [{"id": "a", "title": "%E6%B0%B4%2541", "waterType": "aquatics"}]}""");
+        for (var opening = 0; opening < 2; opening++)
+        {
+            app.OpenAquariums();
+            Assert.Equal("水%41", app.Card("a").title.plainText);
+        }
+    }
+
+    [Fact]
     public void A_damaged_file_is_set_aside_and_a_bad_entry_costs_only_itself()
     {
         app.Start().SignIn();
@@ -199,6 +211,22 @@ public sealed class AquariumListTests : IDisposable
         AssertShows(Palette.Green, "../a_1");
         Assert.Single(previews);
         Assert.Single(app.network.Sent("pictures.test"));
+    }
+
+    [Fact]
+    public void A_photo_taken_while_the_servers_picture_is_on_its_way_stays_on_the_card()
+    {
+        app.Start().SignIn();
+        app.WriteFile(documentPath, """{"aquariums": [{"id": "a", "title": "Nano", "previewImageURL": "http://pictures.test/old.png"}]}""");
+        app.network.Answer("pictures.test", Plain(Palette.Water).EncodePng());
+        var deliver = app.network.Delay("pictures.test");
+        app.OpenAquariums();
+        app.Tap(app.Card("a").editButton);
+        Photograph(Palette.Green);
+        deliver();
+        app.Settle();
+        AssertShows(Palette.Green, "a");
+        Assert.EndsWith(list.GetAquariumNode()!.imageHash + ".png", list.PreviewsOf("a").Newest());
     }
 
     [Fact]

@@ -7,12 +7,13 @@ public sealed class ResultGraphTests : IDisposable
     readonly TestApp app = new TestApp().Start();
 
     static GraphController graph => GraphController.instance;
-    static IEnumerable<double> heights =>
-        graph.graphColumns.Select(column => Math.Round(column.graphPoint.anchoredPosition.Y / GraphPlot.PlotHeight, 2));
+    static IEnumerable<double> heights => graph.graphColumns.Select(column => HeightOf(column.graphPoint));
     static IEnumerable<int> highlighted =>
         graph.graphColumns.Index().Where(column => column.Item.selectionBackground.active).Select(column => column.Index);
 
     public void Dispose() => app.Dispose();
+
+    static double HeightOf(Element element) => Math.Round(element.anchoredPosition.Y / GraphPlot.PlotHeight, 2);
 
     [Fact]
     public void The_graph_switches_parameters_and_loads_older_results_at_its_left_end()
@@ -39,12 +40,30 @@ public sealed class ResultGraphTests : IDisposable
         app.Tap(PH);
         app.Wait(3);
         Assert.Equal([0.4, 0.6, 0.8], heights);
+        // The zones end at 5.951 and 6.451, on the same scale from 5 to 10 as the points.
+        Assert.Equal([0.19, 0.29], new[] { graph.horizontalGraphLine1, graph.horizontalGraphLine2 }.Select(HeightOf));
         Assert.Equal(["45CB36", "FFED00", "E83E27"], graph.graphColumns.Select(column => column.graphPoint.pointImage.color.ToHex()));
         Assert.True(app.Shows("zwischen 6,5 und 7,8"));
 
         app.Tap("Balken");
         app.Settle();
         Assert.Equal(["60", "8,0"], app.ShownValues());
+    }
+
+    [Fact]
+    public void A_column_kept_for_another_parameter_loses_the_highlight_of_the_first()
+    {
+        app.StoreResult(daysAgo: 1, [(Nitrate, 30)]);
+        var shown = app.StoreResult(daysAgo: 2, [(Nitrate, 60), (PH, 7)]);
+        app.StoreResult(daysAgo: 3, [(Nitrate, 90), (PH, 8)]);
+        app.OpenStoredResult(shown);
+        app.Tap("Verlauf");
+        app.Settle();
+        Assert.Equal([1], highlighted);
+
+        app.Tap(PH);
+        app.Settle();
+        Assert.Equal([0], highlighted);
     }
 
     [Fact]

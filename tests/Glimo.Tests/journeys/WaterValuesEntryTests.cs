@@ -220,6 +220,15 @@ public sealed class WaterValuesEntryTests : IDisposable
         Assert.Equal("stripes pond nitrate=0 nitrite=0 total_hardness=0 carbonate_hardness=0 ph_level=6.4 chlorine=0 carbon_dioxide=0", Stored(pond)[1]);
         app.TapBack();
         app.WaitForPage(TablePage);
+
+        // The strip keeps its list of pads for the next test, which this time gets a page of its own.
+        app.OpenAquariums();
+        app.OpenMenu();
+        app.TapKey("Startseite");
+        app.OpenStripTest();
+        app.RunStripTest();
+        app.WaitForPage("Site_Results");
+        Assert.Equal([.. stripPads, CarbonDioxide], TestResultsController.instance.testResults.Select(bar => bar.id));
     }
 
     [Theory]
