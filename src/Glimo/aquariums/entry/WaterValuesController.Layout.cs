@@ -61,7 +61,7 @@ public sealed partial class WaterValuesController
 
     Element[] WaysToAddValues() =>
     [
-        new ChoiceCard(new IconBadge("scan"), "Teststreifen", "Sieben Werte in wenigen Minuten", () => StartTest(TestTypes.Stripes)),
+        new ChoiceCard(new IconBadge("strip"), "Teststreifen", "Sieben Werte in wenigen Minuten", () => StartTest(TestTypes.Stripes)),
         new ChoiceCard(new IconBadge("drop"), "Tropfentest", "Einen Wert genau bestimmen", () => StartTest(TestTypes.Liquid)),
         new ChoiceCard(new IconBadge("edit"), "Wasserwerte eintragen", "Gemessene Werte von Hand eingeben", AddWaterValues),
         new Heading("So wird getestet"),
