@@ -41,11 +41,13 @@ public static class Frame
         apply(1);
     }
 
-    /// <summary>Does work on another thread, where it must not touch elements or controllers, and resumes in a later frame.</summary>
-    public static async Task<T> Background<T>(Func<T> work)
+    /// <summary>
+    /// Does work on another thread, where it must not touch elements or controllers but may log, and resumes in a later frame.
+    /// </summary>
+    public static Task<T> Background<T>(Func<T> work) => Resume(Stage.current.Aside(work, after: Task.CompletedTask));
+
+    internal static async Task<T> Resume<T>(Task<T> task)
     {
-        var task = Task.Run(work);
-        Stage.current.Track(task);
         do await Next();
         while (!task.IsCompleted);
         return await task;

@@ -78,6 +78,28 @@ public sealed class Stage
         backgroundWork.Add(work);
     }
 
+    /// <summary>Runs work on another thread once <paramref name="after"/> has ended, however it ended, with this stage current there.</summary>
+    internal Task<T> Aside<T>(Func<T> work, Task after)
+    {
+        var task = Task.Run(async () =>
+        {
+            await after.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            // A waiting thread may run the work itself, and that may be the thread of another stage.
+            var outer = entered;
+            entered = this;
+            try
+            {
+                return work();
+            }
+            finally
+            {
+                entered = outer;
+            }
+        });
+        Track(task);
+        return task;
+    }
+
     public void FinishBackgroundWork()
     {
         foreach (var task in backgroundWork) task.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();

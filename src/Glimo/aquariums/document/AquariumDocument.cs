@@ -6,6 +6,9 @@ namespace Glimo;
 /// <summary>A user's aquariums and ponds with all their results. Whatever else the parsed tree holds is written back unchanged.</summary>
 public sealed partial class AquariumDocument(Json json)
 {
+    // An entry is never changed once stored, only replaced, so one that held values once still does.
+    readonly HashSet<Json> holdingValues = new(ReferenceEqualityComparer.Instance);
+
     public AquariumDocument() : this(new Json { ["aquariums"] = Json.Array() })
     {
     }
@@ -30,7 +33,23 @@ public sealed partial class AquariumDocument(Json json)
     }
 
     /// <summary>Drops the entries that hold no values, and tells how many there were.</summary>
-    public int RemoveEmptyResults() => aquariums.Sum(aquarium => aquarium.RemoveResults(entry => !AquariumNode.HoldsValues(entry)));
+    public int RemoveEmptyResults() => aquariums.Sum(aquarium => aquarium.RemoveResults(entry => !HoldsValues(entry)));
+
+    /// <summary>A copy to write on another thread while this one changes. It shares the entries, which are never changed in place.</summary>
+    public AquariumDocument Snapshot()
+    {
+        var copy = new Json();
+        foreach (var (key, value) in json.members) copy[key] = key == "aquariums" && value.isArray ? Json.Array(value.items.Select(CopyOf)) : value.Clone();
+        return new(copy);
+
+        static Json CopyOf(Json aquarium)
+        {
+            if (!aquarium.isObject) return aquarium.Clone();
+            var copy = new Json();
+            foreach (var (key, value) in aquarium.members) copy[key] = key == "waterValues" && value.isArray ? Json.Array(value.items) : value.Clone();
+            return copy;
+        }
+    }
 
     /// <summary>The server returns a title as it was sent, and only those beyond Latin-1 are sent escaped: a lone "+" is a plus.</summary>
     public void DecodeTitles()
@@ -39,6 +58,8 @@ public sealed partial class AquariumDocument(Json json)
     }
 
     public override string ToString() => json.ToString();
+
+    bool HoldsValues(Json entry) => holdingValues.Contains(entry) || AquariumNode.HoldsValues(entry) && holdingValues.Add(entry);
 
     [GeneratedRegex("%[0-9a-fA-F]{2}")]
     private static partial Regex Escape();

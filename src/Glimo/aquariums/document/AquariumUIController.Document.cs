@@ -17,27 +17,43 @@ public sealed partial class AquariumUIController
 
     List<AquariumNode> aquariums => dataJson?.aquariums ?? [];
 
+    // The document's files change one write after another, each with the document as it was when it was saved.
+    readonly WorkQueue writes = new();
+
+    bool needsReading => dataJson == null || userID != user.GetUserID();
+
     public string SavePath() => user.SavePath();
 
+    /// <summary>Reads the document first if need be, off the interface thread, with the loading circle over the page meanwhile.</summary>
+    public async Task LoadAquariumsRoutine()
+    {
+        if (needsReading) await ReadRoutine();
+        LoadAquariums();
+    }
+
+    /// <summary>Builds the cards at once while a document is held; otherwise a routine reads it first.</summary>
     public void LoadAquariums()
     {
-        if (dataJson == null || userID != user.GetUserID())
+        if (needsReading)
         {
-            userID = user.GetUserID();
-            store = AquariumStore.Of(userID);
-            (dataJson, currentWaterValuesNode, currentWaterValuesNodeArray) = (store.Read(), null, null);
-            FixEscapedAquariumNames();
+            Routine.Start(LoadAquariumsRoutine);
+            return;
         }
         RemoveEmptyResults();
         BuildCards();
     }
 
-    /// <summary>False if the file could not be written; the old one is then still whole.</summary>
-    public bool Save() => dataJson == null || store.Write(dataJson);
+    /// <summary>False if the file could not be written; the old one is then still whole. A save begins when the one before has ended.</summary>
+    public Task<bool> SaveRoutine()
+    {
+        if (dataJson == null) return Task.FromResult(true);
+        var (owners, snapshot) = (store, dataJson.Snapshot());
+        return writes.Background(() => owners.Write(snapshot));
+    }
 
     public void RemoveEmptyResults()
     {
-        if (dataJson?.RemoveEmptyResults() > 0) Save();
+        if (dataJson?.RemoveEmptyResults() > 0) Routine.Start(SaveRoutine);
     }
 
     public void FixEscapedAquariumNames() => dataJson?.DecodeTitles();
@@ -66,10 +82,33 @@ public sealed partial class AquariumUIController
 
     public void SetAquariumPictureHash(string imageHash) => GetAquariumNode()?.SetPictureHash(imageHash);
 
-    public bool OnDeleteAquarium(string id)
+    public Task<bool> OnDeleteAquarium(string id)
     {
         dataJson?.Remove(id);
-        store.ChangeUnconfirmed(unconfirmed => unconfirmed.RemoveAquarium(id));
-        return Save();
+        ChangeUnconfirmed(unconfirmed => unconfirmed.RemoveAquarium(id));
+        return SaveRoutine();
+    }
+
+    void ChangeUnconfirmed(Action<UnconfirmedResults> change, AquariumStore? owners = null)
+    {
+        var target = owners ?? store;
+        writes.Enqueue(() => target.ChangeUnconfirmed(change));
+    }
+
+    async Task ReadRoutine()
+    {
+        var owner = user.GetUserID();
+        var reader = AquariumStore.Of(owner);
+        info.loadingCircle.active = true;
+        var (document, emptied) = await writes.Background(() =>
+        {
+            var read = reader.Read();
+            read.DecodeTitles();
+            return (read, read.RemoveEmptyResults());
+        });
+        info.loadingCircle.active = false;
+        (userID, store) = (owner, reader);
+        (dataJson, currentWaterValuesNode, currentWaterValuesNodeArray) = (document, null, null);
+        if (emptied > 0) await SaveRoutine();
     }
 }

@@ -16,12 +16,12 @@ public sealed partial class AquariumUIController
     public Json? GetWaterValueLatestResult() => GetAquariumNode()?.LatestResult(App.now);
 
     /// <summary>The entry counts as unconfirmed from here on. False if it could not be written.</summary>
-    public bool SaveWaterValues(Json entry) => GetAquariumNode() is { } aquarium ? StoreEntries(aquarium, [entry]) : Save();
+    public Task<bool> SaveWaterValues(Json entry) => GetAquariumNode() is { } aquarium ? StoreEntries(aquarium, [entry]) : SaveRoutine();
 
     /// <summary>The caller shows the loading circle. Whatever fails, the entry stays in the held document.</summary>
     public async Task SaveWaterValuesRoutine(Json entry)
     {
-        var isWritten = SaveWaterValues(entry);
+        var isWritten = await SaveWaterValues(entry);
         var isMirrored = GetAquariumNode() is { } aquarium && Succeeded(await MirrorRoutine(aquarium, [entry]));
         EndRequest(isWritten && isMirrored);
     }
@@ -33,36 +33,36 @@ public sealed partial class AquariumUIController
         var earlier = user.UserDataJson.items.Where(entry => entry.isObject);
         List<Json> entries = [.. earlier.Select(entry => new UserResultEntry(entry.Clone()).SetID(App.NewGuid()).json)];
         dataJson.Add(aquarium);
-        if (StoreEntries(aquarium, entries)) user.SaveUserData(userID, "[]");
+        if (await StoreEntries(aquarium, entries)) user.SaveUserData(userID, "[]");
         return await MirrorRoutine(aquarium, entries);
     }
 
-    public bool RemoveTestResult(string aquariumID, string resultID)
+    public Task<bool> RemoveTestResult(string aquariumID, string resultID)
     {
         AquariumData(aquariumID)?.RemoveResult(resultID);
-        store.ChangeUnconfirmed(unconfirmed => unconfirmed.Remove(aquariumID, resultID));
-        return Save();
+        ChangeUnconfirmed(unconfirmed => unconfirmed.Remove(aquariumID, resultID));
+        return SaveRoutine();
     }
 
     public async Task DeleteWaterValuesRoutine(string aquariumID, string resultID)
     {
         var answer = await server.RemoveTestResultFromAquariumRoutine(userID, aquariumID, resultID);
-        EndRequest(Succeeded(answer) && RemoveTestResult(aquariumID, resultID));
+        EndRequest(Succeeded(answer) && await RemoveTestResult(aquariumID, resultID));
     }
 
-    bool StoreEntries(AquariumNode aquarium, List<Json> entries)
+    Task<bool> StoreEntries(AquariumNode aquarium, List<Json> entries)
     {
         aquarium.Store(entries);
-        store.ChangeUnconfirmed(unconfirmed => unconfirmed.Add(aquarium.id, entries));
-        return Save();
+        ChangeUnconfirmed(unconfirmed => unconfirmed.Add(aquarium.id, entries));
+        return SaveRoutine();
     }
 
     async Task<BackendResult> MirrorRoutine(AquariumNode aquarium, List<Json> entries)
     {
-        var (ownersStore, sent) = (store, entries.ConvertAll(entry => entry.Clone()));
+        var (owners, sent) = (store, entries.ConvertAll(entry => entry.Clone()));
         var answer = await server.UpdateTestResultForAquariumRoutine(userID, aquarium.id, AquariumNode.ResultsMessage(sent));
         // Almost any reply passes for a success here. Only a clear one is a reason to stop protecting the entries.
-        if (ReplyRules.SuccessKey(answer).success) ownersStore.ChangeUnconfirmed(unconfirmed => unconfirmed.Confirm(aquarium.id, sent));
+        if (ReplyRules.SuccessKey(answer).success) ChangeUnconfirmed(unconfirmed => unconfirmed.Confirm(aquarium.id, sent), owners);
         return answer;
     }
 }

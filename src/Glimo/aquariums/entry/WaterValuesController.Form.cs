@@ -65,8 +65,10 @@ public sealed partial class WaterValuesController
         }
         else
         {
-            var entry = new UserResultEntry(dataWaterValues);
+            // A stored entry is never changed in place: a file may be being written from it.
+            var entry = new UserResultEntry(dataWaterValues.Clone());
             entry.SetRecord(RecordOf(rows, entry));
+            if (isEditing) list.currentWaterValuesNode = entry.json;
             Routine.Start(() => SaveWaterValuesRoutine(entry.json));
         }
     }

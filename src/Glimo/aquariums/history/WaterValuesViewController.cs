@@ -1,10 +1,14 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Glimo;
 
 /// <summary>Shows the selected aquarium's results. This file: their history, and the table of it.</summary>
 public sealed partial class WaterValuesViewController : TimelineController<WaterValuesViewController>
 {
+    readonly record struct ReadHistory(
+        List<WaterResultsData> stored, OrderedDictionary<DateTime, WaterResultsData> newestFirst, List<string> parameters);
+
     const float LoadingTime = 0.3f;
     const int tableAppendItems = 4;
 
@@ -19,6 +23,9 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
 
     /// <summary>One for each of <see cref="existingWaterParams"/>.</summary>
     public List<ColumnStrip<Element>> rowElements { get; } = [];
+
+    // An entry is never changed in place, so it is read once however often the table is built.
+    readonly ConditionalWeakTable<Json, WaterResultsData> readResults = [];
 
     static AquariumUIController list => AquariumUIController.instance;
     static SiteController sites => SiteController.instance;
@@ -42,35 +49,18 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
         await graph.LoadGraphRoutine();
     }
 
+    /// <summary>Reads the results off the interface thread, under the loading circle that the callers show.</summary>
     public async Task LoadTableRoutine(AquariumNode aquarium)
     {
         await Frame.Next();
-        LoadTable(aquarium);
+        var read = ReaderOf(aquarium);
+        LoadTable(aquarium, await Frame.Background(read));
         await Frame.Next();
     }
 
-    public void LoadTable(AquariumNode aquarium)
-    {
-        var watch = Stopwatch.StartNew();
-        UseBandsOf(aquarium);
-        LoadWaterResultsData(aquarium);
-        existingWaterParams = GetAvailableResultParams();
-        summaryLabel.text = Summary(aquarium);
-        tableCurrentSelectedResultButton = null;
-        timeline.Show(waterResultsDataDictionary.Values);
-        UpdateCalendarYearNumber();
-        BuildRows();
-        ShowDescription(openness: 0);
-        page.verticalNormalizedPosition = 1;
-        Log.Info($"Time to load table (milliseconds) {watch.ElapsedMilliseconds}");
-    }
+    public void LoadTable(AquariumNode aquarium) => LoadTable(aquarium, ReaderOf(aquarium)());
 
-    public void LoadWaterResultsData(AquariumNode aquarium)
-    {
-        var now = App.now;
-        storedResults = [.. aquarium.waterValues.Select(entry => WaterResultsData.Read(entry, now))];
-        waterResultsDataDictionary = WaterResultsData.History(storedResults);
-    }
+    public void LoadWaterResultsData(AquariumNode aquarium) => (storedResults, waterResultsDataDictionary, _) = ReaderOf(aquarium)();
 
     public List<string> GetAvailableResultParams() => WaterResultsData.ParamsIn(storedResults, catalogue);
 
@@ -104,6 +94,40 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
         UpdateTableData();
         UpdateCalendarYearNumber();
         FitToTable();
+    }
+
+    void LoadTable(AquariumNode aquarium, ReadHistory history)
+    {
+        var watch = Stopwatch.StartNew();
+        UseBandsOf(aquarium);
+        (storedResults, waterResultsDataDictionary, existingWaterParams) = history;
+        summaryLabel.text = Summary(aquarium);
+        tableCurrentSelectedResultButton = null;
+        timeline.Show(waterResultsDataDictionary.Values);
+        UpdateCalendarYearNumber();
+        BuildRows();
+        ShowDescription(openness: 0);
+        page.verticalNormalizedPosition = 1;
+        Log.Info($"Time to load table (milliseconds) {watch.ElapsedMilliseconds}");
+    }
+
+    // Touches no element, so that it can run on another thread. The entries' list is copied here, as the document may change meanwhile.
+    Func<ReadHistory> ReaderOf(AquariumNode aquarium)
+    {
+        var (entries, now, parameters, known) = (aquarium.waterValues.ToList(), App.now, catalogue, readResults);
+        return () =>
+        {
+            List<WaterResultsData> stored = [.. entries.Select(entry => known.TryGetValue(entry, out var result) ? result : Remember(entry))];
+            return new(stored, WaterResultsData.History(stored), WaterResultsData.ParamsIn(stored, parameters));
+        };
+
+        WaterResultsData Remember(Json entry)
+        {
+            var result = WaterResultsData.Read(entry, now);
+            // An unreadable date stands for the time of reading, and is read again next time.
+            if (Timestamps.ToDate(new UserResultEntry(entry).crdate) != null) known.TryAdd(entry, result);
+            return result;
+        }
     }
 
     void BuildRows()

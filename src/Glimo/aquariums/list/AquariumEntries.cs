@@ -13,7 +13,7 @@ public sealed partial class SiteController
     {
         InputLock.Lock();
         await ContentController.instance.LoadContentRoutine(AquariumScenes.ListContent);
-        AquariumUIController.instance.LoadAquariums();
+        await AquariumUIController.instance.LoadAquariumsRoutine();
         if (currentSite is { siteID: not AquariumSites.List }) await SwitchToSiteRoutine(AquariumSites.List);
         AquariumUIController.instance.ShowCreateAquariumInfo();
         InputLock.Unlock();

@@ -42,7 +42,7 @@ public sealed partial class AquariumUIController
         }
         await SaveExistingResultsRoutine(data);
         dataJson?.Add(data);
-        EndRequest(Save());
+        EndRequest(await SaveRoutine());
         if (update) DisableEditUI();
         else LoadAquariums();
     }
@@ -66,7 +66,7 @@ public sealed partial class AquariumUIController
             EndRequest(success: false);
             return;
         }
-        EndRequest(OnDeleteAquarium(id));
+        EndRequest(await OnDeleteAquarium(id));
         LoadAquariums();
     }
 

@@ -121,7 +121,7 @@ public sealed partial class NewAquariumController : Controller<NewAquariumContro
     {
         InputLock.Lock();
         await ContentController.instance.LoadContentRoutine(AquariumScenes.ListContent);
-        AquariumUIController.instance.LoadAquariums();
+        await AquariumUIController.instance.LoadAquariumsRoutine();
         AquariumUIController.instance.ShowConnectedDescription(newAquarium.title, OpenNetworkStep);
     }
 
