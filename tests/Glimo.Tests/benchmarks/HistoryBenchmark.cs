@@ -1,34 +1,103 @@
 namespace Glimo.Tests;
 
+/// <summary>An aquarium with a long history, and a long list of stored results: every action within a display frame, at two sizes.</summary>
 public sealed class HistoryBenchmark : IBenchmark
 {
-    const int Results = 5000;
-    const double LongestHold = 100;
+    const int Results = 5000, ManyResults = 20_000, StoredShare = 5;
+    const double DisplayFrame = 16.7, LinearGrowth = (double)ManyResults / Results;
+
+    /// <param name="noun">What <paramref name="count"/> counts.</param>
+    delegate void Hold(string what, int count, string noun, Action actions);
 
     public void Measure(Bench bench)
     {
-        using var app = new TestApp().Start();
-        app.SignIn();
-        var aquarium = app.SeedAquarium("Wohnzimmer", app.StripResults(Results, daysApart: 1));
-        void Hold(string what, Action actions) =>
-            bench.Report($"{Results} results, {what}: longest frame", Bench.FrameTimes(app, actions).Max(), "ms", atMost: LongestHold);
-        void Scroll(string what, HistoryScroller scroller) => bench.Motion($"{Results} results, scrolling {what}", app, () => app.DragHistory(scroller));
+        // The runtime compiles each path on its first use, which no length of history changes.
+        Pass(200, (_, _, _, actions) => actions(), scroll: null);
+        var few = new Dictionary<string, double>();
+        Pass(Results, (what, count, noun, actions) => few[what] = Longest(bench, $"{count:N0} {noun}, {what}", actions), bench);
+        Pass(ManyResults, (what, count, noun, actions) => bench.Report(
+            $"{what}: growth from {count / LinearGrowth:N0} to {count:N0} {noun}",
+            Longest(bench, $"{count:N0} {noun}, {what}", actions) / few[what], "×", atMost: LinearGrowth), scroll: null);
+    }
 
-        app.OpenAquariums();
-        Hold("opening the table", () => app.OpenWaterValues(aquarium));
+    static double Longest(Bench bench, string what, Action actions)
+    {
+        var longest = Bench.FrameTimes(app!, actions).Max();
+        bench.Report($"{what}: longest frame", longest, "ms", atMost: DisplayFrame);
+        return longest;
+    }
+
+    [ThreadStatic] static TestApp? app;
+
+    /// <param name="scroll">Also holds the scrolling to the frame figure.</param>
+    static void Pass(int count, Hold hold, Bench? scroll)
+    {
+        using var running = app = new TestApp().Start();
+        running.SignIn();
+        var aquarium = running.SeedAquarium("Wohnzimmer", running.StripResults(count, daysApart: 1));
+        void Aquarium(string what, Action actions) => hold(what, count, "results", actions);
+        void Scroll(string what, HistoryScroller scroller) =>
+            scroll?.Motion($"{count} results, scrolling {what}", running, () => running.DragHistory(scroller));
+
+        // A window has drawn the home page long before; its first drawing here is no part of what is measured.
+        running.Screenshot();
+        Aquarium("opening the aquarium list", running.OpenAquariums);
+        Aquarium("opening the aquarium and its table", () => running.OpenWaterValues(aquarium));
         var (views, graph) = (WaterValuesViewController.instance, WaterValuesGraphViewController.instance);
         Scroll("the table", views.timeline.scroller);
-        Hold("jumping to an early result", () =>
+        Aquarium("jumping to an early result", () =>
         {
             Routine.Start(async () =>
             {
                 await Frame.Next();
                 views.ScrollToResult(views.storedResults[100].waterValuesNode);
             });
-            app.Settle();
+            running.Settle();
         });
         Scroll("the table there", views.timeline.scroller);
-        Hold("opening the graph", app.ShowHistoryGraph);
+        Aquarium("opening the graph", running.ShowHistoryGraph);
         Scroll("the graph", graph.timeline.scroller);
+        Aquarium("going back to the table", () =>
+        {
+            running.TapKey("Tabelle");
+            running.Settle();
+        });
+        Aquarium("opening the export page", () =>
+        {
+            running.TapKey("Exportieren");
+            running.WaitForPage(HistorySites.Export);
+            running.Settle();
+        });
+        running.TapBack();
+        running.WaitForPage(HistorySites.Table);
+
+        Aquarium("typing a result", () =>
+        {
+            running.OpenEntryForm();
+            foreach (var field in running.Visible().OfType<InputField>()) running.Type(field, "7");
+        });
+        Aquarium("saving a result", () => running.SaveValues());
+        Aquarium("opening a result", () =>
+        {
+            running.Tap(views.tableDateRow.columns[0]);
+            running.WaitForPage(HistorySites.SingleResult);
+            running.Settle();
+        });
+        Aquarium("editing it", () =>
+        {
+            running.TapKey("Bearbeiten");
+            running.WaitForPage(AquariumSites.WaterValuesInput);
+            running.SaveValues((Parameters.PH, "7,5"));
+        });
+        var list = AquariumUIController.instance;
+        var doomed = AquariumNode.IdOf(list.GetWaterValueResults()![count / 2]);
+        Aquarium("deleting one", () => running.Run(() => list.DeleteWaterValuesRoutine(aquarium, doomed)));
+
+        running.LogOut();
+        var stored = count / StoredShare;
+        var entries = Enumerable.Range(1, stored).Select(hour => UserResultEntry.Create($"{hour}", "", TestResultRecord.OfTest(
+            Timestamps.FromDate(App.now.AddHours(-hour)), TestTypes.Stripes, WaterTypes.Aquatics, [.. Parameters.stripPads.Select(id => (id, hour % 20f))])));
+        Assert.True(UserController.instance.SaveUserData(Json.Array(entries.Select(entry => entry.json)).ToString()));
+        hold("opening the side menu's list", stored, "stored results", () => running.OpenResultList());
     }
 }
