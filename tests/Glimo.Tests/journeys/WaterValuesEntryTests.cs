@@ -89,9 +89,29 @@ public sealed class WaterValuesEntryTests : IDisposable
         app.SaveValues((Iron, "0,5"));
 
         app.WaitForPage(ResultPage);
+        Assert.Equal(["150", "0,50", "0"], app.ShownValues());
         Assert.Equal(["liquid pond nitrate=400 iron=0.50 salinity=3", "stripes aquatics ph_level=7"], Stored(id));
         var (before, after) = (new UserResultEntry(measured), new UserResultEntry(app.serverAquariums.Find(id)!.waterValues[0]));
         Assert.Equal((before.id, before.crdate, 0.5f), (after.id, after.crdate, after.ReadRecord().ValueOf(Iron)));
+    }
+
+    [Fact]
+    public void A_save_goes_on_once_its_file_is_written_and_saves_in_a_row_are_written_in_their_order()
+    {
+        var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 7)));
+        app.OpenWaterValues(id);
+        var (measured, edited) = (app.Result(App.now, (PH, 6)), app.Result(App.now, (PH, 8)));
+        new UserResultEntry(edited).SetID(AquariumNode.IdOf(measured));
+        var list = AquariumUIController.instance;
+        var (written, firstWasDone) = (Array.Empty<string>(), false);
+        app.Run(async () =>
+        {
+            var first = list.SaveWaterValues(measured);
+            await list.SaveWaterValues(edited);
+            (written, firstWasDone) = (Stored(id), first.IsCompletedSuccessfully);
+        });
+        Assert.Equal(["stripes aquatics ph_level=7", "stripes aquatics ph_level=8"], written);
+        Assert.True(firstWasDone);
     }
 
     [Fact]
