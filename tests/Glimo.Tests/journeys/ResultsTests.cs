@@ -184,6 +184,26 @@ public sealed class ResultsTests : IDisposable
     }
 
     [Fact]
+    public void A_long_list_builds_only_the_entries_near_the_view_and_scrolls_to_its_oldest()
+    {
+        var entries = Enumerable.Range(1, 400).Select(day => UserResultEntry.Create($"{day}", app.userID, TestResultRecord.OfTest(
+            Timestamps.FromDate(App.now.AddDays(-day)), TestTypes.Liquid, WaterTypes.Aquatics, [(day % 2 == 0 ? Nitrate : Iron, day / 10f)])).json);
+        Assert.True(UserController.instance.SaveUserData(Json.Array(entries).ToString()));
+        app.OpenResultList();
+        var built = ListedResults();
+        Assert.Equal(["4. März 2026\nEisen (Fe)", "3. März 2026\nNitrat (NO3)"], built[..2]);
+        Assert.InRange(built.Count, 10, 100);
+
+        var list = app.Find("Result_1").FindInParents<ScrollRect>()!;
+        for (var turns = 0; list.verticalNormalizedPosition > 0 && turns < 100; turns++) app.Wheel(list, -20);
+        app.Settle();
+        Assert.Equal("29. Januar 2025\nNitrat (NO3)", ListedResults()[^1]);
+        app.Tap("Result_400");
+        app.WaitForPage(Results);
+        Assert.Equal("40", app.ShownValues().Single());
+    }
+
+    [Fact]
     public void The_next_user_sees_nothing_of_the_list_before_and_a_damaged_file_is_kept()
     {
         app.StoreResult(daysAgo: 1, [(Nitrate, 20)]);

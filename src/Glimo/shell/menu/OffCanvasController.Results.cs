@@ -6,6 +6,7 @@ public sealed partial class OffCanvasController
     const string WaterTypeMenuName = "WaterTypeMenu", ResultsMenuName = "ResultsMenu";
 
     readonly Column testResultButtonHolder = new();
+    Routine? listing;
 
     public string currentTestResultWaterType { get; private set; } = WaterTypes.Aquatics;
     public bool isUpdatingTestResults { get; private set; }
@@ -18,15 +19,15 @@ public sealed partial class OffCanvasController
         else OpenCustomMenu(MenuNamed(WaterTypeMenuName));
     }
 
+    /// <summary>The list is read off the interface thread, with a spinner in its place meanwhile; only the entries in view are built.</summary>
     public void SetTestResultsForWaterType(string waterType)
     {
         currentTestResultWaterType = waterType;
-        var results = user.GetResultsWithWaterType(waterType);
+        var (entries, now) = (user.UserDataJson.items.ToList(), App.now);
         testResultButtonHolder.RemoveChildren(keep: child => child == testResultButtonHolder.children[0]);
-        if (results.Count == 0)
-            testResultButtonHolder.Add(
-                new EmptyState("list", "Keine Messergebnisse vorhanden", "Testen Sie Ihr Wasser und speichern Sie das Ergebnis."));
-        testResultButtonHolder.Add(results.OrderByDescending(user.GetCreationDateForResultNode).Select(ResultButton));
+        testResultButtonHolder.Add(new Element { new Spinner(side: 96).At(Anchor.Center) }.Height(Space.ButtonHeight).Named("ResultsLoading"));
+        listing?.Stop();
+        listing = Routine.Start(async () => ShowResults(await Frame.Background(() => NewestFirst(entries, waterType, now))));
     }
 
     public void UpdateResultList()
@@ -85,6 +86,25 @@ public sealed partial class OffCanvasController
         return SubMenu(ResultsMenuName, "Messergebnisse", testResultButtonHolder);
     }
 
-    Element ResultButton(Json resultNode) => new MenuEntry("drop", "", () => OpenResultSiteForID(resultNode), "forward")
-        .Named($"Result_{new UserResultEntry(resultNode).id}").With(button => button.title.text = user.GetTestResultButtonInfoForNode(resultNode));
+    void ShowResults(List<(Json node, TestResultRecord record)> results)
+    {
+        testResultButtonHolder.RemoveChildren(keep: child => child == testResultButtonHolder.children[0]);
+        if (results.Count == 0)
+            testResultButtonHolder.Add(
+                new EmptyState("list", "Keine Messergebnisse vorhanden", "Testen Sie Ihr Wasser und speichern Sie das Ergebnis."));
+        var rows = new LazyColumn();
+        testResultButtonHolder.Add(rows);
+        rows.Show(results.Count, index => ResultButton(results[index].node, results[index].record));
+    }
+
+    // Touches no element, so that it can run on another thread. Each record is read once.
+    static List<(Json node, TestResultRecord record)> NewestFirst(List<Json> entries, string waterType, DateTime now) =>
+    [
+        .. entries.Select(node => (node, record: new UserResultEntry(node).ReadRecord()))
+            .Where(result => result.record.exists && result.record.waterType == waterType)
+            .OrderByDescending(result => Timestamps.ToDate(result.record.date) ?? now),
+    ];
+
+    Element ResultButton(Json resultNode, TestResultRecord record) => new MenuEntry("drop", "", () => OpenResultSiteForID(resultNode), "forward")
+        .Named($"Result_{new UserResultEntry(resultNode).id}").With(button => button.title.text = user.GetTestResultButtonInfo(record));
 }
