@@ -15,7 +15,7 @@ public sealed class LaunchBenchmark : IBenchmark
         var bare = TimeToFirstFrame(display, () => RealProcess.Command(display, BareWindowCommand));
         var first = TimeToFirstFrame(display, () => RealProcess.App(display, "--data-dir", data.path));
         bench.Report("Bare window", bare, "ms");
-        bench.Report("First frame", first, "ms", atMost: 2 * bare);
+        bench.Report("First frame", first, "ms", atMost: 1.5 * bare);
 
         var start = Stopwatch.GetTimestamp();
         using var app = RealProcess.AppOnHomePage(display, data.path);
