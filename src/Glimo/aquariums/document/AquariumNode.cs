@@ -3,6 +3,8 @@ namespace Glimo;
 /// <summary>One aquarium or pond of the <see cref="AquariumDocument"/>. It reads and changes the document's own node.</summary>
 public sealed record AquariumNode(Json json)
 {
+    const int FewEntries = 8;
+
     public AquariumNode(string id, string title, string waterType) : this(new Json { ["title"] = title, ["id"] = id, ["waterType"] = waterType })
     {
     }
@@ -33,15 +35,42 @@ public sealed record AquariumNode(Json json)
     /// <summary>Each entry takes the place of the first with its id, or else goes to the end.</summary>
     public void Store(params IEnumerable<Json> entries)
     {
-        var places = new Dictionary<string, int>();
-        foreach (var (index, stored) in waterValues.Index()) places.TryAdd(IdOf(stored), index);
+        // A few entries are matched by looking through the list, which costs less than an index of a long one.
+        var newcomers = entries.ToList();
+        var isMany = newcomers.Count > FewEntries;
+        var present = isMany ? waterValues.ToHashSet(ReferenceEqualityComparer.Instance) : null;
         // An entry edited in place is already where it belongs, and must not push out another that shares its id.
-        foreach (var entry in entries.Except(waterValues).ToList())
+        newcomers.RemoveAll(entry => present?.Contains(entry) ?? waterValues.Contains(entry));
+        if (newcomers.Count == 0) return;
+        if (!json["waterValues"].isArray) json["waterValues"] = Json.Array();
+        var places = isMany ? PlacesOf(waterValues) : null;
+        foreach (var entry in newcomers)
         {
-            if (!json["waterValues"].isArray) json["waterValues"] = Json.Array();
-            if (places.TryAdd(IdOf(entry), waterValues.Count)) json["waterValues"].Add(entry);
-            else json["waterValues"][places[IdOf(entry)]] = entry;
+            var id = IdOf(entry);
+            var place = places != null ? places.GetValueOrDefault(id, -1) : IndexOf(id);
+            if (place >= 0)
+            {
+                json["waterValues"][place] = entry;
+                continue;
+            }
+            places?.Add(id, waterValues.Count);
+            json["waterValues"].Add(entry);
         }
+    }
+
+    static Dictionary<string, int> PlacesOf(IReadOnlyList<Json> stored)
+    {
+        var places = new Dictionary<string, int>();
+        foreach (var (index, entry) in stored.Index()) places.TryAdd(IdOf(entry), index);
+        return places;
+    }
+
+    int IndexOf(string resultID)
+    {
+        var stored = waterValues;
+        for (var index = 0; index < stored.Count; index++)
+            if (IdOf(stored[index]) == resultID) return index;
+        return -1;
     }
 
     public void RemoveResult(string resultID)
