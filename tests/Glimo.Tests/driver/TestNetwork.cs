@@ -60,9 +60,14 @@ public sealed class TestNetwork : IHttpClient
         requests.Add(request);
         if (isDown) return Task.FromResult(HttpReply.Failure("Cannot connect to destination host"));
         var answer = rules.Count == 0 ? null : rules.Find(rule => Describe(request).Contains(rule.match)).answer;
-        var reply = answer == null ? real.Send(request, onProgress, cancellation).GetAwaiter().GetResult() : answer(request);
-        if (reply == null) return new TaskCompletionSource<HttpReply>().Task;
+        Task<HttpReply> sending;
+        if (answer == null) sending = real.Send(request, onProgress, cancellation);
+        else if (answer(request) is { } reply) sending = Task.FromResult(reply);
+        else return new TaskCompletionSource<HttpReply>().Task;
+        // The server works beside the frame, as it does in the app, and the stepped clock waits for it before the next one.
+        Stage.current.Track(sending);
         var release = delays.Find(delay => Describe(request).Contains(delay.match)).release ?? Task.CompletedTask;
-        return release.ContinueWith(_ => reply, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return Task.WhenAll(sending, release).ContinueWith(
+            _ => sending.Result, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }
