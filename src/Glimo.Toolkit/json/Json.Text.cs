@@ -25,6 +25,9 @@ public sealed partial class Json
     /// <summary>The form that the backend expects: every scalar in quotes, ", " between members, blanks inside an array's brackets.</summary>
     public override string ToString() => Write(new StringBuilder()).ToString();
 
+    /// <param name="expectedLength">Room to begin with. A long text grown in pieces costs the collector far more than one made in one.</param>
+    public string ToString(int expectedLength) => Write(new StringBuilder(expectedLength)).ToString();
+
     static Json Read(ref Utf8JsonReader reader)
     {
         switch (reader.TokenType)

@@ -59,6 +59,8 @@ public sealed partial class AquariumDocument(Json json)
 
     public override string ToString() => json.ToString();
 
+    public string ToString(int expectedLength) => json.ToString(expectedLength);
+
     bool HoldsValues(Json entry) => holdingValues.Contains(entry) || AquariumNode.HoldsValues(entry) && holdingValues.Add(entry);
 
     [GeneratedRegex("%[0-9a-fA-F]{2}")]

@@ -7,11 +7,15 @@ namespace Glimo;
 public sealed class AquariumStore(IFileStore files, string folder)
 {
     public const string FileName = "aquariums.json", UnconfirmedFileName = "unconfirmedResults.json";
+    const int TypicalEntryLength = 400;
 
     readonly string documentPath = folder + FileName, unconfirmedPath = folder + UnconfirmedFileName;
 
     // What a full disk refused. It goes with the next write, or the document would hold entries that nothing protects.
     UnconfirmedResults? unwritten;
+
+    // Of the last text written, so that the next is made in one piece.
+    int writtenLength;
 
     public static AquariumStore Of(string userID) => new(App.files, UserController.FolderOf(userID));
 
@@ -21,6 +25,7 @@ public sealed class AquariumStore(IFileStore files, string folder)
         var document = ReadDocumentFile();
         // An entry is recorded before the document is written, and the app may have ended between the two.
         ReadUnconfirmed().CarryInto(document);
+        writtenLength = document.aquariums.Sum(aquarium => aquarium.waterValues.Count) * TypicalEntryLength;
         return document;
     }
 
@@ -28,7 +33,9 @@ public sealed class AquariumStore(IFileStore files, string folder)
     public bool Write(AquariumDocument document)
     {
         if (unwritten != null) WriteUnconfirmed(unwritten);
-        return files.TryWrite(documentPath, document.ToString()) && unwritten == null;
+        var text = document.ToString(expectedLength: writtenLength + writtenLength / 8);
+        writtenLength = text.Length;
+        return files.TryWrite(documentPath, text) && unwritten == null;
     }
 
     /// <summary>Differs from an earlier one if anything was stored or confirmed in between.</summary>
