@@ -3,7 +3,7 @@ namespace Glimo.Tests;
 /// <summary>An aquarium with a long history, and a long list of stored results: every action within a display frame, at two sizes.</summary>
 public sealed class HistoryBenchmark : IBenchmark
 {
-    const int Results = 5000, ManyResults = 20_000, StoredShare = 5;
+    const int Results = 5000, ManyResults = 20_000, StoredShare = 5, Rounds = 5;
     const double DisplayFrame = 16.7, LinearGrowth = (double)ManyResults / Results;
 
     /// <param name="noun">What <paramref name="count"/> counts.</param>
@@ -13,18 +13,39 @@ public sealed class HistoryBenchmark : IBenchmark
     {
         // The runtime compiles each path on its first use, which no length of history changes.
         Pass(200, (_, _, _, actions) => actions(), scroll: null);
-        var few = new Dictionary<string, double>();
-        Pass(Results, (what, count, noun, actions) => few[what] = Longest(bench, $"{count:N0} {noun}, {what}", actions), bench);
-        Pass(ManyResults, (what, count, noun, actions) => bench.Report(
-            $"{what}: growth from {count / LinearGrowth:N0} to {count:N0} {noun}",
-            Longest(bench, $"{count:N0} {noun}, {what}", actions) / few[what], "×", atMost: LinearGrowth), scroll: null);
+        var (few, many) = (Longest(Results, bench), Longest(ManyResults, scroll: null));
+        foreach (var action in few.Values) bench.Report($"{action.label}: longest frame", action.longest, "ms", atMost: DisplayFrame);
+        foreach (var (what, action) in many)
+        {
+            bench.Report($"{action.label}: longest frame", action.longest, "ms", atMost: DisplayFrame);
+            bench.Report(
+                $"{what}: growth from {few[what].count:N0} to {action.count:N0} {action.noun}", action.longest / few[what].longest, "×", atMost: LinearGrowth);
+        }
     }
 
-    static double Longest(Bench bench, string what, Action actions)
+    sealed record Measured(int count, string noun, string what)
     {
-        var longest = Bench.FrameTimes(app!, actions).Max();
-        bench.Report($"{what}: longest frame", longest, "ms", atMost: DisplayFrame);
-        return longest;
+        public List<double> rounds { get; } = [];
+        public string label => $"{count:N0} {noun}, {what}";
+        public double longest => rounds.Order().ElementAt(rounds.Count / 2);
+    }
+
+    /// <summary>
+    /// Of each action, the median of its longest frames in fresh apps: other work on the machine may lengthen a frame of
+    /// one round, while what the action itself costs comes back in every round.
+    /// </summary>
+    static OrderedDictionary<string, Measured> Longest(int count, Bench? scroll)
+    {
+        var actions = new OrderedDictionary<string, Measured>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            Pass(count, (what, n, noun, steps) =>
+            {
+                if (!actions.ContainsKey(what)) actions[what] = new(n, noun, what);
+                actions[what].rounds.Add(Bench.FrameTimes(app!, steps).DefaultIfEmpty().Max());
+            }, round == 0 ? scroll : null);
+        }
+        return actions;
     }
 
     [ThreadStatic] static TestApp? app;

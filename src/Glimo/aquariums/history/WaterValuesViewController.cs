@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 
 namespace Glimo;
 
@@ -7,7 +6,8 @@ namespace Glimo;
 public sealed partial class WaterValuesViewController : TimelineController<WaterValuesViewController>
 {
     readonly record struct ReadHistory(
-        List<WaterResultsData> stored, OrderedDictionary<DateTime, WaterResultsData> newestFirst, List<string> parameters);
+        List<WaterResultsData> stored, OrderedDictionary<DateTime, WaterResultsData> newestFirst, List<string> parameters,
+        Dictionary<Json, WaterResultsData> read);
 
     const float LoadingTime = 0.3f;
     const int tableAppendItems = 4;
@@ -24,8 +24,8 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
     /// <summary>One for each of <see cref="existingWaterParams"/>.</summary>
     public List<ColumnStrip<Element>> rowElements { get; } = [];
 
-    // An entry is never changed in place, so it is read once however often the table is built.
-    readonly ConditionalWeakTable<Json, WaterResultsData> readResults = [];
+    // An entry is never changed in place, so it is read once however often the table is built. Only the shown aquarium's are kept.
+    Dictionary<Json, WaterResultsData> readResults = new(ReferenceEqualityComparer.Instance);
 
     static AquariumUIController list => AquariumUIController.instance;
     static SiteController sites => SiteController.instance;
@@ -60,7 +60,7 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
 
     public void LoadTable(AquariumNode aquarium) => LoadTable(aquarium, ReaderOf(aquarium)());
 
-    public void LoadWaterResultsData(AquariumNode aquarium) => (storedResults, waterResultsDataDictionary, _) = ReaderOf(aquarium)();
+    public void LoadWaterResultsData(AquariumNode aquarium) => (storedResults, waterResultsDataDictionary, _, readResults) = ReaderOf(aquarium)();
 
     public List<string> GetAvailableResultParams() => WaterResultsData.ParamsIn(storedResults, catalogue);
 
@@ -100,7 +100,7 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
     {
         var watch = Stopwatch.StartNew();
         UseBandsOf(aquarium);
-        (storedResults, waterResultsDataDictionary, existingWaterParams) = history;
+        (storedResults, waterResultsDataDictionary, existingWaterParams, readResults) = history;
         summaryLabel.text = Summary(aquarium);
         tableCurrentSelectedResultButton = null;
         timeline.Show(waterResultsDataDictionary.Values);
@@ -117,17 +117,19 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
         var (entries, now, parameters, known) = (aquarium.waterValues.ToList(), App.now, catalogue, readResults);
         return () =>
         {
-            List<WaterResultsData> stored = [.. entries.Select(entry => known.TryGetValue(entry, out var result) ? result : Remember(entry))];
-            return new(stored, WaterResultsData.History(stored), WaterResultsData.ParamsIn(stored, parameters));
-        };
+            var kept = new Dictionary<Json, WaterResultsData>(entries.Count, ReferenceEqualityComparer.Instance);
+            List<WaterResultsData> stored = [.. entries.Select(entry => known.TryGetValue(entry, out var result) ? Keep(entry, result) : Read(entry))];
+            return new(stored, WaterResultsData.History(stored), WaterResultsData.ParamsIn(stored, parameters), kept);
 
-        WaterResultsData Remember(Json entry)
-        {
-            var result = WaterResultsData.Read(entry, now);
-            // An unreadable date stands for the time of reading, and is read again next time.
-            if (Timestamps.ToDate(new UserResultEntry(entry).crdate) != null) known.TryAdd(entry, result);
-            return result;
-        }
+            WaterResultsData Read(Json entry)
+            {
+                var result = WaterResultsData.Read(entry, now);
+                // An unreadable date stands for the time of reading, and is read again next time.
+                return Timestamps.ToDate(new UserResultEntry(entry).crdate) != null ? Keep(entry, result) : result;
+            }
+
+            WaterResultsData Keep(Json entry, WaterResultsData result) => kept[entry] = result;
+        };
     }
 
     void BuildRows()
