@@ -86,7 +86,7 @@ public sealed partial class OffCanvasController
         return SubMenu(ResultsMenuName, "Messergebnisse", testResultButtonHolder);
     }
 
-    void ShowResults(List<(Json node, TestResultRecord record)> results)
+    void ShowResults(List<Json> results)
     {
         testResultButtonHolder.RemoveChildren(keep: child => child == testResultButtonHolder.children[0]);
         if (results.Count == 0)
@@ -94,17 +94,19 @@ public sealed partial class OffCanvasController
                 new EmptyState("list", "Keine Messergebnisse vorhanden", "Testen Sie Ihr Wasser und speichern Sie das Ergebnis."));
         var rows = new LazyColumn();
         testResultButtonHolder.Add(rows);
-        rows.Show(results.Count, index => ResultButton(results[index].node, results[index].record));
+        rows.Show(results.Count, index => ResultButton(results[index]));
     }
 
-    // Touches no element, so that it can run on another thread. Each record is read once.
-    static List<(Json node, TestResultRecord record)> NewestFirst(List<Json> entries, string waterType, DateTime now) =>
+    // Touches no element, so that it can run on another thread. What a record holds is read again only for the entries in view.
+    static List<Json> NewestFirst(List<Json> entries, string waterType, DateTime now) =>
     [
         .. entries.Select(node => (node, record: new UserResultEntry(node).ReadRecord()))
             .Where(result => result.record.exists && result.record.waterType == waterType)
-            .OrderByDescending(result => Timestamps.ToDate(result.record.date) ?? now),
+            .Select(result => (result.node, date: Timestamps.ToDate(result.record.date) ?? now))
+            .OrderByDescending(result => result.date)
+            .Select(result => result.node),
     ];
 
-    Element ResultButton(Json resultNode, TestResultRecord record) => new MenuEntry("drop", "", () => OpenResultSiteForID(resultNode), "forward")
-        .Named($"Result_{new UserResultEntry(resultNode).id}").With(button => button.title.text = user.GetTestResultButtonInfo(record));
+    Element ResultButton(Json resultNode) => new MenuEntry("drop", "", () => OpenResultSiteForID(resultNode), "forward")
+        .Named($"Result_{new UserResultEntry(resultNode).id}").With(button => button.title.text = user.GetTestResultButtonInfoForNode(resultNode));
 }

@@ -74,12 +74,12 @@ public sealed partial class UserController
         [.. resultEntries.Where(entry => entry.ReadRecord() is { exists: true } record && record.waterType == waterType).Select(entry => entry.json)];
 
     /// <summary>Markup: the date, and under it what was tested.</summary>
-    public string GetTestResultButtonInfoForNode(Json entry) => GetTestResultButtonInfo(new UserResultEntry(entry).ReadRecord());
-
-    public string GetTestResultButtonInfo(TestResultRecord record)
+    public string GetTestResultButtonInfoForNode(Json entry)
     {
-        var tested = record.testedParameter is { } id ? Markup.Escape(LanguageController.GetTranslation(WaterTestController.GetElementLabel(id))) : StripKitName;
-        return $"{ToolsController.instance.GetDateText(ToolsController.instance.GetDateTimeFromTimestampString(record.date))}\n<size=28>{tested}</size>";
+        var tested = new UserResultEntry(entry).ReadRecord().testedParameter is { } id
+            ? Markup.Escape(LanguageController.GetTranslation(WaterTestController.GetElementLabel(id)))
+            : StripKitName;
+        return $"{ToolsController.instance.GetDateText(GetCreationDateForResultNode(entry))}\n<size=28>{tested}</size>";
     }
 
     /// <summary>A translation key; 0 is January.</summary>
