@@ -111,7 +111,7 @@ public sealed class ResultsTests : IDisposable
         Assert.Equal((Iron, WaterTypes.Pond), (Assert.Single(app.ResultsInFile()).testedParameter, app.ResultsInFile()[0].waterType));
 
         app.Tap("Teilen");
-        Assert.Matches(@"^Glimo Aquatics Messergebnisse - 5\. März 2026 09:0\d:\n\nEisen mg/l - 1,00\n$", app.clipboard.text);
+        Assert.Matches(@"^Glimo Aquatics Messergebnisse - 5\. März 2026\n09:0\d:\n\nEisen mg/l - 1,00\n$", app.clipboard.text);
     }
 
     [Fact]
