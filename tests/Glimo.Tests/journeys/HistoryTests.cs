@@ -70,7 +70,7 @@ public class HistoryTests
         Assert.Equal(["1.01", "8.01", "15.01", "22.01"], DaysInView(app));
         Assert.Contains("2026", app.Texts());
 
-        for (var i = 0; i < 20; i++) app.Wheel(scroller, 3);
+        for (var i = 0; i < 20; i++) app.WheelSideways(scroller, -3);
         app.Settle();
         Assert.Equal(30, views.loadedResults);
         Assert.Equal("14.08", DaysInView(app)[0]);

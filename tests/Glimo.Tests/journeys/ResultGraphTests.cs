@@ -31,7 +31,7 @@ public sealed class ResultGraphTests : IDisposable
 
         app.WaitUntil(() =>
         {
-            app.Wheel(graph.scroller, 1);
+            app.WheelSideways(graph.scroller, -1);
             return graph.graphColumns.Count == 7;
         }, "the oldest result");
         app.Wait(3);

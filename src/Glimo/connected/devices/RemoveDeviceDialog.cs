@@ -14,7 +14,7 @@ public sealed class RemoveDeviceDialog : Dialog
         {
             new PrimaryButton("Noch einmal öffnen", Closing(() => DeviceController.existing?.OpenCurrentDevice())),
             new SecondaryButton("Gerät entfernen", Closing(() => EventController.instance.RemoveCurrentDevice())),
-            new TextButton("Abbrechen", Close),
+            (cancelButton = new TextButton("Abbrechen", Close)),
         },
     ]);
 }

@@ -12,7 +12,8 @@ public sealed partial class InfoController
 
         commitAbortDialog = new Dialog().Named("CommitAbortDialog");
         commitButton = new PrimaryButton("Ja", commitAbortDialog.Close);
-        commitAbortDialog.Add([commitAbortDialogLabel, new ButtonRow { new SecondaryButton("Abbrechen", commitAbortDialog.Close), commitButton }]);
+        commitAbortDialog.cancelButton = new SecondaryButton("Abbrechen", commitAbortDialog.Close);
+        commitAbortDialog.Add([commitAbortDialogLabel, new ButtonRow { commitAbortDialog.cancelButton, commitButton }]);
 
         loadingProgressContainer = new Dialog
         {
