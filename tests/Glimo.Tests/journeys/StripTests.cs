@@ -16,6 +16,11 @@ public class StripTests
         app.HoldToCamera(StripPicture.Of(StripPicture.dry));
         app.TapShutter();
 
+        app.WaitForPage(StripeTestController.ColorsSite);
+        app.Settle();
+        app.TapAt(app.FromCanvasCenter(StripPicture.PadCenter(4)));
+        Assert.True(app.Shows("First choose on the left the pad"));
+        Assert.True(test.stripeTestElements[0].outline.active);
         app.Tap("Pad nitrite");
         Assert.Equal(-1, test.currentElementIndex);
         app.Tap("TutorialArrowStripe");

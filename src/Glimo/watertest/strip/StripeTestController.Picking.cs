@@ -59,6 +59,17 @@ public sealed partial class StripeTestController
         ShowInstruction();
     }
 
+    /// <summary>A tap on the photo before any pad is chosen: the pads blink, and the instruction says what comes first.</summary>
+    void AskForPadFirst()
+    {
+        if (photo == null || !IsPointerOnPhoto()) return;
+        // The tutorial takes the pads in order, so only its first one is offered.
+        var offered = stripeTestElements.Where(pad => !pad.colorSelected).Take(isTutorialPending ? 1 : stripeTestElements.Count);
+        foreach (var pad in offered) pad.ShowOutline(blinkColor, blinking: true);
+        colorsPage.chooseColorHeader.instruction.text =
+            LanguageController.GetTranslation("Wählen Sie zuerst links das Feld, dessen Farbe Sie im Foto antippen möchten.");
+    }
+
     // The frame of the release does not count: by then a tap has closed its dialog, and would sample what lay under the button.
     bool IsPointerOnPhoto() =>
         Stage.current.pointer.isHeld && !info.InfoBoxActive()

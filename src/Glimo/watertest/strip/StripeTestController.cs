@@ -48,6 +48,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
     protected override void Update()
     {
         if (isPickingColor) PickColor();
+        else if (Stage.current.pointer.wentDown && chooseColorsSite.isVisible) AskForPadFirst();
         HandleFocusCamera();
     }
 
