@@ -33,15 +33,15 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
         }
         // A clock that was set back must not lengthen the period.
         SetTimerText(Math.Max(0, (App.now - (timer.ReadStartTime(App.culture) ?? App.now)).Days));
-        (resetButton.active, timerStartButton.interactable) = (true, false);
+        (resetButton.shown, timerStartButton.interactable) = (true, false);
     }
 
     public void ResetStatus()
     {
         descrptionLabel.text = T("Der Filter ist das Herzstück Ihres Aquariums. Vergessen Sie nie wieder Ihre Filterkartusche zu wechseln.");
         (timerImage.fillAmount, timerImage.color, timerStartButton.interactable) = (1, Palette.Green, true);
-        (timerLabel.text, timerSubLabel.text, timerSubLabel.active) = (T("Start"), "", false);
-        (resetButton.active, tutorial.active, reorderButton.active) = (false, true, false);
+        (timerLabel.text, timerSubLabel.text, timerSubLabel.shown) = (T("Start"), "", false);
+        (resetButton.shown, tutorial.shown, reorderButton.shown) = (false, true, false);
     }
 
     public void SetTimerText(int daysPassed)
@@ -51,14 +51,14 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
         var remaining = Math.Max(0, period - daysPassed);
         var days = $"{remaining} {T("TAGE")}";
         (timerLabel.text, timerImage.color) = remaining > WarningDays ? (days, Palette.Green) : ($"{RedTag}{days}</color>", red);
-        (timerSubLabel.text, timerSubLabel.active) = (T("bis zum nächsten Filterwechsel"), true);
+        (timerSubLabel.text, timerSubLabel.shown) = (T("bis zum nächsten Filterwechsel"), true);
         if (remaining > 0)
         {
             timerImage.fillAmount = (float)remaining / period;
             return;
         }
         descrptionLabel.text = $"{RedTag}<b>{T("ACHTUNG!")}</b>\n{T("Ihr Filtermedium ist aufgebraucht und muss ausgetauscht werden.")}</color>";
-        (tutorial.active, reorderButton.active) = (false, true);
+        (tutorial.shown, reorderButton.shown) = (false, true);
     }
 
     public void StartCartridgeReminder()
@@ -94,7 +94,7 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
     static async Task<bool> SetRemindersRoutine(string id, bool activate, Func<Task<bool>> sendPush)
     {
         var (user, verb, pushed) = (UserController.instance, activate ? "Register" : "Unregister", false);
-        InfoController.instance.loadingCircle.active = true;
+        InfoController.instance.loadingCircle.shown = true;
         if (push.isCartridgeReminderEnabled)
         {
             pushed = await sendPush();
@@ -104,7 +104,7 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
             user.GetUserID(), user.GetUserEmail(), id, activate);
         Log.Info($"{verb} email reminder {mailed}");
         await Frame.Seconds(LoadingTime);
-        InfoController.instance.loadingCircle.active = false;
+        InfoController.instance.loadingCircle.shown = false;
         return AccountForms.Check(pushed || mailed, Messages.GenericFailure);
     }
 

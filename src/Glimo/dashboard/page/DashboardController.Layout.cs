@@ -30,7 +30,7 @@ public sealed partial class DashboardController
         var banner = new BannerCard();
         banner.image.sprite = BuiltIn.Illustration("home-welcome");
         banner.title.key = "Klares Wasser,\ngesunde Fische";
-        banner.description.active = false;
+        banner.description.shown = false;
         banner.buttonLabel.key = "Mehr erfahren";
         banner.button.onClick.Wire(() => EventController.instance.OpenLink(Links.Page("guide-water-values")));
         return banner;
@@ -40,6 +40,6 @@ public sealed partial class DashboardController
     {
         new Heading("Der Glimo-Newsletter"),
         new Body("Tipps für Aquarium und Teich, passend zur Jahreszeit."),
-        new NewsletterForm(),
+        new NewsletterForm(EventController.instance.RegisterForNewsletter),
     };
 }

@@ -13,7 +13,7 @@ public sealed partial class DashboardController : Controller<DashboardController
 
     static InfoController info => InfoController.instance;
 
-    protected override void Start() => moduleConnected.active = Constants.IsConnectedEnabled();
+    protected override void Start() => moduleConnected.shown = Constants.IsConnectedEnabled();
 
     public ModuleTemplate? FindModuleByID(string id) => dashboardModules.FirstOrDefault(template => template.ids.Contains(id));
 
@@ -31,7 +31,7 @@ public sealed partial class DashboardController : Controller<DashboardController
 
     public async Task UpdateDashboardModulesRoutine()
     {
-        info.loadingCircle.active = true;
+        info.loadingCircle.shown = true;
         var earliestEnd = Frame.time + MinLoadingTime;
         if (await GetModulesXML() is { } document)
         {
@@ -48,11 +48,11 @@ public sealed partial class DashboardController : Controller<DashboardController
         {
             Log.Error("Could not load any saved xml file");
             RemoveModules();
-            if (loadNewsletterModuleAsDefault) newsletterModule.active = true;
+            if (loadNewsletterModuleAsDefault) newsletterModule.shown = true;
         }
 
         await Frame.Until(() => Frame.time >= earliestEnd);
-        info.loadingCircle.active = info.loadingProgressContainer.active = false;
+        info.loadingCircle.shown = info.loadingProgressContainer.shown = false;
         isLoadingDashboard = false;
     }
 
@@ -60,13 +60,13 @@ public sealed partial class DashboardController : Controller<DashboardController
     {
         info.loadingProgressContainerLabel.text = LanguageController.GetTranslation("Neue Inhalte werden geladen …");
         info.SetLoadingProgress(0);
-        (info.loadingCircle.active, info.loadingProgressContainer.active) = (false, true);
+        (info.loadingCircle.shown, info.loadingProgressContainer.shown) = (false, true);
     }
 
     /// <summary>A document without modules leaves those that are there.</summary>
     void Show(XDocument document)
     {
-        newsletterModule.active = false;
+        newsletterModule.shown = false;
         if (!document.Root!.Nodes().Any())
         {
             Log.Info("Could not found any modules in xml");

@@ -58,7 +58,7 @@ public class Dialog : Box
 
     public override void Add(Element child) => body.Add(child);
 
-    public void Close() => active = false;
+    public void Close() => shown = false;
 
     /// <summary>A button's action that first closes the dialog.</summary>
     public Action Closing(Action action) => () =>
