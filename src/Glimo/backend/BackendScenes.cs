@@ -16,7 +16,7 @@ public static class BackendScenes
         main.AddSite(new("Site_CartridgeReminder", previousSite: AquariumSites.List), () =>
         {
             var cartridge = new CartridgeReminderController();
-            return [cartridge, cartridge.Layout()];
+            return [cartridge, cartridge.page];
         });
 
         void AddForm<T>(Site site, Func<T, AccountPage> layout) where T : Controller, new() => main.AddSite(site, () =>

@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>The selected aquarium's countdown to the next filter change, backed by a push reminder and an e-mail reminder.</summary>
-public sealed partial class CartridgeReminderController : Controller<CartridgeReminderController>
+public sealed class CartridgeReminderController : Controller<CartridgeReminderController>
 {
     const int WarningDays = 5;
     const float LoadingTime = 0.5f;
@@ -11,6 +11,20 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
 
     static string aquariumID => ToolsController.instance.GetCurrentAquariumID();
     static PushNotificationController push => PushNotificationController.instance;
+
+    public CartridgeReminderController() => page = new(StartCartridgeReminder, StopCartridgeReminder, Reorder);
+
+    public CartridgeReminderPage page { get; }
+    public Text descrptionLabel => page.description;
+    public ProgressRing timerImage => page.ring;
+    public Button timerStartButton => page.startButton;
+    public Text timerLabel => page.days;
+    public Text timerSubLabel => page.daysCaption;
+    public Button resetButton => page.resetButton;
+    public Element tutorial => page.tutorial;
+    public Text tutorialLabel => page.tutorialText;
+    public Button reorderButton => page.reorderButton;
+    Text aquariumLabel => page.aquarium;
 
     protected override void Awake()
     {

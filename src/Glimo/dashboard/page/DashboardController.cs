@@ -13,6 +13,27 @@ public sealed partial class DashboardController : Controller<DashboardController
 
     static InfoController info => InfoController.instance;
 
+    public DashboardController()
+    {
+        var events = EventController.instance;
+        dashboardRoot = new(new(
+            events.SwitchToSiteChooseWaterType, events.SwitchToAquariumsSite, events.LoadARAquariumMenuSite, events.OpenBarcodeScanner,
+            events.OpenConnectedAquariums, readMore: () => EventController.instance.OpenLink(Links.Page("guide-water-values")),
+            events.RegisterForNewsletter));
+    }
+
+    public DashboardPage dashboardRoot { get; }
+    public Element modulesHolder => dashboardRoot.modules;
+    public Element moduleConnected => dashboardRoot.connected;
+    public Element newsletterModule => dashboardRoot.newsletter;
+
+    public IReadOnlyList<ModuleTemplate> dashboardModules { get; } =
+    [
+        new(["banner", "teaserbanner"], () => new BannerModule()),
+        new(["doublebanner"], () => new DoubleBannerModule()),
+        new(["productslider"], () => new ProductSliderModule()),
+    ];
+
     protected override void Start() => moduleConnected.shown = Constants.IsConnectedEnabled();
 
     public ModuleTemplate? FindModuleByID(string id) => dashboardModules.FirstOrDefault(template => template.ids.Contains(id));
