@@ -28,11 +28,18 @@ public static class App
     /// <summary>The host then calls <see cref="Stage.Step"/> once a frame.</summary>
     public static Stage Launch(AppSettings settings, AppPlatform platform, ScreenInfo screen)
     {
-        var stage = new Stage(screen, new Font(TypeScale.Family), platform.log, platform.clipboard);
-        stage.Register(new Surroundings(settings, platform, new Preferences(platform.files)));
+        var stage = Bare(settings, platform, screen);
         stage.scenes.Define(StartScene.Name, StartScene.Build);
         stage.scenes.Define(MainScene.Name, () => new MainScene());
         stage.scenes.Load(StartScene.Name);
+        return stage;
+    }
+
+    /// <summary>A stage with the app's surroundings and no scene, on which a component is drawn alone.</summary>
+    public static Stage Bare(AppSettings settings, AppPlatform platform, ScreenInfo screen)
+    {
+        var stage = new Stage(screen, new Font(TypeScale.Family), platform.log, platform.clipboard);
+        stage.Register(new Surroundings(settings, platform, new Preferences(platform.files)));
         return stage;
     }
 

@@ -172,7 +172,7 @@ public sealed class AccountTests : IDisposable
         app.DismissMessage("Für diese E-Mail-Adresse gibt es keinen Account.");
         Submit(ResetPasswordController.instance.emailInputfield, TestApp.Email);
         app.Wait(0.4f);
-        Assert.True(InfoController.instance.loadingCircle.active);
+        Assert.True(InfoController.instance.loadingCircle.shown);
         app.DismissMessage(ResetPasswordController.Sent);
 
         app.TapBack();

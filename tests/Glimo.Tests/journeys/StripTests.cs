@@ -161,12 +161,12 @@ public class StripTests
         app.TapBack();
         app.Confirm();
         app.Wait(5);
-        Assert.Equal(("Site_Dashboard", false, true), (app.currentPage, app.isCameraOn, UIElementsController.instance.siteIntro.active));
+        Assert.Equal(("Site_Dashboard", false, true), (app.currentPage, app.isCameraOn, UIElementsController.instance.siteIntro.shown));
 
         StartCountdown();
         app.TapBack();
         app.WaitForPage(StripeTestController.PhotoSite, seconds: 65);
-        Assert.False(InfoController.instance.commitAbortDialog.active);
+        Assert.False(InfoController.instance.commitAbortDialog.shown);
 
         void StartCountdown()
         {

@@ -61,5 +61,5 @@ public sealed partial class AquariumController
     }.With(site => site.backAction = GoBack);
 
     static ListRow SettingRow(string key, string icon, Action open) =>
-        new ListRow(key, open, icon).With(row => row.subtitle.Literal().active = true);
+        new ListRow(key, open, icon).With(row => row.subtitle.Literal().shown = true);
 }

@@ -8,7 +8,7 @@ public sealed partial class TimezoneController
     {
         var automatic = new SwitchRow("Automatisch ermitteln", _ => ToggleTimezoneAutomatic(), "pin");
         var zone = new ListRow("Zeitzone wählen", OpenTimezoneList, "clock");
-        (autoTimeZoneToggle, timezoneLabel) = (automatic.toggle, zone.subtitle.Literal().With(label => label.active = true));
+        (autoTimeZoneToggle, timezoneLabel) = (automatic.toggle, zone.subtitle.Literal().With(label => label.shown = true));
         site = new Site(SiteID, HeaderButtonType.BackEmpty, HeaderButtonType.Empty)
         {
             new Page

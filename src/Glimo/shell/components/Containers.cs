@@ -58,7 +58,7 @@ public class Dialog : Box
 
     public override void Add(Element child) => body.Add(child);
 
-    public void Close() => active = false;
+    public void Close() => shown = false;
 
     /// <summary>The button that Escape presses. Without one, a dialog of a single button takes that.</summary>
     public Button? cancelButton { get; set; }

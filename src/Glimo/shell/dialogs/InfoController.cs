@@ -10,13 +10,13 @@ public sealed partial class InfoController : Controller<InfoController>
     public void ShowMessage(string key)
     {
         messageDialogLabel.text = LanguageController.GetTranslation(key);
-        messageDialog.active = true;
+        messageDialog.shown = true;
     }
 
     public void ShowLoadingMessage(string key)
     {
         messageLoadingLabel.text = LanguageController.GetTranslation(key);
-        (messageLoadingButton.active, messageLoadingCircle.active, messageLoading.active) = (false, true, true);
+        (messageLoadingButton.shown, messageLoadingCircle.shown, messageLoading.shown) = (false, true, true);
     }
 
     /// <summary>With a display time of 0 the time-out text stays until it is dismissed. Replaces a sequence under way.</summary>
@@ -31,15 +31,15 @@ public sealed partial class InfoController : Controller<InfoController>
         ShowLoadingMessage(key);
         await Frame.Seconds(timeout);
         ShowLoadingMessage(timeoutKey);
-        messageLoadingCircle.active = false;
+        messageLoadingCircle.shown = false;
         if (displayTime > 0)
         {
             await Frame.Seconds(displayTime);
-            messageLoading.active = false;
+            messageLoading.shown = false;
         }
         else
         {
-            messageLoadingButton.active = true;
+            messageLoadingButton.shown = true;
         }
         // Forgotten first: the action may start another timed message, which must stay stoppable.
         messageRoutine = null;
@@ -51,7 +51,7 @@ public sealed partial class InfoController : Controller<InfoController>
     {
         messageRoutine?.Stop();
         messageRoutine = null;
-        messageLoading.active = false;
+        messageLoading.shown = false;
     }
 
     public void ShowCommitAbortDialog(string key, Action onCommit, bool useCustomCommitButton = false)
@@ -65,7 +65,7 @@ public sealed partial class InfoController : Controller<InfoController>
     public void ShowCommitAbortDialog(string key)
     {
         commitAbortDialogLabel.text = LanguageController.GetTranslation(key);
-        commitAbortDialog.active = true;
+        commitAbortDialog.shown = true;
     }
 
     public void AddCommitAction(Action onCommit)
@@ -79,10 +79,10 @@ public sealed partial class InfoController : Controller<InfoController>
             ? (AlternativeButtonRadius, Palette.Ink, Palette.LightGrey)
             : (Box.Round, Color.White, Palette.Ink);
 
-    public void HideCommitAbortDialog() => commitAbortDialog.active = false;
+    public void HideCommitAbortDialog() => commitAbortDialog.shown = false;
 
     public void SetLoadingProgress(float fraction) => loadingProgressImage.fillAmount = fraction;
 
     /// <summary>The loading message does not count.</summary>
-    public bool InfoBoxActive() => messageDialog.active || commitAbortDialog.active || loadingCircle.active || loadingProgressContainer.active;
+    public bool InfoBoxActive() => messageDialog.shown || commitAbortDialog.shown || loadingCircle.shown || loadingProgressContainer.shown;
 }

@@ -23,7 +23,7 @@ public sealed partial class IntroTutorialController : Controller<IntroTutorialCo
         if (LanguageController.isJapanese || !Constants.IsConnectedEnabled()) RemovePage(ConnectedPage);
         MarkDots();
         ShowTexts();
-        tutorialElements[0].mainContent.active = true;
+        tutorialElements[0].mainContent.shown = true;
     }
 
     protected override void Update()
@@ -88,12 +88,12 @@ public sealed partial class IntroTutorialController : Controller<IntroTutorialCo
         await AnimationController.instance.AnimateMoveRoutine(moveableContent, Vector2.Zero, target, swipeTime, "bounce");
         mainContent.Add([oldPage, newPage]);
         moveableContent.anchoredPosition = newPage.anchoredPosition = Vector2.Zero;
-        (oldPage.active, leftArrow.active) = (false, currentStep > 0);
+        (oldPage.shown, leftArrow.shown) = (false, currentStep > 0);
     }
 
     void RemovePage(int index)
     {
-        tutorialElements[index].dot.active = false;
+        tutorialElements[index].dot.shown = false;
         tutorialElements.RemoveAt(index);
     }
 

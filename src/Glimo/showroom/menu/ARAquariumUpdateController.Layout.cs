@@ -35,18 +35,18 @@ public sealed partial class ARAquariumUpdateController
     public void Reset()
     {
         ShowProgress(0);
-        (loadingMenu.active, tutorialMenu.active, trackingMenu.active) = (false, true, false);
+        (loadingMenu.shown, tutorialMenu.shown, trackingMenu.shown) = (false, true, false);
     }
 
     /// <summary>Without models there is nothing to continue to.</summary>
     public void ShowLoadingPanelUnlessLoaded()
     {
         if (arContentBundle != null) return;
-        (loadingMenu.active, tutorialMenu.active, loadingStatus.key) = (true, false, LoadingText);
+        (loadingMenu.shown, tutorialMenu.shown, loadingStatus.key) = (true, false, LoadingText);
     }
 
     void ShowTrackingMenu(bool offerInstall) =>
-        (tutorialMenu.active, trackingMenu.active, trackingChoiceMenu.active, downloadMenu.active) = (false, true, !offerInstall, offerInstall);
+        (tutorialMenu.shown, trackingMenu.shown, trackingChoiceMenu.shown, downloadMenu.shown) = (false, true, !offerInstall, offerInstall);
 
     void ShowProgress(float share)
     {

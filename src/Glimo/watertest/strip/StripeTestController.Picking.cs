@@ -29,10 +29,10 @@ public sealed partial class StripeTestController
 
     void InitColorPicker()
     {
-        colorsPage.tutorialArrowStripe.active = false;
+        colorsPage.tutorialArrowStripe.shown = false;
         ShowPhotoHints(false);
         (isPickingColor, colorPicked, currentElementIndex) = (false, false, NoPad);
-        foreach (var pad in stripeTestElements) (pad.image.color, pad.outline.active, pad.colorSelected) = (defaultColor, false, false);
+        foreach (var pad in stripeTestElements) (pad.image.color, pad.outline.shown, pad.colorSelected) = (defaultColor, false, false);
         colorsPage.marks.RemoveChildren();
         ColorPickerController.instance.SetRadius();
         ColorPickerVisualizer.instance.InitVisualizedElements(stripeTestElements);
@@ -41,11 +41,11 @@ public sealed partial class StripeTestController
 
     void MarkStripeElement(int index)
     {
-        foreach (var pad in stripeTestElements) pad.outline.active = false;
+        foreach (var pad in stripeTestElements) pad.outline.shown = false;
         stripeTestElements[index].ShowOutline(selectedColor, blinking: false);
         if (!isTutorialPending) return;
         ShowPhotoHints(true);
-        colorsPage.tutorialArrowStripe.active = false;
+        colorsPage.tutorialArrowStripe.shown = false;
     }
 
     void PickColor()
@@ -91,14 +91,14 @@ public sealed partial class StripeTestController
 
     void ActivateTutorialStripeElement(int index)
     {
-        if (colorsPage.tutorialArrowStripe.active) return;
+        if (colorsPage.tutorialArrowStripe.shown) return;
         ShowPhotoHints(false);
         colorsPage.PlaceArrows(stripeTestElements[index]);
-        colorsPage.tutorialArrowStripe.active = true;
+        colorsPage.tutorialArrowStripe.shown = true;
         stripeTestElements[index].ShowOutline(blinkColor, blinking: true);
     }
 
-    void ShowPhotoHints(bool shown) => colorsPage.tutorialPhotoRect.active = colorsPage.tutorialArrowPhoto.active = shown;
+    void ShowPhotoHints(bool shown) => colorsPage.tutorialPhotoRect.shown = colorsPage.tutorialArrowPhoto.shown = shown;
 
     void ShowInstruction()
     {
