@@ -5,8 +5,8 @@ public sealed class KeyboardTests : IDisposable
 {
     readonly TestApp app = new TestApp().Start();
 
-    static bool menuIsOpen => OffCanvasController.instance.offCanvasContainer.active;
-    static bool dialogIsOpen => InfoController.instance.commitAbortDialog.active;
+    static bool menuIsOpen => OffCanvasController.instance.offCanvasContainer.shown;
+    static bool dialogIsOpen => InfoController.instance.commitAbortDialog.shown;
 
     public void Dispose() => app.Dispose();
 

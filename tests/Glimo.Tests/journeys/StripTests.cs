@@ -20,7 +20,7 @@ public class StripTests
         app.Settle();
         app.TapAt(app.FromCanvasCenter(StripPicture.PadCenter(4)));
         Assert.True(app.Shows("First choose on the left the pad"));
-        Assert.True(test.stripeTestElements[0].outline.active);
+        Assert.True(test.stripeTestElements[0].outline.shown);
         app.Tap("Pad nitrite");
         Assert.Equal(-1, test.currentElementIndex);
         app.Tap("TutorialArrowStripe");
