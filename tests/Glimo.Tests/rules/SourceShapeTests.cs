@@ -51,21 +51,14 @@ public class SourceShapeTests
         "dashboard/modules/StartPagePictures.cs",
         "shell/Constants.cs",
         "shell/Links.cs",
-        "shell/animation/LoopingBehaviours.cs",
         "shell/canvas/InputLock.cs",
-        "shell/components/Buttons.cs",
         "shell/components/Foldout.cs",
         "shell/components/Inputs.cs",
         "shell/dialogs/InfoController.Layout.cs",
-        "shell/intro/Dot.cs",
-        "shell/intro/IntroTutorialController.Layout.cs",
         "shell/menu/OffCanvasController.Layout.cs",
-        "shell/network/StateAnimator.cs",
         "shell/text/TextOptions.cs",
         "shell/widgets/BarSlider.cs",
         "shell/widgets/CanvasFitters.cs",
-        "shell/widgets/NumberPicker.cs",
-        "shell/widgets/ScrollViews.cs",
         "showroom/content/BundleCache.cs",
         "showroom/entry/ARAquariumStarter.cs",
         "showroom/menu/ARAquariumUpdateController.Layout.cs",
@@ -114,8 +107,9 @@ public class SourceShapeTests
             else if (file.EndsWith("Controller.Layout.cs")) found[file] = "keeps a page's tree in its controller: move it to a page component";
         }
 
-        Assert.Empty(found.Where(file => !pending.Contains(file.Key)).Select(file => $"{file.Key} {file.Value}"));
-        Assert.Empty(pending.Where(file => !found.ContainsKey(file)).Select(file => $"{file} is in shape now: strike it off the list"));
+        var faults = found.Where(file => !pending.Contains(file.Key)).Select(file => $"{file.Key} {file.Value}")
+            .Concat(pending.Where(file => !found.ContainsKey(file)).Select(file => $"{file} is in shape now: strike it off the list")).ToList();
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
     [Theory]
