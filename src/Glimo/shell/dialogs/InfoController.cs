@@ -7,6 +7,27 @@ public sealed partial class InfoController : Controller<InfoController>
 
     Routine? messageRoutine;
 
+    public InfoController() => root = new(() => DeviceController.existing?.OpenCurrentDevice(), () => EventController.instance.RemoveCurrentDevice());
+
+    public Dialogs root { get; }
+    public Dialog messageDialog => root.messageDialog;
+    public Label messageDialogLabel => root.messageDialogLabel;
+    public Button messageDialogCommitButton => root.messageDialogCommitButton;
+    public Dialog messageLoading => root.messageLoading;
+    public Label messageLoadingLabel => root.messageLoadingLabel;
+    public Element messageLoadingCircle => root.messageLoadingCircle;
+    public Button messageLoadingButton => root.messageLoadingButton;
+    public Dialog commitAbortDialog => root.commitAbortDialog;
+    public Label commitAbortDialogLabel => root.commitAbortDialogLabel;
+    public PrimaryButton commitButton => root.commitButton;
+    public Dialog loadingProgressContainer => root.loadingProgressContainer;
+    public Element loadingProgressCircle => root.loadingProgressCircle;
+    public ProgressRing loadingProgressImage => root.loadingProgressImage;
+    public Label loadingProgressContainerLabel => root.loadingProgressContainerLabel;
+    public Dialog removeDeviceDialog => root.removeDeviceDialog;
+    public Element loadingCircle => root.loadingCircle;
+    public Element blocker => root.blocker;
+
     public void ShowMessage(string key)
     {
         messageDialogLabel.text = LanguageController.GetTranslation(key);

@@ -1,9 +1,11 @@
 namespace Glimo;
 
-public sealed partial class InfoController
+/// <summary>The layer of the app's messages, confirmations and loading indicators, over everything but the notices.</summary>
+public sealed class Dialogs : Element
 {
-    public InfoController()
+    public Dialogs(Action openDeviceAgain, Action removeDevice)
     {
+        removeDeviceDialog = new RemoveDeviceDialog(openDeviceAgain, removeDevice);
         messageDialog = new Dialog().Named("MessageDialog");
         messageDialog.Add([messageDialogLabel, messageDialogCommitButton = new PrimaryButton("OK", messageDialog.Close)]);
 
@@ -21,8 +23,8 @@ public sealed partial class InfoController
             loadingProgressContainerLabel,
         }.Named("LoadingProgress");
 
-        root = new Element
-        {
+        Add(
+        [
             blocker,
             removeDeviceDialog,
             loadingCircle,
@@ -30,10 +32,9 @@ public sealed partial class InfoController
             messageLoading,
             commitAbortDialog,
             messageDialog,
-        }.Named("Dialogs");
+        ]);
+        this.Named("Dialogs");
     }
-
-    public Element root { get; }
 
     public Dialog messageDialog { get; }
     public Label messageDialogLabel { get; } = DialogText();
@@ -53,7 +54,7 @@ public sealed partial class InfoController
     public ProgressRing loadingProgressImage { get; } = new(thickness: 22);
     public Label loadingProgressContainerLabel { get; } = DialogText();
 
-    public Dialog removeDeviceDialog { get; } = new RemoveDeviceDialog();
+    public Dialog removeDeviceDialog { get; }
 
     /// <summary>Shown and hidden by callers around their work. It swallows taps.</summary>
     public Element loadingCircle { get; } = new Box(Palette.Ink.WithAlpha(0.12f))
