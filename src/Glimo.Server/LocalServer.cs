@@ -40,7 +40,7 @@ public sealed class LocalServer : IDisposable
         address = AddressOf(port);
         if (problem != null) return;
 
-        Directory.CreateDirectory(Path.GetDirectoryName(addressFile)!);
+        DurableFile.CreateFolder(Path.GetDirectoryName(addressFile)!);
         if (address != stored) DurableFile.Write(addressFile, Encoding.UTF8.GetBytes(address + "\n"));
         pushKey = ReadOrMakeKey(Path.Combine(dataFolder, "server", "push-key"));
         starting = Task.Run(() => Start(new(dataFolder, address, pushKey, clock)));

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Net.Http.Headers;
 
 namespace Glimo.Server;
 
@@ -7,6 +8,7 @@ namespace Glimo.Server;
 sealed class Fields(Func<string, string?> find)
 {
     const int LongestText = 4000;
+    const string UrlEncoded = "application/x-www-form-urlencoded";
 
     /// <summary>The members of the JSON object in a query. The app leaves "+" unescaped, so here it is no blank.</summary>
     public static Fields OfQuery(string query)
@@ -17,11 +19,15 @@ sealed class Fields(Func<string, string?> find)
         return new(name => request.TryGetProperty(name, out _) ? request.Text(name) : null);
     }
 
-    /// <summary>The fields of a form, by their full names. Only the server's limit on a body limits their length.</summary>
+    /// <summary>
+    /// The fields of a form, by their full names. Only the server's limit on a body limits their length.
+    /// The app sends no other kind of form, and this one is read in memory only.
+    /// </summary>
     public static async Task<Fields> OfForm(HttpRequest request)
     {
-        if (!request.HasFormContentType) throw new Rejection(StatusCodes.Status415UnsupportedMediaType);
-        var form = await request.ReadFormAsync(new FormOptions { ValueLengthLimit = int.MaxValue });
+        if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var type) || !type.MediaType.Equals(UrlEncoded, StringComparison.OrdinalIgnoreCase))
+            throw new Rejection(StatusCodes.Status415UnsupportedMediaType);
+        var form = await Guard.FromClient(() => request.ReadFormAsync(new FormOptions { ValueLengthLimit = int.MaxValue }));
         return new(name => form[name] is [var value] ? value : null);
     }
 
