@@ -15,7 +15,8 @@ static class Guard
             if (HasForeignHost(http) || IsAction(http.Request) && IsFromBrowser(http.Request)) throw new Rejection(StatusCodes.Status403Forbidden);
             http.Features.Get<IHttpMaxRequestBodySizeFeature>()!.MaxRequestBodySize = LargestBody;
             http.Response.Headers.XContentTypeOptions = "nosniff";
-            using var turn = await LargeBodies.Enter(http.Request);
+            // Ended only once the request has let go of everything that it read.
+            if (await LargeBodies.Enter(http.Request) is { } turn) http.Response.RegisterForDispose(turn);
             await next(http);
         }
         catch (Exception error) when (StatusOf(error) is { } status && !http.Response.HasStarted)
@@ -56,32 +57,30 @@ static class Guard
 }
 
 /// <summary>
-/// A form is read whole, so only a few large bodies are read at once, and the memory that they took is given back
-/// once the last of them is done: a neighbour's posts must not leave the app's process swollen.
+/// A form is read whole, so only a few large bodies are read at once, and the memory that each took is given back
+/// when it is done: a neighbour's posts must not leave the app's process swollen. The app itself sends few.
 /// </summary>
 static class LargeBodies
 {
     const long Large = 1 << 20;
 
     static readonly SemaphoreSlim turns = new(2);
-    static int inside;
 
     public static async Task<IDisposable?> Enter(HttpRequest request)
     {
         if (request.ContentLength is <= Large || request.ContentLength == null && !request.Headers.TransferEncoding.Any()) return null;
         await turns.WaitAsync(request.HttpContext.RequestAborted);
-        Interlocked.Increment(ref inside);
         return new Turn();
     }
 
     sealed class Turn : IDisposable
     {
-        public void Dispose()
+        // On another thread: the request's own may still hold what it read in a register or on its stack.
+        public void Dispose() => Task.Run(() =>
         {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             turns.Release();
-            if (Interlocked.Decrement(ref inside) == 0)
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }
+        });
     }
 }
 

@@ -46,7 +46,10 @@ public sealed class ReportFile(string dataFolder, TimeProvider clock)
         foreach (var (key, value) in parameters) details[key] = RequestText.Mask(value);
         file.AppendLine(new Json
         {
-            ["time"] = clock.GetUtcNow().ToString("s") + "Z", ["kind"] = kind, ["name"] = RequestText.Mask(name), ["parameters"] = details,
+            ["time"] = clock.GetUtcNow().ToString("s") + "Z",
+            ["kind"] = kind,
+            ["name"] = RequestText.Mask(name),
+            ["parameters"] = details,
         }.ToString());
     }
 }
