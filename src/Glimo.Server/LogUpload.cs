@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Net.Http.Headers;
 
@@ -11,9 +9,11 @@ namespace Glimo.Server;
 /// </summary>
 sealed class LogUpload(ServerContext context)
 {
-    public const long DailyBytes = 64 << 20;
-    public const int DailyFiles = 100;
+    const long DailyBytes = 64 << 20;
+    const int DailyFiles = 100;
     const string NameFormat = "yyyyMMdd-HHmmss";
+
+    readonly SemaphoreSlim oneAtATime = new(1);
 
     public void Map(IEndpointRouteBuilder web) => web.MapPost("/GlimoAquatics/Upload/upload.php", Receive);
 
@@ -23,30 +23,38 @@ sealed class LogUpload(ServerContext context)
             || HeaderUtilities.RemoveQuotes(type.Boundary).Value is not { Length: > 0 } boundary)
             throw new Rejection();
         var form = new MultipartReader(boundary, request.Body);
-        if (await TextOf(form, "authkey") is not { } key || !IsKey(key)) throw new Rejection(StatusCodes.Status403Forbidden);
+        if (await TextOf(form, "authkey") is not { } key || !context.IsPushKey(key)) throw new Rejection(StatusCodes.Status403Forbidden);
         if (await TextOf(form, "dataName") is not { Length: > 0 }) throw new Rejection();
         var file = await Guard.FromClient(() => form.ReadNextSectionAsync());
         if (file?.AsFileSection() is not { Name: "data" } data) throw new Rejection();
 
-        var folder = DurableFile.CreateFolder(Path.Combine(context.dataFolder, "server", "uploads"));
-        var (now, left) = (context.clock.GetUtcNow(), Left(folder, context.clock.GetUtcNow()));
-        if (left.files < 1 || request.ContentLength > left.bytes) throw new Rejection(StatusCodes.Status429TooManyRequests);
-
-        // The sender's name for the file has no say in the path.
-        var name = FormattableString.Invariant($"{now.ToString(NameFormat, CultureInfo.InvariantCulture)}-{Guid.NewGuid():N}.log");
-        await DurableFile.Write(Path.Combine(folder.FullName, name), async target =>
+        // One at a time, so that two uploads cannot both take what is left of the quota.
+        await oneAtATime.WaitAsync();
+        try
         {
-            var buffer = new byte[81920];
-            for (long written = 0; await Guard.FromClient(async () => await data.FileStream!.ReadAsync(buffer)) is var read and > 0;)
-            {
-                if ((written += read) > left.bytes) throw new Rejection(StatusCodes.Status429TooManyRequests);
-                await target.WriteAsync(buffer.AsMemory(0, read));
-            }
-        });
-        return name;
-    }
+            var folder = DurableFile.CreateFolder(Path.Combine(context.dataFolder, "server", "uploads"));
+            var now = context.clock.GetUtcNow();
+            var left = Left(folder, now);
+            if (left.files < 1 || request.ContentLength > left.bytes) throw new Rejection(StatusCodes.Status429TooManyRequests);
 
-    bool IsKey(string key) => CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(context.pushKey));
+            // The sender's name for the file has no say in the path.
+            var name = FormattableString.Invariant($"{now.ToString(NameFormat, CultureInfo.InvariantCulture)}-{Guid.NewGuid():N}.log");
+            await DurableFile.Write(Path.Combine(folder.FullName, name), async target =>
+            {
+                var buffer = new byte[81920];
+                for (long written = 0; await Guard.FromClient(async () => await data.FileStream!.ReadAsync(buffer)) is var read and > 0;)
+                {
+                    if ((written += read) > left.bytes) throw new Rejection(StatusCodes.Status429TooManyRequests);
+                    await target.WriteAsync(buffer.AsMemory(0, read));
+                }
+            });
+            return name;
+        }
+        finally
+        {
+            oneAtATime.Release();
+        }
+    }
 
     /// <summary>The next section's text, if it is the field of that name.</summary>
     static async Task<string?> TextOf(MultipartReader form, string name)
