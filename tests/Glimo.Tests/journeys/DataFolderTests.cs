@@ -13,6 +13,9 @@ public sealed class DataFolderTests
     {
         using var given = new TemporaryFolder();
         File.SetUnixFileMode(given.path, Owner | UnixFileMode.UserExecute | Group);
+        var older = Path.Combine(given.path, "glimo.log");
+        File.WriteAllText(older, "written by an older version\n");
+        File.SetUnixFileMode(older, Owner | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         using var app = new TestApp
         {
             dataFolder = given.path,
