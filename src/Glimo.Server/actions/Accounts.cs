@@ -28,8 +28,10 @@ sealed class Accounts(Database database, Outbox outbox)
 
     public async Task<JsonNode> Register(Fields request)
     {
-        var digest = DigestOf(request);
-        var (email, password) = (request.Email(), await Passwords.Stretch(digest));
+        var (digest, email) = (DigestOf(request), request.Email());
+        // A taken address is refused before the slow part, and again after it, for whoever came meanwhile.
+        database.Transact(() => User.WithEmail(email, database) == null ? email : throw new Refusal(AddressTaken));
+        var password = await Passwords.Stretch(digest);
         return database.Transact(() =>
         {
             var user = new User(NewUserID(), email, request.language);
@@ -68,11 +70,14 @@ sealed class Accounts(Database database, Outbox outbox)
 
     public async Task ResetPassword(Fields request)
     {
-        var (email, password) = (request.Email(), Passwords.Generate());
+        var email = request.Email();
+        User Known() => User.WithEmail(email, database) ?? throw new Refusal(UnknownAddress);
+        database.Transact(Known);
+        var password = Passwords.Generate();
         var stretched = await Passwords.Stretch(Digest.Md5(password));
         database.Transact(() =>
         {
-            var user = User.WithEmail(email, database) ?? throw new Refusal(UnknownAddress);
+            var user = Known();
             database.Run("UPDATE users SET mailed_password = ?2 WHERE id = ?1", user.id, stretched);
             outbox.Send(Letters.NewPassword(user, password));
             return user;
