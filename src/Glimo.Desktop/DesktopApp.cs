@@ -18,11 +18,23 @@ public sealed class DesktopApp : IDisposable
 
         // Whoever holds the local server's port must not be sent the user's data.
         var http = host.wrapHttp(Own(new DesktopHttpClient(unreachable: serverProblem == null ? null : settings.serverURL)));
+        camera = Own(new DesktopCamera(host, options.camera));
+        var platform = PlatformOf(options, host, http, camera, Own(new DesktopVideoPlayer()));
+        stage = App.Launch(settings, host.adjustPlatform(platform), ScreenOf(width, height));
+    }
+
+    public AppSettings settings { get; }
+    public Stage stage { get; }
+    public DesktopCamera camera { get; }
+    public string? serverProblem { get; }
+
+    /// <summary>The desktop's side of the platform. The caller owns the camera and the video player.</summary>
+    public static AppPlatform PlatformOf(DesktopOptions options, Host host, IHttpClient http, DesktopCamera camera, DesktopVideoPlayer video)
+    {
         var files = new FileStore(options.dataFolder);
         var locale = DesktopLocale.Read(options);
         var reports = new ReportFile(options.dataFolder, host.clock);
-        camera = Own(new DesktopCamera(host, options.camera));
-        var platform = new AppPlatform
+        return new AppPlatform
         {
             clock = host.clock,
             random = host.random,
@@ -33,7 +45,7 @@ public sealed class DesktopApp : IDisposable
             shareSheet = new ClipboardShareSheet(host.clipboard),
             http = http,
             browser = new SystemBrowser(host.openAddress),
-            video = Own(new DesktopVideoPlayer()),
+            video = video,
             orientation = new KeyboardOrientation(),
             permissions = new GrantedPermissions(),
             barcodeReader = new ZXingBarcodeReader(),
@@ -44,13 +56,7 @@ public sealed class DesktopApp : IDisposable
             protectedStore = new ProtectedStore(files),
             services = new LocalServices(reports, new LocalPushClient(files)),
         };
-        stage = App.Launch(settings, host.adjustPlatform(platform), ScreenOf(width, height));
     }
-
-    public AppSettings settings { get; }
-    public Stage stage { get; }
-    public DesktopCamera camera { get; }
-    public string? serverProblem { get; }
 
     public static ScreenInfo ScreenOf(int width, int height) => new(width, height, height / ScreenInches, height);
 

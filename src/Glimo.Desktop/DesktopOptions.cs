@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using SkiaSharp;
 
 namespace Glimo.Desktop;
 
@@ -16,12 +17,16 @@ public sealed record DesktopOptions
           --data-dir DIR    where Glimo keeps its data (default on Linux: ~/.local/share/glimo)
           --language CODE   the language, such as de or en (default: the system's)
           --country CODE    the country, such as DE or US (default: the system's)
-          --camera FILE     a picture to hold in front of the camera
+          --camera FILE     a JPEG or PNG picture to hold in front of the camera
           --server URL      a server to use in place of the local one
           --connected       show the connected devices (simulated)
           --help            this text
 
-        Each can also be set as GLIMO_DATA_DIR and so on, or in settings.json in the data folder.
+        Each can also be set in the environment as GLIMO_LANGUAGE and so on, which the
+        command line overrides. All but --data-dir can also be set in settings.json in the
+        data folder ("language": "de", "connected": true), which the environment overrides.
+        The reminder key of the server that --server names is "push-key" in settings.json
+        or GLIMO_PUSH_KEY, never on the command line, where others could read it.
         """;
 
     static readonly string[] valueOptions = ["data-dir", "language", "country", "camera", "server"];
@@ -57,7 +62,7 @@ public sealed record DesktopOptions
             isDataFolderChosen = chosenFolder != null,
             language = Setting("language")?.ToLowerInvariant(),
             country = Setting("country")?.ToUpperInvariant(),
-            camera = Setting("camera"),
+            camera = Setting("camera") is { } camera ? CheckPicture(camera) : null,
             server = Setting("server") is { } server ? CheckServer(server) : null,
             pushKey = Setting("push-key"),
             launchGateDate = Setting("launch-gate-date") is { } date ? CheckDate(date) : null,
@@ -96,6 +101,14 @@ public sealed record DesktopOptions
 
     static string CheckServer(string url) =>
         HttpRequest.IsWebAddress(url) ? url.TrimEnd('/') + "/" : throw new LaunchException($"The server \"{url}\" is no http or https address.");
+
+    /// <summary>Only the header is read, so that a launch with a large picture stays quick.</summary>
+    static string CheckPicture(string path)
+    {
+        if (!File.Exists(path)) throw new LaunchException($"The picture {path} does not exist.");
+        using var codec = SKCodec.Create(path);
+        return codec != null ? path : throw new LaunchException($"The picture {path} cannot be read as JPEG or PNG.");
+    }
 
     static string CheckDate(string date) => DateOnly.TryParseExact(date, "yyyy-MM-dd", out _)
         ? date

@@ -10,9 +10,10 @@ if (args.Contains("--help"))
     return 0;
 }
 
+var warmingUp = App.WarmUp();
+Task<DesktopApp>? settingUp = null;
 try
 {
-    App.WarmUp();
     var options = DesktopOptions.Read(args, Environment.GetEnvironmentVariable);
     var host = new Host
     {
@@ -23,7 +24,7 @@ try
     };
 
     // The app is set up while the window opens, which takes about as long; the frame loop then takes it over.
-    var settingUp = Task.Run(() => new DesktopApp(options, host, Window.PreferredWidth, Window.PreferredHeight));
+    settingUp = Task.Run(() => new DesktopApp(options, host, Window.PreferredWidth, Window.PreferredHeight));
     using var window = new Window();
     using var app = settingUp.GetAwaiter().GetResult();
     if (app.serverProblem != null) Console.Error.WriteLine($"glimo: {app.serverProblem}");
@@ -32,6 +33,10 @@ try
 }
 catch (LaunchException problem)
 {
+    warmingUp.Wait(TimeSpan.FromSeconds(10));
+    // Faulted, it was the problem; set up, its server is stopped before the process leaves.
+    settingUp?.ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(10));
+    if (settingUp is { IsCompletedSuccessfully: true }) settingUp.Result.Dispose();
     Console.Error.WriteLine($"glimo: {problem.Message}");
     return 1;
 }

@@ -19,21 +19,27 @@ public static class App
     public static DateTime now => platform.clock.GetUtcNow().LocalDateTime;
 
     /// <summary>Loads the font and the drawing code, which takes a while, on another thread while the host gets ready.</summary>
-    public static void WarmUp()
-    {
-        Task.Run(() => new Font(TypeScale.Family).WarmUp());
-        Task.Run(() => Picture.Paint(8, 8, canvas => canvas.DrawRoundRect(0, 0, 8, 8, 2, 2, Paints.Fill(Palette.Water))));
-        Task.Run(() => BuiltIn.Illustration("splash-thin").size);
-    }
+    /// <summary>A process that ends early waits for this: leaving while native libraries load can crash it.</summary>
+    public static Task WarmUp() => Task.WhenAll(
+        Task.Run(() => new Font(TypeScale.Family).WarmUp()),
+        Task.Run(() => Picture.Paint(8, 8, canvas => canvas.DrawRoundRect(0, 0, 8, 8, 2, 2, Paints.Fill(Palette.Water)))),
+        Task.Run(() => BuiltIn.Illustration("splash-thin").size));
 
     /// <summary>The host then calls <see cref="Stage.Step"/> once a frame.</summary>
     public static Stage Launch(AppSettings settings, AppPlatform platform, ScreenInfo screen)
     {
-        var stage = new Stage(screen, new Font(TypeScale.Family), platform.log, platform.clipboard);
-        stage.Register(new Surroundings(settings, platform, new Preferences(platform.files)));
+        var stage = Bare(settings, platform, screen);
         stage.scenes.Define(StartScene.Name, StartScene.Build);
         stage.scenes.Define(MainScene.Name, () => new MainScene());
         stage.scenes.Load(StartScene.Name);
+        return stage;
+    }
+
+    /// <summary>A stage with the app's surroundings and no scene, on which a component is drawn alone.</summary>
+    public static Stage Bare(AppSettings settings, AppPlatform platform, ScreenInfo screen)
+    {
+        var stage = new Stage(screen, new Font(TypeScale.Family), platform.log, platform.clipboard);
+        stage.Register(new Surroundings(settings, platform, new Preferences(platform.files)));
         return stage;
     }
 

@@ -80,7 +80,9 @@ public sealed unsafe class FrameLoop(Window window, DesktopApp app)
                 stage.pointer.Release(window.ToPixels(e.button.x, e.button.y));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
-                stage.pointer.Scroll(new(e.wheel.x, e.wheel.y));
+                // Shift turns the wheel sideways, as most desktops do for a wheel that has one direction only.
+                var isSideways = (SDL_GetModState() & SDL_Keymod.SDL_KMOD_SHIFT) != 0 && e.wheel.x == 0;
+                stage.pointer.Scroll(isSideways ? new(-e.wheel.y, 0) : new(e.wheel.x, e.wheel.y));
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when KeyOf(e.key) is not Key.None and var key:
                 stage.keyboard.Press(key, shift: (e.key.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0);

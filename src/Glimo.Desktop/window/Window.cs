@@ -10,7 +10,8 @@ public sealed unsafe class Window : IDisposable
 {
     public const int PreferredWidth = 540, PreferredHeight = 960;
     const float NarrowestShape = 9f / 16, WidestShape = 0.8f;
-    const int SmallestHeight = 560;
+    // The canvas's smallest type, a 34-unit caption of 1920, stays 12 pixels high.
+    public const int SmallestHeight = 688;
 
     readonly SDL_Window* window;
     readonly Dictionary<SDL_SystemCursor, nint> cursors = [];

@@ -17,8 +17,22 @@ public partial class Element : IEnumerable
     public IReadOnlyList<Element> children => childList;
     public IReadOnlyList<Behaviour> behaviours => behaviourList ?? (IReadOnlyList<Behaviour>)[];
 
-    /// <summary>An inactive element and all below it take no room and are not updated, drawn or hit.</summary>
-    public bool active
+    /// <summary>
+    /// The one switch that hides an element. A hidden element and all below it take no room and are not updated, drawn or
+    /// hit; one with its own canvas (Modifiers.OwnCanvas) keeps its layout and updates while hidden.
+    /// </summary>
+    public bool shown
+    {
+        get => active && canvasEnabled;
+        set
+        {
+            if (hasCanvas) canvasEnabled = value;
+            else active = value;
+        }
+    }
+
+    // What shown switches: the toolkit alone tells the two apart.
+    internal bool active
     {
         get;
         set
@@ -30,10 +44,9 @@ public partial class Element : IEnumerable
         }
     } = true;
 
-    /// <summary>With a canvas of its own, an element is hidden by switching that off, which keeps its layout and updates.</summary>
-    public bool hasCanvas { get; set; }
+    internal bool hasCanvas { get; set; }
 
-    public bool canvasEnabled
+    internal bool canvasEnabled
     {
         get;
         set
@@ -44,16 +57,8 @@ public partial class Element : IEnumerable
         }
     } = true;
 
-    /// <summary>Shows or hides the element: through its canvas if it has one, otherwise through <see cref="active"/>.</summary>
-    public bool shown
-    {
-        get => active && canvasEnabled;
-        set
-        {
-            if (hasCanvas) canvasEnabled = value;
-            else active = value;
-        }
-    }
+    /// <summary>Whether no canvas above it is hidden; such a canvas keeps its children active.</summary>
+    public bool canvasesShown => Lineage().Skip(1).All(ancestor => ancestor.canvasEnabled);
 
     public bool activeInHierarchy => active && (parent?.activeInHierarchy ?? this is ScreenRoot);
 
@@ -131,6 +136,15 @@ public partial class Element : IEnumerable
     public IEnumerable<T> FindAll<T>() => Tree().OfType<T>();
     public T? FindInParents<T>() where T : class => Lineage().OfType<T>().FirstOrDefault();
     public bool IsInside(Element ancestor) => Lineage().Contains(ancestor);
+
+    /// <summary>The length of the frame being updated, for an element that moves of itself.</summary>
+    protected static float deltaTime => Frame.deltaTime;
+
+    /// <summary>A step of this frame's length towards the target.</summary>
+    protected static float Approach(float value, float target, float speed, float arrivedWithin = 0.001f) =>
+        Frame.Approach(value, target, speed, arrivedWithin);
+
+    protected static Color Approach(Color value, Color target, float speed) => Frame.Approach(value, target, speed);
 
     /// <summary>Runs once, before the first frame in which the element is active.</summary>
     protected internal virtual void Start() { }

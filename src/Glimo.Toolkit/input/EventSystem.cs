@@ -14,6 +14,12 @@ public sealed class EventSystem(Stage stage)
     /// <summary>Off, nothing new reaches a control. A drag under way goes on, and the pointer can still be polled.</summary>
     public bool enabled { get; set; } = true;
 
+    /// <summary>
+    /// Enter and Escape that no field used, for the app to give a meaning of its own; told the field that had the keys.
+    /// Escape in a field first only gives up the keys.
+    /// </summary>
+    public Action<Key, InputField?>? onCommandKey { get; set; }
+
     public Control? hovered { get; private set; }
     public InputField? focused { get; private set; }
 
@@ -112,19 +118,40 @@ public sealed class EventSystem(Stage stage)
     void Type(KeyStroke stroke)
     {
         if (stroke.key == Key.Tab) FocusNext(stroke.shift ? -1 : 1);
+        else if (stroke.key == Key.Enter && focused?.onSubmit.hasListeners != true || stroke.key == Key.Escape && focused == null)
+        {
+            var field = focused;
+            field?.Deselect();
+            onCommandKey?.Invoke(stroke.key, field);
+        }
         else focused?.OnKey(stroke);
     }
 
     void FocusNext(int direction)
     {
-        var fields = stage.root.FindAll<InputField>().Where(field => field.isVisible && field.interactable).ToList();
-        var from = focused ?? fields.Find(field => ControlAt(field.screenCenter) == field);
+        var from = focused ?? UsableFields(stage.root).Find(field => ControlAt(field.screenCenter) == field);
         if (from == null) return;
-        // Tab stays within the form: a field on a page underneath must not get the keys.
-        var form = (Element?)from.FindInParents<ScrollRect>() ?? from.parent!;
-        fields.RemoveAll(field => !field.IsInside(form));
+        var fields = FieldsOfForm(from);
         var next = focused == null ? from : fields[(fields.IndexOf(from) + direction + fields.Count) % fields.Count];
         Focus(next);
         next.SelectAll();
     }
+
+    /// <summary>The field after this one in its form, or none at its last.</summary>
+    public InputField? NextInForm(InputField field)
+    {
+        var fields = FieldsOfForm(field);
+        var index = fields.IndexOf(field);
+        return index >= 0 && index + 1 < fields.Count ? fields[index + 1] : null;
+    }
+
+    // A form ends at its scroller: a field on a page underneath must not get the keys.
+    List<InputField> FieldsOfForm(InputField field)
+    {
+        var form = (Element?)field.FindInParents<ScrollRect>() ?? field.parent!;
+        return UsableFields(form);
+    }
+
+    static List<InputField> UsableFields(Element within) =>
+        [.. within.FindAll<InputField>().Where(field => field.isVisible && field.interactable)];
 }

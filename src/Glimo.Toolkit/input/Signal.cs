@@ -10,6 +10,8 @@ public abstract class SignalOf<TAction> where TAction : Delegate
     public void RemoveListener(TAction action) => added = (TAction?)Delegate.Remove(added, action);
     public void RemoveAllListeners() => added = null;
 
+    public bool hasListeners => wired != null || added != null;
+
     protected TAction? actions => (TAction?)Delegate.Combine(wired, added);
 }
 

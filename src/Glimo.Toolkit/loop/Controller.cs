@@ -23,6 +23,13 @@ public abstract class Controller<T> : Controller where T : Controller<T>
 {
     protected Controller() => Stage.current.Register((T)this);
 
+    /// <summary>For a controller that takes over from one of a scene that is about to go.</summary>
+    protected Controller(bool takingOver)
+    {
+        if (takingOver) Stage.current.Replace((T)this);
+        else Stage.current.Register((T)this);
+    }
+
     public static T instance => existing ?? throw new InvalidOperationException($"The scene of {typeof(T).Name} is not loaded.");
 
     /// <summary>The instance, or none while its scene has not been loaded.</summary>

@@ -62,7 +62,15 @@ public sealed class Stage
     /// <summary>Hands an answer to the start of the next frame. Any thread may call this.</summary>
     public void Post(Action answer) => answers.Enqueue(answer);
 
-    public void Register<T>(T service) where T : class => services[typeof(T)] = service;
+    /// <summary>Makes a service known. A second one of the same type is a fault: it would leave the first running unseen.</summary>
+    public void Register<T>(T service) where T : class
+    {
+        if (!services.TryAdd(typeof(T), service))
+            throw new InvalidOperationException($"A {typeof(T).Name} is registered already.");
+    }
+
+    /// <summary>A handover that is meant: the service now stands in for the one registered before.</summary>
+    internal void Replace<T>(T service) where T : class => services[typeof(T)] = service;
 
     public T? Find<T>() where T : class => services.GetValueOrDefault(typeof(T)) as T;
 

@@ -80,10 +80,13 @@ public class ScrollRect : Element, IDraggable
     public virtual void EndDrag() => isDragging = false;
 
     /// <summary>False if the content cannot move that way, which leaves the wheel to the view around this one.</summary>
+    /// <summary>Each scroller takes the wheel of its own direction, so that the page scrolls over a slider.</summary>
     protected internal virtual bool TurnWheel(Vector2 notches)
     {
+        var movement = vertical ? new Vector2(0, -notches.Y) : new Vector2(-notches.X, 0);
+        if (movement == Vector2.Zero) return false;
         (wheelTurnedAt, velocity) = (Frame.time, Vector2.Zero);
-        return MoveContent((vertical ? -notches : new Vector2(notches.Y - notches.X, 0)) * wheelStep);
+        return MoveContent(movement * wheelStep);
     }
 
     protected internal override void Update()

@@ -6,17 +6,17 @@ public static class BackendScenes
 
     public static void AddTo(MainScene main)
     {
-        AddForm<LoginController>(new(AccountSites.Login, HeaderButtonType.CloseLogin, HeaderButtonType.Empty, Home), form => form.Layout());
+        AddForm<LoginController>(new(AccountSites.Login, HeaderButtonType.CloseLogin, HeaderButtonType.Empty, Home), form => form.page);
         AddForm<RegistrationController>(
-            new(AccountSites.Register, HeaderButtonType.CloseRegistration, HeaderButtonType.Empty, Home), form => form.Layout());
+            new(AccountSites.Register, HeaderButtonType.CloseRegistration, HeaderButtonType.Empty, Home), form => form.page);
         AddForm<ResetPasswordController>(
-            new(AccountSites.ResetPassword, right: HeaderButtonType.Empty, previousSite: AccountSites.Login), form => form.Layout());
-        AddForm<ChangeEmailController>(new(AccountSites.ChangeEmail, previousSite: Home), form => form.Layout());
-        main.AddSite(new(AccountSites.Newsletter, previousSite: Home), () => [EmptiedAtLogout(NewsletterPage())]);
+            new(AccountSites.ResetPassword, right: HeaderButtonType.Empty, previousSite: AccountSites.Login), form => form.page);
+        AddForm<ChangeEmailController>(new(AccountSites.ChangeEmail, previousSite: Home), form => form.page);
+        main.AddSite(new(AccountSites.Newsletter, previousSite: Home), () => [EmptiedAtLogout(new NewsletterPage(EventController.instance.RegisterForNewsletter))]);
         main.AddSite(new("Site_CartridgeReminder", previousSite: AquariumSites.List), () =>
         {
             var cartridge = new CartridgeReminderController();
-            return [cartridge, cartridge.Layout()];
+            return [cartridge, cartridge.page];
         });
 
         void AddForm<T>(Site site, Func<T, AccountPage> layout) where T : Controller, new() => main.AddSite(site, () =>
@@ -25,8 +25,6 @@ public static class BackendScenes
             return [controller, EmptiedAtLogout(layout(controller))];
         });
     }
-
-    static AccountPage NewsletterPage() => new("account-mail", "Newsletter", "Pflegetipps und Neuheiten per E-Mail") { new NewsletterForm() };
 
     static AccountPage EmptiedAtLogout(AccountPage page)
     {

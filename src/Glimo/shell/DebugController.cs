@@ -5,5 +5,5 @@ public sealed class DebugController : Controller<DebugController>
 {
     public List<Element> logfileUploadElements { get; } = [];
 
-    protected override void Start() => logfileUploadElements.ForEach(element => element.active = Constants.enableLogfileUpload);
+    protected override void Start() => logfileUploadElements.ForEach(element => element.shown = Constants.enableLogfileUpload);
 }

@@ -14,7 +14,7 @@ public static class TestHandOver
 
     static async Task Deliver(Action<WaterValuesController> toAquarium, Action<TestResultsController> toResultsPage)
     {
-        UIElementsController.instance.siteIntro.active = true;
+        UIElementsController.instance.siteIntro.shown = true;
         if (WaterValuesController.forFinishedTest is { } aquarium && isSameWater)
         {
             toAquarium(aquarium);

@@ -81,6 +81,14 @@ public abstract partial class Driver
         Step();
     }
 
+    /// <summary>Turns a sideways wheel over an element; negative notches scroll to the left.</summary>
+    public void WheelSideways(Element over, float notches)
+    {
+        stage.pointer.Move(over.screenCenter);
+        stage.pointer.Scroll(new(notches, 0));
+        Step();
+    }
+
     public void ScrollTo(Element element)
     {
         foreach (var view in element.Lineage().Skip(1).OfType<ScrollRect>()) view.Reveal(element, margin: 8);

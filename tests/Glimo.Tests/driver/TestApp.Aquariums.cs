@@ -35,10 +35,10 @@ public sealed partial class TestApp
     public string CreateAquarium(string title)
     {
         var list = AquariumUIController.instance;
-        if (list.addAquariumButton.active) Tap(list.addAquariumButton);
+        if (list.addAquariumButton.shown) Tap(list.addAquariumButton);
         var id = list.GetCurrentSelectedAquariumID();
         SaveAquariumAs(title);
-        WaitUntil(() => list.addAquariumButton.active, "the list");
+        WaitUntil(() => list.addAquariumButton.shown, "the list");
         return id;
     }
 

@@ -21,7 +21,7 @@ public sealed partial class TestApp
     {
         TapKey("Glimo Connect");
         WaitForPage(AquariumController.ListSiteID);
-        WaitUntil(() => !InfoController.instance.messageLoading.active, "the synchronisation");
+        WaitUntil(() => !InfoController.instance.messageLoading.shown, "the synchronisation");
     }
 
     /// <summary>From the home page to the page of an aquarium that is already connected, as after a restart.</summary>
@@ -58,7 +58,7 @@ public sealed partial class TestApp
     public void PickTime(string time)
     {
         var picker = TimePickerController.instance;
-        WaitUntil(() => picker.dialog.active, "the time picker");
+        WaitUntil(() => picker.dialog.shown, "the time picker");
         picker.hours.SelectItem(time[..2]);
         picker.minutes.SelectItem(time[3..]);
         Tap("CommitTime");
@@ -68,6 +68,6 @@ public sealed partial class TestApp
     public void ExpectTimeout(string failureKey, float seconds = DeviceMessages.CommandTimeout)
     {
         Expect($"{T(DeviceMessages.Timeout)}\n{T(failureKey)}", seconds + 1);
-        WaitUntil(() => !InfoController.instance.messageLoading.active, "the time-out text to go");
+        WaitUntil(() => !InfoController.instance.messageLoading.shown, "the time-out text to go");
     }
 }

@@ -128,7 +128,7 @@ public sealed partial class TestApp : Driver, IDisposable
     public void DismissMessage(string key, float seconds = Patience)
     {
         var info = InfoController.instance;
-        WaitUntil(() => info.messageDialog.active && info.messageDialogLabel.plainText == T(key), $"the message \"{key}\"", seconds);
+        WaitUntil(() => info.messageDialog.shown && info.messageDialogLabel.plainText == T(key), $"the message \"{key}\"", seconds);
         Tap(info.messageDialogCommitButton);
     }
 

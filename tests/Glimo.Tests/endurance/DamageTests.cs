@@ -49,8 +49,8 @@ public sealed class UsedDataFolder : IDisposable
         {
             app.TapKey(tile);
             app.Wait(3);
-            app.WaitUntil(() => !app.isLocked && !InfoController.instance.messageLoading.active, "the area to open");
-            if (InfoController.instance.messageDialog.active) app.Tap("OK");
+            app.WaitUntil(() => !app.isLocked && !InfoController.instance.messageLoading.shown, "the area to open");
+            if (InfoController.instance.messageDialog.shown) app.Tap("OK");
             app.TapBack();
             app.WaitForPage("Site_Dashboard");
         }

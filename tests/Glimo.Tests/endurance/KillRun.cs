@@ -65,7 +65,7 @@ public static class KillRun
 
     static void PrepareLooseResult(TestApp app)
     {
-        if (InfoController.instance.messageDialog.active) app.Tap("OK");
+        if (InfoController.instance.messageDialog.shown) app.Tap("OK");
         if (app.currentPage != LiquidTestController.ListSite) app.OpenLiquidTests();
         app.RunDropTest("total_hardness", drops: 3);
         app.WaitForPage("Site_Results");
@@ -80,7 +80,7 @@ public static class KillRun
 
     static void PrepareAquariumResult(TestApp app)
     {
-        if (InfoController.instance.messageDialog.active) app.Tap("OK");
+        if (InfoController.instance.messageDialog.shown) app.Tap("OK");
         app.OpenEntryForm();
         foreach (var field in app.Visible().OfType<InputField>()) app.Type(field, "7");
     }

@@ -7,26 +7,17 @@ public sealed class AccountsGallery : IGallerySection
         using var app = gallery.NewApp().Start();
         app.OpenSettings();
         gallery.Take(app, "settings-guest");
-        app.TapKey("Registrieren");
-        app.WaitForPage(AccountSites.Register);
-        gallery.Take(app);
-        app.TapKey("Zum Login");
+        app.TapKey("Einloggen");
         app.WaitForPage(AccountSites.Login);
         app.SubmitLogin("anna.bach@example.org");
         app.Expect(app.T("OK"));
         gallery.Take(app, "refused");
         app.TapKey("OK");
         gallery.Take(app);
-        app.TapKey("Passwort vergessen?");
-        gallery.Take(app);
 
         app.SignIn("anna.bach@example.org");
-        app.adjustPlatform = platform => platform with { facebook = new ScriptedFacebook(), apple = new ScriptedApple() };
         app.Restart();
-        app.OpenFromSettings("E-Mail-Adresse ändern", AccountSites.ChangeEmail);
-        gallery.Take(app);
         app.OpenFromSettings("Newsletter", AccountSites.Newsletter);
-        gallery.Take(app);
         app.OpenSettings();
         gallery.Take(app, "settings");
         app.TapKey("Account löschen");
@@ -34,12 +25,29 @@ public sealed class AccountsGallery : IGallerySection
         app.TapKey("Abbrechen");
         app.TapKey("Ausloggen");
         gallery.Take(app, "logout");
-        app.Confirm();
-        app.WaitForPage("Site_Dashboard");
-        app.OpenFromSettings("Einloggen", AccountSites.Login);
-        gallery.Take(app, "providers");
-        app.TapKey("Registrieren");
-        gallery.Take(app, "providers");
+    }
+}
+
+/// <summary>The account pages alone, each as it first shows, with and without the sign-in providers.</summary>
+public sealed class AccountPagesGallery : IGallerySection
+{
+    public void Walk(Gallery gallery)
+    {
+        Draw(gallery, AccountSites.Register, () => new RegistrationPage(false, false, No, No, No, No, No), left: "close");
+        Draw(gallery, AccountSites.ResetPassword, () => new ResetPasswordPage(No));
+        Draw(gallery, AccountSites.ChangeEmail, () => new ChangeEmailPage(No), right: "menu");
+        Draw(gallery, AccountSites.Newsletter, () => new NewsletterPage(_ => { }), right: "menu");
+        Draw(gallery, AccountSites.Login, () => new LoginPage(true, true, No, No, No, No, No), "providers", left: "close");
+        Draw(gallery, AccountSites.Register, () => new RegistrationPage(true, true, No, No, No, No, No), "providers", left: "close");
+    }
+
+    static void No() { }
+
+    static void Draw(Gallery gallery, string siteID, Func<AccountPage> page, string state = "", string left = "back", string? right = null)
+    {
+        using var bare = gallery.NewBareStage();
+        bare.Show(new Site(siteID), page(), left, right);
+        gallery.Take(bare, siteID + (state == "" ? "" : $"-{state}"));
     }
 }
 

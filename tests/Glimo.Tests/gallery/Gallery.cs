@@ -18,6 +18,9 @@ public sealed class Gallery(string language, string? folder = null)
 
     readonly HashSet<string> translations = [];
 
+    // A walk may draw a page twice; the first picture is the one that is approved.
+    readonly HashSet<string> comparedWithGolden = [];
+
     public SortedSet<string> problems { get; } = [];
 
     /// <summary>An app in the gallery's language, not yet started.</summary>
@@ -31,19 +34,32 @@ public sealed class Gallery(string language, string? folder = null)
     }
 
     /// <summary>For a moment that does not last, or in which input is locked.</summary>
-    public void TakeNow(TestApp app, string state = "")
+    public void TakeNow(TestApp app, string state = "") =>
+        Picture(app, (app.currentPage ?? StartScene.Name) + (state == "" ? "" : $"-{state}"), app.keysLookedUp);
+
+    /// <summary>A page drawn alone on a bare stage, under the name that the walk to it would give its picture.</summary>
+    public void Take(BareStage bare, string name)
     {
-        var name = (app.currentPage ?? StartScene.Name) + (state == "" ? "" : $"-{state}");
-        app.stage.pointer.Move(new(-1));
-        app.Step();
-        foreach (var label in app.Visible().OfType<Label>().Where(label => !label.literal && label.isCramped))
+        bare.Settle();
+        Picture(bare, name, bare.keysLookedUp);
+    }
+
+    void Picture(Driver driver, string name, Dictionary<string, string> keysLookedUp)
+    {
+        driver.stage.pointer.Move(new(-1));
+        driver.Step();
+        foreach (var label in driver.Visible().OfType<Label>().Where(label => !label.literal && label.isCramped))
             problems.Add($"{name}.{language}: \"{label.plainText}\" does not fit");
-        foreach (var key in app.keysLookedUp.Where(lookup => lookup.Key != lookup.Value)) translations.Add(key.Value);
-        foreach (var key in app.keysLookedUp.Keys.Where(key => !IsTranslated(key, app)))
+        foreach (var key in keysLookedUp.Where(lookup => lookup.Key != lookup.Value)) translations.Add(key.Value);
+        foreach (var key in keysLookedUp.Keys.Where(key => !IsTranslated(key, keysLookedUp)))
             problems.Add($"\"{key}\" has no translation");
-        var picture = app.Screenshot();
+        var picture = driver.Screenshot();
+        if (comparedWithGolden.Add(name) && Golden.Check(name, language, picture) is { } difference) problems.Add(difference);
         if (folder != null) File.WriteAllBytes(Path.Combine(folder, $"{name}.{language}.png"), picture.EncodePng());
     }
+
+    /// <summary>A bare stage in the gallery's language and window.</summary>
+    public BareStage NewBareStage() => new(language, window);
 
     public static int WriteAll(string folder, List<IGallerySection> sections)
     {
@@ -60,11 +76,11 @@ public sealed class Gallery(string language, string? folder = null)
     }
 
     // A message is often put together from translations and then looked up once more; what is left of it must hold no words.
-    bool IsTranslated(string key, TestApp app)
+    bool IsTranslated(string key, Dictionary<string, string> keysLookedUp)
     {
         if (LanguageController.LanguageSpecificTranslationExists(key.Replace(@"\n", "\n")) || LanguageController.LanguageSpecificTranslationExists(key)) return true;
         if (HttpRequest.IsWebAddress(key) || language is not ("de" or "en")) return true;
-        var known = translations.Concat(app.keysLookedUp.Keys.Where(LanguageController.TranslationExists)).Where(text => text != "");
+        var known = translations.Concat(keysLookedUp.Keys.Where(LanguageController.TranslationExists)).Where(text => text != "");
         return !Markup.ToPlainText(known.OrderByDescending(text => text.Length).Aggregate(key, (rest, text) => rest.Replace(text, ""))).Any(char.IsLetter);
     }
 }

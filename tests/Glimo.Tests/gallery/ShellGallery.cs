@@ -26,9 +26,9 @@ public sealed class ShellGallery : IGallerySection
         InfoController.instance.ShowMessage(Messages.Offline);
         gallery.Take(app, "message");
         app.DismissMessage(Messages.Offline);
-        InfoController.instance.loadingCircle.active = true;
+        InfoController.instance.loadingCircle.shown = true;
         gallery.Take(app, "loading");
-        InfoController.instance.loadingCircle.active = false;
+        InfoController.instance.loadingCircle.shown = false;
         InfoController.instance.ShowLoadingMessageWithTimeout("Neue Inhalte werden geladen …", 5, Messages.ActionFailed);
         gallery.Take(app, "loading-message");
         app.Expect(app.T("OK"));

@@ -39,7 +39,7 @@ public sealed class StripGallery : IGallerySection
 
         void Warning(Dialog dialog, string state)
         {
-            dialog.active = true;
+            dialog.shown = true;
             gallery.Take(app, state);
             dialog.Close();
         }

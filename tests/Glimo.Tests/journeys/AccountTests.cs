@@ -114,7 +114,9 @@ public sealed class AccountTests : IDisposable
         app.TapKey("Überspringen");
         app.WaitForPage("Site_Dashboard");
 
-        Assert.Equal([app.userID], app.Reports("user"));
+        // Reported once, but the file never holds the id: it is all that an action on the account asks for.
+        Assert.Equal(["…"], app.Reports("user"));
+        Assert.DoesNotContain(app.userID, app.ReadFile(ReportFile.FileName));
         app.LogOut();
     }
 
@@ -172,7 +174,7 @@ public sealed class AccountTests : IDisposable
         app.DismissMessage("Für diese E-Mail-Adresse gibt es keinen Account.");
         Submit(ResetPasswordController.instance.emailInputfield, TestApp.Email);
         app.Wait(0.4f);
-        Assert.True(InfoController.instance.loadingCircle.active);
+        Assert.True(InfoController.instance.loadingCircle.shown);
         app.DismissMessage(ResetPasswordController.Sent);
 
         app.TapBack();

@@ -26,14 +26,14 @@ public sealed class AquariumListTests : IDisposable
         var (first, second) = (app.CreateAquarium("Rot+Blau"), app.CreateAquarium("<b>Nano"));
         app.Tap(app.Card(second).editButton);
         app.SaveAquariumAs("水 & Co");
-        app.WaitUntil(() => list.addAquariumButton.active);
+        app.WaitUntil(() => list.addAquariumButton.shown);
         Assert.Equal(["Rot+Blau", "水 & Co"], app.storedAquariums.aquariums.Select(aquarium => aquarium.title));
 
         app.Restart();
         app.OpenAquariums();
         Assert.Equal(["Rot+Blau", "水 & Co"], list.aquariumElements.Select(card => card.title.plainText));
         Delete(first);
-        app.WaitUntil(() => list.addAquariumButton.active);
+        app.WaitUntil(() => list.addAquariumButton.shown);
         Assert.Equal(second, Assert.Single(app.storedAquariums.aquariums).id);
         Assert.Equal(second, Assert.Single(app.serverAquariums.aquariums).id);
         app.TapBack();
@@ -271,10 +271,10 @@ public sealed class AquariumListTests : IDisposable
         app.WaitForPage(AquariumController.SiteID, seconds: 5);
         app.Tap(app.Card(id).editButton);
         app.SaveAquariumAs("Riff");
-        app.WaitUntil(() => list.addAquariumButton.active);
+        app.WaitUntil(() => list.addAquariumButton.shown);
         Assert.Contains("Riff", app.deviceService.simulation.GetAquariumsJson());
         Delete(id);
-        app.WaitUntil(() => list.addAquariumButton.active);
+        app.WaitUntil(() => list.addAquariumButton.shown);
         Assert.DoesNotContain(id, app.deviceService.simulation.GetAquariumsJson());
     }
 

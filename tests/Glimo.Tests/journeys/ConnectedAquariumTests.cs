@@ -111,7 +111,7 @@ public class ConnectedAquariumTests
 
         app.Tap(app.Card(id).editButton);
         app.SaveAquariumAs("Labor");
-        app.WaitUntil(() => AquariumUIController.instance.addAquariumButton.active, "the list");
+        app.WaitUntil(() => AquariumUIController.instance.addAquariumButton.shown, "the list");
         app.Restart();
         app.Tap(app.Card(id).showConnectedButton);
         app.WaitForPage(AquariumController.SiteID);
@@ -382,7 +382,7 @@ public class ConnectedAquariumTests
         app.Tap("Proceed");
         app.ExpectTimeout("Timezone could not be saved.");
         app.deviceService.callbacks.OnTimeZoneSaved("true");
-        Assert.False(InfoController.instance.messageDialog.active);
+        Assert.False(InfoController.instance.messageDialog.shown);
 
         foreach (var page in new[] { AquariumController.SiteID, AquariumController.ListSiteID, "Site_Dashboard" })
         {

@@ -47,13 +47,13 @@ public class DeviceBridgeTests
         {
             bridge.callbackExpected = true;
             send(text);
-            Assert.Equal((true, message), (info.messageDialog.active, info.messageDialogLabel.plainText));
+            Assert.Equal((true, message), (info.messageDialog.shown, info.messageDialogLabel.plainText));
             app.TapKey("OK");
         }
 
         service.TextCallback("");
         service.TextCallback("Nobody waits for this");
-        Assert.False(info.messageDialog.active);
+        Assert.False(info.messageDialog.shown);
     }
 
     [Fact]

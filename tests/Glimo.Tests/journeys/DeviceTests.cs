@@ -42,18 +42,18 @@ public class DeviceTests
         app.DismissMessage(SetupHint.KeyOf(SetupHint.DeviceConnected)!);
         Assert.True(NewAquariumController.isTutorialDone);
         Assert.Equal(("Glimo Lumavent LED Connect", true, false),
-            (Row(app).deviceTitleLabel.text, Row(app).loadingElement.active, Row(app).updateButton.active));
+            (Row(app).deviceTitleLabel.text, Row(app).loadingElement.shown, Row(app).updateButton.shown));
         app.Tap("AddDevice");
         app.DismissMessage("Please wait until your other device is configured.");
 
-        app.WaitUntil(() => Row(app).chooseElement.active, "the light to be ready");
+        app.WaitUntil(() => Row(app).chooseElement.shown, "the light to be ready");
         Add(app, TestApp.Feeder);
         Assert.Equal(["Glimo Lumavent LED Connect 1", "Glimo Pellomat PT 140 2"], [Row(app).deviceTitleLabel.text, Row(app, 1).deviceTitleLabel.text]);
 
         // The feeder goes on from where it was when the app closed.
         app.Restart();
         app.OpenConnectedAquarium();
-        app.WaitUntil(() => Row(app, 1).chooseElement.active, "the feeder to be ready");
+        app.WaitUntil(() => Row(app, 1).chooseElement.shown, "the feeder to be ready");
     }
 
     [Fact]
@@ -65,10 +65,10 @@ public class DeviceTests
         app.deviceService.Answer("GetDeviceProvisioningStatus", "JOIN_NETWORK");
         Add(app, TestApp.Feeder);
         app.Wait(89);
-        Assert.False(InfoController.instance.messageDialog.active);
+        Assert.False(InfoController.instance.messageDialog.shown);
         app.DismissMessage(ProvisioningFailed, seconds: 2);
         app.Wait(1);
-        Assert.False(InfoController.instance.messageDialog.active);
+        Assert.False(InfoController.instance.messageDialog.shown);
 
         app.deviceService.Answer("DeleteDevice", false);
         RemoveThroughDialog();
@@ -99,7 +99,7 @@ public class DeviceTests
         app.Confirm();
         app.DismissMessage("Device removed.");
         app.Wait(DeviceController.maxProvisioningTime + 1);
-        Assert.False(InfoController.instance.messageDialog.active);
+        Assert.False(InfoController.instance.messageDialog.shown);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public class DeviceTests
         app.WaitForPage(AquariumController.ListSiteID);
         app.ConnectAquarium([], "Büro");
         app.Wait(DeviceController.maxProvisioningTime + 1);
-        Assert.False(InfoController.instance.messageDialog.active);
+        Assert.False(InfoController.instance.messageDialog.shown);
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class DeviceTests
         app.Expect(app.T("Installing Firmware..."));
         app.DismissMessage("Firmware successfully updated!");
         app.WaitForPage(AquariumController.SiteID);
-        Assert.False(Row(app).updateButton.active);
+        Assert.False(Row(app).updateButton.shown);
         Assert.Empty(app.deviceService.Sent("CancelUpdateFirmware"));
     }
 
@@ -163,7 +163,7 @@ public class DeviceTests
         app.Step(15);
         app.deviceService.callbacks.OnFirmwareDownloadProgress("0.5");
         app.Step(14);
-        Assert.Equal((0.5f, false), (InfoController.instance.loadingProgressImage.fillAmount, InfoController.instance.messageDialog.active));
+        Assert.Equal((0.5f, false), (InfoController.instance.loadingProgressImage.fillAmount, InfoController.instance.messageDialog.shown));
         app.Step(2);
         Assert.True(app.Shows(DeviceMessages.Timeout));
     }

@@ -26,6 +26,8 @@ public class ExecutableTests
     [InlineData("needs a value", true, "--language")]
     [InlineData("no http or https address", true, "--server", "ftp://example.org")]
     [InlineData("cannot be written to", true, "--data-dir", "/proc/glimo")]
+    [InlineData("does not exist", true, "--camera", "/nowhere/strip.jpg")]
+    [InlineData("cannot be read as JPEG or PNG", true, "--camera", "/proc/version")]
     [InlineData("no display", false)]
     public void A_launch_that_cannot_work_says_why_in_one_line(string reason, bool hasDisplay, params string[] arguments)
     {

@@ -70,7 +70,7 @@ public class HistoryTests
         Assert.Equal(["1.01", "8.01", "15.01", "22.01"], DaysInView(app));
         Assert.Contains("2026", app.Texts());
 
-        for (var i = 0; i < 20; i++) app.Wheel(scroller, 3);
+        for (var i = 0; i < 20; i++) app.WheelSideways(scroller, -3);
         app.Settle();
         Assert.Equal(30, views.loadedResults);
         Assert.Equal("14.08", DaysInView(app)[0]);
@@ -92,12 +92,12 @@ public class HistoryTests
         var columns = graph.columnHolder.columns;
         Assert.Equal(11, graph.existingResults);
         Assert.Equal(["12.02", "26.02", "5.03", "5.03"], DaysInView(app));
-        Assert.Equal((true, false), (graph.plot.line1.active, graph.plot.line2.active));
+        Assert.Equal((true, false), (graph.plot.line1.shown, graph.plot.line2.shown));
         Assert.Equal([new(0, 119), new(-189, 358)], columns[0].lineWidget.points.Select(point => Vector2.Round(point)));
 
         app.Tap(columns[2].graphPoint);
         app.Expect("Kein Chlor nachweisbar");
-        Assert.Equal([2], columns.Keys.Where(index => columns[index].graphPoint.outline.active));
+        Assert.Equal([2], columns.Keys.Where(index => columns[index].graphPoint.outline.shown));
         app.DragHistory(graph.timeline.scroller);
         app.DragHistory(graph.timeline.scroller);
         Assert.Equal("18.12", DaysInView(app)[0]);

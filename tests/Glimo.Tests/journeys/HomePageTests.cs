@@ -14,7 +14,6 @@ public sealed class HomePageTests : IDisposable
     public void Pictures_are_fetched_once_and_a_relaunch_shows_the_stored_page_at_once()
     {
         app.Launch().WaitUntil(() => app.currentPage == "Site_Dashboard");
-        dashboard.scaleDownImages = true;
         app.WaitForRefreshes();
         app.Tap("Pflanzendünger");
         Assert.Equal([app.serverURL + "pages/de/products/plant-food"], app.openedLinks);

@@ -12,7 +12,7 @@ public class IntroTests
         app.Swipe(0.2f, 0.8f);
         app.Swipe(0.6f, 0.45f);
         app.Settle();
-        Assert.True(app.Shows("Wasser testen per Foto") && !intro.leftArrow.active);
+        Assert.True(app.Shows("Wasser testen per Foto") && !intro.leftArrow.shown);
 
         app.Swipe(0.8f, 0.2f);
         app.TapAt(intro.skipButtonLabel.screenCenter);
@@ -25,7 +25,7 @@ public class IntroTests
             app.Tap(arrow);
             app.Settle();
             Assert.Equal(button, intro.skipButtonLabel.text);
-            Assert.Equal(app.screenSize.X / 2, Assert.Single(intro.tutorialElements, page => page.mainContent.active).mainContent.screenCenter.X);
+            Assert.Equal(app.screenSize.X / 2, Assert.Single(intro.tutorialElements, page => page.mainContent.shown).mainContent.screenCenter.X);
         }
         app.Tap("Starten");
         app.WaitForPage("Site_Dashboard");

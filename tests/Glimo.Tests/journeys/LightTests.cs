@@ -146,7 +146,7 @@ public class LightTests
         app.TapKey("Speichern");
         app.deviceService.callbacks.OnScheduleSaved("false");
         app.Wait(0.8f);
-        Assert.False(InfoController.instance.messageDialog.active);
+        Assert.False(InfoController.instance.messageDialog.shown);
         app.DismissMessage(SaveFailed);
         Assert.Equal(["tuesday 12:10"], DaysOn());
     }

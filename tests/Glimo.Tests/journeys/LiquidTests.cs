@@ -21,7 +21,7 @@ public class LiquidTests
             else app.RunColorTest(id);
             app.WaitForPage("Site_Results");
             Assert.Equal([(id, value)], app.ResultsShown());
-            Assert.Equal((false, true), (app.isCameraOn, UIElementsController.instance.siteIntro.active));
+            Assert.Equal((false, true), (app.isCameraOn, UIElementsController.instance.siteIntro.shown));
             app.TapBack();
             app.Confirm();
             app.WaitForPage(LiquidTestController.ListSite);
@@ -70,7 +70,7 @@ public class LiquidTests
             app.TapKey("Tropfentest");
             run();
             app.TapKey("Wasserwerte hinzufügen");
-            Assert.Equal((true, true), (HeaderController.instance.header.isVisible, UIElementsController.instance.siteIntro.active));
+            Assert.Equal((true, true), (HeaderController.instance.header.isVisible, UIElementsController.instance.siteIntro.shown));
         }
 
         foreach (var document in new[] { app.storedAquariums, app.serverAquariums })
@@ -147,7 +147,7 @@ public class LiquidTests
         app.ClosePhotoPage();
         app.Confirm();
         app.WaitForPage(LiquidTestController.ListSite);
-        Assert.Equal((false, true), (app.isCameraOn, UIElementsController.instance.siteIntro.active));
+        Assert.Equal((false, true), (app.isCameraOn, UIElementsController.instance.siteIntro.shown));
     }
 
     [Theory, InlineData("DE", 10), InlineData("JP", 8)]

@@ -91,7 +91,7 @@ public sealed class ReminderTests : IDisposable
             Assert.Equal($"{shown} {app.T("TAGE")}", page.timerLabel.plainText);
             Assert.Equal(shown == 0 ? 1 : (float)shown / period, page.timerImage.fillAmount);
             Assert.Equal(shown > 5 ? Palette.Green : Color.FromRgb(0xFF0000), page.timerImage.color);
-            Assert.Equal((shown == 0, shown > 0), (app.Shows(app.T("ACHTUNG!")), page.tutorial.active));
+            Assert.Equal((shown == 0, shown > 0), (app.Shows(app.T("ACHTUNG!")), page.tutorial.shown));
         }
         app.TapKey("Kartusche nachbestellen");
         Assert.True(app.network.Exchange(new(Assert.Single(app.openedLinks))).ok);
@@ -239,6 +239,6 @@ public sealed class ReminderTests : IDisposable
     {
         app.Tap(row);
         app.Wait(0.3f);
-        app.WaitUntil(() => !InfoController.instance.loadingCircle.active, "the switch's requests");
+        app.WaitUntil(() => !InfoController.instance.loadingCircle.shown, "the switch's requests");
     }
 }

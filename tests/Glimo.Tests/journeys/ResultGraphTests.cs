@@ -9,7 +9,7 @@ public sealed class ResultGraphTests : IDisposable
     static GraphController graph => GraphController.instance;
     static IEnumerable<double> heights => graph.graphColumns.Select(column => HeightOf(column.graphPoint));
     static IEnumerable<int> highlighted =>
-        graph.graphColumns.Index().Where(column => column.Item.selectionBackground.active).Select(column => column.Index);
+        graph.graphColumns.Index().Where(column => column.Item.selectionBackground.shown).Select(column => column.Index);
 
     public void Dispose() => app.Dispose();
 
@@ -31,7 +31,7 @@ public sealed class ResultGraphTests : IDisposable
 
         app.WaitUntil(() =>
         {
-            app.Wheel(graph.scroller, 1);
+            app.WheelSideways(graph.scroller, -1);
             return graph.graphColumns.Count == 7;
         }, "the oldest result");
         app.Wait(3);

@@ -62,7 +62,7 @@ public sealed class ResultsTests : IDisposable
         var record = Assert.Single(app.ResultsInFile());
         Assert.Equal(["150", "0.26", "9", "6", "6.5", "0", "14"], record.ids.Select(record.TextOf));
         Assert.Single(app.ResultsOnServer());
-        Assert.True(UIElementsController.instance.siteIntro.active);
+        Assert.True(UIElementsController.instance.siteIntro.shown);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class ResultsTests : IDisposable
         app.WaitForPage("Site_Dashboard");
         var record = Assert.Single(app.ResultsInFile());
         Assert.Equal([TestTypes.Liquid, CarbonateHardness, "12"], [record.testType, record.json["element"].text, record.TextOf(CarbonateHardness)]);
-        Assert.True(UIElementsController.instance.siteIntro.active);
+        Assert.True(UIElementsController.instance.siteIntro.shown);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class ResultsTests : IDisposable
         Assert.Equal((Iron, WaterTypes.Pond), (Assert.Single(app.ResultsInFile()).testedParameter, app.ResultsInFile()[0].waterType));
 
         app.Tap("Teilen");
-        Assert.Matches(@"^Glimo Aquatics Messergebnisse - 5\. März 2026 09:0\d:\n\nEisen mg/l - 1,00\n$", app.clipboard.text);
+        Assert.Matches(@"^Glimo Aquatics Messergebnisse - 5\. März 2026\n09:0\d:\n\nEisen mg/l - 1,00\n$", app.clipboard.text);
     }
 
     [Fact]

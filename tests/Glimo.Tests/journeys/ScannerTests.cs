@@ -25,7 +25,7 @@ public sealed class ScannerTests : IDisposable
         Assert.Contains("Glimo Nitrate Care</a>: 7.99", app.network.Exchange(new(Assert.Single(app.openedLinks))).text);
         app.TapBack();
         app.WaitForPage("Site_Dashboard");
-        Assert.True(UIElementsController.instance.siteIntro.active);
+        Assert.True(UIElementsController.instance.siteIntro.shown);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class ShellTests : IDisposable
 
     static SiteController sites => SiteController.instance;
     static InfoController info => InfoController.instance;
-    static bool menuIsOpen => OffCanvasController.instance.offCanvasContainer.active;
+    static bool menuIsOpen => OffCanvasController.instance.offCanvasContainer.shown;
 
     public void Dispose() => app.Dispose();
 
@@ -60,12 +60,12 @@ public sealed class ShellTests : IDisposable
         var header = HeaderController.instance;
         Open(new("Site_A", previousSite: "Site_Dashboard"));
         Open(new("Site_B", right: HeaderButtonType.Empty));
-        Assert.False(header.headerRightButton.active);
+        Assert.False(header.headerRightButton.shown);
         app.TapBack();
         app.WaitForPage("Site_A");
         app.TapBack();
         app.WaitForPage("Site_Dashboard");
-        Assert.False(header.headerLeftButton.active);
+        Assert.False(header.headerLeftButton.shown);
 
         Open(new("Site_Action", HeaderButtonType.BackAction) { backAction = () => heard.Add("page") });
         app.TapBack();
@@ -104,7 +104,7 @@ public sealed class ShellTests : IDisposable
 
         app.WaitForPage("Site_Dashboard");
         app.Settle();
-        Assert.False(menuIsOpen || OffCanvasController.instance.offCanvasBackground.active);
+        Assert.False(menuIsOpen || OffCanvasController.instance.offCanvasBackground.shown);
     }
 
     [Fact]
@@ -147,12 +147,12 @@ public sealed class ShellTests : IDisposable
         app.Expect("second", seconds: 3.1f);
         info.DisableLoadingMessage();
         app.Wait(6);
-        Assert.False(info.messageLoading.active);
+        Assert.False(info.messageLoading.shown);
 
         info.ShowLoadingMessageWithTimeout("third", 1, "stays", 0, () => heard.Add("timed out"));
         app.Tap("OK");
         Assert.Equal(["timed out"], heard);
-        Assert.False(info.messageLoading.active);
+        Assert.False(info.messageLoading.shown);
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public class ShowroomMenuTests
         app.OpenShowroom();
         Assert.Equal((true, false), (app.isCameraOn, HeaderController.instance.header.isVisible));
         app.LeaveShowroom();
-        Assert.Equal((false, false, true), (app.isCameraOn, TrackingSession.instance.enabled, UIElementsController.instance.siteIntro.active));
+        Assert.Equal((false, false, true), (app.isCameraOn, TrackingSession.instance.enabled, UIElementsController.instance.siteIntro.shown));
         Assert.Equal(1, webcam.starts);
     }
 
@@ -175,7 +175,7 @@ public class ShowroomMenuTests
         app.TapKey("Absenden");
         app.TapBack();
         app.Wait(1.5f);
-        Assert.Equal((2, "", false), (app.network.Sent(MailScript).Count, description.emailInputfield.text, description.emailInfoBox.active));
+        Assert.Equal((2, "", false), (app.network.Sent(MailScript).Count, description.emailInputfield.text, description.emailInfoBox.shown));
         var stray = HttpRequest.PostForm(app.serverURL + "email/sendMail.php", ("email", "mia@example.org"), ("pdf", "../lang/common.json"));
         Assert.Equal(400, app.network.Exchange(stray).status);
     }

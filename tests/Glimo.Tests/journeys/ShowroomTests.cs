@@ -107,7 +107,7 @@ public class ShowroomTests
         app.Tap("info");
         app.Expect("60 Liter");
         Assert.Equal(["cube-60"], models.aquariumButtons.Where(button => button.isSelected).Select(button => button.id));
-        Assert.Equal(("Unterschrank", "-", false), (menu.cabinetTitleLabel.text, menu.colourLabel.text, menu.scrollDownButton.active));
+        Assert.Equal(("Unterschrank", "-", false), (menu.cabinetTitleLabel.text, menu.colourLabel.text, menu.scrollDownButton.shown));
         app.TapKey("Unterschränke");
         app.ChooseModel("sideboard-oak");
         app.Expect("Eiche natur");
@@ -148,9 +148,9 @@ public class ShowroomTests
         Assert.Equal(0.800016f, models.currentAquarium.position.Y, 1e-5f);
 
         app.Tap("info");
-        Assert.Equal(("<b>Plain", "", false), (menu.aquariumTitleLabel.plainText, menu.volumeLabel.text, menu.retailerButton.active));
+        Assert.Equal(("<b>Plain", "", false), (menu.aquariumTitleLabel.plainText, menu.volumeLabel.text, menu.retailerButton.shown));
         app.Tap("ScrollDown");
-        app.WaitUntil(() => !menu.scrollDownButton.active, "the end of the text", seconds: 0.5f);
+        app.WaitUntil(() => !menu.scrollDownButton.shown, "the end of the text", seconds: 0.5f);
         app.Tap("info");
         app.Tap("info");
         Assert.Equal(1, menu.aquariumDescriptionScrollRect.verticalNormalizedPosition);

@@ -99,7 +99,7 @@ public sealed class SocialSignInTests : IDisposable
         app.Start();
         SignInWithApple(null);
         app.Wait(9.5f);
-        Assert.False(InfoController.instance.messageDialog.active);
+        Assert.False(InfoController.instance.messageDialog.shown);
         app.DismissMessage(Messages.GenericFailure, seconds: 1);
 
         apple.error = "Cancelled";

@@ -16,6 +16,11 @@ public class StripTests
         app.HoldToCamera(StripPicture.Of(StripPicture.dry));
         app.TapShutter();
 
+        app.WaitForPage(StripeTestController.ColorsSite);
+        app.Settle();
+        app.TapAt(app.FromCanvasCenter(StripPicture.PadCenter(4)));
+        Assert.True(app.Shows("First choose on the left the pad"));
+        Assert.True(test.stripeTestElements[0].outline.shown);
         app.Tap("Pad nitrite");
         Assert.Equal(-1, test.currentElementIndex);
         app.Tap("TutorialArrowStripe");
@@ -156,12 +161,12 @@ public class StripTests
         app.TapBack();
         app.Confirm();
         app.Wait(5);
-        Assert.Equal(("Site_Dashboard", false, true), (app.currentPage, app.isCameraOn, UIElementsController.instance.siteIntro.active));
+        Assert.Equal(("Site_Dashboard", false, true), (app.currentPage, app.isCameraOn, UIElementsController.instance.siteIntro.shown));
 
         StartCountdown();
         app.TapBack();
         app.WaitForPage(StripeTestController.PhotoSite, seconds: 65);
-        Assert.False(InfoController.instance.commitAbortDialog.active);
+        Assert.False(InfoController.instance.commitAbortDialog.shown);
 
         void StartCountdown()
         {

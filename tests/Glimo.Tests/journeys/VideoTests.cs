@@ -78,7 +78,7 @@ public sealed class VideoTests : IDisposable
         app.PlayVideo(second);
         AssertStopped(first);
 
-        second.videoContainer.active = false;
+        second.videoContainer.shown = false;
         app.Step();
         Assert.False(video.videoPlayer.isPlaying);
 
@@ -162,8 +162,8 @@ public sealed class VideoTests : IDisposable
     static void AssertStopped(VideoTarget view)
     {
         Assert.Equal(("0:00", "0:00", 0f), (view.currentTimeLabel.text, view.leftTimeLabel.text, view.timerSlider.value));
-        Assert.True(view.playButton.active);
-        Assert.False(view.targetImage.active || view.pauseButton.active || view.videoNavigationFooter.active);
+        Assert.True(view.playButton.shown);
+        Assert.False(view.targetImage.shown || view.pauseButton.shown || view.videoNavigationFooter.shown);
     }
 
     void EnterFullscreen()
@@ -174,7 +174,7 @@ public sealed class VideoTests : IDisposable
 
     void OpenTutorial()
     {
-        tutorial.active = true;
+        tutorial.shown = true;
         video.PlayPauseVideo(tutorial);
         video.isFullscreen = true;
     }
@@ -182,6 +182,6 @@ public sealed class VideoTests : IDisposable
     void CloseTutorial()
     {
         video.ResetVideoPlayer();
-        video.isFullscreen = tutorial.active = false;
+        video.isFullscreen = tutorial.shown = false;
     }
 }

@@ -25,7 +25,7 @@ public sealed class WaterValuesEntryTests : IDisposable
         Assert.Equal(stripPads, shownRows);
         app.Type("nitrate_Input", "25");
         app.TapKey("Speichern");
-        Assert.Equal(stripPads.Skip(1), app.Visible().OfType<EditableResult>().Where(row => row.outline.active).Select(row => row.id));
+        Assert.Equal(stripPads.Skip(1), app.Visible().OfType<EditableResult>().Where(row => row.outline.shown).Select(row => row.id));
 
         app.TapKey("Werte wählen");
         foreach (var id in new[] { TotalHardness, CarbonateHardness, Chlorine, Phosphate }) app.Tap($"{id}_Switch");
@@ -55,9 +55,9 @@ public sealed class WaterValuesEntryTests : IDisposable
             app.Press(Key.Enter);
             Assert.Equal((typed, left), (typed, row.resultInputField.text));
         }
-        Assert.True(row.clampRangeInfo.active);
+        Assert.True(row.clampRangeInfo.shown);
         app.Wait(4);
-        Assert.False(row.clampRangeInfo.active);
+        Assert.False(row.clampRangeInfo.shown);
     }
 
     [Fact]

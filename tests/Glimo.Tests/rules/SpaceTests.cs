@@ -80,13 +80,13 @@ public class SpaceTests
     public void The_shipped_models_have_the_sizes_that_the_catalogue_states()
     {
         using var app = new TestApp().Launch();
-        var (catalogue, bundle) = (BuiltInShowroom.Catalogue(), BuiltInShowroom.Content()!);
+        var (catalogue, bundle, tools) = (BuiltInShowroom.Catalogue(), BuiltInShowroom.Content()!, new ToolsController());
         foreach (var offer in catalogue.aquariums.Concat<ShowroomOffer>(catalogue.cabinets))
         {
             var model = bundle.LoadModel(offer.modelName)!.template.Clone();
             model.children.Single(part => part.name == "Shadow").Remove();
             var stated = offer.dimensions.Replace(" cm", "").Split(" × ").Select(side => int.Parse(side) / 100f).ToList();
-            Assert.InRange(Vector3.Distance(new ToolsController().getBoundsSize(model), new(stated[0], stated[2], stated[1])), 0, 0.02f);
+            Assert.InRange(Vector3.Distance(tools.getBoundsSize(model), new(stated[0], stated[2], stated[1])), 0, 0.02f);
             if (offer is CabinetOffer cabinet) Assert.Equal(stated[2], cabinet.height);
         }
     }

@@ -58,6 +58,19 @@ public class InputTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_page_over_a_slider_and_a_sideways_wheel_scrolls_the_slider()
+    {
+        var row = new ScrollRectChild(new Box().Size(3000, 900));
+        var page = screen.Show(new ScrollRect(new Column { row, new Box().Height(9000) }));
+
+        screen.Wheel(row, -1);
+        Assert.Equal((0, true), (row.horizontalNormalizedPosition, page.verticalNormalizedPosition < 1));
+
+        screen.WheelSideways(row, 1);
+        Assert.True(row.horizontalNormalizedPosition > 0);
+    }
+
+    [Fact]
     public void A_flick_glides_on_and_the_wheel_passes_outwards_at_the_end()
     {
         var inner = new ScrollRect(new Box().Height(1000)).Height(900);

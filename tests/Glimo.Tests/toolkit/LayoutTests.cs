@@ -11,7 +11,7 @@ public class LayoutTests
         screen.Show(new Row(gap: 10) { fixedOne, one, three }.Padding(40).DockTop());
         Assert.Equal((200, 600), (one.width, three.width));
 
-        fixedOne.active = false;
+        fixedOne.shown = false;
         Assert.Equal(227.5f, one.width);
     }
 

@@ -62,6 +62,20 @@ public class RoutineTests
         Assert.Null(Second.existing);
     }
 
+    [Fact]
+    public void A_controller_registers_once_and_again_only_after_its_scene_is_gone()
+    {
+        screen.stage.scenes.Define("scene", () => [new Second(story)]);
+        screen.stage.scenes.Load("scene");
+        var first = Second.instance;
+
+        Assert.Contains("Second", Assert.Throws<InvalidOperationException>(() => new Second(story)).Message);
+        Assert.Same(first, Second.instance);
+        screen.stage.scenes.Unload("scene");
+        screen.stage.scenes.Load("scene");
+        Assert.NotSame(first, Second.instance);
+    }
+
     sealed class First(List<string> story) : Controller<First>
     {
         protected override void Awake() => story.Add(Second.existing == null ? "second is missing" : "second is there");

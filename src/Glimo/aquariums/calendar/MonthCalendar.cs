@@ -41,10 +41,10 @@ public sealed class MonthCalendar : Column
         (currentMonth, monthLabel.text) = (grid.month, grid.month.ToString("MMMM yyyy", App.culture));
         foreach (var (index, cell) in dayNumbers.Index())
         {
-            (cell.date, cell.active) = (grid.DayOf(index), grid.Shows(index));
+            (cell.date, cell.shown) = (grid.DayOf(index), grid.Shows(index));
             cell.numberLabel.text = cell.numberResultLabel.text = cell.date.Day.ToString(App.culture);
             cell.numberLabel.color = grid.Holds(cell.date) ? Palette.Ink : otherMonth;
-            cell.resultSelection.active = resultDays.Contains(cell.date);
+            cell.resultSelection.shown = resultDays.Contains(cell.date);
         }
     }
 }

@@ -22,11 +22,11 @@ public sealed class WaterValuesDateController : Controller<WaterValuesDateContro
     public void LoadMonth(long timestamp)
     {
         calendar.Show(timestamp, GetResultDaysForMonth);
-        foreach (var cell in calendar.dayNumbers) cell.interactable = cell.resultSelection.active;
+        foreach (var cell in calendar.dayNumbers) cell.interactable = cell.resultSelection.shown;
     }
 
-    public void OpenCalendar() => calendarRoot.active = true;
-    public void CloseCalendar() => calendarRoot.active = false;
+    public void OpenCalendar() => calendarRoot.shown = true;
+    public void CloseCalendar() => calendarRoot.shown = false;
     public void MonthBack() => LoadMonth(Timestamps.FromDate(currentMonth.AddMonths(-1)));
     public void MonthForward() => LoadMonth(Timestamps.FromDate(currentMonth.AddMonths(1)));
 

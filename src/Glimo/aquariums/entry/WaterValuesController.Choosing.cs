@@ -13,7 +13,7 @@ public sealed partial class WaterValuesController
 
     public void ChooseWaterParameter()
     {
-        chooseParameterRoot.active = true;
+        chooseParameterRoot.shown = true;
         tools.ResetScrollRects(chooseParameterContent);
         tools.SetScreenPosition(chooseParameterContent, 0, -1, activate: true);
         // Locked like the closing, or a tap on the backdrop would set the two slides against each other.
@@ -33,7 +33,7 @@ public sealed partial class WaterValuesController
     public void ToggleParam(ParamElement param)
     {
         var row = waterParamsUIDict.First(pair => pair.Value == param).Key;
-        (row.active, row.outline.active) = (param.toggle.isOn, false);
+        (row.shown, row.outline.shown) = (param.toggle.isOn, false);
         ValidateWaterValuesEntered();
     }
 

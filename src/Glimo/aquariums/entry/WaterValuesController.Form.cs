@@ -9,7 +9,7 @@ public sealed partial class WaterValuesController
     /// <summary>Each row with its switch in the chooser, in catalogue order.</summary>
     public OrderedDictionary<EditableResult, ParamElement> waterParamsUIDict { get; } = [];
 
-    List<EditableResult> shownRows => [.. waterParamsUIDict.Keys.Where(row => row.active)];
+    List<EditableResult> shownRows => [.. waterParamsUIDict.Keys.Where(row => row.shown)];
 
     public void AddWaterValues() => OpenForm("Site_WaterValues_AddValues", AddWaterValuesRoutine);
 
@@ -54,12 +54,12 @@ public sealed partial class WaterValuesController
     public void SaveWaterValues()
     {
         var rows = shownRows;
-        rows.ForEach(row => row.outline.active = row.typedValue == null);
+        rows.ForEach(row => row.outline.shown = row.typedValue == null);
         if (rows.Count == 0)
         {
             InfoController.instance.ShowMessage("Keine Messergebnisse vorhanden");
         }
-        else if (rows.Find(row => row.outline.active) is { } missing)
+        else if (rows.Find(row => row.outline.shown) is { } missing)
         {
             missing.FindInParents<ScrollRect>()?.Reveal(missing, Space.M);
         }
@@ -75,7 +75,7 @@ public sealed partial class WaterValuesController
 
     public async Task SaveWaterValuesRoutine(Json entry)
     {
-        InfoController.instance.loadingCircle.active = true;
+        InfoController.instance.loadingCircle.shown = true;
         await Frame.Seconds(SpinnerLead);
         await list.SaveWaterValuesRoutine(entry);
         await ShowStoredValuesRoutine();
@@ -97,7 +97,7 @@ public sealed partial class WaterValuesController
         var date = tools.GetDateTimeFromTimestampString(entry.crdate);
         (dataWaterValues, titleLabel.key) = (entry.json, titleKey);
         dateLabel.text = $"{date.ToString("d. MMMM yyyy", App.culture)} <color=#E8ECF0>|</color> {date.ToString("HH':'mm", App.culture)}";
-        chooseParameterRoot.active = false;
+        chooseParameterRoot.shown = false;
         tools.ResetScrollRects(inputSite);
         UpdateSiteHeader();
         return sites.SwitchToSiteRoutine(AquariumSites.WaterValuesInput, setHeader: true);
@@ -113,7 +113,7 @@ public sealed partial class WaterValuesController
     {
         var row = new EditableResult { id = param.id, decimalplaces = param.decimalplaces };
         (row.displayMin, row.displayMax) = (param.displayMin, param.displayMax);
-        row.Named($"{param.id}_Row").ExcludesSwipe().With(new EventTriggerCustom()).active = isShown;
+        row.Named($"{param.id}_Row").ExcludesSwipe().With(new EventTriggerCustom()).shown = isShown;
         (row.elementTitleLabel.key, row.elementUnitLabel.key, row.resultInputField.text) = (param.label, param.unit, ValueTexts.Missing);
         row.resultInputField.onSelect.Wire(_ => OnSelect(row));
         row.resultInputField.onValueChanged.Wire(_ => OnValueChanged(row.resultInputField));

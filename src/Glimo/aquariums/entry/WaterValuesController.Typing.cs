@@ -15,7 +15,7 @@ public sealed partial class WaterValuesController
     public void OnSelect(EditableResult row)
     {
         var input = row.resultInputField;
-        (row.outline.active, textOnEntering, oldValue) = (false, input.text, input.text);
+        (row.outline.shown, textOnEntering, oldValue) = (false, input.text, input.text);
         if (input.text == ValueTexts.Missing) input.text = "";
     }
 
@@ -57,9 +57,9 @@ public sealed partial class WaterValuesController
 
     public async Task ShowValueClampedInfoRoutine(EditableResult row)
     {
-        row.clampRangeInfo.active = true;
+        row.clampRangeInfo.shown = true;
         await Frame.Seconds(ClampNoticeTime);
-        row.clampRangeInfo.active = row.isLoading = false;
+        row.clampRangeInfo.shown = row.isLoading = false;
     }
 
     public void ValidateWaterValuesEntered() =>

@@ -41,8 +41,8 @@ public sealed partial class WaterValuesController : Controller<WaterValuesContro
     {
         var aquariums = list.dataJson?.aquariums ?? [];
         var (index, aquarium) = (aquariums.FindIndex(candidate => candidate.id == aquariumID), list.AquariumData(aquariumID));
-        changeAquariumButtonTableView.active = aquariums.Count > 1;
-        changeAquariumButtonBarView.active = aquariums.Count > 1 && aquarium?.waterValues.Count == 1;
+        changeAquariumButtonTableView.shown = aquariums.Count > 1;
+        changeAquariumButtonBarView.shown = aquariums.Count > 1 && aquarium?.waterValues.Count == 1;
         tableViewTitle.ShowDots(aquariums.Count, index);
         barViewTitle.ShowDots(aquariums.Count, index);
         aquariumNameLabels.ForEach(label => label.text = aquarium?.title ?? "");

@@ -27,7 +27,7 @@ public sealed partial class ExportWatervaluesController
 
     public void SelectTimeRange() => UpdateCalendar();
     public void CommitTimeRange() => CloseCalendar();
-    public void CloseCalendar() => calendarRoot.active = false;
+    public void CloseCalendar() => calendarRoot.shown = false;
 
     public void UpdateCalendar()
     {
@@ -35,7 +35,7 @@ public sealed partial class ExportWatervaluesController
         if (currentAquariumID != list.GetCurrentSelectedAquariumID()) LoadMonth(ToolsController.instance.GetTimestamp());
         currentAquariumID = list.GetCurrentSelectedAquariumID();
         AskFor(start: true);
-        calendarRoot.active = true;
+        calendarRoot.shown = true;
     }
 
     public void LoadMonth(long timestamp)
@@ -64,9 +64,9 @@ public sealed partial class ExportWatervaluesController
         foreach (var cell in calendar.dayNumbers)
         {
             var mark = period.MarkOf(cell.date);
-            (cell.selectionSingle.active, cell.selection.active) = (mark == PeriodMark.Single, mark == PeriodMark.Band);
-            (cell.leftSelection.active, cell.rightSelection.active) = (mark == PeriodMark.LeftCap, mark == PeriodMark.RightCap);
-            cell.endRing.active = cell.date == startDate || cell.date == endDate.Date;
+            (cell.selectionSingle.shown, cell.selection.shown) = (mark == PeriodMark.Single, mark == PeriodMark.Band);
+            (cell.leftSelection.shown, cell.rightSelection.shown) = (mark == PeriodMark.LeftCap, mark == PeriodMark.RightCap);
+            cell.endRing.shown = cell.date == startDate || cell.date == endDate.Date;
         }
     }
 

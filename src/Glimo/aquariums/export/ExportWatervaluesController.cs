@@ -15,9 +15,9 @@ public sealed partial class ExportWatervaluesController : Controller<ExportWater
     static InfoController info => InfoController.instance;
 
     bool paramsInitialized => paramElements.Count > 0;
-    List<string> chosenParams => [.. paramElements.Where(param => param.active && param.toggle.isOn).Select(param => param.id)];
+    List<string> chosenParams => [.. paramElements.Where(param => param.shown && param.toggle.isOn).Select(param => param.id)];
 
-    protected override void Start() => exportButtons.ForEach(button => button.active = Constants.enableExportWatervalues);
+    protected override void Start() => exportButtons.ForEach(button => button.shown = Constants.enableExportWatervalues);
 
     public void OpenExportSite()
     {
@@ -43,7 +43,7 @@ public sealed partial class ExportWatervaluesController : Controller<ExportWater
     {
         foreach (var param in paramElements)
         {
-            param.active = views.existingWaterParams.Contains(param.id);
+            param.shown = views.existingWaterParams.Contains(param.id);
             param.toggle.SetIsOnWithoutNotify(true);
         }
     }
@@ -68,12 +68,12 @@ public sealed partial class ExportWatervaluesController : Controller<ExportWater
             info.ShowMessage("Es sind keine Messwerte im angegebenen Zeitraum vorhanden.");
             return;
         }
-        info.loadingCircle.active = true;
+        info.loadingCircle.shown = true;
         await Frame.Seconds(RequestDelay);
         var answer = await ServerCommunicationController.instance.ExportWaterValuesRoutine(
             UserController.instance.GetUserID(), list.GetCurrentSelectedAquariumID(),
             Timestamps.FromDate(startDate), Timestamps.FromDate(endDate), chosenParams);
-        info.loadingCircle.active = false;
+        info.loadingCircle.shown = false;
         recipientLabel.text = UserController.instance.GetUserEmail();
         if (answer.success) await SiteController.instance.SwitchToSiteRoutine(HistorySites.ExportSuccess, setHeader: true);
         else info.ShowMessage(Messages.GenericFailure);

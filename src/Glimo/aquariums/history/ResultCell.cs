@@ -21,7 +21,7 @@ public sealed class ResultCell : Button
     public int column { get; }
 
     /// <summary>None brings the dot back.</summary>
-    public void ShowValue(string? text) => (dot.active, valueTag.active, valueLabel.text) = (text == null, text != null, text ?? "");
+    public void ShowValue(string? text) => (dot.shown, valueTag.shown, valueLabel.text) = (text == null, text != null, text ?? "");
 
     /// <summary>The cell of a result that lacks the parameter.</summary>
     public static Element Empty() => new() { new Box(Palette.LightGrey, Round).Size(Space.M, 6).At(Anchor.Center) };

@@ -39,7 +39,7 @@ public sealed class Timeline
     public void Show(IReadOnlyList<WaterResultsData> newestFirst)
     {
         results = newestFirst;
-        scrollViewGradient.active = results.Count > HistoryScroller.ColumnsInView;
+        scrollViewGradient.shown = results.Count > HistoryScroller.ColumnsInView;
         loadedResults = FirstColumns;
         scroller.ScrollToColumn(0);
     }

@@ -21,7 +21,7 @@ public sealed partial class WaterValuesGraphViewController
 
     public async Task SwitchViewModeRoutine(int viewMode)
     {
-        isSwitching = views.table.active = graphContent.active = true;
+        isSwitching = views.table.shown = graphContent.shown = true;
         await AnimationController.instance.AnimateRoutine(
             switchViewModeTime, "bounce", share => SlideTo(float.Lerp(currentViewMode, viewMode, share)));
         isSwitching = false;

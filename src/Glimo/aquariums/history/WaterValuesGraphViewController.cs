@@ -57,7 +57,7 @@ public sealed partial class WaterValuesGraphViewController : TimelineController<
         columnHolder.Rebuild();
         isRising = false;
         ShowZones(results.GetScale(paramID).qualityAreas == 2 ? 2 : 3);
-        descriptionCard.active = existingResults > 0;
+        descriptionCard.shown = existingResults > 0;
         if (existingResults > 0) UpdateDescription(columnsList[0]);
     }
 
@@ -130,5 +130,5 @@ public sealed partial class WaterValuesGraphViewController : TimelineController<
     void MarkButton(Button? button) => (currentParamButton = button)?.Insert(0, selectedGraphElementRect);
 
     static void ShowSelection(GraphPoint point, bool isSelected) =>
-        (point.outline.active, point.color) = (isSelected, selectedPoint.WithAlpha(isSelected ? 1 : 0));
+        (point.outline.shown, point.color) = (isSelected, selectedPoint.WithAlpha(isSelected ? 1 : 0));
 }

@@ -43,7 +43,7 @@ public sealed partial class WaterValuesViewController
 
     public void SetTableDescriptionHeight(float height) => tableDescriptionContents.ForEach(piece => piece.height = height);
 
-    public void SetTableDescriptionActive(bool active) => tableDescriptionContents.ForEach(piece => piece.active = active);
+    public void SetTableDescriptionActive(bool active) => tableDescriptionContents.ForEach(piece => piece.shown = active);
 
     /// <summary>Makes room for the rows and for a panel of this height.</summary>
     public void UpdateRootTableGraphHeight(float descriptionHeight) =>
@@ -51,7 +51,7 @@ public sealed partial class WaterValuesViewController
 
     /// <summary>Leaves only the table, or only the graph, to decide how high their block is, until the table page is next shown.</summary>
     public void UpdateRootTableGraphHeight(TestResultsController.TestResultsViewMode mode) =>
-        (table.active, graph.graphContent.active) = mode == TestResultsController.TestResultsViewMode.Bar ? (true, false) : (false, true);
+        (table.shown, graph.graphContent.shown) = mode == TestResultsController.TestResultsViewMode.Bar ? (true, false) : (false, true);
 
     // A cell that was scrolled out of view comes back as a new element.
     bool IsOpen(ResultCell cell) => tableCurrentSelectedResultButton is { } open && (open.paramID, open.column) == (cell.paramID, cell.column);

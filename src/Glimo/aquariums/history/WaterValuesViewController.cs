@@ -35,10 +35,10 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
 
     public async Task ShowTableViewRoutine()
     {
-        InfoController.instance.loadingCircle.active = true;
+        InfoController.instance.loadingCircle.shown = true;
         await LoadTableGraphRoutine();
         await Frame.Seconds(LoadingTime);
-        InfoController.instance.loadingCircle.active = false;
+        InfoController.instance.loadingCircle.shown = false;
         await sites.SwitchToSiteRoutine(HistorySites.Table, setHeader: true);
     }
 
@@ -90,7 +90,7 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
         if (sites.currentSite?.siteID != HistorySites.Table) return;
         // The view switch of a single result also sizes the block, for its own mode.
         if (!graph.isSwitching) graph.UpdateTestResultsRootHeight(graph.currentViewMode);
-        if (!table.active) return;
+        if (!table.shown) return;
         UpdateTableData();
         UpdateCalendarYearNumber();
         FitToTable();

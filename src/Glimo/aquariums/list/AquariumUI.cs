@@ -17,8 +17,8 @@ public sealed class AquariumUI : Card
         showWaterValuesButton = new ListRow("Wasserwerte", () => page.ShowWaterValues(id), "drop");
         showReminderButton = new ListRow("Filterwechsel", () => page.ShowReminder(id), "bell");
         showConnectedButton = new ListRow("Vernetzte Geräte", () => page.ShowConnected(id), "wifi");
-        showReminderButton.active = waterType != WaterTypes.Pond;
-        showConnectedButton.active = waterType != WaterTypes.Pond && Constants.IsConnectedEnabled();
+        showReminderButton.shown = waterType != WaterTypes.Pond;
+        showConnectedButton.shown = waterType != WaterTypes.Pond && Constants.IsConnectedEnabled();
         optionButtons = new Column { showWaterValuesButton, showReminderButton, showConnectedButton };
 
         Add(new Box(Palette.WaterTint, Space.SmallRadius)
@@ -44,15 +44,15 @@ public sealed class AquariumUI : Card
     /// <summary>Without a picture, the drawing of the water type stands in.</summary>
     public void ShowPicture(Picture? picture)
     {
-        (aquariumImage.sprite, aquariumImage.active) = (picture, picture != null);
-        aquariumImageDummy.active = picture == null && waterType != WaterTypes.Pond;
-        pondImageDummy.active = picture == null && waterType == WaterTypes.Pond;
+        (aquariumImage.sprite, aquariumImage.shown) = (picture, picture != null);
+        aquariumImageDummy.shown = picture == null && waterType != WaterTypes.Pond;
+        pondImageDummy.shown = picture == null && waterType == WaterTypes.Pond;
     }
 
     /// <summary>While it is edited, the card is only its picture, and its button takes a photo.</summary>
     public void SetEditing(bool isEditing)
     {
-        title.active = optionButtons.active = !isEditing;
+        title.shown = optionButtons.shown = !isEditing;
         editIcon.sprite = BuiltIn.Icon(isEditing ? "camera" : "edit");
     }
 

@@ -83,7 +83,7 @@ public sealed partial class AquariumUIController
 
     async Task BeginRequestRoutine()
     {
-        info.loadingCircle.active = true;
+        info.loadingCircle.shown = true;
         await Frame.Seconds(SpinnerLead);
         if (Constants.IsConnectedEnabled()) await SyncConnectedAquariums();
     }
@@ -92,7 +92,7 @@ public sealed partial class AquariumUIController
 
     static void EndRequest(bool success)
     {
-        info.loadingCircle.active = false;
+        info.loadingCircle.shown = false;
         if (!success) info.ShowMessage(Messages.ActionFailed);
     }
 }

@@ -106,14 +106,14 @@ public sealed partial class AquariumUIController : Controller<AquariumUIControll
     public void OnChangeName()
     {
         DisableEmptyNameInputfield();
-        existingNameOutline.active = typedName != "";
+        existingNameOutline.shown = typedName != "";
         saveButtonImage.color = typedName != "" ? buttonActiveColor : buttonInActiveColor;
     }
 
     public void EnableEmptyNameInputfield() =>
-        (existingNameOutline.active, emptyNameOutline.active, aquariumNameInfoLabel.key) = (false, true, "Bitte fülle das markierte Feld aus.");
+        (existingNameOutline.shown, emptyNameOutline.shown, aquariumNameInfoLabel.key) = (false, true, "Bitte fülle das markierte Feld aus.");
 
-    public void DisableEmptyNameInputfield() => (emptyNameOutline.active, aquariumNameInfoLabel.key) = (false, "");
+    public void DisableEmptyNameInputfield() => (emptyNameOutline.shown, aquariumNameInfoLabel.key) = (false, "");
 
     void ChooseWaterType(string type)
     {
@@ -155,14 +155,14 @@ public sealed partial class AquariumUIController : Controller<AquariumUIControll
         var isList = mode == Mode.List;
         foreach (var card in aquariumElements)
         {
-            card.active = isList ? card.waterType == waterType : card == currentAquarium;
+            card.shown = isList ? card.waterType == waterType : card == currentAquarium;
             card.SetEditing(!isList);
         }
-        waterTypeSwitch.active = isList || !hasAquariumOfWaterType;
+        waterTypeSwitch.shown = isList || !hasAquariumOfWaterType;
         waterTypeSwitch.selected = waterType == WaterTypes.Aquatics ? 0 : 1;
-        addAquariumButton.active = isList;
-        takePhotoLabel.active = aquariumNameInputfieldContainer.active = saveAquariumButton.active = !isList;
-        deleteAquariumButton.active = mode == Mode.Edit;
+        addAquariumButton.shown = isList;
+        takePhotoLabel.shown = aquariumNameInputfieldContainer.shown = saveAquariumButton.shown = !isList;
+        deleteAquariumButton.shown = mode == Mode.Edit;
         aquariumNameInputfield.text = mode == Mode.Edit ? GetCurrentSelectedAquariumName() : "";
         OnChangeName();
         ShowTexts();

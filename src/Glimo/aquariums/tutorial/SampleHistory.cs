@@ -22,7 +22,7 @@ public sealed class SampleHistory : Box
     public SampleHistory(View view) : base(Palette.Ground)
     {
         title.label.text = LanguageController.GetTranslation("Wohnzimmer");
-        title.switcher.active = true;
+        title.switcher.shown = true;
         title.ShowDots(count: 3, current: 0);
         viewSwitch.selected = view == View.Graph ? 1 : 0;
         var head = new Column(Space.XS) { title, new Row { new Body("Aquarium").Flex(), viewSwitch.Width(SwitchWidth) } };

@@ -39,7 +39,7 @@ public sealed partial class WaterValuesTutorialController : Controller<WaterValu
 
     public void InitTutorial(int startID)
     {
-        addedTestValuesLabel.active = startID != FromList;
+        addedTestValuesLabel.shown = startID != FromList;
         Init();
     }
 
@@ -82,7 +82,7 @@ public sealed partial class WaterValuesTutorialController : Controller<WaterValu
 
     public void StartTutorial()
     {
-        (siteStep0.active, siteStep1_7.active, tutorialEnabled) = (false, true, true);
+        (siteStep0.shown, siteStep1_7.shown, tutorialEnabled) = (false, true, true);
         Routine.Start(UpdateContentSizeRoutine);
     }
 
@@ -98,7 +98,7 @@ public sealed partial class WaterValuesTutorialController : Controller<WaterValu
     void Finish()
     {
         Log.Info("Finished");
-        (siteStep1_7.active, siteStep8.active, tutorialEnabled) = (false, true, false);
+        (siteStep1_7.shown, siteStep8.shown, tutorialEnabled) = (false, true, false);
         MarkDone();
     }
 

@@ -19,7 +19,7 @@ public static class AccountForms
     /// <summary>Ends the loading circle with a message.</summary>
     public static void ShowOutcome(string key)
     {
-        InfoController.instance.loadingCircle.active = false;
+        InfoController.instance.loadingCircle.shown = false;
         InfoController.instance.ShowMessage(key);
     }
 

@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>A form under a picture, a title and a sentence on what it is for.</summary>
-public sealed class AccountPage : Page
+public class AccountPage : Page
 {
     const float PictureHeight = 440, SmallPictureHeight = 260;
 
@@ -22,6 +22,13 @@ public sealed class AccountPage : Page
         else form.Add(child);
     }
 
+    /// <summary>A provider's button is there only where the platform has the provider.</summary>
+    protected static Button ProviderButton(string key, bool offered, Action onTap) =>
+        new SecondaryButton(key, onTap).With(button => button.shown = offered);
+
+    protected static T AboveKeyboard<T>(T input, KeyboardScroll? keyboard) where T : TextField =>
+        keyboard == null ? input : input.With(field => (field.scrollIntoView, field.endScrolling) = (keyboard.scrollIntoView, keyboard.endScrolling));
+
     public void EmptyInputs()
     {
         foreach (var input in FindAll<InputField>()) input.text = "";
@@ -33,3 +40,6 @@ public sealed class AccountPage : Page
         foreach (var input in FindAll<PasswordField>()) input.Reset();
     }
 }
+
+/// <summary>How a sign-in form keeps the input that has the keyboard in view, and lets go of it.</summary>
+public sealed record KeyboardScroll(Action<Element> scrollIntoView, Action<Element> endScrolling);

@@ -4,22 +4,11 @@ public sealed class ChangeEmailController : FormController<ChangeEmailController
 {
     public const string Sent = "Sie erhalten in Kürze eine E-Mail mit Anweisungen, um die Änderung abzuschließen.";
 
-    public ChangeEmailController()
-    {
-        passwordInputfield = new PasswordField("Passwort", ChangeEmail);
-        emailInputfield = new TextField("Neue E-Mail-Adresse", passwordInputfield.Select);
-    }
+    public ChangeEmailController() => page = new(ChangeEmail);
 
-    public InputField emailInputfield { get; }
-    public InputField passwordInputfield { get; }
-
-    public AccountPage Layout() => new(
-        "account-mail", "E-Mail-Adresse ändern", "Mit der neuen Adresse loggen Sie sich künftig ein. Ihre Aquarien bleiben erhalten.")
-    {
-        emailInputfield,
-        passwordInputfield,
-        new PrimaryButton("Absenden", ChangeEmail),
-    };
+    public ChangeEmailPage page { get; }
+    public InputField emailInputfield => page.email;
+    public InputField passwordInputfield => page.password;
 
     public void ChangeEmail()
     {

@@ -16,11 +16,11 @@ public abstract class FormController<T> : Controller<T> where T : FormController
 
     protected async Task<BackendResult> RequestRoutine(Task<BackendResult> request)
     {
-        InfoController.instance.loadingCircle.active = true;
+        InfoController.instance.loadingCircle.shown = true;
         requestStartTime = Frame.time;
         var result = await request;
         await WaitRoutine();
-        InfoController.instance.loadingCircle.active = false;
+        InfoController.instance.loadingCircle.shown = false;
         return result;
     }
 }

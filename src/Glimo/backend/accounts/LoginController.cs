@@ -10,6 +10,17 @@ public sealed partial class LoginController : SignInController<LoginController>
 
     static UserController user => UserController.instance;
 
+    public LoginController() => page = new(
+        App.platform.facebook != null, App.platform.apple != null, Login,
+        forgotPassword: () => EventController.instance.SwitchToSite(AccountSites.ResetPassword),
+        register: () => EventController.instance.SwitchToSite(AccountSites.Register),
+        LoginWithFacebook, LoginWithApple, new(ScrollFocusInputfieldRoutine, UnFocusInputfieldRoutine));
+
+    public LoginPage page { get; }
+    public InputField emailInputfield => page.email;
+    public InputField passwordInputfield => page.password;
+    public Button appleRegsiterButton => page.apple;
+
     public void Login()
     {
         if (!isLogin && AccountForms.CheckOnlineAndEmail(emailInputfield.text)) LoginWithCredentials(emailInputfield.text, passwordInputfield.text);
@@ -23,7 +34,7 @@ public sealed partial class LoginController : SignInController<LoginController>
 
     public async Task Login(string email, string password)
     {
-        info.loadingCircle.active = true;
+        info.loadingCircle.shown = true;
         var reply = await ServerCommunicationController.instance.LoginRoutine(email, password);
         if (reply.success) AccountForms.LogAccountEvent("Login");
         var result = AccountForms.ReadUserID(reply);
@@ -80,7 +91,7 @@ public sealed partial class LoginController : SignInController<LoginController>
         App.preferences.SetString(UserController.UserIDKey, userID);
         emailInputfield.text = passwordInputfield.text = "";
         InputLock.Lock();
-        info.loadingCircle.active = false;
+        info.loadingCircle.shown = false;
         await Frame.Seconds(PauseBeforeNextPage);
         if (App.preferences.GetString(UserController.IntroViewedKey) == "true" || user.introType != IntroType.ShowAfterLogin)
         {

@@ -9,6 +9,19 @@ public sealed partial class RegistrationController : SignInController<Registrati
     const int ShortestPassword = 6;
     const float Pause = 0.5f;
 
+    public RegistrationController() => page = new(
+        App.platform.facebook != null, App.platform.apple != null, Register,
+        toLogin: () => EventController.instance.SwitchToSite(AccountSites.Login),
+        privacy: () => EventController.instance.OpenLink(Links.Page("privacy")),
+        RegisterWithFacebook, RegisterWithApple, new(ScrollFocusInputfieldRoutine, UnFocusInputfieldRoutine));
+
+    public RegistrationPage page { get; }
+    public InputField emailInputfield => page.email;
+    public InputField passwordInputfield1 => page.password;
+    public InputField passwordInputfield2 => page.repeated;
+    public Switch newsletterToggle => page.newsletter;
+    public Button appleRegsiterButton => page.apple;
+
     public bool isRegistering { get; private set; }
     public bool isRegisteringWithApple => isWaitingForApple;
 
@@ -24,7 +37,7 @@ public sealed partial class RegistrationController : SignInController<Registrati
 
     public async Task RegisterRoutine(string email, string password, bool isFromApple = false)
     {
-        info.loadingCircle.active = true;
+        info.loadingCircle.shown = true;
         await Frame.Seconds(Pause);
         var reply = await ServerCommunicationController.instance.RegisterRoutine(email, password);
         if (reply.success) AccountForms.LogAccountEvent("Registration");
@@ -53,7 +66,7 @@ public sealed partial class RegistrationController : SignInController<Registrati
     async Task WelcomeRoutine(string email, string password, bool logIn)
     {
         emailInputfield.text = passwordInputfield1.text = passwordInputfield2.text = "";
-        info.loadingCircle.active = false;
+        info.loadingCircle.shown = false;
         sites.SwitchToSite(AccountSites.Login);
         if (logIn)
         {

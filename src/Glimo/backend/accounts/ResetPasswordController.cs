@@ -6,16 +6,10 @@ public sealed class ResetPasswordController : FormController<ResetPasswordContro
         "Sie erhalten in Kürze eine E-Mail von uns. "
         + "Bitte überprüfen Sie Ihr Postfach und bestätigen das neue Passwort per Klick auf den Link in der E-Mail.";
 
-    public ResetPasswordController() => emailInputfield = new TextField("E-Mail-Adresse", ResetPassword);
+    public ResetPasswordController() => page = new(ResetPassword);
 
-    public InputField emailInputfield { get; }
-
-    public AccountPage Layout() => new(
-        "account-key", "Passwort vergessen", "Geben Sie die E-Mail-Adresse Ihres Accounts ein. Wir senden Ihnen ein neues Passwort.")
-    {
-        emailInputfield,
-        new PrimaryButton("Absenden", ResetPassword),
-    };
+    public ResetPasswordPage page { get; }
+    public InputField emailInputfield => page.email;
 
     public void ResetPassword()
     {

@@ -34,11 +34,4 @@ public abstract partial class SignInController<T> : Controller<T> where T : Sign
         CanvasController.instance.DisableEventSystemForSeconds(CloseLockTime);
         Routine.Start(() => sites.UncoverSiteRoutine(sites.GetSite(sites.currentSite!.previousSite)!));
     }
-
-    protected TextField AboveKeyboard(TextField input) =>
-        input.With(field => (field.scrollIntoView, field.endScrolling) = (ScrollFocusInputfieldRoutine, UnFocusInputfieldRoutine));
-
-    /// <summary>A provider's button is there only where the platform has the provider.</summary>
-    protected static Button ProviderButton(string key, object? provider, Action onTap) =>
-        new SecondaryButton(key, onTap).With(button => button.active = provider != null);
 }

@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>The selected aquarium's countdown to the next filter change, backed by a push reminder and an e-mail reminder.</summary>
-public sealed partial class CartridgeReminderController : Controller<CartridgeReminderController>
+public sealed class CartridgeReminderController : Controller<CartridgeReminderController>
 {
     const int WarningDays = 5;
     const float LoadingTime = 0.5f;
@@ -11,6 +11,20 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
 
     static string aquariumID => ToolsController.instance.GetCurrentAquariumID();
     static PushNotificationController push => PushNotificationController.instance;
+
+    public CartridgeReminderController() => page = new(StartCartridgeReminder, StopCartridgeReminder, Reorder);
+
+    public CartridgeReminderPage page { get; }
+    public Text descrptionLabel => page.description;
+    public ProgressRing timerImage => page.ring;
+    public Button timerStartButton => page.startButton;
+    public Text timerLabel => page.days;
+    public Text timerSubLabel => page.daysCaption;
+    public Button resetButton => page.resetButton;
+    public Element tutorial => page.tutorial;
+    public Text tutorialLabel => page.tutorialText;
+    public Button reorderButton => page.reorderButton;
+    Text aquariumLabel => page.aquarium;
 
     protected override void Awake()
     {
@@ -33,15 +47,15 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
         }
         // A clock that was set back must not lengthen the period.
         SetTimerText(Math.Max(0, (App.now - (timer.ReadStartTime(App.culture) ?? App.now)).Days));
-        (resetButton.active, timerStartButton.interactable) = (true, false);
+        (resetButton.shown, timerStartButton.interactable) = (true, false);
     }
 
     public void ResetStatus()
     {
         descrptionLabel.text = T("Der Filter ist das Herzstück Ihres Aquariums. Vergessen Sie nie wieder Ihre Filterkartusche zu wechseln.");
         (timerImage.fillAmount, timerImage.color, timerStartButton.interactable) = (1, Palette.Green, true);
-        (timerLabel.text, timerSubLabel.text, timerSubLabel.active) = (T("Start"), "", false);
-        (resetButton.active, tutorial.active, reorderButton.active) = (false, true, false);
+        (timerLabel.text, timerSubLabel.text, timerSubLabel.shown) = (T("Start"), "", false);
+        (resetButton.shown, tutorial.shown, reorderButton.shown) = (false, true, false);
     }
 
     public void SetTimerText(int daysPassed)
@@ -51,14 +65,14 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
         var remaining = Math.Max(0, period - daysPassed);
         var days = $"{remaining} {T("TAGE")}";
         (timerLabel.text, timerImage.color) = remaining > WarningDays ? (days, Palette.Green) : ($"{RedTag}{days}</color>", red);
-        (timerSubLabel.text, timerSubLabel.active) = (T("bis zum nächsten Filterwechsel"), true);
+        (timerSubLabel.text, timerSubLabel.shown) = (T("bis zum nächsten Filterwechsel"), true);
         if (remaining > 0)
         {
             timerImage.fillAmount = (float)remaining / period;
             return;
         }
         descrptionLabel.text = $"{RedTag}<b>{T("ACHTUNG!")}</b>\n{T("Ihr Filtermedium ist aufgebraucht und muss ausgetauscht werden.")}</color>";
-        (tutorial.active, reorderButton.active) = (false, true);
+        (tutorial.shown, reorderButton.shown) = (false, true);
     }
 
     public void StartCartridgeReminder()
@@ -94,7 +108,7 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
     static async Task<bool> SetRemindersRoutine(string id, bool activate, Func<Task<bool>> sendPush)
     {
         var (user, verb, pushed) = (UserController.instance, activate ? "Register" : "Unregister", false);
-        InfoController.instance.loadingCircle.active = true;
+        InfoController.instance.loadingCircle.shown = true;
         if (push.isCartridgeReminderEnabled)
         {
             pushed = await sendPush();
@@ -104,7 +118,7 @@ public sealed partial class CartridgeReminderController : Controller<CartridgeRe
             user.GetUserID(), user.GetUserEmail(), id, activate);
         Log.Info($"{verb} email reminder {mailed}");
         await Frame.Seconds(LoadingTime);
-        InfoController.instance.loadingCircle.active = false;
+        InfoController.instance.loadingCircle.shown = false;
         return AccountForms.Check(pushed || mailed, Messages.GenericFailure);
     }
 

@@ -16,7 +16,7 @@ public sealed partial class PushNotificationController
     {
         if (!await ValidatePushnotificationPermissionRoutine())
         {
-            InfoController.instance.loadingCircle.active = false;
+            InfoController.instance.loadingCircle.shown = false;
             InfoController.instance.DisableLoadingMessage();
             ShowFailure();
             return false;

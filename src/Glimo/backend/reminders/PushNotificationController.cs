@@ -58,10 +58,10 @@ public sealed partial class PushNotificationController : Controller<PushNotifica
 
     async Task SwitchRoutine(string settingKey, Switch toggle, bool turnOn, Func<Task<bool>> send)
     {
-        InfoController.instance.loadingCircle.active = true;
+        InfoController.instance.loadingCircle.shown = true;
         var success = (!turnOn || await ValidatePushnotificationPermissionRoutine()) && await send();
         await Frame.Seconds(LoadingTime);
-        InfoController.instance.loadingCircle.active = false;
+        InfoController.instance.loadingCircle.shown = false;
         if (success) return;
         ShowFailure();
         Store(settingKey, !turnOn);

@@ -45,7 +45,7 @@ public sealed class FacebookController : Controller<FacebookController>
         if (!service.isLoggedIn)
         {
             Log.Info("User cancelled login");
-            InfoController.instance.loadingCircle.active = false;
+            InfoController.instance.loadingCircle.shown = false;
             return;
         }
         userID = service.userID;
@@ -72,7 +72,7 @@ public sealed class FacebookController : Controller<FacebookController>
 
     void StartFlow(bool register)
     {
-        (InfoController.instance.loadingCircle.active, isRegistering) = (true, register);
+        (InfoController.instance.loadingCircle.shown, isRegistering) = (true, register);
         Routine.Start(InitFacebookRoutine);
     }
 }

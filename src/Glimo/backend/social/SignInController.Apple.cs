@@ -40,7 +40,7 @@ public abstract partial class SignInController<T>
     /// <summary>An answer that comes after the time-out is still handled.</summary>
     protected async Task WaitForAppleRoutine()
     {
-        info.loadingCircle.active = isWaitingForApple = true;
+        info.loadingCircle.shown = isWaitingForApple = true;
         App.platform.apple!.LogIn(OnLoginWithAppleCallback, OnLoginWithAppleError);
         if (!await Frame.Until(() => !isWaitingForApple, AppleTimeout)) OnLoginWithAppleError(Messages.GenericFailure);
     }

@@ -26,7 +26,7 @@ public sealed partial class UserController
     {
         var info = InfoController.instance;
         info.HideCommitAbortDialog();
-        info.loadingCircle.active = true;
+        info.loadingCircle.shown = true;
         await Frame.Seconds(DeletionDelay);
         var result = await ServerCommunicationController.instance.DeleteAccountRoutine(GetUserEmail(), GetUserID());
         if (result.success)
@@ -39,7 +39,7 @@ public sealed partial class UserController
         {
             info.ShowMessage(result.text);
         }
-        info.loadingCircle.active = isDeletingAccount = false;
+        info.loadingCircle.shown = isDeletingAccount = false;
     }
 
     public async Task BackToStartRoutine()

@@ -51,7 +51,7 @@ public sealed partial class UserController : Controller<UserController>
 
     public void SetAccountBasedObjectsActive(bool active)
     {
-        accountBasedObjects.ForEach(element => element.active = active);
-        guestObjects.ForEach(element => element.active = !active);
+        accountBasedObjects.ForEach(element => element.shown = active);
+        guestObjects.ForEach(element => element.shown = !active);
     }
 }

@@ -7,7 +7,7 @@ public sealed class DeviceButton : ListRow
     {
         deviceID = device.id;
         title.Literal();
-        subtitle.Literal(device.id).Lines(1).active = true;
+        subtitle.Literal(device.id).Lines(1).shown = true;
         updateButton = new IconButton("download", onUpdate, Palette.Water, Palette.WaterTint).Named("UpdateFirmware").Size(Space.Touch).Hidden();
         content.Insert(0, new IconBadge(DeviceNames.IconOf(device.isFeeder)));
         content.Add([updateButton, loadingElement, chooseElement]);

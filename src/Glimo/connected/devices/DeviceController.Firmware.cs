@@ -34,7 +34,7 @@ public sealed partial class DeviceController
         firmwareUpdateDescription.text = bridge.GetFirmwareUpdateDescription(device.id);
         firmwareUpdateInfoLabel.key = "Do you want to update your device now?";
         info.SetLoadingProgress(0);
-        firmwareUpdateButton.active = firmwareUpdateCancelButton.active = true;
+        firmwareUpdateButton.shown = firmwareUpdateCancelButton.shown = true;
         firmwareUpdateButton.Rebind(() => StartUpdateFirmware(device));
     }
 
@@ -43,7 +43,7 @@ public sealed partial class DeviceController
         if (isDownloadingFirmware) return;
         (currentDevice, isDownloadingFirmware) = (device, true);
         ShowPhase("Updating Firmware...", withSpinner: false);
-        firmwareUpdateButton.active = firmwareUpdateCancelButton.active = false;
+        firmwareUpdateButton.shown = firmwareUpdateCancelButton.shown = false;
         firmwareUpdateInfoLabel.key = "";
         firmwareUpdate = Routine.Start(UpdateFirmwareRoutine);
     }
@@ -115,12 +115,12 @@ public sealed partial class DeviceController
     static void ShowPhase(string key, bool withSpinner)
     {
         info.loadingProgressContainerLabel.text = LanguageController.GetTranslation(key);
-        (info.loadingProgressContainer.active, info.loadingProgressCircle.active) = (true, withSpinner);
+        (info.loadingProgressContainer.shown, info.loadingProgressCircle.shown) = (true, withSpinner);
     }
 
     void EndFirmwareUpdate(string message)
     {
-        isDownloadingFirmware = isInstallingFirmware = info.loadingProgressContainer.active = false;
+        isDownloadingFirmware = isInstallingFirmware = info.loadingProgressContainer.shown = false;
         info.ShowMessage(message);
         info.messageDialogCommitButton.Rebind(BackToAquariumSite);
     }

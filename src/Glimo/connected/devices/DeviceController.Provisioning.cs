@@ -21,7 +21,7 @@ public sealed partial class DeviceController
             info.ShowMessage("Please wait until your other device is configured.");
             return;
         }
-        (connectDeviceIOSTutorialNotFoundButton.active, connectDeviceIOSTutorial.active) = (true, false);
+        (connectDeviceIOSTutorialNotFoundButton.shown, connectDeviceIOSTutorial.shown) = (true, false);
         SiteController.instance.SwitchToSite(SSIDController.SiteID);
         SSIDController.instance.PrepareSite(ScanType.Devices);
         SSIDController.instance.ScanForDevices();
@@ -47,7 +47,7 @@ public sealed partial class DeviceController
             + $"Weitere Informationen findest du in der Gebrauchsanleitung: {ShortManualName}");
         var link = $"\n\n<b><link=\"{Links.Page("connect-manual")}\">{ManualName}</link></b>";
         connectDeviceIOSTutorialLabel.text = help.Replace(help.Contains(ManualName) ? ManualName : ShortManualName, link);
-        (connectDeviceIOSTutorialNotFoundButton.active, connectDeviceIOSTutorial.active) = (false, true);
+        (connectDeviceIOSTutorialNotFoundButton.shown, connectDeviceIOSTutorial.shown) = (false, true);
     }
 
     public void CheckProvisioning()
@@ -89,7 +89,7 @@ public sealed partial class DeviceController
         if (RowOf(device) == null && aquarium?.devices.Any(other => other.id == device.id) == true) GenerateDevicesList(aquarium);
         if (RowOf(device) is not { } row) return;
         var isReady = state == Device.ReadyStatus;
-        (row.loadingElement.active, row.chooseElement.active) = (!isReady, isReady);
+        (row.loadingElement.shown, row.chooseElement.shown) = (!isReady, isReady);
         if (isReady) shouldCheckProvisioning = false;
     }
 
@@ -98,7 +98,7 @@ public sealed partial class DeviceController
         Log.Info($"{nameof(UpdateDeviceFirmwareState)} {state}");
         if (RowOf(device) is not { } row) return;
         if (device.isReady) row.deviceTitleLabel.text = GetDeviceName(device);
-        row.updateButton.active = device.isReady && bridge.FirmwareUpdateAvailable(device.id);
+        row.updateButton.shown = device.isReady && bridge.FirmwareUpdateAvailable(device.id);
     }
 
     public void FixDeviceButtonReference(Device device) =>

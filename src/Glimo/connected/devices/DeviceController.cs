@@ -21,7 +21,7 @@ public sealed partial class DeviceController : Controller<DeviceController>
     public void GenerateDevicesList(Aquarium shown)
     {
         deviceListHolder.RemoveChildren();
-        (noDeviceFoundInfo.active, noDeviceFoundInfoLine.active) = (shown.devices.Count == 0, shown.devices.Count > 0);
+        (noDeviceFoundInfo.shown, noDeviceFoundInfoLine.shown) = (shown.devices.Count == 0, shown.devices.Count > 0);
         shown.devices.ForEach(CreateDeviceListElement);
     }
 
@@ -51,7 +51,7 @@ public sealed partial class DeviceController : Controller<DeviceController>
         currentDevice = device;
         if (bridge.GetDeviceProvisioningStatus(aquarium?.id ?? "", device.id) != Device.ReadyStatus)
         {
-            info.removeDeviceDialog.active = true;
+            info.removeDeviceDialog.shown = true;
             return;
         }
         device.deviceType = device.isFeeder ? Device.FeederType : Device.LightType;

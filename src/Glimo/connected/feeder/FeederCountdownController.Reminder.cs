@@ -12,7 +12,7 @@ public sealed partial class FeederCountdownController
 
     public void ActivateCountdownWithTurnsSelection()
     {
-        turnsPickerContainer.active = true;
+        turnsPickerContainer.shown = true;
         turnsPicker.SelectItem($"{feederTurns}");
     }
 

@@ -58,8 +58,8 @@ public sealed partial class FeederCountdownController : DeviceCommandController<
         var hasReminder = App.preferences.GetInt(PushNotificationController.FeederCountdownActiveKey) == 1;
         if (!hasReminder) Log.Info("No pushnotifications registered yet for the device");
         var running = hasReminder ? feederCountdown.Find(device.id) : null;
-        tutorial.active = startButton.interactable = running == null;
-        resetButton.active = runningHints.active = running != null;
+        tutorial.shown = startButton.interactable = running == null;
+        resetButton.shown = runningHints.shown = running != null;
 
         if (running == null) ShowRing(Upper("Start"), "", fill: 1, Palette.Green);
         else if (GetTurnsLeft() is > 0 and var left) ShowTurnsLeft(left, running);
@@ -74,7 +74,7 @@ public sealed partial class FeederCountdownController : DeviceCommandController<
 
     void ShowRing(string text, string subtitle, float fill, Color color)
     {
-        (mainInfoLabel.text, infoSubtitleLabel.text, infoSubtitleLabel.active) = (text, subtitle, subtitle != "");
+        (mainInfoLabel.text, infoSubtitleLabel.text, infoSubtitleLabel.shown) = (text, subtitle, subtitle != "");
         (circleImage.fillAmount, circleImage.color, mainInfoLabel.color) = (fill, color, color);
     }
 

@@ -51,12 +51,12 @@ public sealed partial class LightEffectController
     void ShowProperties(LightEffect effect)
     {
         var properties = effect.lightEffectProperties;
-        lightEffectPropertiesHolder.active = properties.Count > 0;
+        lightEffectPropertiesHolder.shown = properties.Count > 0;
         while (effectPropertySliders.Count < properties.Count) AddPropertyRow();
         foreach (var (index, row) in effectPropertySliders.Index())
         {
-            row.active = index < properties.Count;
-            if (!row.active) continue;
+            row.shown = index < properties.Count;
+            if (!row.shown) continue;
             row.Show(properties[index]);
             row.ShowValue(properties[index], GetCurrentPropertyValue(effect, index));
         }

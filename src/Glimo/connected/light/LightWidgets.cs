@@ -7,7 +7,7 @@ public sealed class EffectButton : ListRow
     {
         effectName = effect.effectName;
         content.Insert(0, new IconBadge(IconOf(effect)));
-        onOffLabel.active = true;
+        onOffLabel.shown = true;
     }
 
     public string effectName { get; }
@@ -70,6 +70,6 @@ public sealed class WeekdayTimeInputItem : Row
     public void SetOn(bool isOn)
     {
         toggle.SetIsOnWithoutNotify(isOn);
-        inputTimeButton.active = isOn;
+        inputTimeButton.shown = isOn;
     }
 }

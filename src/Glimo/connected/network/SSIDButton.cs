@@ -12,9 +12,9 @@ public sealed class SSIDButton : ListRow
         wifiQualityImages = [.. Enumerable.Range(1, Bars).Select(bar =>
             new Box(bar <= entry.signalBars ? Palette.Water : Palette.Line, Round).Size(BarWidth, bar * BarStep))];
         wifiIcon = new Row(Space.XS, Align.End) { wifiQualityImages };
-        wifiIcon.active = entry.level != null;
+        wifiIcon.shown = entry.level != null;
         content.Add([checkmark, wifiIcon]);
-        if (entry.level == null) subtitle.Literal(ssid).active = true;
+        if (entry.level == null) subtitle.Literal(ssid).shown = true;
         title.Literal(entry.level == null ? DeviceNames.Of(entry.isFeeder) : ssid == "" ? LanguageController.GetTranslation("Empty") : ssid);
     }
 

@@ -9,7 +9,7 @@ public sealed partial class SSIDController
         HidePassword();
         RemoveSSIDSelection();
         (passwordTitle.text, passwordInputField.text) = (row.ssidLabel.text, "");
-        passwordInputFieldObject.active = true;
+        passwordInputFieldObject.shown = true;
         passwordInputField.Select();
     }
 
@@ -37,36 +37,36 @@ public sealed partial class SSIDController
     public void AbortPassword()
     {
         currentSSIDButton = null;
-        passwordInputFieldObject.active = noPasswordInfo.active = false;
+        passwordInputFieldObject.shown = noPasswordInfo.shown = false;
     }
 
     public void ChangeSSIDName()
     {
-        (noSSIDInfo.active, ssidInputFieldObject.active, ssidInputField.text) = (false, true, "");
+        (noSSIDInfo.shown, ssidInputFieldObject.shown, ssidInputField.text) = (false, true, "");
         ssidInputField.Select();
     }
 
     public void CommitSSIDName(InputField input)
     {
-        noSSIDInfo.active = ssidInputFieldObject.active = input.text == "";
+        noSSIDInfo.shown = ssidInputFieldObject.shown = input.text == "";
         if (input.text == "") return;
         // Where the scan found nothing, typing the name is the only way on.
         if (ssidButtons.Count == 0) AddRow(new(input.text, level: 0));
         var first = ssidButtons[0];
-        (first.wifiIcon.active, first.ssidLabel.text, first.ssid) = (false, input.text, input.text);
+        (first.wifiIcon.shown, first.ssidLabel.text, first.ssid) = (false, input.text, input.text);
     }
 
     void UseTypedName()
     {
         CommitSSIDName(ssidInputField);
-        if (!noSSIDInfo.active) SelectSSID_IOS();
+        if (!noSSIDInfo.shown) SelectSSID_IOS();
     }
 
     /// <summary>Gives the typed password to the selected row. False if there is none, and the box then says so.</summary>
     bool TakePassword()
     {
         var isMissing = passwordInputField.text == "";
-        noPasswordInfo.active = passwordInputFieldObject.active = isMissing;
+        noPasswordInfo.shown = passwordInputFieldObject.shown = isMissing;
         if (isMissing) return false;
         currentSSIDButton?.password = passwordInputField.text;
         passwordInputField.text = "";

@@ -14,7 +14,7 @@ public sealed partial class SSIDController
 
     public async Task ScanForNetworksRoutine(ScanType type)
     {
-        noSSIDFoundInfo.active = false;
+        noSSIDFoundInfo.shown = false;
         ClearList();
         var searching = type == ScanType.Networks ? "Searching for WI-FI networks..." : "Searching for new devices...";
         DeviceMessages.ShowPending(searching, "Couldn't retrieve informations.", DeviceMessages.ScanTimeout, ShowNoWifiFound);
@@ -38,12 +38,12 @@ public sealed partial class SSIDController
 
     public void ClearList()
     {
-        (wifiSSIDsHolderLine.active, currentSSIDButton) = (false, null);
+        (wifiSSIDsHolderLine.shown, currentSSIDButton) = (false, null);
         ssidButtons.Clear();
         wifiSSIDsHolder.RemoveChildren();
     }
 
-    public void ShowNoWifiFound() => (wifiSSIDsHolderLine.active, noSSIDFoundInfo.active) = (false, true);
+    public void ShowNoWifiFound() => (wifiSSIDsHolderLine.shown, noSSIDFoundInfo.shown) = (false, true);
 
     void Scan(string eventName, ScanType type)
     {
@@ -71,6 +71,6 @@ public sealed partial class SSIDController
         row.onClick.Wire(entry.level == null ? () => SelectDevice(row) : () => SelectSSID(row));
         ssidButtons.Add(row);
         wifiSSIDsHolder.Add(row);
-        (wifiSSIDsHolderLine.active, noSSIDFoundInfo.active) = (true, false);
+        (wifiSSIDsHolderLine.shown, noSSIDFoundInfo.shown) = (true, false);
     }
 }

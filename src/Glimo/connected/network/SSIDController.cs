@@ -18,19 +18,19 @@ public sealed partial class SSIDController : Controller<SSIDController>
         (siteTitleLabel.key, siteDescriptionLabel.key, noSSIDFoundInfoLabel.key) = forDevices
             ? ("My Devices", "Choose the device you want to add.", "No device found.")
             : ("Wireless setup", "Select a WI-FI network for your aquarium.", "No network found.");
-        (changeSSIDButton.active, deviceHelp.active) = (!forDevices, forDevices);
+        (changeSSIDButton.shown, deviceHelp.shown) = (!forDevices, forDevices);
         searchAgainButton.Rebind(forDevices ? ScanForDevices : ScanForWifiSSIDs);
         commitPasswordButton.Rebind(forDevices ? null : CommitPassword);
         var wizard = NewAquariumController.instance;
-        if (forDevices) buttons.Bind(site, "Add", AddChosenDevice, AbortDeviceSelection, BackToOverview);
-        else buttons.Bind(site, "Continue", wizard.NewAquariumNextStep, wizard.AbortCreateAquarium, wizard.NewAquariumStepBack);
+        if (forDevices) EventController.instance.BindFlow(buttons, site, "Add", AddChosenDevice, AbortDeviceSelection, BackToOverview);
+        else EventController.instance.BindFlow(buttons, site, "Continue", wizard.NewAquariumNextStep, wizard.AbortCreateAquarium, wizard.NewAquariumStepBack);
     }
 
     /// <summary>For another network of the open aquarium.</summary>
     public void OpenNetworkSite()
     {
         PrepareSite(ScanType.Networks);
-        buttons.Bind(site, "Speichern", SaveNetworkSSID, AbortDeviceSelection, BackToOverview);
+        EventController.instance.BindFlow(buttons, site, "Speichern", SaveNetworkSSID, AbortDeviceSelection, BackToOverview);
         commitPasswordButton.Rebind(SaveNetworkSSID);
         SiteController.instance.SwitchToSite(SiteID);
         ScanForWifiSSIDs();
@@ -50,11 +50,11 @@ public sealed partial class SSIDController : Controller<SSIDController>
         ApplySSIDSelection();
     }
 
-    public bool IsDeviceSelected() => ssidButtons.Any(row => row.checkmark.active);
+    public bool IsDeviceSelected() => ssidButtons.Any(row => row.checkmark.shown);
 
-    public void ApplySSIDSelection() => ssidButtons.ForEach(row => row.checkmark.active = row.ssid == currentSSIDButton?.ssid);
+    public void ApplySSIDSelection() => ssidButtons.ForEach(row => row.checkmark.shown = row.ssid == currentSSIDButton?.ssid);
 
-    public void RemoveSSIDSelection() => ssidButtons.ForEach(row => row.checkmark.active = false);
+    public void RemoveSSIDSelection() => ssidButtons.ForEach(row => row.checkmark.shown = false);
 
     /// <summary>The chosen network with its password; if there is none, the user is told so.</summary>
     public SSIDButton? RequireNetwork()
@@ -66,7 +66,7 @@ public sealed partial class SSIDController : Controller<SSIDController>
 
     public void SaveNetworkSSID()
     {
-        if (passwordInputFieldObject.active && !TakePassword() || RequireNetwork() == null) return;
+        if (passwordInputFieldObject.shown && !TakePassword() || RequireNetwork() == null) return;
         if (AquariumController.instance.currentAquarium is { devices.Count: > 0 })
             info.ShowCommitAbortDialog(DeviceMessages.FactoryReset, CommitSaveNetworkSSID);
         else

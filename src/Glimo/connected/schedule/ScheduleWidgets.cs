@@ -46,12 +46,12 @@ public sealed class SwitchedSettings : Element
 
     public override void Add(Element child) => body.Add(child);
 
-    public void Show(bool enabled) => (alpha, blocker.active) = (enabled ? 1 : OffOpacity, !enabled);
+    public void Show(bool enabled) => (alpha, blocker.shown) = (enabled ? 1 : OffOpacity, !enabled);
 
     public async Task FadeRoutine(bool enable)
     {
         var (from, to) = (alpha, enable ? 1 : OffOpacity);
-        blocker.active = !enable;
+        blocker.shown = !enable;
         await Frame.Animate(FadeTime, progress => alpha = float.Lerp(from, to, progress));
     }
 }

@@ -28,7 +28,7 @@ public sealed class TimePickerController : Controller<TimePickerController>
     public void Show(string time, Action<string> onTimePicked)
     {
         var preset = TimeOnly.TryParse(time, CultureInfo.InvariantCulture, out var given) ? given : defaultTime;
-        (onPicked, dialog.active) = (onTimePicked, true);
+        (onPicked, dialog.shown) = (onTimePicked, true);
         hours.SelectItem(TwoDigits(preset.Hour));
         minutes.SelectItem(TwoDigits(preset.Minute));
     }

@@ -34,7 +34,7 @@ public sealed partial class TimezoneController
     }
 
     public void ApplyTimezoneSelection() =>
-        timezoneListElements.ForEach(row => row.selectedImage.active = row.timezoneLabel.text == currentSelectedTimezone);
+        timezoneListElements.ForEach(row => row.selectedImage.shown = row.timezoneLabel.text == currentSelectedTimezone);
 
     public void SaveTimezone()
     {

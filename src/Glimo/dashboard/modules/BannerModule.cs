@@ -29,8 +29,8 @@ public sealed class BannerModule : DashboardModule
                 case "styles": ApplyStyles(part); break;
             }
         }
-        if (banner.image.active || banner.title.active || banner.description.active || banner.button.active) return;
-        foreach (var margin in marginElements) margin.active = false;
+        if (banner.image.shown || banner.title.shown || banner.description.shown || banner.button.shown) return;
+        foreach (var margin in marginElements) margin.shown = false;
     }
 
     public void ApplyStyles(XElement styles)
@@ -41,8 +41,8 @@ public sealed class BannerModule : DashboardModule
     void ApplyButton(XElement button)
     {
         var (caption, target) = (button.Element("buttontext")?.Value ?? "", button.Element("buttontarget")?.Value ?? "");
-        banner.button.active = caption != "" && target != "";
-        if (!banner.button.active) return;
+        banner.button.shown = caption != "" && target != "";
+        if (!banner.button.shown) return;
         banner.buttonLabel.Literal(caption);
         Link(banner.button, target);
     }

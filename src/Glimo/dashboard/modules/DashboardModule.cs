@@ -12,13 +12,13 @@ public abstract class DashboardModule : Column
 
     protected static void ShowText(Label label, string? text)
     {
-        if (string.IsNullOrEmpty(text)) label.active = false;
+        if (string.IsNullOrEmpty(text)) label.shown = false;
         else label.Literal(ToolsController.instance.StripHTML(text));
     }
 
     protected static void ShowPicture(Image image, string url)
     {
-        if (url == "" || !StartPagePictures.Show(url, image)) image.active = false;
+        if (url == "" || !StartPagePictures.Show(url, image)) image.shown = false;
     }
 
     /// <summary>A button without a link does nothing.</summary>

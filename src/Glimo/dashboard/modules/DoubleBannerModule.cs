@@ -17,7 +17,7 @@ public sealed class DoubleBannerModule : DashboardModule
         foreach (var (index, side) in sides.Index())
         {
             if (node.Element(side) is { } content) ApplySide(content, index);
-            else banner[index].active = false;
+            else banner[index].shown = false;
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class DoubleBannerModule : DashboardModule
         Link(card.imageButton, imageLink);
         if (imageLink == "" || button.Element("buttontext")?.Value is not { Length: > 0 } caption)
         {
-            card.button.active = false;
+            card.button.shown = false;
             return;
         }
         card.buttonLabel.Literal(caption);

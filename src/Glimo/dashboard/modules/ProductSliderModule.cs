@@ -27,7 +27,7 @@ public sealed class ProductSliderModule : DashboardModule
     {
         if (node.Element("products")?.Nodes().Any() != true)
         {
-            active = false;
+            shown = false;
             return;
         }
         foreach (var (name, color) in ColorsOf(node.Element("styles")))
@@ -35,7 +35,7 @@ public sealed class ProductSliderModule : DashboardModule
         ShowText(title, node.Element("title")?.Value);
         ShowText(description, node.Element("teaser")?.Value);
         foreach (var product in node.Elements("products").Elements()) AddProduct(product);
-        active = productButtonsHolder.children.Count > 0;
+        shown = productButtonsHolder.children.Count > 0;
     }
 
     void AddProduct(XElement product)

@@ -7,8 +7,8 @@ public sealed partial class DashboardController
 {
     const float ProductWidthShare = 0.25f;
 
-    /// <summary>Off: a picture is stored for good, and the window may grow after its download.</summary>
-    public bool scaleDownImages { get; set; }
+    /// <summary>A picture is stored no wider than the window shows it, which keeps the home page light.</summary>
+    public bool scaleDownImages { get; set; } = true;
     public bool scaleDownProductImages { get; set; } = true;
     public float minScaleDownWidthPercentage { get; } = 0.75f;
 

@@ -13,7 +13,28 @@ public sealed partial class DashboardController : Controller<DashboardController
 
     static InfoController info => InfoController.instance;
 
-    protected override void Start() => moduleConnected.active = Constants.IsConnectedEnabled();
+    public DashboardController()
+    {
+        var events = EventController.instance;
+        dashboardRoot = new(new(
+            events.SwitchToSiteChooseWaterType, events.SwitchToAquariumsSite, events.LoadARAquariumMenuSite, events.OpenBarcodeScanner,
+            events.OpenConnectedAquariums, readMore: () => EventController.instance.OpenLink(Links.Page("guide-water-values")),
+            events.RegisterForNewsletter));
+    }
+
+    public DashboardPage dashboardRoot { get; }
+    public Element modulesHolder => dashboardRoot.modules;
+    public Element moduleConnected => dashboardRoot.connected;
+    public Element newsletterModule => dashboardRoot.newsletter;
+
+    public IReadOnlyList<ModuleTemplate> dashboardModules { get; } =
+    [
+        new(["banner", "teaserbanner"], () => new BannerModule()),
+        new(["doublebanner"], () => new DoubleBannerModule()),
+        new(["productslider"], () => new ProductSliderModule()),
+    ];
+
+    protected override void Start() => moduleConnected.shown = Constants.IsConnectedEnabled();
 
     public ModuleTemplate? FindModuleByID(string id) => dashboardModules.FirstOrDefault(template => template.ids.Contains(id));
 
@@ -31,7 +52,7 @@ public sealed partial class DashboardController : Controller<DashboardController
 
     public async Task UpdateDashboardModulesRoutine()
     {
-        info.loadingCircle.active = true;
+        info.loadingCircle.shown = true;
         var earliestEnd = Frame.time + MinLoadingTime;
         if (await GetModulesXML() is { } document)
         {
@@ -48,11 +69,11 @@ public sealed partial class DashboardController : Controller<DashboardController
         {
             Log.Error("Could not load any saved xml file");
             RemoveModules();
-            if (loadNewsletterModuleAsDefault) newsletterModule.active = true;
+            if (loadNewsletterModuleAsDefault) newsletterModule.shown = true;
         }
 
         await Frame.Until(() => Frame.time >= earliestEnd);
-        info.loadingCircle.active = info.loadingProgressContainer.active = false;
+        info.loadingCircle.shown = info.loadingProgressContainer.shown = false;
         isLoadingDashboard = false;
     }
 
@@ -60,13 +81,13 @@ public sealed partial class DashboardController : Controller<DashboardController
     {
         info.loadingProgressContainerLabel.text = LanguageController.GetTranslation("Neue Inhalte werden geladen …");
         info.SetLoadingProgress(0);
-        (info.loadingCircle.active, info.loadingProgressContainer.active) = (false, true);
+        (info.loadingCircle.shown, info.loadingProgressContainer.shown) = (false, true);
     }
 
     /// <summary>A document without modules leaves those that are there.</summary>
     void Show(XDocument document)
     {
-        newsletterModule.active = false;
+        newsletterModule.shown = false;
         if (!document.Root!.Nodes().Any())
         {
             Log.Info("Could not found any modules in xml");

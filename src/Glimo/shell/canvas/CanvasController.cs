@@ -1,7 +1,9 @@
 namespace Glimo;
 
 /// <summary>Sizes a scene's root canvas to the screen, answers questions about sizes, and owns the input lock.</summary>
-public sealed class CanvasController(RootCanvas canvas, Element content, SplashScreenController splashScreenController) : Controller<CanvasController>
+/// <param name="takingOver">The main scene's takes over from the start screen's, which goes once the main scene is there.</param>
+public sealed class CanvasController(RootCanvas canvas, Element content, SplashScreenController splashScreenController, bool takingOver = false)
+    : Controller<CanvasController>(takingOver)
 {
     const float referenceResolutionX = 1080, referenceResolutionY = 1920, maxReferenceResolutionY = 3000;
     const float minInches = 2.91f, defaultInches = 6, maxInches = 10.35f;

@@ -17,11 +17,11 @@ public sealed class SplashScreenController
     {
         canvas.LayOut();
         var (width, height) = (canvasContent.width, canvasContent.height);
-        thinSplashscreen.active = height / width > thinSplashscreenLimitRatio;
-        wideSplashscreen.active = !thinSplashscreen.active;
-        logo.active = true;
+        thinSplashscreen.shown = height / width > thinSplashscreenLimitRatio;
+        wideSplashscreen.shown = !thinSplashscreen.shown;
+        logo.shown = true;
 
-        var picture = thinSplashscreen.active ? thinSplashscreen : wideSplashscreen;
+        var picture = thinSplashscreen.shown ? thinSplashscreen : wideSplashscreen;
         var overflow = AspectRatioFitter.Fit(picture.sprite!.size, new(width, height), cover: true) - new Vector2(width, height);
         picture.offsetMax = new(overflow.X / 2, 0);
         picture.offsetMin = new(-overflow.X / 2, -overflow.Y);

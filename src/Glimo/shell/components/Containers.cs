@@ -58,7 +58,22 @@ public class Dialog : Box
 
     public override void Add(Element child) => body.Add(child);
 
-    public void Close() => active = false;
+    public void Close() => shown = false;
+
+    /// <summary>The button that Escape presses. Without one, a dialog of a single button takes that.</summary>
+    public Button? cancelButton { get; set; }
+
+    /// <summary>Escape: a dialog that offers no button, such as a progress, stays.</summary>
+    public void Cancel()
+    {
+        var buttons = Usable<Button>();
+        (cancelButton is { isVisible: true, interactable: true } ? cancelButton : buttons.Count == 1 ? buttons[0] : null)?.onClick.Invoke();
+    }
+
+    /// <summary>Enter: the dialog's main button.</summary>
+    public void Confirm() => Usable<PrimaryButton>().FirstOrDefault()?.onClick.Invoke();
+
+    List<T> Usable<T>() where T : Button => [.. body.FindAll<T>().Where(button => button.isVisible && button.interactable)];
 
     /// <summary>A button's action that first closes the dialog.</summary>
     public Action Closing(Action action) => () =>

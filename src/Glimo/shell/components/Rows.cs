@@ -24,7 +24,7 @@ public class ListRow : Button
 
 public static class RowModifiers
 {
-    public static T WithSubtitle<T>(this T row, string key) where T : ListRow => row.With(r => (r.subtitle.key, r.subtitle.active) = (key, true));
+    public static T WithSubtitle<T>(this T row, string key) where T : ListRow => row.With(r => (r.subtitle.key, r.subtitle.shown) = (key, true));
 }
 
 /// <summary>The app's on/off switch.</summary>

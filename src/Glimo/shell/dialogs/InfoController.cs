@@ -7,16 +7,37 @@ public sealed partial class InfoController : Controller<InfoController>
 
     Routine? messageRoutine;
 
+    public InfoController() => root = new(() => DeviceController.existing?.OpenCurrentDevice(), () => EventController.instance.RemoveCurrentDevice());
+
+    public Dialogs root { get; }
+    public Dialog messageDialog => root.messageDialog;
+    public Label messageDialogLabel => root.messageDialogLabel;
+    public Button messageDialogCommitButton => root.messageDialogCommitButton;
+    public Dialog messageLoading => root.messageLoading;
+    public Label messageLoadingLabel => root.messageLoadingLabel;
+    public Element messageLoadingCircle => root.messageLoadingCircle;
+    public Button messageLoadingButton => root.messageLoadingButton;
+    public Dialog commitAbortDialog => root.commitAbortDialog;
+    public Label commitAbortDialogLabel => root.commitAbortDialogLabel;
+    public PrimaryButton commitButton => root.commitButton;
+    public Dialog loadingProgressContainer => root.loadingProgressContainer;
+    public Element loadingProgressCircle => root.loadingProgressCircle;
+    public ProgressRing loadingProgressImage => root.loadingProgressImage;
+    public Label loadingProgressContainerLabel => root.loadingProgressContainerLabel;
+    public Dialog removeDeviceDialog => root.removeDeviceDialog;
+    public Element loadingCircle => root.loadingCircle;
+    public Element blocker => root.blocker;
+
     public void ShowMessage(string key)
     {
         messageDialogLabel.text = LanguageController.GetTranslation(key);
-        messageDialog.active = true;
+        messageDialog.shown = true;
     }
 
     public void ShowLoadingMessage(string key)
     {
         messageLoadingLabel.text = LanguageController.GetTranslation(key);
-        (messageLoadingButton.active, messageLoadingCircle.active, messageLoading.active) = (false, true, true);
+        (messageLoadingButton.shown, messageLoadingCircle.shown, messageLoading.shown) = (false, true, true);
     }
 
     /// <summary>With a display time of 0 the time-out text stays until it is dismissed. Replaces a sequence under way.</summary>
@@ -31,15 +52,15 @@ public sealed partial class InfoController : Controller<InfoController>
         ShowLoadingMessage(key);
         await Frame.Seconds(timeout);
         ShowLoadingMessage(timeoutKey);
-        messageLoadingCircle.active = false;
+        messageLoadingCircle.shown = false;
         if (displayTime > 0)
         {
             await Frame.Seconds(displayTime);
-            messageLoading.active = false;
+            messageLoading.shown = false;
         }
         else
         {
-            messageLoadingButton.active = true;
+            messageLoadingButton.shown = true;
         }
         // Forgotten first: the action may start another timed message, which must stay stoppable.
         messageRoutine = null;
@@ -51,7 +72,7 @@ public sealed partial class InfoController : Controller<InfoController>
     {
         messageRoutine?.Stop();
         messageRoutine = null;
-        messageLoading.active = false;
+        messageLoading.shown = false;
     }
 
     public void ShowCommitAbortDialog(string key, Action onCommit, bool useCustomCommitButton = false)
@@ -65,7 +86,7 @@ public sealed partial class InfoController : Controller<InfoController>
     public void ShowCommitAbortDialog(string key)
     {
         commitAbortDialogLabel.text = LanguageController.GetTranslation(key);
-        commitAbortDialog.active = true;
+        commitAbortDialog.shown = true;
     }
 
     public void AddCommitAction(Action onCommit)
@@ -79,10 +100,10 @@ public sealed partial class InfoController : Controller<InfoController>
             ? (AlternativeButtonRadius, Palette.Ink, Palette.LightGrey)
             : (Box.Round, Color.White, Palette.Ink);
 
-    public void HideCommitAbortDialog() => commitAbortDialog.active = false;
+    public void HideCommitAbortDialog() => commitAbortDialog.shown = false;
 
     public void SetLoadingProgress(float fraction) => loadingProgressImage.fillAmount = fraction;
 
     /// <summary>The loading message does not count.</summary>
-    public bool InfoBoxActive() => messageDialog.active || commitAbortDialog.active || loadingCircle.active || loadingProgressContainer.active;
+    public bool InfoBoxActive() => messageDialog.shown || commitAbortDialog.shown || loadingCircle.shown || loadingProgressContainer.shown;
 }

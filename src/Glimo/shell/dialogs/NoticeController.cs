@@ -17,10 +17,10 @@ public sealed class NoticeController : Controller<NoticeController>
                 new Icon(icon, Color.White),
                 new Column(Space.XXS)
                 {
-                    new Heading().Literal(title).Colored(Color.White).With(heading => heading.active = title != ""),
+                    new Heading().Literal(title).Colored(Color.White).With(heading => heading.shown = title != ""),
                     new Body().Literal(text).Colored(Color.White),
                 }.Flex(),
-                new Icon("close", Color.White, 48).With(close => close.active = float.IsInfinity(seconds)),
+                new Icon("close", Color.White, 48).With(close => close.shown = float.IsInfinity(seconds)),
             },
         }.Named("Notice").Padding(Space.M);
         notice.onClick.Wire(notice.Remove);

@@ -22,7 +22,7 @@ public sealed class HeaderController : Controller<HeaderController>
     public void SetHeader(Site site)
     {
         if (site.leftHeaderButton == HeaderButtonType.DoNotChange || site.rightHeaderButton == HeaderButtonType.DoNotChange) return;
-        header.canvasEnabled = true;
+        header.shown = true;
         if (site.leftHeaderButton is not (HeaderButtonType.BackEmpty or HeaderButtonType.CloseEmpty)) headerLeftButton.onClick.RemoveAllListeners();
         headerRightButton.onClick.RemoveAllListeners();
         SetLeftButton(site);
@@ -63,13 +63,13 @@ public sealed class HeaderController : Controller<HeaderController>
     static void Replace(IconButton button, Action? action, Sprite icon)
     {
         button.onClick.RemoveAllListeners();
-        if (action == null) button.active = false;
+        if (action == null) button.shown = false;
         else Configure(button, icon, action);
     }
 
     static void Configure(IconButton button, Sprite? icon, Action? action = null)
     {
-        (button.active, button.icon.sprite) = (icon != null, icon);
+        (button.shown, button.icon.sprite) = (icon != null, icon);
         if (action != null) button.onClick.AddListener(action);
     }
 }

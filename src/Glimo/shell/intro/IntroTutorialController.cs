@@ -1,11 +1,41 @@
 namespace Glimo;
 
 /// <summary>Introduces the app page by page, once for each installation, and then leads to the home page.</summary>
-public sealed partial class IntroTutorialController : Controller<IntroTutorialController>
+public sealed class IntroTutorialController : Controller<IntroTutorialController>
 {
-    const string SkipKey = "Überspringen", StartKey = "Starten";
+    public const string SiteID = "Site_Intro";
+    const string SkipKey = IntroTutorialPage.SkipKey, StartKey = "Starten";
     const float dotActiveScale = 1.4f, swipeTime = 0.5f;
+
+    // The positions of the pages that are not shown to everybody.
+    const int ConnectedPage = 0, ExportPage = 2, ShowroomPage = 3;
+
     readonly SwipeDetector swipes = new();
+
+    public IntroTutorialController() => root = new(() => NextPreviousStep(-1), () => NextPreviousStep(1), Skip);
+
+    public static void AddTo(MainScene main) => main.AddSite(new Site(SiteID, HeaderButtonType.Empty, HeaderButtonType.Empty), () =>
+    {
+        var intro = new IntroTutorialController();
+        return [intro, intro.root];
+    });
+
+    public IntroTutorialPage root { get; }
+    public List<IntroTutorialElement> tutorialElements => root.steps;
+
+    /// <summary>Holds the pages at rest.</summary>
+    public Element mainContent => root.pictures;
+
+    /// <summary>Carries the old and the new page while they slide.</summary>
+    public Element moveableContent => root.moving;
+
+    public Element leftArrow => root.backArrow;
+    public Element rightArrow => root.nextArrow;
+    public Text titleLabel => root.title;
+    public Text descriptionLabel => root.description;
+    public Text skipButtonLabel => root.skipButton.label;
+    public Color dotActiveColor { get; } = Palette.Water;
+    public Color dotInActiveColor { get; } = Palette.LightGrey;
 
     public int currentStep { get; private set; }
 
@@ -23,7 +53,7 @@ public sealed partial class IntroTutorialController : Controller<IntroTutorialCo
         if (LanguageController.isJapanese || !Constants.IsConnectedEnabled()) RemovePage(ConnectedPage);
         MarkDots();
         ShowTexts();
-        tutorialElements[0].mainContent.active = true;
+        tutorialElements[0].mainContent.shown = true;
     }
 
     protected override void Update()
@@ -88,12 +118,12 @@ public sealed partial class IntroTutorialController : Controller<IntroTutorialCo
         await AnimationController.instance.AnimateMoveRoutine(moveableContent, Vector2.Zero, target, swipeTime, "bounce");
         mainContent.Add([oldPage, newPage]);
         moveableContent.anchoredPosition = newPage.anchoredPosition = Vector2.Zero;
-        (oldPage.active, leftArrow.active) = (false, currentStep > 0);
+        (oldPage.shown, leftArrow.shown) = (false, currentStep > 0);
     }
 
     void RemovePage(int index)
     {
-        tutorialElements[index].dot.active = false;
+        tutorialElements[index].dot.shown = false;
         tutorialElements.RemoveAt(index);
     }
 

@@ -46,12 +46,12 @@ public sealed partial class OffCanvasController
 
     async Task UpdateResultListRoutine()
     {
-        InfoController.instance.loadingCircle.active = true;
+        InfoController.instance.loadingCircle.shown = true;
         await Frame.Seconds(0.2f);
         var userID = user.GetUserID();
         var answer = await ServerCommunicationController.instance.GetUserDataRoutine(userID);
         if (answer.success && user.SaveUserData(userID, answer.text)) SetTestResultsForWaterType(currentTestResultWaterType);
-        InfoController.instance.loadingCircle.active = isUpdatingTestResults = false;
+        InfoController.instance.loadingCircle.shown = isUpdatingTestResults = false;
     }
 
     async Task OpenResultSiteRoutine(Json resultNode)

@@ -18,7 +18,7 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
         tools.SetScreenPosition(offCanvasContainer, ParkedAt, 0, activate: false);
         offCanvasBackground.alpha = 0;
         if (LanguageController.LanguageSpecificTranslationExists(Links.retailerSearch)) return;
-        retailerButton.active = retailerButtonLine.active = false;
+        retailerButton.shown = retailerButtonLine.shown = false;
         Log.Info($"retailer exits {LanguageController.GetTranslation(Links.retailerSearch)}");
     }
 
@@ -31,7 +31,7 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
             tools.SetScreenPosition(menu, 1, 0, activate: false);
         }
         tools.ResetScrollRects(offCanvasMainMenu);
-        closingCover.active = false;
+        closingCover.shown = false;
         SlideIn(offCanvasContainer, ParkedAt);
         StartMotion(offCanvasBackground, () => tools.FadeInCanvasGroupRoutine(offCanvasBackground, openCloseTime));
     }
@@ -39,7 +39,7 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
     public void CloseMenu()
     {
         AnalyticsController.instance.LogButtonEvent("CloseOffCanvasMenu");
-        closingCover.active = true;
+        closingCover.shown = true;
         SlideOut(offCanvasContainer);
         StartMotion(
             offCanvasBackground, () => tools.FadeOutCanvasGroupRoutine(offCanvasBackground, openCloseTime, objectToHide: offCanvasBackground));

@@ -40,7 +40,6 @@ public sealed class ContentController : Controller<ContentController>
         sites.LoadAllSites();
         if (sites.GetSite(content.firstSiteID) is not { } first || first == sites.currentSite) return;
         first.alpha = 0;
-        if (first.hasCanvas) first.canvasEnabled = false;
     }
 
     public async Task LoadContentRoutine(Content? content)

@@ -12,7 +12,7 @@ public class Site : Box
     {
         (this.siteID, name, this.previousSite) = (siteID, siteID, previousSite);
         (leftHeaderButton, rightHeaderButton) = (left, right);
-        active = false;
+        shown = false;
         this.Stretch();
     }
 

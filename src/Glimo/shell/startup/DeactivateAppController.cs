@@ -17,14 +17,14 @@ public sealed class DeactivateAppController(SceneLoader sceneLoader, Element mes
     public async Task CheckAppStatusRoutine()
     {
         await Frame.Until(() => CanvasController.instance.canvasAdjusted);
-        introBackground.active = false;
+        introBackground.shown = false;
         if (App.now < DateTime.ParseExact(dateForDeactivation, "yyyy-MM-dd", CultureInfo.InvariantCulture))
         {
             sceneLoader.Activate();
             return;
         }
         await Frame.Seconds(1);
-        messageBox.active = true;
+        messageBox.shown = true;
     }
 
     public void Translate()

@@ -78,7 +78,7 @@ public sealed class MainScene : Scene
         elements.siteIntro.Add(splash.canvasContent.Hidden());
 
         roots.AddRange(cameraLayer, canvas);
-        controllers.AddRange(new CanvasController(canvas, content, splash), elements, header, menu, info, notices);
+        controllers.AddRange(new CanvasController(canvas, content, splash, takingOver: true), elements, header, menu, info, notices);
         Add(new NetworkController(header.networkInfoContainer, siteHolder));
     }
 

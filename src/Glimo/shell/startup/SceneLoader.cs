@@ -21,7 +21,7 @@ public sealed class SceneLoader(Element introBackground) : Controller
     {
         var scenes = Stage.current.scenes;
         await Frame.Until(() => CanvasController.instance.canvasAdjusted);
-        introBackground.active = false;
+        introBackground.shown = false;
         var loading = Routine.Start(() => scenes.LoadRoutine(nextScene));
         await Frame.Until(() => !loading.isRunning, LoadTimeLimit);
         await Frame.Seconds(0.2f);

@@ -5,6 +5,6 @@ public sealed class LanguageElement(string languageCode, bool shouldHide = true,
 {
     protected override void OnEnable()
     {
-        if (LanguageController.GetLanguageCode() == languageCode) (customObject ?? element).active = !shouldHide;
+        if (LanguageController.GetLanguageCode() == languageCode) (customObject ?? element).shown = !shouldHide;
     }
 }

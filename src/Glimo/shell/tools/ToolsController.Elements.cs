@@ -49,7 +49,7 @@ public sealed partial class ToolsController
     public T InstantiateObject<T>(Func<T> template, Element holder) where T : Element
     {
         var copy = template();
-        (copy.active, copy.scale) = (true, Vector2.One);
+        (copy.shown, copy.scale) = (true, Vector2.One);
         holder.Add(copy);
         return copy;
     }
@@ -75,5 +75,5 @@ public sealed partial class ToolsController
     public bool SceneIsLoaded(string sceneID) => Stage.current.scenes.IsLoaded(sceneID);
 
     /// <summary>False when a canvas above the element is switched off.</summary>
-    public bool IsVisible(Element myTransform) => myTransform.Lineage().Skip(1).All(ancestor => ancestor.canvasEnabled);
+    public bool IsVisible(Element myTransform) => myTransform.canvasesShown;
 }

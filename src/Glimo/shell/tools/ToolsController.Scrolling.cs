@@ -65,7 +65,7 @@ public sealed partial class ToolsController
 
     public void ResetScrollRects(Element obj)
     {
-        foreach (var view in obj.FindAll<ScrollRect>().Where(view => view.active).ToList())
+        foreach (var view in obj.FindAll<ScrollRect>().Where(view => view.shown).ToList())
         {
             if (view.behaviours.Any(behaviour => behaviour is IKeepsVerticalPosition)) view.horizontalNormalizedPosition = 0;
             else ResetScrollRect(view);

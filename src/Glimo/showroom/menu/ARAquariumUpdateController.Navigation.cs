@@ -17,7 +17,7 @@ public sealed partial class ARAquariumUpdateController
             SwitchToARAquariumSite(Constants.arMode);
             return;
         }
-        loadingCircle.active = true;
+        loadingCircle.shown = true;
         Routine.Start(CheckingMarkerlessAvailabilityRoutine);
     }
 
@@ -31,7 +31,7 @@ public sealed partial class ARAquariumUpdateController
 
     public void DownloadARServices()
     {
-        loadingCircle.active = true;
+        loadingCircle.shown = true;
         Routine.Start(DownloadARServicesRoutine);
     }
 
@@ -53,7 +53,7 @@ public sealed partial class ARAquariumUpdateController
 
     public async Task LoadARAquariumSiteRoutine(int trackingType)
     {
-        loadingCircle.active = true;
+        loadingCircle.shown = true;
         await Frame.Seconds(SpinnerLead);
         InputLock.Lock();
         if (Constants.arMode != ARMode.MarkerKit)
@@ -66,7 +66,7 @@ public sealed partial class ARAquariumUpdateController
         Reset();
         ARAquariumController.instance.LoadSite();
         InputLock.Unlock();
-        loadingCircle.active = false;
+        loadingCircle.shown = false;
     }
 
     public void BackToDashboard()
@@ -82,7 +82,7 @@ public sealed partial class ARAquariumUpdateController
         await SiteController.instance.SwitchToSiteRoutine("Site_Dashboard", setHeader: true);
         Reset();
         PhotoController.instance.DisablePhotoCamera(PhotoController.TrackerKind);
-        UIElementsController.instance.siteIntro.active = true;
+        UIElementsController.instance.siteIntro.shown = true;
         InputLock.Unlock();
     }
 
@@ -98,7 +98,7 @@ public sealed partial class ARAquariumUpdateController
             answer = code;
         });
         await Frame.Until(() => answer != null, timeoutSeconds);
-        loadingCircle.active = false;
+        loadingCircle.shown = false;
         return answer ?? ARSupportController.Usable;
     }
 }

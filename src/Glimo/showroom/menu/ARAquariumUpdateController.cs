@@ -78,7 +78,7 @@ public sealed partial class ARAquariumUpdateController : Controller<ARAquariumUp
         App.preferences.SetInt(VersionKey, version);
         ShowProgress(1);
         await Frame.Seconds(FullBarTime);
-        (loadingMenu.active, tutorialMenu.active) = (false, true);
+        (loadingMenu.shown, tutorialMenu.shown) = (false, true);
     }
 
     protected override void Awake() => App.files.TryCreateFolder(saveFolder);

@@ -3,6 +3,23 @@ namespace Glimo;
 /// <summary>What the menu page offers before the camera is pointed anywhere: the tutorial video, and the marker to print or to mail.</summary>
 public sealed partial class ARDescriptionController : Controller<ARDescriptionController>
 {
+    public ARDescriptionController()
+    {
+        videoTarget = VideoTarget.Covering(Links.showroomTutorial, CloseTutorial);
+        videoTargetObject = new Element { videoTarget }.Hidden();
+        offers = new(PlayTutorial, OpenMarker, OpenEmailInputfield, CommitEmail);
+    }
+
+    /// <summary>This controller's share of the tutorial panel.</summary>
+    public ShowroomTutorialOffers offers { get; }
+    public VideoTarget videoTarget { get; }
+    public Element videoTargetObject { get; }
+    public InputField emailInputfield => offers.email;
+    public Button openEmailInputButton => offers.openMailButton;
+    public Box emailInfoBox => offers.info;
+    public Text emailInfoBoxLabel => offers.infoText;
+    Element emailForm => offers.mailForm;
+
     const float MailTimeout = 180, ResultTime = 2;
 
     Routine? sending;
@@ -14,7 +31,7 @@ public sealed partial class ARDescriptionController : Controller<ARDescriptionCo
     public void PlayTutorial()
     {
         videoTarget.videoURL = LanguageController.GetTranslation(Links.showroomTutorial);
-        videoTargetObject.active = true;
+        videoTargetObject.shown = true;
         VideoController.instance.PlayPauseVideo(videoTarget);
         VideoController.instance.isFullscreen = true;
         ShowroomEvents.Log("View_video");
@@ -24,7 +41,7 @@ public sealed partial class ARDescriptionController : Controller<ARDescriptionCo
     {
         VideoController.instance.ResetVideoPlayer();
         VideoController.instance.isFullscreen = false;
-        videoTargetObject.active = false;
+        videoTargetObject.shown = false;
     }
 
     public void OpenMarker()
@@ -35,7 +52,7 @@ public sealed partial class ARDescriptionController : Controller<ARDescriptionCo
 
     public void OpenEmailInputfield()
     {
-        (openEmailInputButton.active, emailForm.active) = (false, true);
+        (openEmailInputButton.shown, emailForm.shown) = (false, true);
         Stage.current.eventSystem.Focus(emailInputfield);
     }
 
@@ -69,7 +86,7 @@ public sealed partial class ARDescriptionController : Controller<ARDescriptionCo
     public void Reset()
     {
         sending?.Stop();
-        (openEmailInputButton.active, emailForm.active, emailInputfield.text) = (true, false, "");
+        (openEmailInputButton.shown, emailForm.shown, emailInputfield.text) = (true, false, "");
         HideStatus();
     }
 
@@ -81,7 +98,7 @@ public sealed partial class ARDescriptionController : Controller<ARDescriptionCo
         ("end", LanguageController.GetTranslation("Viele Grüße\nIhr Glimo-Team")),
         ("pdf", LanguageController.GetTranslation("aquarien_marker_EN.pdf")));
 
-    void ShowStatus(string key, Color color) => (emailInfoBoxLabel.key, emailInfoBox.color, emailInfoBox.active) = (key, color, true);
+    void ShowStatus(string key, Color color) => (emailInfoBoxLabel.key, emailInfoBox.color, emailInfoBox.shown) = (key, color, true);
 
-    void HideStatus() => (emailInfoBox.color, emailInfoBox.active) = (Palette.Ink, false);
+    void HideStatus() => (emailInfoBox.color, emailInfoBox.shown) = (Palette.Ink, false);
 }

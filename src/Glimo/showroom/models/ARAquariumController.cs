@@ -126,7 +126,7 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
     {
         if (ARAquariumUpdateController.existing != null) return;
         InputLock.Unlock();
-        UIElementsController.instance.siteIntro.active = false;
+        UIElementsController.instance.siteIntro.shown = false;
         session.enabled = Constants.arMode != ARMode.MarkerKit;
         LoadSite();
     }

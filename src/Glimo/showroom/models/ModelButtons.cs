@@ -14,7 +14,7 @@ public abstract class ModelButton : Button
     public Image previewImage { get; } = new();
     public Element selectionImage { get; } = new Box(Palette.WaterTint, Space.Radius).Bordered(Palette.Water, 6).Hidden();
 
-    public bool isSelected { get => selectionImage.active; set => selectionImage.active = value; }
+    public bool isSelected { get => selectionImage.shown; set => selectionImage.shown = value; }
 }
 
 public sealed class ARAquariumButton : ModelButton

@@ -12,14 +12,14 @@ public sealed partial class ARMenuController
 
     public void OpenCloseAquariumDescription()
     {
-        aquariumDescriptionContent.active = !aquariumDescriptionContent.active;
-        if (aquariumDescriptionContent.active) aquariumDescriptionScrollRect.verticalNormalizedPosition = 1;
+        aquariumDescriptionContent.shown = !aquariumDescriptionContent.shown;
+        if (aquariumDescriptionContent.shown) aquariumDescriptionScrollRect.verticalNormalizedPosition = 1;
         ShowroomEvents.Log("Info");
     }
 
     public void CheckScrollPosition()
     {
-        if (aquariumDescriptionContent.active) scrollDownButton.active = hasMoreBelow;
+        if (aquariumDescriptionContent.shown) scrollDownButton.shown = hasMoreBelow;
     }
 
     public void ScrollDown()
@@ -31,7 +31,7 @@ public sealed partial class ARMenuController
     public async Task ScrollDownRoutine()
     {
         var view = aquariumDescriptionScrollRect;
-        while (aquariumDescriptionContent.active && hasMoreBelow)
+        while (aquariumDescriptionContent.shown && hasMoreBelow)
         {
             view.verticalNormalizedPosition = MathF.Max(0, view.verticalNormalizedPosition - ScrollSpeed * Frame.deltaTime);
             await Frame.Next();
@@ -60,8 +60,8 @@ public sealed partial class ARMenuController
     static bool Link(Button button, string? key)
     {
         button.onClick.RemoveAllListeners();
-        button.active = key != null && LanguageController.TranslationExists(key);
-        if (button.active) ToolsController.instance.ApplyOpenWeblinkButtonFunction(button, LanguageController.GetTranslation(key!));
-        return button.active;
+        button.shown = key != null && LanguageController.TranslationExists(key);
+        if (button.shown) ToolsController.instance.ApplyOpenWeblinkButtonFunction(button, LanguageController.GetTranslation(key!));
+        return button.shown;
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class ARMenuController
     async Task<string> SavePhotoRoutine()
     {
         var canvas = CanvasController.instance.canvas;
-        canvas.canvasEnabled = false;
+        canvas.shown = false;
         try
         {
             await Frame.End();
@@ -48,7 +48,7 @@ public sealed partial class ARMenuController
         }
         finally
         {
-            (photo, canvas.canvasEnabled) = (null, true);
+            (photo, canvas.shown) = (null, true);
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         }
     }

@@ -3,7 +3,7 @@ namespace Glimo;
 /// <summary>The AR page's controls. This file: the footer with its tabs, and the way back.</summary>
 public sealed partial class ARMenuController : Controller<ARMenuController>
 {
-    public const int AquariumTab = 0, CabinetTab = 1;
+    public const int AquariumTab = ShowroomPage.AquariumTab, CabinetTab = ShowroomPage.CabinetTab;
 
     const string FooterCurve = "fastSlow";
     static readonly Vector3 ArrowDown = new(0, 0, 270), ArrowUp = new(0, 0, 90);
@@ -13,7 +13,7 @@ public sealed partial class ARMenuController : Controller<ARMenuController>
     public Color unSelectedTabColor { get; } = Color.FromRgb(0x6EB0D2);
     public bool footerIsOpen { get; private set; } = true;
 
-    public void ShowControls(bool show) => footer.active = infoButton.active = show;
+    public void ShowControls(bool show) => footer.shown = infoButton.shown = show;
 
     public void SelectTab(int id)
     {
@@ -43,7 +43,7 @@ public sealed partial class ARMenuController : Controller<ARMenuController>
     public void Reset()
     {
         SetAquariumDescription(null, null);
-        aquariumDescriptionContent.active = false;
+        aquariumDescriptionContent.shown = false;
         SelectTab(AquariumTab);
         OpenFooter();
     }
@@ -65,7 +65,7 @@ public sealed partial class ARMenuController : Controller<ARMenuController>
     protected override void Update()
     {
         CheckScrollPosition();
-        hintHolder.canvasEnabled = !chooser.isOpen && !aquariumDescriptionContent.active;
+        hintHolder.shown = !chooser.isOpen && !aquariumDescriptionContent.shown;
     }
 
     void ShowTab(int id)
@@ -74,7 +74,7 @@ public sealed partial class ARMenuController : Controller<ARMenuController>
         Show(cabinetTabImage, cabinetButtonsView, id == CabinetTab);
 
         void Show(LabelButton tab, Element strip, bool isSelected) =>
-            (tab.color, tab.label.color, strip.active) = isSelected
+            (tab.color, tab.label.color, strip.shown) = isSelected
                 ? (selectedTabColor, Color.White, true)
                 : (unSelectedTabColor, Palette.Ink, false);
     }

@@ -44,7 +44,7 @@ public sealed class ARController : Controller<ARController>
         await Frame.Seconds(SuccessPause);
         if (arPointCloudManager.enabled)
         {
-            (scanSuccessContainer.active, arPointCloudManager.enabled) = (true, false);
+            (scanSuccessContainer.shown, arPointCloudManager.enabled) = (true, false);
             ARAquariumController.instance.ScanSuccess();
         }
         await Frame.Seconds(SuccessPause);
@@ -76,7 +76,7 @@ public sealed class ARController : Controller<ARController>
         if (!isActive) return;
         arPointCloudManager.Update();
         if (scanInitialized && IsTracking()) HideScan();
-        else if (scanInitialized && !scanSuccessContainer.active) StartScan(0, RescanTime);
+        else if (scanInitialized && !scanSuccessContainer.shown) StartScan(0, RescanTime);
 
         if (Stage.current.pointer.touches is not [var touch] || planeRaycaster.Raycast(touch.position) is not { } hit) return;
         if (Stage.current.pointer.wentDown) Log.Info($"Plane hit at {hit}");

@@ -70,6 +70,6 @@ public sealed class ImageTargetController : Controller<ImageTargetController>
         foreach (var target in imageTargets) target.Update();
         scanFrame.isUnsupported = arSession.isUnsupported;
         // Placing on a plane has a hint of its own.
-        scanFrame.active = !IsTracking() && (Constants.arMode != ARMode.PlanePlacement || arSession.isUnsupported);
+        scanFrame.shown = !IsTracking() && (Constants.arMode != ARMode.PlanePlacement || arSession.isUnsupported);
     }
 }

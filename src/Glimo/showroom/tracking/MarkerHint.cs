@@ -11,8 +11,8 @@ public sealed class MarkerHint : Column
 
     public bool isUnsupported
     {
-        get => refusal.active;
-        set => (refusal.active, frame.active, request.active) = (value, !value, !value);
+        get => refusal.shown;
+        set => (refusal.shown, frame.shown, request.shown) = (value, !value, !value);
     }
 }
 

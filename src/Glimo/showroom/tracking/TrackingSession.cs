@@ -47,7 +47,7 @@ public sealed class TrackingSession : Controller<TrackingSession>
     public void Follow(CameraView? cameraView)
     {
         if (source == cameraView) return;
-        (source, view.active) = (cameraView, cameraView != null);
+        (source, view.shown) = (cameraView, cameraView != null);
         Reset();
         if (source != null && services.state == ARSupportState.None) Routine.Start(services.CheckAvailabilityRoutine);
     }

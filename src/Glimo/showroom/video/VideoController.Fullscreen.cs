@@ -99,7 +99,7 @@ public sealed partial class VideoController
     public void LeaveFullscreen()
     {
         motion?.Stop();
-        if (lifted is { disableFullscreenButton.active: true }) NetworkController.instance.updateNetworkState = true;
+        if (lifted is { disableFullscreenButton.shown: true }) NetworkController.instance.updateNetworkState = true;
         lifted?.Drop();
         (lifted, isFullscreen, isSwitchingFullscreen, isRotating) = (null, false, false, false);
     }

@@ -34,7 +34,7 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
         FollowOrientation(view);
         ShowTime(view);
         FadeControls(view);
-        if (view.videoContainer.active || !view.videoContainerIsActive) return;
+        if (view.videoContainer.shown || !view.videoContainerIsActive) return;
         view.videoContainerIsActive = false;
         ResetVideoPlayer();
     }
@@ -54,7 +54,7 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
         else if (!videoStarting)
         {
             videoPlayer.Play();
-            view.targetImage.active = true;
+            view.targetImage.shown = true;
             view.ShowPlaying(true);
         }
     }
@@ -78,8 +78,8 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
         videoPlayer.Play();
         await Frame.Until(() => frameIsReady, NoticePatience);
 
-        foreach (var bar in view.bars) bar.active = true;
-        (view.targetImage.active, view.targetImage.sprite) = (true, videoPlayer.picture);
+        foreach (var bar in view.bars) bar.shown = true;
+        (view.targetImage.shown, view.targetImage.sprite) = (true, videoPlayer.picture);
         view.ShowPlaying(true);
         view.videoContainerIsActive = true;
         (currentVideoTarget, videoStarting) = (view, false);

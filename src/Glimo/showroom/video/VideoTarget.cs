@@ -76,17 +76,17 @@ public sealed partial class VideoTarget : Element
     /// <summary>The stopped state.</summary>
     public void Reset()
     {
-        (targetImage.active, targetImage.sprite) = (false, null);
+        (targetImage.shown, targetImage.sprite) = (false, null);
         timerSlider.value = 0;
         currentTimeLabel.text = leftTimeLabel.text = "0:00";
         ShowPlaying(false);
-        foreach (var bar in bars) (bar.active, bar.alpha) = (false, 0);
+        foreach (var bar in bars) (bar.shown, bar.alpha) = (false, 0);
     }
 
-    public void ShowPlaying(bool playing) => (pauseButton.active, playButton.active) = (playing, !playing);
+    public void ShowPlaying(bool playing) => (pauseButton.shown, playButton.shown) = (playing, !playing);
 
     public void ShowFullscreenButtons(bool fullscreen) =>
-        (switchToFullscreenButton.active, disableFullscreenButton.active, turnHint.active) = (!fullscreen, fullscreen && !alwaysCovers, fullscreen);
+        (switchToFullscreenButton.shown, disableFullscreenButton.shown, turnHint.shown) = (!fullscreen, fullscreen && !alwaysCovers, fullscreen);
 
     /// <summary>Takes the parts out of the page, which would clip them, and puts them on a layer over it.</summary>
     public void Lift(Element layer)

@@ -40,14 +40,14 @@ public abstract class CameraPageController<T> : Controller<T> where T : CameraPa
         camera.trackerCamera.started.RemoveListener(OnARCameraStarted);
         camera.trackerCamera.started.AddListener(OnARCameraStarted);
         InputLock.Lock();
-        InfoController.instance.loadingCircle.active = true;
+        InfoController.instance.loadingCircle.shown = true;
         await Frame.Seconds(SpinnerLead);
         if (kind is { } chosen) camera.EnablePhotoCamera(chosen);
         else camera.EnablePhotoCamera();
-        UIElementsController.instance.siteIntro.active = false;
+        UIElementsController.instance.siteIntro.shown = false;
         await Frame.Until(() => arCameraReady, StartTimeout);
         await Frame.Seconds(SettlingTime);
-        InfoController.instance.loadingCircle.active = false;
+        InfoController.instance.loadingCircle.shown = false;
         return true;
     }
 
@@ -57,7 +57,7 @@ public abstract class CameraPageController<T> : Controller<T> where T : CameraPa
         camera.DisablePhotoCamera();
         camera.trackerCamera.started.RemoveListener(OnARCameraStarted);
         arCameraReady = false;
-        UIElementsController.instance.siteIntro.active = true;
+        UIElementsController.instance.siteIntro.shown = true;
     }
 
     static void StartGuarded(bool isBusy, Action<bool> setBusy, Func<Task> routine)

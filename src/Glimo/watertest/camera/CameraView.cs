@@ -25,13 +25,13 @@ public class CameraView : Box
     public void Play(CameraRequest? request = null)
     {
         feed ??= App.platform.camera.Open(request);
-        active = true;
+        shown = true;
     }
 
     public void Stop()
     {
         feed?.Dispose();
-        (feed, hasStarted, active) = (null, false, false);
+        (feed, hasStarted, shown) = (null, false, false);
         Show(null);
     }
 

@@ -36,7 +36,7 @@ public class PhotoPage : Element
 
     public override void Add(Element child) => guides.Add(child);
 
-    protected override void Update() => guides.active = !chooser.isOpen;
+    protected override void Update() => guides.shown = !chooser.isOpen;
 }
 
 /// <summary>Stands in for the header over a camera picture or a photo.</summary>

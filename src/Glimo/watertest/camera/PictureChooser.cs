@@ -40,7 +40,7 @@ public sealed class PictureChooser : Element
     }
 
     public string subject { get; set; }
-    public bool isOpen => panel.active;
+    public bool isOpen => panel.shown;
 
     /// <summary>At the bottom right, beside the shutter; a page with a footer of its own moves it.</summary>
     public Button openButton { get; } = new Button(color: CameraLook.Shade, radius: Box.Round)
@@ -57,13 +57,13 @@ public sealed class PictureChooser : Element
         if (still != lastStill || !camera.isRunning) (wasAskedFor, dismissedFor, lastStill) = (false, null, still);
         var seesNothing = camera.frame == null;
         var seesWrongSample = stills.heldSample is { } held && !Suits(held) && stills.samples.Any(Suits);
-        panel.active = camera.isRunning && (seesNothing || wasAskedFor || seesWrongSample && dismissedFor != subject);
-        openButton.active = camera.isRunning && !isOpen;
+        panel.shown = camera.isRunning && (seesNothing || wasAskedFor || seesWrongSample && dismissedFor != subject);
+        openButton.shown = camera.isRunning && !isOpen;
         if (!isOpen) return;
 
         var titleKey = seesNothing ? "Keine Kamera gefunden" : "Bild vor die Kamera halten";
         if (title.key != titleKey) title.key = titleKey;
-        (closeButton.active, webcamButton.active) = (!seesNothing, still != null && stills.hasWebcam);
+        (closeButton.shown, webcamButton.shown) = (!seesNothing, still != null && stills.hasWebcam);
         if (listedFor != subject) ListSamples();
     }
 

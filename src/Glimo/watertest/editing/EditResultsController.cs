@@ -87,7 +87,7 @@ public sealed class EditResultsController : Controller<EditResultsController>
 
     void Leave()
     {
-        UIElementsController.instance.siteIntro.active = true;
+        UIElementsController.instance.siteIntro.shown = true;
         if (saveType == ResultSaveType.NewStrip) StripeTestController.existing?.AbortStripeTest();
         else SiteController.instance.SwitchToSite("Site_Dashboard");
     }

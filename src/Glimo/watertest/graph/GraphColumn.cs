@@ -31,7 +31,7 @@ public sealed class GraphColumn : Element
 
     public void DoUpdateLine()
     {
-        lineWidget.active = nextpoint != null;
+        lineWidget.shown = nextpoint != null;
         if (nextpoint != null) lineWidget.points = [new(0, graphPoint.anchoredPosition.Y), new(-width, nextpoint.anchoredPosition.Y)];
     }
 }

@@ -140,6 +140,6 @@ public sealed class GraphController : Controller<GraphController>
     {
         var page = TestResultsController.instance;
         var shown = page.isCurrentTestResult ? 0 : page.indexOfResult;
-        foreach (var (index, column) in graphColumns.Index()) column.selectionBackground.active = graphColumns.Count > 1 && index == shown;
+        foreach (var (index, column) in graphColumns.Index()) column.selectionBackground.shown = graphColumns.Count > 1 && index == shown;
     }
 }

@@ -26,10 +26,10 @@ public sealed class GraphPlot : Element
     /// <param name="setPosition">Places the lines at once; otherwise they glide there, if they are animated.</param>
     public void ShowZones(float[] borders, bool setPosition)
     {
-        line1.active = line2.active = false;
+        line1.shown = line2.shown = false;
         foreach (var (line, border) in new[] { line1, line2 }.Zip(borders))
         {
-            (line.active, line.yPosition) = (true, border * PlotHeight);
+            (line.shown, line.yPosition) = (true, border * PlotHeight);
             if (setPosition) GraphMotion.SetHeight(line, line.yPosition);
         }
     }

@@ -35,10 +35,6 @@ public sealed class HistoryScroller : ScrollRectChild
     /// <summary>Brings a column to the right edge, or as near to it as the older ones allow.</summary>
     public void ScrollToColumn(int index) => horizontalNormalizedPosition = hiddenColumns > 0 ? 1 - (float)index / hiddenColumns : 1;
 
-    // Turning up first brings the page back to its top; a long history would otherwise never give the wheel back.
-    protected override bool TurnWheel(Vector2 notches) =>
-        (notches.Y <= 0 || parent?.FindInParents<ScrollRect>() is not { verticalNormalizedPosition: < 1 }) && base.TurnWheel(notches);
-
     protected override void Update()
     {
         base.Update();

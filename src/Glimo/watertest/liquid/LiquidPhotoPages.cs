@@ -24,7 +24,7 @@ public sealed class CardFrames : Element
         foreach (var frame in FindAll<Box>()) frame.borderColor = color;
     }
 
-    public void ShowFields(int count) => maskRectsPH.ForEach(frame => frame.active = count != ColorCard.SmallCard);
+    public void ShowFields(int count) => maskRectsPH.ForEach(frame => frame.shown = count != ColorCard.SmallCard);
 
     static Box FrameAt(Vector2 center) =>
         new Box(radius: Space.SmallRadius) { raycastTarget = false, borderWidth = Stroke }.Size(Side).At(Anchor.Center, center.X, center.Y);

@@ -8,14 +8,14 @@ public sealed partial class LiquidTestController
     public void LoadResultFromDropDownSelection()
     {
         if (currentStepType != StepTypes.DropDown || currentSite?.dropsChoiceDropDown is not { value: >= 0 } dropDown) return;
-        info.blocker.active = true;
+        info.blocker.shown = true;
         Routine.Start(() => LoadResultFromDropDownSelectionRoutine(dropDown.value + 1));
     }
 
     void EnableDropDown(LiquidTestSite site)
     {
         var dropDown = site.dropsChoiceDropDown;
-        (dropDown.active, site.continueButton.active) = (true, false);
+        (dropDown.shown, site.continueButton.shown) = (true, false);
         if (dropDown.options.Count < MostDrops) dropDown.options = [.. Enumerable.Range(1, MostDrops).Select(drops => $"{drops}")];
         SetDropDownCaptionText();
     }
@@ -27,6 +27,6 @@ public sealed partial class LiquidTestController
         Log.Info($"Chosen number of drops: {drops}");
         photoColors = [new(testID) { valueIndex = drops }];
         await TestHandOver.LiquidRoutine(testID, photoColors);
-        info.blocker.active = false;
+        info.blocker.shown = false;
     }
 }

@@ -108,9 +108,9 @@ public sealed partial class LiquidTestController
         var screen = Stage.current.screen;
         var bottom = canvas.GetBorderBottomPixelHeight();
         // A notice that happens to lie over a frame must not be read as its colour.
-        NoticeController.instance.root.active = false;
+        NoticeController.instance.root.shown = false;
         tmpPhoto = Stage.current.Capture().Crop(0, bottom, screen.width, Math.Clamp(canvas.GetContentPixelHeight(), 1, screen.height - bottom));
-        NoticeController.instance.root.active = true;
+        NoticeController.instance.root.shown = true;
         CollectColors(tmpPhoto);
     }
 

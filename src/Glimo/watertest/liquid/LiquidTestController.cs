@@ -103,7 +103,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
     void EnableLocalizedLiquidTests()
     {
         var countries = new LiquidTestCountryDocument(BuiltIn.Document("liquidTestLocalisation"));
-        foreach (var test in liquidTests) test.active &= countries.Offers(LanguageController.countryCode, test.id);
+        foreach (var test in liquidTests) test.shown &= countries.Offers(LanguageController.countryCode, test.id);
     }
 
     void LoadLiquidTestStepsJson() => liquidTestStepsJson = new(BuiltIn.Document("liquidTestSteps"));
@@ -115,7 +115,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
         site.liquidTestDescription.text = string.Join("\n\n", step.description.Select(LanguageController.GetTranslation));
         site.ShowPictures(LoadPicture(step.images.ElementAtOrDefault(0)), LoadPicture(step.images.ElementAtOrDefault(1)));
         site.liquidTestFirstImage.height = pictureHeight;
-        (site.dropsChoiceDropDown.active, site.continueButton.active) = (false, true);
+        (site.dropsChoiceDropDown.shown, site.continueButton.shown) = (false, true);
         ToolsController.instance.ResetScrollRects(site);
         sites.SwitchToSite(site.siteID);
         return site;

@@ -40,7 +40,7 @@ public sealed class LiquidTestSite : Site
     public void ShowPictures(Sprite? first, Sprite? second)
     {
         (liquidTestFirstImage.sprite, liquidTestFirstImage.fit) = (first, second == null ? ImageFit.Contain : ImageFit.Cover);
-        (liquidTestSecondImage.sprite, liquidTestSecondImage.parent!.active) = (second, second != null);
+        (liquidTestSecondImage.sprite, liquidTestSecondImage.parent!.shown) = (second, second != null);
     }
 
     static Element Framed(Image picture) => new Box(Palette.WaterTint, Space.Radius) { picture }.Clipped().Flex();

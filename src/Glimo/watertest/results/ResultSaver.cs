@@ -38,9 +38,9 @@ public sealed class ResultSaver
     /// <param name="leave">Leaves the page after a success.</param>
     public static async Task SendRoutine(TestResultRecord record, Func<TestResultRecord, bool> store, Action leave)
     {
-        info.loadingCircle.active = true;
+        info.loadingCircle.shown = true;
         var answer = await ServerCommunicationController.instance.SaveResultsRoutine(record.json);
-        info.loadingCircle.active = false;
+        info.loadingCircle.shown = false;
         if (!answer.success || !store(record))
         {
             info.ShowMessage(answer.success ? Messages.ActionFailed : answer.text);

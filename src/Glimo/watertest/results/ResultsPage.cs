@@ -29,7 +29,7 @@ public sealed class ResultsPage : Page
     public void PrepareResultPageByType(ResultType type)
     {
         resultType = type;
-        (stepDotsHolder.active, dateContainer.active) = (type != ResultType.Archive, type == ResultType.Archive);
+        (stepDotsHolder.shown, dateContainer.shown) = (type != ResultType.Archive, type == ResultType.Archive);
     }
 
     sealed class Arrival(TestResultsController results) : Behaviour

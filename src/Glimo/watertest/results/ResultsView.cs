@@ -27,7 +27,7 @@ public sealed class ResultsView : Column
 
     /// <summary>Only the views that are shown count for the height; none stands for both, while they slide.</summary>
     public void ShowOnly(TestResultsViewMode? mode) =>
-        (testResultsBarView.active, graphView.active) = (mode != TestResultsViewMode.Graph, mode != TestResultsViewMode.Bar);
+        (testResultsBarView.shown, graphView.shown) = (mode != TestResultsViewMode.Graph, mode != TestResultsViewMode.Bar);
 
     /// <summary>0 shows the bars, 1 the graph.</summary>
     public void SlideTo(float share)

@@ -44,7 +44,7 @@ public sealed class TestResult : Box
     /// <summary>From 0, closed, to 1, at which the description's height is left to the layout.</summary>
     public void ShowOpenness(float share)
     {
-        (fold.active, testResultDescription.alpha) = (share > 0, share);
+        (fold.shown, testResultDescription.alpha) = (share > 0, share);
         fold.minHeight = fold.preferredHeight = share is > 0 and < 1 ? testResultDescription.MeasureHeight(width).preferred * share : Auto;
         openDescriptionButtonImage.rotation = new(0, 0, ArrowClosed * (1 - share));
     }

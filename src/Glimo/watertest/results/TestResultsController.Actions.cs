@@ -29,7 +29,7 @@ public sealed partial class TestResultsController
     {
         var subject = $"Glimo Aquatics {Translated("Messergebnisse")}";
         var lines = testResults.Select(bar => $"{bar.barTitle.plainText} - {bar.barSlider.barSliderValueLabel.plainText}\n");
-        App.platform.shareSheet.Share(subject, $"{subject} - {view.dateTitleLabel.plainText.Replace('\n', ' ')}:\n\n{string.Concat(lines)}");
+        App.platform.shareSheet.Share(subject, $"{subject} - {view.dateTitleLabel.plainText}:\n\n{string.Concat(lines)}");
     }
 
     public void OpenEditResultsSite()

@@ -38,6 +38,6 @@ public sealed partial class TestResultsController
         var products = Product.ListFor(byLanguage, LanguageController.GetLanguageCode());
         productsHolder.RemoveChildren();
         productsHolder.Add(products.Select(product => new ProductButton(product, shrinkProductImages ? maxProductImageWith : -1)));
-        recommendationLabel.active = products.Count > 0;
+        recommendationLabel.shown = products.Count > 0;
     }
 }

@@ -73,7 +73,7 @@ public sealed class BarcodeScanController : Controller<BarcodeScanController>
             InputLock.Lock();
             barcodeDecoder.StartWork();
             barcodeDecoder.Reset();
-            siteIntro.active = false;
+            siteIntro.shown = false;
             await CameraPages.ShowRoutine(ScannerSite);
             InputLock.Unlock();
         }
@@ -100,7 +100,7 @@ public sealed class BarcodeScanController : Controller<BarcodeScanController>
         InputLock.Lock();
         barcodeDecoder.StopWork();
         await CameraPages.LeaveRoutine(nextSiteID);
-        siteIntro.active = true;
+        siteIntro.shown = true;
         InputLock.Unlock();
         isLoading = false;
     }

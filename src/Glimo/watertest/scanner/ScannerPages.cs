@@ -35,8 +35,8 @@ public sealed class OffersPage : Page
         titleLabel.text = headline;
         resultHolder.body.RemoveChildren(keep: row => row.siblingIndex == 0);
         resultHolder.Add(offers.Select(OfferRow));
-        resultHolder.active = hint.active = offers.Count > 0;
-        noOffers.active = offers.Count == 0;
+        resultHolder.shown = hint.shown = offers.Count > 0;
+        noOffers.shown = offers.Count == 0;
         ToolsController.instance.ResetScrollRects(this);
     }
 

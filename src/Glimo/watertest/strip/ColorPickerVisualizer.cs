@@ -25,8 +25,8 @@ public sealed class ColorPickerVisualizer(Element chooseColorElementsHolder) : C
     {
         if (pad is not { rect: { } rect, line: { } line }) return;
         var touch = FromCenter(point + new Vector2(0, CanvasController.instance.GetBorderBottomPixelHeight()));
-        (rect.active, rect.anchoredPosition, pad.image.color) = (true, touch, color);
-        (line.active, line.points) = (true, [FromCenter(pad.image.screenCenter), touch - new Vector2(rect.width / 2, 0)]);
+        (rect.shown, rect.anchoredPosition, pad.image.color) = (true, touch, color);
+        (line.shown, line.points) = (true, [FromCenter(pad.image.screenCenter), touch - new Vector2(rect.width / 2, 0)]);
     }
 
     Vector2 FromCenter(Vector2 screenPoint) => chooseColorElementsHolder.ScreenToLocal(screenPoint) - chooseColorElementsHolder.size / 2;

@@ -11,9 +11,9 @@ public sealed partial class InfoController
         "Diese Farben sehen nicht nach einem trockenen Teststreifen aus. Prüfen Sie das Licht und die Reihenfolge der Felder.",
         EventController.instance.CommitReferenceColors);
 
-    public void ShowInvalidBrightnessDialog() => dialogLightConditions.active = true;
+    public void ShowInvalidBrightnessDialog() => dialogLightConditions.shown = true;
 
-    public void ShowInvalidRGBValuesDialog() => dialogBadRGBValues.active = true;
+    public void ShowInvalidRGBValuesDialog() => dialogBadRGBValues.shown = true;
 
     Dialog StripeWarning(string name, string titleKey, string textKey, Action onContinue)
     {

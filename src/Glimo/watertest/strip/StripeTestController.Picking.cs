@@ -29,10 +29,10 @@ public sealed partial class StripeTestController
 
     void InitColorPicker()
     {
-        colorsPage.tutorialArrowStripe.active = false;
+        colorsPage.tutorialArrowStripe.shown = false;
         ShowPhotoHints(false);
         (isPickingColor, colorPicked, currentElementIndex) = (false, false, NoPad);
-        foreach (var pad in stripeTestElements) (pad.image.color, pad.outline.active, pad.colorSelected) = (defaultColor, false, false);
+        foreach (var pad in stripeTestElements) (pad.image.color, pad.outline.shown, pad.colorSelected) = (defaultColor, false, false);
         colorsPage.marks.RemoveChildren();
         ColorPickerController.instance.SetRadius();
         ColorPickerVisualizer.instance.InitVisualizedElements(stripeTestElements);
@@ -41,11 +41,11 @@ public sealed partial class StripeTestController
 
     void MarkStripeElement(int index)
     {
-        foreach (var pad in stripeTestElements) pad.outline.active = false;
+        foreach (var pad in stripeTestElements) pad.outline.shown = false;
         stripeTestElements[index].ShowOutline(selectedColor, blinking: false);
         if (!isTutorialPending) return;
         ShowPhotoHints(true);
-        colorsPage.tutorialArrowStripe.active = false;
+        colorsPage.tutorialArrowStripe.shown = false;
     }
 
     void PickColor()
@@ -57,6 +57,17 @@ public sealed partial class StripeTestController
         (pad.colorSelected, pad.mousePoint) = (true, point);
         UpdateTutorialStatus();
         ShowInstruction();
+    }
+
+    /// <summary>A tap on the photo before any pad is chosen: the pads blink, and the instruction says what comes first.</summary>
+    void AskForPadFirst()
+    {
+        if (photo == null || !IsPointerOnPhoto()) return;
+        // The tutorial takes the pads in order, so only its first one is offered.
+        var offered = stripeTestElements.Where(pad => !pad.colorSelected).Take(isTutorialPending ? 1 : stripeTestElements.Count);
+        foreach (var pad in offered) pad.ShowOutline(blinkColor, blinking: true);
+        colorsPage.chooseColorHeader.instruction.text =
+            LanguageController.GetTranslation("Wählen Sie zuerst links das Feld, dessen Farbe Sie im Foto antippen möchten.");
     }
 
     // The frame of the release does not count: by then a tap has closed its dialog, and would sample what lay under the button.
@@ -80,14 +91,14 @@ public sealed partial class StripeTestController
 
     void ActivateTutorialStripeElement(int index)
     {
-        if (colorsPage.tutorialArrowStripe.active) return;
+        if (colorsPage.tutorialArrowStripe.shown) return;
         ShowPhotoHints(false);
         colorsPage.PlaceArrows(stripeTestElements[index]);
-        colorsPage.tutorialArrowStripe.active = true;
+        colorsPage.tutorialArrowStripe.shown = true;
         stripeTestElements[index].ShowOutline(blinkColor, blinking: true);
     }
 
-    void ShowPhotoHints(bool shown) => colorsPage.tutorialPhotoRect.active = colorsPage.tutorialArrowPhoto.active = shown;
+    void ShowPhotoHints(bool shown) => colorsPage.tutorialPhotoRect.shown = colorsPage.tutorialArrowPhoto.shown = shown;
 
     void ShowInstruction()
     {

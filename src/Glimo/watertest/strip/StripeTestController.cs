@@ -48,6 +48,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
     protected override void Update()
     {
         if (isPickingColor) PickColor();
+        else if (Stage.current.pointer.wentDown && chooseColorsSite.isVisible) AskForPadFirst();
         HandleFocusCamera();
     }
 
@@ -164,7 +165,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
 
     void HandleFocusCamera()
     {
-        if (camera.trackerCamera.active && Stage.current.pointer.wentDown) camera.trackerCamera.SetFocusMode(FocusMode.TriggerAuto);
+        if (camera.trackerCamera.shown && Stage.current.pointer.wentDown) camera.trackerCamera.SetFocusMode(FocusMode.TriggerAuto);
     }
 
     void OnPaused(bool paused)

@@ -19,6 +19,6 @@ public sealed class StripeTestElement(string elementID)
     {
         var blink = outline.GetBehaviour<BlinkElement>()!;
         (blink.enabled, blink.currentBlinkTime) = (blinking, 0);
-        (outline.active, outline.alpha, outline.borderColor, outline.borderWidth) = (true, 1, color, 8);
+        (outline.shown, outline.alpha, outline.borderColor, outline.borderWidth) = (true, 1, color, 8);
     }
 }

@@ -1,0 +1,93 @@
+namespace Glimo;
+
+/// <summary>Logging in. The provider buttons are there only for the providers that the platform has.</summary>
+public sealed class LoginPage : AccountPage
+{
+    public LoginPage(
+        bool hasFacebook, bool hasApple, Action login, Action forgotPassword, Action register, Action withFacebook, Action withApple,
+        KeyboardScroll? keyboard = null)
+        : base("account-aquarium", "Willkommen zurück", "Loggen Sie sich ein, um Ihre Aquarien und deren Wasserwerte zu sehen.",
+            isLong: hasFacebook || hasApple) => Add(
+    [
+        email = AboveKeyboard(new TextField("E-Mail-Adresse", () => password!.Select()), keyboard),
+        password = AboveKeyboard(new PasswordField("Passwort", login), keyboard),
+        new PrimaryButton("Einloggen", login),
+        new TextButton("Passwort vergessen?", forgotPassword),
+        ProviderButton("Mit Facebook einloggen", hasFacebook, withFacebook),
+        apple = ProviderButton("Mit Apple einloggen", hasApple, withApple),
+        new Footer
+        {
+            new Caption("Sie haben noch keinen Account?").Centered(),
+            new SecondaryButton("Registrieren", register),
+        },
+    ]);
+
+    public TextField email { get; }
+    public PasswordField password { get; }
+    public Button apple { get; }
+}
+
+/// <summary>Creating an account, with the newsletter to opt into.</summary>
+public sealed class RegistrationPage : AccountPage
+{
+    readonly SwitchRow newsletterRow = new SwitchRow("Newsletter abonnieren").WithSubtitle("Pflegetipps und Neuheiten per E-Mail");
+
+    public RegistrationPage(
+        bool hasFacebook, bool hasApple, Action register, Action toLogin, Action privacy, Action withFacebook, Action withApple,
+        KeyboardScroll? keyboard = null)
+        : base("account-aquarium", "Account anlegen", "Damit Ihnen keine Messung verloren geht.", isLong: true) => Add(
+    [
+        email = AboveKeyboard(new TextField("E-Mail-Adresse", () => password!.Select()), keyboard),
+        password = AboveKeyboard(new PasswordField("Passwort (mindestens 6 Zeichen)", () => repeated!.Select()), keyboard),
+        repeated = AboveKeyboard(new PasswordField("Passwort wiederholen", register), keyboard),
+        new ListCard { newsletterRow },
+        new PrimaryButton("Registrieren", register),
+        ProviderButton("Mit Facebook registrieren", hasFacebook, withFacebook),
+        apple = ProviderButton("Mit Apple registrieren", hasApple, withApple),
+        new ButtonRow
+        {
+            new TextButton("Zum Login", toLogin),
+            new TextButton("Datenschutz", privacy),
+        },
+    ]);
+
+    public TextField email { get; }
+    public PasswordField password { get; }
+    public PasswordField repeated { get; }
+    public Switch newsletter => newsletterRow.toggle;
+    public Button apple { get; }
+}
+
+/// <summary>Asking for a new password by mail.</summary>
+public sealed class ResetPasswordPage : AccountPage
+{
+    public ResetPasswordPage(Action send)
+        : base("account-key", "Passwort vergessen", "Geben Sie die E-Mail-Adresse Ihres Accounts ein. Wir senden Ihnen ein neues Passwort.") => Add(
+    [
+        email = new TextField("E-Mail-Adresse", send),
+        new PrimaryButton("Absenden", send),
+    ]);
+
+    public TextField email { get; }
+}
+
+/// <summary>Moving the account to another address, confirmed by its password.</summary>
+public sealed class ChangeEmailPage : AccountPage
+{
+    public ChangeEmailPage(Action send)
+        : base("account-mail", "E-Mail-Adresse ändern", "Mit der neuen Adresse loggen Sie sich künftig ein. Ihre Aquarien bleiben erhalten.") => Add(
+    [
+        email = new TextField("Neue E-Mail-Adresse", () => password!.Select()),
+        password = new PasswordField("Passwort", send),
+        new PrimaryButton("Absenden", send),
+    ]);
+
+    public TextField email { get; }
+    public PasswordField password { get; }
+}
+
+public sealed class NewsletterPage : AccountPage
+{
+    public NewsletterPage(Action<InputField> subscribe) : base("account-mail", "Newsletter", "Pflegetipps und Neuheiten per E-Mail") =>
+        Add(new NewsletterForm(subscribe));
+}

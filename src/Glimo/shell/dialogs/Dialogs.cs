@@ -1,0 +1,69 @@
+namespace Glimo;
+
+/// <summary>The layer of the app's messages, confirmations and loading indicators, over everything but the notices.</summary>
+public sealed class Dialogs : Element
+{
+    public Dialogs(Action openDeviceAgain, Action removeDevice)
+    {
+        removeDeviceDialog = new RemoveDeviceDialog(openDeviceAgain, removeDevice);
+        messageDialog = new Dialog().Named("MessageDialog");
+        messageDialog.Add([messageDialogLabel, messageDialogCommitButton = new PrimaryButton("OK", messageDialog.Close)]);
+
+        messageLoading = new Dialog().Named("MessageLoading");
+        messageLoading.Add([messageLoadingCircle, messageLoadingLabel, messageLoadingButton = new PrimaryButton("OK", messageLoading.Close)]);
+
+        commitAbortDialog = new Dialog().Named("CommitAbortDialog");
+        commitButton = new PrimaryButton("Ja", commitAbortDialog.Close);
+        commitAbortDialog.cancelButton = new SecondaryButton("Abbrechen", commitAbortDialog.Close);
+        commitAbortDialog.Add([commitAbortDialogLabel, new ButtonRow { commitAbortDialog.cancelButton, commitButton }]);
+
+        loadingProgressContainer = new Dialog
+        {
+            new Element { loadingProgressImage, loadingProgressCircle.At(Anchor.Center) }.Size(280),
+            loadingProgressContainerLabel,
+        }.Named("LoadingProgress");
+
+        Add(
+        [
+            blocker,
+            removeDeviceDialog,
+            loadingCircle,
+            loadingProgressContainer,
+            messageLoading,
+            commitAbortDialog,
+            messageDialog,
+        ]);
+        this.Named("Dialogs");
+    }
+
+    public Dialog messageDialog { get; }
+    public Label messageDialogLabel { get; } = DialogText();
+    public Button messageDialogCommitButton { get; }
+
+    public Dialog messageLoading { get; }
+    public Label messageLoadingLabel { get; } = DialogText();
+    public Element messageLoadingCircle { get; } = new Spinner();
+    public Button messageLoadingButton { get; }
+
+    public Dialog commitAbortDialog { get; }
+    public Label commitAbortDialogLabel { get; } = DialogText();
+    public PrimaryButton commitButton { get; }
+
+    public Dialog loadingProgressContainer { get; }
+    public Element loadingProgressCircle { get; } = new Spinner();
+    public ProgressRing loadingProgressImage { get; } = new(thickness: 22);
+    public Label loadingProgressContainerLabel { get; } = DialogText();
+
+    public Dialog removeDeviceDialog { get; }
+
+    /// <summary>Shown and hidden by callers around their work. It swallows taps.</summary>
+    public Element loadingCircle { get; } = new Box(Palette.Ink.WithAlpha(0.12f))
+    {
+        new Box(Palette.Surface, Box.Round) { new Spinner().At(Anchor.Center) }.Size(184).At(Anchor.Center),
+    }.Named("LoadingCircle").ExcludesSwipe().Hidden();
+
+    /// <summary>Invisible; swallows taps while it is shown.</summary>
+    public Element blocker { get; } = new Box().Named("Blocker").ExcludesSwipe().Hidden();
+
+    static Label DialogText() => new Text(size: TypeScale.BodyLarge).Centered();
+}
