@@ -115,6 +115,24 @@ public sealed class AquariumListTests : IDisposable
     }
 
     [Fact]
+    public void While_the_document_is_read_the_loading_circle_is_drawn_and_then_the_cards()
+    {
+        app.Start().SignIn();
+        var id = app.SeedAquarium("Nano", app.StripResults(50));
+        var (circleWhileReading, frames) = (false, 0);
+        app.runFrame = stage =>
+        {
+            stage.Step(Driver.FrameTime, () => frames++);
+            circleWhileReading |= InfoController.instance.loadingCircle.shown && AquariumUIController.existing is { dataJson: null };
+        };
+        app.OpenAquariums();
+        app.runFrame = null;
+        Assert.True(circleWhileReading && frames > 0);
+        Assert.Equal(50, list.AquariumData(id)!.waterValues.Count);
+        Assert.False(InfoController.instance.loadingCircle.shown);
+    }
+
+    [Fact]
     public void A_slow_list_from_the_server_does_not_cost_the_first_aquarium_a_result_saved_meanwhile()
     {
         app.Start().SignIn();

@@ -189,7 +189,15 @@ public sealed class ResultsTests : IDisposable
         var entries = Enumerable.Range(1, 400).Select(day => UserResultEntry.Create($"{day}", app.userID, TestResultRecord.OfTest(
             Timestamps.FromDate(App.now.AddDays(-day)), TestTypes.Liquid, WaterTypes.Aquatics, [(day % 2 == 0 ? Nitrate : Iron, day / 10f)])).json);
         Assert.True(UserController.instance.SaveUserData(Json.Array(entries).ToString()));
+        var spinnerBeforeEntries = false;
+        app.runFrame = stage =>
+        {
+            stage.Step(Driver.FrameTime, () => { });
+            spinnerBeforeEntries |= app.Visible().Any(element => element.name == "ResultsLoading") && ListedResults().Count == 0;
+        };
         app.OpenResultList();
+        app.runFrame = null;
+        Assert.True(spinnerBeforeEntries);
         var built = ListedResults();
         Assert.Equal(["4. März 2026\nEisen (Fe)", "3. März 2026\nNitrat (NO3)"], built[..2]);
         Assert.InRange(built.Count, 10, 100);
