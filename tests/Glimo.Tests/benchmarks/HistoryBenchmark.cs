@@ -60,7 +60,8 @@ public sealed class HistoryBenchmark : IBenchmark
         void Scroll(string what, HistoryScroller scroller) =>
             scroll?.Motion($"{count} results, scrolling {what}", running, () => running.DragHistory(scroller));
 
-        // A window has drawn the home page long before; its first drawing here is no part of what is measured.
+        // The home page's own refreshes are over, and a window has drawn it long before: neither is part of what is measured.
+        running.WaitForRefreshes();
         running.Screenshot();
         Aquarium("opening the aquarium list", running.OpenAquariums);
         Aquarium("opening the aquarium and its table", () => running.OpenWaterValues(aquarium));
