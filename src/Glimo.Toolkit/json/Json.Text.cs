@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Names = System.Collections.Generic.Dictionary<string, string>.AlternateLookup<System.ReadOnlySpan<char>>;
 
 namespace Glimo.Toolkit;
 
@@ -13,7 +14,7 @@ public sealed partial class Json
             var bytes = Encoding.UTF8.GetBytes(EscapeControlCharacters((source ?? "").TrimStart('\uFEFF')));
             var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true });
             if (!reader.Read() || reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray)) return None;
-            var document = Read(ref reader);
+            var document = Read(ref reader, new Dictionary<string, string>().GetAlternateLookup<ReadOnlySpan<char>>());
             return reader.Read() ? None : document;
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException)
@@ -28,7 +29,8 @@ public sealed partial class Json
     /// <param name="expectedLength">Room to begin with. A long text grown in pieces costs the collector far more than one made in one.</param>
     public string ToString(int expectedLength) => Write(new StringBuilder(expectedLength)).ToString();
 
-    static Json Read(ref Utf8JsonReader reader)
+    // A long list repeats the same few keys in every element: each is made once, which leaves the collector less to carry.
+    static Json Read(ref Utf8JsonReader reader, Names names)
     {
         switch (reader.TokenType)
         {
@@ -36,20 +38,32 @@ public sealed partial class Json
                 var node = new Json();
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
-                    var key = reader.GetString()!;
+                    var key = NameOf(ref reader, names);
                     reader.Read();
-                    node[key] = Read(ref reader);
+                    node[key] = Read(ref reader, names);
                 }
                 return node;
             case JsonTokenType.StartArray:
                 var list = Array();
-                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray) list.Add(Read(ref reader));
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray) list.Add(Read(ref reader, names));
                 return list;
             case JsonTokenType.String:
                 return reader.GetString()!;
             default:
                 return Encoding.UTF8.GetString(reader.ValueSpan);
         }
+    }
+
+    static string NameOf(ref Utf8JsonReader reader, Names names)
+    {
+        const int Longest = 64;
+        if (reader.ValueIsEscaped || reader.HasValueSequence || reader.ValueSpan.Length > Longest) return reader.GetString()!;
+        Span<char> buffer = stackalloc char[Longest];
+        var name = buffer[..Encoding.UTF8.GetChars(reader.ValueSpan, buffer)];
+        if (names.TryGetValue(name, out var known)) return known;
+        var made = name.ToString();
+        names.Dictionary[made] = made;
+        return made;
     }
 
     // The written form leaves rare control characters raw, which a strict reader would refuse.
