@@ -40,7 +40,6 @@ public class SourceShapeTests
         "shell/canvas/InputLock.cs",
         "shell/components/Foldout.cs",
         "shell/components/Inputs.cs",
-        "shell/menu/OffCanvasController.Layout.cs",
         "shell/text/TextOptions.cs",
         "shell/widgets/BarSlider.cs",
         "shell/widgets/CanvasFitters.cs",
