@@ -42,7 +42,6 @@ public class SourceShapeTests
         "shell/components/Inputs.cs",
         "shell/text/TextOptions.cs",
         "shell/widgets/BarSlider.cs",
-        "shell/widgets/CanvasFitters.cs",
         "showroom/content/BundleCache.cs",
         "showroom/entry/ARAquariumStarter.cs",
         "showroom/planes/ScanAnimator.cs",
