@@ -39,7 +39,6 @@ public class SourceShapeTests
         "shell/Links.cs",
         "shell/canvas/InputLock.cs",
         "shell/components/Foldout.cs",
-        "shell/components/Inputs.cs",
         "shell/text/TextOptions.cs",
         "shell/widgets/BarSlider.cs",
         "showroom/content/BundleCache.cs",
