@@ -30,8 +30,6 @@ public class SourceShapeTests
         "backend/accounts/AccountForms.cs",
         "connected/DeviceMessages.cs",
         "connected/feeder/FeederWidgets.cs",
-        "connected/light/LightWidgets.cs",
-        "connected/schedule/ScheduleDayItem.cs",
         "connected/schedule/ScheduleWidgets.cs",
         "dashboard/modules/DashboardModule.cs",
         "dashboard/modules/StartPagePictures.cs",
