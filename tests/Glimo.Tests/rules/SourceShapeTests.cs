@@ -40,7 +40,6 @@ public class SourceShapeTests
         "shell/text/TextOptions.cs",
         "shell/widgets/BarSlider.cs",
         "showroom/content/BundleCache.cs",
-        "showroom/entry/ARAquariumStarter.cs",
         "showroom/planes/ScanAnimator.cs",
         "showroom/tracking/MarkerKit.cs",
         "showroom/tracking/MarkerSearch.cs",
