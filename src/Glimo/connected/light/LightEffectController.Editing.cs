@@ -65,7 +65,7 @@ public sealed partial class LightEffectController
 
     void AddPropertyRow()
     {
-        var row = new EffectPropertySlider();
+        var row = new EffectPropertySlider(App.culture);
         row.button.onClick.Wire(() => OpenCloseEffectProperty(row));
         row.slider.onValueChanged.Wire(_ => ChangeEffectSliderPropertyValue(row, row.siblingIndex, currentLightEffect!));
         effectPropertySliders.Add(row);
