@@ -13,9 +13,14 @@ public sealed class Dialogs : Element
         messageLoading.Add([messageLoadingCircle, messageLoadingLabel, messageLoadingButton = new PrimaryButton("OK", messageLoading.Close)]);
 
         commitAbortDialog = new Dialog().Named("CommitAbortDialog");
-        commitButton = new PrimaryButton("Ja", commitAbortDialog.Close);
-        commitAbortDialog.cancelButton = new SecondaryButton("Abbrechen", commitAbortDialog.Close);
-        commitAbortDialog.Add([commitAbortDialogLabel, new ButtonRow { commitAbortDialog.cancelButton, commitButton }]);
+        commitButton = new PrimaryButton(Confirmation.Plain.commit, commitAbortDialog.Close);
+        abortButton = new SecondaryButton(Confirmation.Plain.keep, commitAbortDialog.Close);
+        commitAbortDialog.cancelButton = abortButton;
+        commitAbortDialog.Add(
+        [
+            new Column(Space.S) { commitAbortDialogTitle, commitAbortDialogLabel, commitAbortDialogLoss },
+            new Column(Space.S) { commitButton, abortButton },
+        ]);
 
         loadingProgressContainer = new Dialog
         {
@@ -46,8 +51,11 @@ public sealed class Dialogs : Element
     public Button messageLoadingButton { get; }
 
     public Dialog commitAbortDialog { get; }
+    public Label commitAbortDialogTitle { get; } = new Heading().Centered().Hidden();
     public Label commitAbortDialogLabel { get; } = DialogText();
+    public Label commitAbortDialogLoss { get; } = new Body().Centered().Hidden();
     public PrimaryButton commitButton { get; }
+    public SecondaryButton abortButton { get; }
 
     public Dialog loadingProgressContainer { get; }
     public Element loadingProgressCircle { get; } = new Spinner();

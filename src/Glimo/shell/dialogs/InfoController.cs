@@ -20,6 +20,7 @@ public sealed partial class InfoController : Controller<InfoController>
     public Dialog commitAbortDialog => root.commitAbortDialog;
     public Label commitAbortDialogLabel => root.commitAbortDialogLabel;
     public PrimaryButton commitButton => root.commitButton;
+    public SecondaryButton abortButton => root.abortButton;
     public Dialog loadingProgressContainer => root.loadingProgressContainer;
     public Element loadingProgressCircle => root.loadingProgressCircle;
     public ProgressRing loadingProgressImage => root.loadingProgressImage;
@@ -75,18 +76,29 @@ public sealed partial class InfoController : Controller<InfoController>
         messageLoading.shown = false;
     }
 
-    public void ShowCommitAbortDialog(string key, Action onCommit, bool useCustomCommitButton = false)
+    /// <param name="confirmation">What the dialog is about: its title, what will be lost, and what its buttons do.</param>
+    public void ShowCommitAbortDialog(string key, Action onCommit, bool useCustomCommitButton = false, Confirmation? confirmation = null)
     {
         UpdateCommitAbortButtons(useCustomCommitButton);
         AddCommitAction(onCommit);
+        Describe(confirmation ?? Confirmation.Plain);
         ShowCommitAbortDialog(key);
     }
 
-    /// <summary>Keeps the style and the confirm action that the dialog last had.</summary>
+    /// <summary>Keeps the style, the confirm action and the description that the dialog last had.</summary>
     public void ShowCommitAbortDialog(string key)
     {
         commitAbortDialogLabel.text = LanguageController.GetTranslation(key);
         commitAbortDialog.shown = true;
+    }
+
+    void Describe(Confirmation confirmation)
+    {
+        var (title, loss) = (root.commitAbortDialogTitle, root.commitAbortDialogLoss);
+        (title.text, title.shown) = (confirmation.title == "" ? "" : LanguageController.GetTranslation(confirmation.title), confirmation.title != "");
+        (loss.text, loss.shown) = (confirmation.loss == "" ? "" : LanguageController.GetTranslation(confirmation.loss), confirmation.loss != "");
+        commitButton.label.text = LanguageController.GetTranslation(confirmation.commit);
+        abortButton.label.text = LanguageController.GetTranslation(confirmation.keep);
     }
 
     public void AddCommitAction(Action onCommit)
