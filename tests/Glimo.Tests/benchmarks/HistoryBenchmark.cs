@@ -4,7 +4,7 @@ namespace Glimo.Tests;
 public sealed class HistoryBenchmark : IBenchmark
 {
     const int Results = 5000, ManyResults = 20_000, StoredShare = 5, Rounds = 5;
-    const double DisplayFrame = 16.7, LinearGrowth = (double)ManyResults / Results;
+    const double DisplayFrame = 16.7, LinearGrowth = (double)ManyResults / Results, ShortestCounted = 1;
 
     /// <param name="noun">What <paramref name="count"/> counts.</param>
     delegate void Hold(string what, int count, string noun, Action actions);
@@ -18,8 +18,9 @@ public sealed class HistoryBenchmark : IBenchmark
         foreach (var (what, action) in many)
         {
             bench.Report($"{action.label}: longest frame", action.longest, "ms", atMost: DisplayFrame);
-            bench.Report(
-                $"{what}: growth from {few[what].count:N0} to {action.count:N0} {action.noun}", action.longest / few[what].longest, "×", atMost: LinearGrowth);
+            // Frames that draw nothing and take under a millisecond are not counted, so no figure is less than that.
+            bench.Report($"{what}: growth from {few[what].count:N0} to {action.count:N0} {action.noun}",
+                Math.Max(action.longest, ShortestCounted) / Math.Max(few[what].longest, ShortestCounted), "×", atMost: LinearGrowth);
         }
     }
 
