@@ -79,6 +79,10 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
             UpdateRenderer(currentAquarium, false);
             if (Constants.arMode == ARMode.PlanePlacement) ARController.instance.PlaceAquarium();
         }
+        else
+        {
+            TellIfRefused(bundle, modelName);
+        }
         AdjustAquariumPosition();
         Describe();
     }
@@ -103,8 +107,10 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
         else
         {
             DestroyCabinet();
-            if (GetCabinetNodeByID(id) is { } entry && content?.LoadModel(entry.modelName) is { } asset)
+            var entry = GetCabinetNodeByID(id);
+            if (entry != null && content?.LoadModel(entry.modelName) is { } asset)
                 currentCabinet = models.Add(new ARCabinet(asset) { id = id, height = entry.height });
+            else if (entry != null) TellIfRefused(content, entry.modelName);
         }
         AdjustAquariumPosition();
     }
@@ -129,6 +135,12 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
         UIElementsController.instance.siteIntro.active = false;
         session.enabled = Constants.arMode != ARMode.MarkerKit;
         LoadSite();
+    }
+
+    // The bundle has logged why; a model that it lacks is silently left out.
+    static void TellIfRefused(AssetBundle? bundle, string modelName)
+    {
+        if (bundle?.RefusalOf(modelName) != null) InfoController.instance.ShowMessage(Messages.GenericFailure);
     }
 
     void Describe() => menu.SetAquariumDescription(GetAquariumNodeByID(currentAquarium?.id), GetCabinetNodeByID(currentCabinet?.id));
