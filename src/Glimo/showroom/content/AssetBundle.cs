@@ -44,10 +44,12 @@ public sealed class AssetBundle
     /// <summary>Why the model cannot be drawn; none if it can, or if there is no such model.</summary>
     public string? RefusalOf(string name) => Load(name).refusal;
 
-    /// <summary>Reads every model, logging why any cannot be drawn. False if one cannot.</summary>
-    public bool LoadAllModels() =>
-        paths.Keys.Where(IsModel).Select(path => Path.GetFileNameWithoutExtension(path)).Distinct().ToList()
-            .Aggregate(true, (sound, name) => RefusalOf(name) == null && sound);
+    /// <summary>Reads every model; returns the names of those that cannot be drawn.</summary>
+    public IReadOnlyList<string> LoadAllModels() =>
+        [.. paths.Keys.Where(IsModel).Select(path => Path.GetFileNameWithoutExtension(path)).Distinct().Where(name => RefusalOf(name) != null)];
+
+    /// <summary>For the log, which the interface thread keeps.</summary>
+    public string Describe(string modelName) => $"The model {modelName} cannot be drawn: {RefusalOf(modelName)}.";
 
     public Picture? LoadPicture(string name) =>
         (files.GetValueOrDefault($"{name}.png") ?? files.GetValueOrDefault($"{name}.jpg")) is { } bytes ? Picture.Decode(bytes) : null;
@@ -64,9 +66,7 @@ public sealed class AssetBundle
             Interlocked.Add(ref decodedBytes, -model.decodedBytes);
             (model, refusal) = (null, $"with it the bundle's models would take more than {MostDecodedBytes >> 20} MiB");
         }
-        if (model != null) return new(model, null);
-        Log.Error($"The model {name} cannot be drawn: {refusal}.");
-        return new(null, refusal);
+        return model != null ? new(model, null) : new(null, refusal);
     }
 
     /// <summary>The file that a model names by an address relative to itself, unless the address leads out of the bundle.</summary>

@@ -29,14 +29,16 @@ public sealed class BundleCache(string folder)
             await Frame.Next();
         }
         var reply = download.reply;
-        var (bundle, isSound) = reply.ok ? await Frame.Background(() => Test(reply.body)) : (null, false);
-        if (isSound) App.files.TryWrite(path, reply.body);
+        var (bundle, refused) = reply.ok ? await Frame.Background(() => Test(reply.body)) : (null, []);
+        // A bundle with a model that cannot be drawn is used, but not kept, so that a mended one is fetched next time.
+        if (bundle != null && refused.Count == 0) App.files.TryWrite(path, reply.body);
         else if (bundle == null) Log.Error(reply.ok ? $"The bundle {url} cannot be read" : reply.error);
+        foreach (var name in refused) Log.Error(bundle!.Describe(name));
         return bundle;
     }
 
-    /// <summary>A bundle with a model that cannot be drawn is used, but not kept, so that a mended one is fetched next time.</summary>
-    static (AssetBundle?, bool isSound) Test(byte[] bytes) => AssetBundle.Read(bytes) is { } bundle ? (bundle, bundle.LoadAllModels()) : (null, false);
+    static (AssetBundle?, IReadOnlyList<string> refused) Test(byte[] bytes) =>
+        AssetBundle.Read(bytes) is { } bundle ? (bundle, bundle.LoadAllModels()) : (null, []);
 
     static Task<AssetBundle?> ReadRoutine(byte[] bytes) => Frame.Background(() => AssetBundle.Read(bytes));
 }

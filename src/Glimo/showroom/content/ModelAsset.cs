@@ -100,8 +100,8 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
                 colors = Attribute("COLOR_0", values => values.AsColorArray().Select(OnScreen)),
                 texturePoints = material.texture == null ? [] : Attribute($"TEXCOORD_{textureSet}", values => values.AsVector2Array()),
             };
-            decodedBytes += positions.Length * (long)(3 + mesh.normals.Length * 3 + mesh.colors.Length * 4 + mesh.texturePoints.Length * 2)
-                + indices.Length * sizeof(int);
+            decodedBytes += sizeof(float) * (3L * positions.Length + 3 * mesh.normals.Length + 4 * mesh.colors.Length + 2 * mesh.texturePoints.Length)
+                + sizeof(int) * (long)indices.Length;
             return mesh;
 
             T[] Attribute<T>(string name, Func<Gltf.Accessor, IEnumerable<T>> read) =>

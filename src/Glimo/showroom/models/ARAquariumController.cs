@@ -137,10 +137,12 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
         LoadSite();
     }
 
-    // The bundle has logged why; a model that it lacks is silently left out.
+    // A model that the bundle lacks is silently left out.
     static void TellIfRefused(AssetBundle? bundle, string modelName)
     {
-        if (bundle?.RefusalOf(modelName) != null) InfoController.instance.ShowMessage(Messages.GenericFailure);
+        if (bundle?.RefusalOf(modelName) == null) return;
+        Log.Error(bundle.Describe(modelName));
+        InfoController.instance.ShowMessage(Messages.GenericFailure);
     }
 
     void Describe() => menu.SetAquariumDescription(GetAquariumNodeByID(currentAquarium?.id), GetCabinetNodeByID(currentCabinet?.id));
