@@ -48,8 +48,8 @@ public sealed class Picture : Sprite
     public static Picture? Decode(byte[] bytes) => Decode(bytes, int.MaxValue);
 
     /// <summary>
-    /// Reads a PNG or JPEG, turned upright and shrunk by a whole factor until no side is longer than given. The full size is never held
-    /// in memory, unless the file can only be read whole. None if the bytes are no whole picture or an absurdly large one.
+    /// Reads a PNG or JPEG, turned upright and shrunk until no side is longer than given; none if the bytes are no whole picture or
+    /// an absurdly large one.
     /// </summary>
     /// <param name="isOpaque">Keeps the colour of see-through pixels and makes them opaque.</param>
     public static Picture? Decode(byte[] bytes, int longestSide, bool isOpaque = false)
@@ -59,45 +59,16 @@ public sealed class Picture : Sprite
         using var codec = SKCodec.Create(data);
         if (codec == null || (long)codec.Info.Width * codec.Info.Height is <= 0 or > MaxPixels) return null;
         var longest = Math.Max(codec.Info.Width, codec.Info.Height);
-        // A JPEG shrinks by eighths as it is decoded; the rest is averaged by whole blocks.
-        var scaled = longest <= longestSide ? codec.Info.Size : codec.GetScaledDimensions((float)longestSide / longest);
-        var factor = (int)Math.Ceiling((double)Math.Max(scaled.Width, scaled.Height) / longestSide);
-        var info = new SKImageInfo(scaled.Width, scaled.Height, SKColorType.Bgra8888, isOpaque ? SKAlphaType.Unpremul : SKAlphaType.Premul);
-        var (width, height) = (info.Width / factor, info.Height / factor);
-        var picture = factor == 1 ? DecodeWhole(codec, info)
-            : width > 0 && height > 0 && codec.StartScanlineDecode(info) == SKCodecResult.Success ? DecodeInBlocks(codec, info, factor)
-            : DecodeWhole(codec, info)?.Resize(Math.Max(1, width), Math.Max(1, height));
-        return picture?.Upright(codec.EncodedOrigin);
-    }
-
-    static Picture? DecodeWhole(SKCodec codec, SKImageInfo info)
-    {
-        var picture = new Picture(info.Width, info.Height);
+        var share = Math.Min(1, (float)longestSide / longest);
+        // A JPEG shrinks by eighths as it is decoded, which saves most of the memory; others are read whole first.
+        var scaled = share < 1 ? codec.GetScaledDimensions(share) : codec.Info.Size;
+        var picture = new Picture(scaled.Width, scaled.Height);
+        var info = picture.info.WithAlphaType(isOpaque ? SKAlphaType.Unpremul : SKAlphaType.Premul);
         if (codec.GetPixels(info, picture.address) != SKCodecResult.Success) return null;
-        if (info.AlphaType == SKAlphaType.Unpremul) picture.MakeOpaque();
-        return picture;
-    }
-
-    /// <summary>After a started scan-line decode.</summary>
-    static Picture? DecodeInBlocks(SKCodec codec, SKImageInfo info, int factor)
-    {
-        var picture = new Picture(info.Width / factor, info.Height / factor);
-        var rows = GC.AllocateArray<byte>(info.RowBytes * factor, pinned: true);
-        var sums = new int[picture.width * 4];
-        for (var y = 0; y < picture.height; y++)
-        {
-            if (codec.GetScanlines(Marshal.UnsafeAddrOfPinnedArrayElement(rows, 0), factor, info.RowBytes) < factor) return null;
-            Array.Clear(sums);
-            for (var row = 0; row < factor; row++)
-                for (var x = 0; x < picture.width * factor; x++)
-                    for (var channel = 0; channel < 4; channel++)
-                        sums[x / factor * 4 + channel] += rows[row * info.RowBytes + x * 4 + channel];
-            var (block, line) = (factor * factor, y * picture.width * 4);
-            for (var i = 0; i < sums.Length; i++) picture.pixels[line + i] = (byte)((sums[i] + block / 2) / block);
-        }
-        if (info.AlphaType == SKAlphaType.Unpremul) picture.MakeOpaque();
-        picture.Apply();
-        return picture;
+        if (isOpaque) picture.MakeOpaque();
+        var (width, height) = (Math.Max(1, (int)MathF.Round(codec.Info.Width * share)), Math.Max(1, (int)MathF.Round(codec.Info.Height * share)));
+        if (picture.width > width) picture = picture.Resize(width, height);
+        return picture.Upright(codec.EncodedOrigin);
     }
 
     void MakeOpaque()
