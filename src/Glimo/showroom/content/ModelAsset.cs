@@ -82,13 +82,13 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
             foreach (var primitive in node.Mesh?.Primitives ?? [])
             {
                 var material = MaterialOf(primitive.Material);
-                (part.renderer == null ? part : part.Add(new Object3D(name))).renderer = new(name, MeshOf(primitive, material), material);
+                (part.renderer == null ? part : part.Add(new Object3D(name))).renderer = new(name, MeshOf(primitive), material);
             }
             foreach (var child in node.VisualChildren) part.Add(ObjectOf(child, depth + 1));
             return part;
         }
 
-        Mesh MeshOf(Gltf.MeshPrimitive primitive, Material material)
+        Mesh MeshOf(Gltf.MeshPrimitive primitive)
         {
             Vector3[] positions = primitive.GetVertexAccessor("POSITION") is { } points ? [.. points.AsVector3Array()] : [];
             int[] indices = [.. primitive.GetTriangleIndices().SelectMany(corners => new[] { corners.A, corners.B, corners.C })];
@@ -98,7 +98,7 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
             {
                 normals = Attribute("NORMAL", values => values.AsVector3Array()),
                 colors = Attribute("COLOR_0", values => values.AsColorArray().Select(OnScreen)),
-                texturePoints = material.texture == null ? [] : Attribute($"TEXCOORD_{textureSet}", values => values.AsVector2Array()),
+                texturePoints = Attribute($"TEXCOORD_{textureSet}", values => values.AsVector2Array()),
             };
             decodedBytes += sizeof(float) * (3L * positions.Length + 3 * mesh.normals.Length + 4 * mesh.colors.Length + 2 * mesh.texturePoints.Length)
                 + sizeof(int) * (long)indices.Length;
