@@ -38,7 +38,7 @@ public sealed class Texture
     public TextureWrap wrapDown { get; }
 
     /// <summary>What the picture and its smaller copies take in memory.</summary>
-    public long bytes => picture.pixels.LongLength + levels.Sum(level => level.bytes);
+    public long bytes => levels.Sum(level => level.bytes);
 
     /// <summary>The copy to use where one pixel on screen covers this share of the whole texture.</summary>
     internal Level LevelFor(float sharePerPixel)
@@ -49,14 +49,15 @@ public sealed class Texture
 
     internal sealed class Level(Picture picture, TextureWrap across, TextureWrap down)
     {
-        readonly uint[] texels = MemoryMarshal.Cast<byte, uint>(picture.pixels.AsSpan()).ToArray();
+        // The first level shares the picture's pixels, which nothing changes once they are a texture's.
+        readonly byte[] pixels = picture.pixels;
         readonly int width = picture.width;
         readonly Vector128<float> size = picture.size.AsVector128(), lastPlace = (picture.size - new Vector2(1.01f)).AsVector128();
         readonly bool repeats = across == TextureWrap.Repeat && down == TextureWrap.Repeat;
         readonly Vector128<float> repeating = Mask(across, down, TextureWrap.Repeat),
             mirrored = Mask(across, down, TextureWrap.MirroredRepeat);
 
-        public long bytes => texels.LongLength * sizeof(uint);
+        public long bytes => pixels.LongLength;
 
         /// <summary>Blends the four texels around a point; the channels run from 0 to 255.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -67,6 +68,7 @@ public sealed class Texture
             var place = Vector128.MinNative(unbounded & Vector128.GreaterThan(unbounded, Vector128<float>.Zero), lastPlace);
             var (whole, share) = (Vector128.ConvertToInt32Native(place), place - Vector128.Floor(place));
             var first = whole[1] * width + whole[0];
+            var texels = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
             var upper = Vector4.Lerp(Pixels.Unpack(texels[first]), Pixels.Unpack(texels[first + 1]), share[0]);
             var lower = Vector4.Lerp(Pixels.Unpack(texels[first + width]), Pixels.Unpack(texels[first + width + 1]), share[0]);
             return Vector4.Lerp(upper, lower, share[1]);

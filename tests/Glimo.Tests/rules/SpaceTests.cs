@@ -161,7 +161,7 @@ public class SpaceTests
         var refused = bundle.LoadAllModels();
         Assert.Equal(2, refused.Count);
         Assert.Equal("with it the bundle's models would take more than 256 MiB", bundle.RefusalOf(refused[0]));
-        Assert.Equal(6, Enumerable.Range(1, 8).Count(i => bundle.LoadModel($"heavy-{i}") is { } model && model.template.Renderers().Any()));
+        Assert.Equal(11, Enumerable.Range(1, 13).Count(i => bundle.LoadModel($"heavy-{i}") is { } model && model.template.Renderers().Any()));
     }
 
     static byte[] ModelWithBuffer(string uri)

@@ -40,9 +40,9 @@ public sealed class TestModels : IAssetMaker
         repository.Write($"{Folder}/test-models.zip", Zip(
             [.. models.Select(model => ($"models/{model.Key}.glb", model.Value)), ("models/textures/halves beside.png", solid.EncodePng())]));
 
-        // Each of these decodes to about 37 MiB, so that a bundle's bound is met before the last.
+        // Each of these decodes to about 21 MiB, so that a bundle's bound is met before the last two.
         var heavy = GlbWriter.Write(Square(Unlit("Heavy", Halves(2048, 1, 1))));
-        repository.Write($"{Folder}/heavy-models.zip", Zip([.. Enumerable.Range(1, 8).Select(i => ($"heavy-{i}.glb", heavy))]));
+        repository.Write($"{Folder}/heavy-models.zip", Zip([.. Enumerable.Range(1, 13).Select(i => ($"heavy-{i}.glb", heavy))]));
     }
 
     static Picture Halves(int side, float left, float right) =>
