@@ -48,7 +48,7 @@ public sealed class AssetBundle
     public IReadOnlyList<string> LoadAllModels() =>
         [.. paths.Keys.Where(IsModel).Select(path => Path.GetFileNameWithoutExtension(path)).Distinct().Where(name => RefusalOf(name) != null)];
 
-    /// <summary>For the log, which the interface thread keeps.</summary>
+    /// <summary>A line for the log, which only the interface thread may write.</summary>
     public string Describe(string modelName) => $"The model {modelName} cannot be drawn: {RefusalOf(modelName)}.";
 
     public Picture? LoadPicture(string name) =>
