@@ -133,6 +133,7 @@ public class SpaceTests
     [InlineData("beside", "FF0000 FF0000 0000FF 0000FF")]
     [InlineData("draco", "its geometry is compressed (KHR_draco_mesh_compression)")]
     [InlineData("meshopt", "its geometry is compressed (EXT_meshopt_compression)")]
+    [InlineData("unknown-extension", "it needs the extension EXT_unknown_feature, which is not supported")]
     [InlineData("damaged", "the file is damaged")]
     [InlineData("outside", "it refers to the file ../../outside.bin, which is not in the bundle")]
     public void A_model_is_drawn_as_its_materials_say_or_refused_with_the_reason(string name, string shown)

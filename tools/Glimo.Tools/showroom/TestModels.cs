@@ -33,6 +33,7 @@ public sealed class TestModels : IAssetMaker
             ["uneven-weights"] = WithUnevenSkinWeights(sound),
             ["draco"] = Requiring(sound, "KHR_draco_mesh_compression"),
             ["meshopt"] = Requiring(sound, "EXT_meshopt_compression"),
+            ["unknown-extension"] = Requiring(sound, "EXT_unknown_feature"),
             ["damaged"] = sound[..(sound.Length / 2)],
             ["outside"] = WithJson(sound, json => json["buffers"]![0]!["uri"] = "../../outside.bin"),
             ["beside"] = WithJson(sound, json => json["images"]![0] = new JsonObject { ["uri"] = "textures/halves%20beside.png" }),

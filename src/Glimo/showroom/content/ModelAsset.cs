@@ -27,14 +27,20 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
     /// <param name="findFile">The bytes of a file that the model names by an address relative to itself; none if that leads nowhere.</param>
     public static ModelAsset? Read(byte[] bytes, Func<string, byte[]?> findFile, out string refusal)
     {
-        refusal = "";
+        (refusal, string[] required) = ("", []);
         try
         {
             var context = Gltf.ReadContext.Create(address =>
                 findFile(address) ?? throw new RefusedException($"it refers to the file {address}, which is not in the bundle"));
             // Exporters leave small faults, such as skin weights that do not add up to one, which do not stop it being drawn.
             context.Validation = SharpGLTF.Validation.ValidationMode.TryFix;
-            context.JsonPreprocessor = RefuseCompression;
+            context.JsonPreprocessor = json =>
+            {
+                required = [.. Json.Parse(json)["extensionsRequired"].items.Select(extension => extension.text)];
+                if (required.FirstOrDefault(CompressedGeometry.Contains) is { } compression)
+                    throw new RefusedException($"its geometry is compressed ({compression})");
+                return json;
+            };
             var file = context.ReadSchema2(new MemoryStream(bytes));
             var scene = file.DefaultScene ?? file.LogicalScenes.FirstOrDefault() ?? throw new RefusedException("it has no scene");
             var (root, reader) = (new Object3D(scene.Name ?? ""), new Reader());
@@ -50,17 +56,11 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
         {
             // The library answers a damaged file with many kinds of exception, some wrapping the reason.
             var reason = error as RefusedException ?? error.InnerException as RefusedException;
-            refusal = reason?.Message ?? $"the file is damaged ({error.Message})";
+            refusal = reason?.Message
+                ?? (required.FirstOrDefault(error.Message.Contains) is { } extension ? $"it needs the extension {extension}, which is not supported"
+                    : $"the file is damaged ({error.Message})");
             return null;
         }
-    }
-
-    static string RefuseCompression(string json)
-    {
-        var required = Json.Parse(json)["extensionsRequired"].items.Select(extension => extension.text);
-        if (required.FirstOrDefault(CompressedGeometry.Contains) is { } compression)
-            throw new RefusedException($"its geometry is compressed ({compression})");
-        return json;
     }
 
     sealed class RefusedException(string reason) : Exception(reason);
