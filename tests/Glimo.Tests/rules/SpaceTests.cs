@@ -122,6 +122,7 @@ public class SpaceTests
     [Theory]
     [InlineData("opaque", "FF0000 FF0000 0000FF 0000FF")]
     [InlineData("cut", "00FF00 00FF00 0000FF 0000FF")]
+    [InlineData("cut-low", "FF0000 FF0000 0000FF 0000FF")]
     [InlineData("blend", "40BF00 40BF00 0040BF 0040BF")]
     [InlineData("single-sided", "00FF00 00FF00 00FF00 00FF00")]
     [InlineData("double-sided", "FF0000 FF0000 FF0000 FF0000")]

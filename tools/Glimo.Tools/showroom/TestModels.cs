@@ -23,6 +23,7 @@ public sealed class TestModels : IAssetMaker
         {
             ["opaque"] = GlbWriter.Write(Square(Unlit("Opaque", faint))),
             ["cut"] = GlbWriter.Write(Square(Unlit("Cut", faint) with { blendMode = BlendMode.Cut, alphaCutoff = 0.5f })),
+            ["cut-low"] = GlbWriter.Write(Square(Unlit("Cut", faint) with { blendMode = BlendMode.Cut, alphaCutoff = 0.2f })),
             ["blend"] = GlbWriter.Write(Square(SeeThrough("Blend", faint))),
             ["single-sided"] = GlbWriter.Write(Square(red, facingAway: true)),
             ["double-sided"] = GlbWriter.Write(Square(red with { isDoubleSided = true }, facingAway: true)),
