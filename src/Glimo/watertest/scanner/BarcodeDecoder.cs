@@ -12,6 +12,7 @@ public sealed class BarcodeDecoder(Func<bool> isPaused)
     Routine? work;
     CameraFrame? examined;
     Picture? lastRead;
+    readonly SightingsInARow sightings = new();
 
     public Signal<string> scanFinished { get; } = new();
 
@@ -29,7 +30,7 @@ public sealed class BarcodeDecoder(Func<bool> isPaused)
     }
 
     /// <summary>Lets a frame that has been looked at count as new.</summary>
-    public void Reset() => examined = null;
+    public void Reset() => (examined, sightings.previous) = (null, null);
 
     async Task WorkRoutine()
     {
@@ -40,10 +41,25 @@ public sealed class BarcodeDecoder(Func<bool> isPaused)
             if (isPaused() || camera.frame is not { } frame || frame == examined) continue;
             if (frame.picture == lastRead && Frame.time < startedAt + RepeatDelay) continue;
             examined = frame;
+            // The camera's newer frames wait for none: while this one is read they are passed by, and the next read takes the newest.
             var picture = frame.Keep();
-            if (await Frame.Background(() => reader.Read(picture)) is not { } text) continue;
+            if (sightings.Confirm(await Frame.Background(() => reader.Look(picture)), frame.isStill) is not { } text) continue;
             lastRead = frame.isStill ? picture : null;
             scanFinished.Invoke(text);
         }
+    }
+}
+
+/// <summary>Passes on a number that one frame confirms by itself, or that single looks at two frames in a row agree on.</summary>
+public sealed class SightingsInARow
+{
+    /// <summary>What a single look saw in the frame before, if it was a live one: a still shows the same pixels again.</summary>
+    public string? previous { get; set; }
+
+    public string? Confirm(BarcodeSighting? sighting, bool isStill)
+    {
+        var agreed = sighting is { } seen && (seen.isConfirmed || !isStill && seen.text == previous);
+        previous = isStill ? null : sighting?.text;
+        return agreed ? sighting!.Value.text : null;
     }
 }
