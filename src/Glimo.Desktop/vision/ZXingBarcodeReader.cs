@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using ZXing;
 using ZXing.Common;
@@ -10,9 +13,9 @@ namespace Glimo.Desktop;
 /// and sharpened. A single row passes the check digit by chance often enough, so a number counts once two independent
 /// looks agree on it.
 /// </summary>
-public sealed class ZXingBarcodeReader : IBarcodeReader
+public sealed partial class ZXingBarcodeReader : IBarcodeReader
 {
-    const int LongestSide = 1440, LightBlock = 24, SharpenRadius = 3, RowsPerSide = 256;
+    const int Nice = 10, LongestSide = 1440, LightBlock = 24, SharpenRadius = 3, RowsPerSide = 256;
 
     // Rows this far apart, as a share of the picture's side, see different pixels.
     const float RowsApart = 0.03f;
@@ -21,6 +24,8 @@ public sealed class ZXingBarcodeReader : IBarcodeReader
     const float QuietModules = 5.5f;
 
     enum Filter { Plain, EvenLight, Sharpen }
+
+    readonly record struct Turned(byte[] grey, int width, int height);
 
     readonly record struct Hit(string text, BarcodeFormat format, Filter filter, float angle, int row);
 
@@ -34,32 +39,79 @@ public sealed class ZXingBarcodeReader : IBarcodeReader
 
     public string? Read(Picture picture) => Look(picture) is { isConfirmed: true } sighting ? sighting.text : null;
 
+    /// <summary>On a thread of its own that gives way to the interface thread when the processors are busy.</summary>
     public BarcodeSighting? Look(Picture picture)
     {
-        var factor = MathF.Min(1, (float)LongestSide / Math.Max(picture.width, picture.height));
-        var source = factor < 1 ? picture.Resize(Math.Max(1, (int)(picture.width * factor)), Math.Max(1, (int)(picture.height * factor))) : picture;
-        var apart = Math.Max(2, (int)(RowsApart * Math.Max(source.width, source.height)));
+        (BarcodeSighting? sighting, ExceptionDispatchInfo? fault) outcome = default;
+        var reading = new Thread(() =>
+        {
+            if (OperatingSystem.IsLinux()) _ = setpriority(0, 0, Nice);
+            try
+            {
+                outcome.sighting = LookNow(picture);
+            }
+            catch (Exception fault)
+            {
+                outcome.fault = ExceptionDispatchInfo.Capture(fault);
+            }
+        })
+        { IsBackground = true, Name = "Barcode reading" };
+        reading.Start();
+        reading.Join();
+        outcome.fault?.Throw();
+        return outcome.sighting;
+    }
+
+    // On Linux the niceness belongs to the calling thread alone, and it ends with it.
+    [LibraryImport("libc")]
+    private static partial int setpriority(int which, int who, int priority);
+
+    BarcodeSighting? LookNow(Picture picture)
+    {
+        var scale = MathF.Min(1, (float)LongestSide / Math.Max(picture.width, picture.height));
+        var apart = Math.Max(2, (int)(RowsApart * scale * Math.Max(picture.width, picture.height)));
         OneDReader[] readers = [new MultiFormatUPCEANReader(hints), new Code128Reader()];
         List<Hit> hits = [];
-        var turned = new (byte[] grey, int width, int height)?[angles.Length];
-        foreach (var filter in filters)
-            foreach (var (index, angle) in angles.Index())
-            {
-                var (grey, width, height) = turned[index] ??= DrawTurned(source, angle);
-                if (filter != Filter.Plain) grey = (byte[])grey.Clone();
-                for (var row = 0; filter != Filter.Plain && row < height; row++)
+        // Frames come several times a second; pooled buffers spare the interface thread the collections of large ones.
+        var turned = new Turned?[angles.Length];
+        byte[]? filtered = null;
+        try
+        {
+            foreach (var filter in filters)
+                foreach (var (index, angle) in angles.Index())
                 {
-                    var pixels = grey.AsSpan(row * width, width);
-                    EvenOutLight(pixels);
-                    if (filter == Filter.Sharpen) Sharpen(pixels);
+                    var (grey, width, height) = turned[index] ??= DrawTurned(picture, angle, scale);
+                    if (filter != Filter.Plain)
+                    {
+                        filtered ??= ArrayPool<byte>.Shared.Rent(grey.Length);
+                        if (filtered.Length < width * height)
+                        {
+                            ArrayPool<byte>.Shared.Return(filtered);
+                            filtered = ArrayPool<byte>.Shared.Rent(width * height);
+                        }
+                        grey.AsSpan(0, width * height).CopyTo(filtered);
+                        grey = filtered;
+                    }
+                    for (var row = 0; filter != Filter.Plain && row < height; row++)
+                    {
+                        var pixels = grey.AsSpan(row * width, width);
+                        EvenOutLight(pixels);
+                        if (filter == Filter.Sharpen) Sharpen(pixels);
+                    }
+                    foreach (var hit in ScanRows(grey, width, height, readers, filter, angle))
+                    {
+                        if (hits.Any(earlier => earlier.text == hit.text && AreIndependent(earlier, hit, apart)) && !IsInsideLonger(hit, hits))
+                            return new(hit.text, isConfirmed: true);
+                        hits.Add(hit);
+                    }
                 }
-                foreach (var hit in ScanRows(grey, width, height, readers, filter, angle))
-                {
-                    if (hits.Any(earlier => earlier.text == hit.text && AreIndependent(earlier, hit, apart)) && !IsInsideLonger(hit, hits))
-                        return new(hit.text, isConfirmed: true);
-                    hits.Add(hit);
-                }
-            }
+        }
+        finally
+        {
+            foreach (var look in turned)
+                if (look is { } pooled) ArrayPool<byte>.Shared.Return(pooled.grey);
+            if (filtered != null) ArrayPool<byte>.Shared.Return(filtered);
+        }
         return hits.Count == 0 ? null : new(hits.CountBy(hit => hit.text).MaxBy(count => count.Value).Key, isConfirmed: false);
     }
 
@@ -73,7 +125,7 @@ public sealed class ZXingBarcodeReader : IBarcodeReader
     /// <summary>Every row, from the middle out, read both ways.</summary>
     static IEnumerable<Hit> ScanRows(byte[] grey, int width, int height, OneDReader[] readers, Filter filter, float angle)
     {
-        var binarizer = new GlobalHistogramBinarizer(new PlanarYUVLuminanceSource(grey, width, height, 0, 0, width, height, false));
+        var binarizer = new GlobalHistogramBinarizer(new GreyRows(grey, width, height));
         var step = Math.Max(1, height / RowsPerSide);
         var bits = new BitArray(width);
         for (var offset = 0; offset <= height / 2; offset += step)
@@ -101,20 +153,22 @@ public sealed class ZXingBarcodeReader : IBarcodeReader
         return before >= 0 && after <= row.Size && row.isRange(before, start - 1, false) && row.isRange(end + 1, after, false);
     }
 
-    static unsafe (byte[] grey, int width, int height) DrawTurned(Picture picture, float degrees)
+    /// <summary>The picture in grey, scaled and turned about its middle, on a white ground just large enough.</summary>
+    static unsafe Turned DrawTurned(Picture picture, float degrees, float scale)
     {
         var (cos, sin) = (MathF.Abs(MathF.Cos(float.DegreesToRadians(degrees))), MathF.Abs(MathF.Sin(float.DegreesToRadians(degrees))));
-        var width = Math.Max(1, (int)MathF.Round(picture.width * cos + picture.height * sin));
-        var height = Math.Max(1, (int)MathF.Round(picture.width * sin + picture.height * cos));
-        var grey = new byte[width * height];
+        var (pictureWidth, pictureHeight) = (picture.width * scale, picture.height * scale);
+        var width = Math.Max(1, (int)MathF.Round(pictureWidth * cos + pictureHeight * sin));
+        var height = Math.Max(1, (int)MathF.Round(pictureWidth * sin + pictureHeight * cos));
+        var grey = ArrayPool<byte>.Shared.Rent(width * height);
         fixed (byte* pixels = grey)
         {
             using var surface = SKSurface.Create(new(width, height, SKColorType.Gray8, SKAlphaType.Opaque), (nint)pixels);
             surface.Canvas.Clear(SKColors.White);
             surface.Canvas.RotateDegrees(degrees, width / 2f, height / 2f);
-            picture.Draw(surface.Canvas, SKRect.Create((width - picture.width) / 2f, (height - picture.height) / 2f, picture.width, picture.height));
+            picture.Draw(surface.Canvas, SKRect.Create((width - pictureWidth) / 2, (height - pictureHeight) / 2, pictureWidth, pictureHeight));
         }
-        return (grey, width, height);
+        return new(grey, width, height);
     }
 
     static void Sharpen(Span<byte> row)
@@ -136,6 +190,19 @@ public sealed class ZXingBarcodeReader : IBarcodeReader
             var (before, after) = (Math.Max(brightest[block], brightest[block + 1]), Math.Max(brightest[block + 1], brightest[block + 2]));
             var white = before + (after - before) * (x % LightBlock) / LightBlock;
             row[x] = (byte)(255 * row[x] / Math.Max(1, white));
+        }
+    }
+
+    /// <summary>The library's own sources copy the whole picture; reading rows needs none.</summary>
+    sealed class GreyRows(byte[] grey, int width, int height) : LuminanceSource(width, height)
+    {
+        public override byte[] Matrix => throw new NotSupportedException("Only rows are read.");
+
+        public override byte[] getRow(int y, byte[] row)
+        {
+            if (row == null || row.Length < Width) row = new byte[Width];
+            Array.Copy(grey, y * Width, row, 0, Width);
+            return row;
         }
     }
 }

@@ -12,6 +12,9 @@ public sealed class BarcodeDecoder(Func<bool> isPaused)
     Routine? work;
     CameraFrame? examined;
     Picture? lastRead;
+
+    // One read at a time, so one copy of a live frame serves them all.
+    Picture? copy;
     readonly SightingsInARow sightings = new();
 
     public Signal<string> scanFinished { get; } = new();
@@ -41,12 +44,21 @@ public sealed class BarcodeDecoder(Func<bool> isPaused)
             if (isPaused() || camera.frame is not { } frame || frame == examined) continue;
             if (frame.picture == lastRead && Frame.time < startedAt + RepeatDelay) continue;
             examined = frame;
-            // The camera's newer frames wait for none: while this one is read they are passed by, and the next read takes the newest.
-            var picture = frame.Keep();
+            // Frames that come while this one is read are passed by, never queued; the next read takes the newest.
+            var picture = frame.isStill ? frame.picture : Copy(frame.picture);
             if (sightings.Confirm(await Frame.Background(() => reader.Look(picture)), frame.isStill) is not { } text) continue;
             lastRead = frame.isStill ? picture : null;
             scanFinished.Invoke(text);
         }
+    }
+
+    /// <summary>A live camera draws its next frame into the same pixels, so the reader gets a copy, made without drawing.</summary>
+    Picture Copy(Picture live)
+    {
+        if (copy?.width != live.width || copy.height != live.height) copy = new Picture(live.width, live.height);
+        live.pixels.CopyTo(copy.pixels, 0);
+        copy.Apply();
+        return copy;
     }
 }
 
