@@ -112,7 +112,9 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
                 if (look is { } pooled) ArrayPool<byte>.Shared.Return(pooled.grey);
             if (filtered != null) ArrayPool<byte>.Shared.Return(filtered);
         }
-        return hits.Count == 0 ? null : new(hits.CountBy(hit => hit.text).MaxBy(count => count.Value).Key, isConfirmed: false);
+        // A short number's look-alike in a longer one's bars would be seen the same in the next frame too.
+        var single = hits.Where(hit => hit.format != BarcodeFormat.EAN_8).CountBy(hit => hit.text).ToList();
+        return single.Count == 0 ? null : new(single.MaxBy(count => count.Value).Key, isConfirmed: false);
     }
 
     /// <summary>Slanted rows through an article number's bars can find a short one with white around it.</summary>
@@ -164,9 +166,14 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
         fixed (byte* pixels = grey)
         {
             using var surface = SKSurface.Create(new(width, height, SKColorType.Gray8, SKAlphaType.Opaque), (nint)pixels);
+            using var image = SKImage.FromPixels(new(picture.width, picture.height, SKColorType.Bgra8888, SKAlphaType.Premul), picture.address, picture.width * 4);
             surface.Canvas.Clear(SKColors.White);
-            surface.Canvas.RotateDegrees(degrees, width / 2f, height / 2f);
-            picture.Draw(surface.Canvas, SKRect.Create((width - pictureWidth) / 2, (height - pictureHeight) / 2, pictureWidth, pictureHeight));
+            surface.Canvas.Translate(width / 2f, height / 2f);
+            surface.Canvas.RotateDegrees(degrees);
+            // The nearest pixel would make bars of one width come out one pixel wider or narrower.
+            var isExact = scale == 1 && degrees % 90 == 0;
+            surface.Canvas.DrawImage(image, SKRect.Create(-pictureWidth / 2, -pictureHeight / 2, pictureWidth, pictureHeight),
+                isExact ? SKSamplingOptions.Default : new SKSamplingOptions(SKFilterMode.Linear));
         }
         return new(grey, width, height);
     }
