@@ -15,7 +15,7 @@ namespace Glimo.Desktop;
 /// </summary>
 public sealed partial class ZXingBarcodeReader : IBarcodeReader
 {
-    const int Nice = 10, LongestSide = 1440, LightBlock = 24, SharpenRadius = 3, RowsPerSide = 256;
+    const int Nice = 10, Enlargement = 2, LookSide = 1440, EnlargedSide = 2560, LightBlock = 24, SharpenRadius = 3, RowsPerSide = 256;
 
     // Rows this far apart, as a share of the picture's side, see different pixels.
     const float RowsApart = 0.03f;
@@ -23,7 +23,7 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
     // The bars of a longer article number never leave this much white, so a short one seen with less lies inside them.
     const float QuietModules = 5.5f;
 
-    enum Filter { Plain, EvenLight, Sharpen }
+    enum Filter { Plain, EvenLight, Sharpen, Enlarged, EnlargedSharpened }
 
     readonly record struct Turned(byte[] grey, int width, int height);
 
@@ -31,6 +31,7 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
 
     static readonly float[] angles = [0, 90, 22, -22, 45, -45, 68, -68];
     static readonly Filter[] filters = [Filter.Plain, Filter.EvenLight, Filter.Sharpen];
+    static readonly float[] enlargedAngles = [0, 90];
 
     static readonly Dictionary<DecodeHintType, object> hints = new()
     {
@@ -68,8 +69,9 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
 
     BarcodeSighting? LookNow(Picture picture)
     {
-        var scale = MathF.Min(1, (float)LongestSide / Math.Max(picture.width, picture.height));
-        var apart = Math.Max(2, (int)(RowsApart * scale * Math.Max(picture.width, picture.height)));
+        var longest = Math.Max(picture.width, picture.height);
+        var scale = MathF.Min(1, (float)LookSide / longest);
+        var apart = Math.Max(2, (int)(RowsApart * scale * longest));
         OneDReader[] readers = [new MultiFormatUPCEANReader(hints), new Code128Reader()];
         List<Hit> hits = [];
         // Frames come several times a second; pooled buffers spare the interface thread the collections of large ones.
@@ -80,31 +82,34 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
             foreach (var filter in filters)
                 foreach (var (index, angle) in angles.Index())
                 {
-                    var (grey, width, height) = turned[index] ??= DrawTurned(picture, angle, scale);
+                    var look = turned[index] ??= DrawTurned(picture, angle, scale);
                     if (filter != Filter.Plain)
                     {
-                        filtered ??= ArrayPool<byte>.Shared.Rent(grey.Length);
-                        if (filtered.Length < width * height)
+                        if (filtered == null || filtered.Length < look.width * look.height)
                         {
-                            ArrayPool<byte>.Shared.Return(filtered);
-                            filtered = ArrayPool<byte>.Shared.Rent(width * height);
+                            if (filtered != null) ArrayPool<byte>.Shared.Return(filtered);
+                            filtered = ArrayPool<byte>.Shared.Rent(look.width * look.height);
                         }
-                        grey.AsSpan(0, width * height).CopyTo(filtered);
-                        grey = filtered;
+                        look.grey.AsSpan(0, look.width * look.height).CopyTo(filtered);
+                        look = Improve(look with { grey = filtered }, filter);
                     }
-                    for (var row = 0; filter != Filter.Plain && row < height; row++)
-                    {
-                        var pixels = grey.AsSpan(row * width, width);
-                        EvenOutLight(pixels);
-                        if (filter == Filter.Sharpen) Sharpen(pixels);
-                    }
-                    foreach (var hit in ScanRows(grey, width, height, readers, filter, angle))
-                    {
-                        if (hits.Any(earlier => earlier.text == hit.text && AreIndependent(earlier, hit, apart)) && !IsInsideLonger(hit, hits))
-                            return new(hit.text, isConfirmed: true);
-                        hits.Add(hit);
-                    }
+                    if (Scan(look, filter, angle, 1) is { } text) return new(text, isConfirmed: true);
                 }
+            // Bars of a pixel or so come out one or two pixels wide at random; drawn larger, their edges fall between pixels.
+            var larger = MathF.Min(Enlargement * scale, (float)EnlargedSide / longest);
+            foreach (var angle in larger > scale ? enlargedAngles : [])
+            {
+                var look = DrawTurned(picture, angle, larger);
+                try
+                {
+                    if ((Scan(look, Filter.Enlarged, angle, scale / larger) ?? Scan(Improve(look, Filter.Sharpen), Filter.EnlargedSharpened, angle, scale / larger)) is { } text)
+                        return new(text, isConfirmed: true);
+                }
+                finally
+                {
+                    ArrayPool<byte>.Shared.Return(look.grey);
+                }
+            }
         }
         finally
         {
@@ -112,9 +117,35 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
                 if (look is { } pooled) ArrayPool<byte>.Shared.Return(pooled.grey);
             if (filtered != null) ArrayPool<byte>.Shared.Return(filtered);
         }
+
+        // The first number that an independent earlier hit agrees with; rows are counted at the common scale.
+        string? Scan(Turned look, Filter filter, float angle, float rowScale)
+        {
+            foreach (var hit in ScanRows(look.grey, look.width, look.height, readers, filter, angle))
+            {
+                var sameScale = hit with { row = (int)(hit.row * rowScale) };
+                var confirmed = hits.Any(earlier => earlier.text == hit.text && AreIndependent(earlier, sameScale, apart)) && !IsInsideLonger(hit, hits);
+                hits.Add(sameScale);
+                if (confirmed) return hit.text;
+            }
+            return null;
+        }
+
         // A short number's look-alike in a longer one's bars would be seen the same in the next frame too.
         var single = hits.Where(hit => hit.format != BarcodeFormat.EAN_8).CountBy(hit => hit.text).ToList();
         return single.Count == 0 ? null : new(single.MaxBy(count => count.Value).Key, isConfirmed: false);
+    }
+
+    /// <summary>Evens out the light of each row, and sharpens it too.</summary>
+    static Turned Improve(Turned look, Filter filter)
+    {
+        for (var row = 0; row < look.height; row++)
+        {
+            var pixels = look.grey.AsSpan(row * look.width, look.width);
+            EvenOutLight(pixels);
+            if (filter != Filter.EvenLight) Sharpen(pixels);
+        }
+        return look;
     }
 
     /// <summary>Slanted rows through an article number's bars can find a short one with white around it.</summary>
