@@ -10,8 +10,8 @@ namespace Glimo.Desktop;
 
 /// <summary>
 /// ZXing reads level rows under even light, so it is shown the picture at several angles, plain first, then evened out
-/// and sharpened. A single row passes the check digit by chance often enough, so a number counts once two independent
-/// looks agree on it.
+/// and sharpened, and last drawn larger. A single row passes the check digit by chance often enough, so a number counts
+/// once two independent looks agree on it.
 /// </summary>
 public sealed partial class ZXingBarcodeReader : IBarcodeReader
 {
@@ -136,7 +136,7 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
         return single.Count == 0 ? null : new(single.MaxBy(count => count.Value).Key, isConfirmed: false);
     }
 
-    /// <summary>Evens out the light of each row, and sharpens it too.</summary>
+    /// <summary>Evens out the light of each row, and for the sharpened looks sharpens it after.</summary>
     static Turned Improve(Turned look, Filter filter)
     {
         for (var row = 0; row < look.height; row++)
@@ -183,7 +183,9 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
         var module = (right - left) / 64;
         var (start, end) = ((int)(left - 1.5f * module), (int)MathF.Ceiling(right + 1.5f * module));
         var (before, after) = ((int)(start - QuietModules * module), (int)MathF.Ceiling(end + QuietModules * module));
-        return before >= 0 && after <= row.Size && row.isRange(before, start - 1, false) && row.isRange(end + 1, after, false);
+        // A pixel of blur beside the guards is forgiven.
+        return before >= 0 && after <= row.Size
+            && row.isRange(before, Math.Max(before, start - 1), false) && row.isRange(Math.Min(after, end + 1), after, false);
     }
 
     /// <summary>The picture in grey, scaled and turned about its middle, on a white ground just large enough.</summary>
