@@ -54,6 +54,20 @@ public sealed class ScannerTests : IDisposable
     }
 
     [Fact]
+    public void A_live_camera_is_read_from_its_newest_frame()
+    {
+        var webcam = new FilmedWebcam(1280, 720);
+        using var live = new TestApp { webcam = webcam, language = "en" }.Start();
+        webcam.Show(StripPicture.Of(StripPicture.dry).Resize(1280, 720));
+        live.Tap("Scan article");
+        live.Wait(2);
+        Assert.Equal(BarcodeScanController.ScannerSite, live.currentPage);
+
+        webcam.Show(Of(UnknownArticle));
+        live.Expect($"No title\n(EAN {UnknownArticle})");
+    }
+
+    [Fact]
     public void A_refused_camera_can_be_asked_for_again_and_the_scanner_left_without_a_scan()
     {
         app.permissions.Refuse("android.permission.CAMERA");
