@@ -101,7 +101,8 @@ public sealed partial class UserController
         Log.Info($"Old userData: {UserDataJson}");
         change();
         var written = SaveUserData();
-        if (!written) LoadResultsJson();
+        // Only a logged-in user's change can come back from the server, so only it may stay in the list until the next write.
+        if (!written && !IsLoggedIn()) LoadResultsJson();
         Log.Info($"New userData: {UserDataJson}");
         return written;
     }
