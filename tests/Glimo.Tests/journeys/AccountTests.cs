@@ -94,6 +94,24 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public void A_result_adopted_from_the_logged_out_list_and_deleted_does_not_come_back()
+    {
+        app.Start();
+        var kept = app.StoreResult(daysAgo: 2, [(Parameters.Nitrate, 1)]);
+        var doomed = app.StoreResult(daysAgo: 1, [(Parameters.Iron, 1)], testType: TestTypes.Liquid);
+        app.CreateAccount();
+        app.LogIn();
+        app.DismissMessage("Lege ein neues Aquarium an. Deine bisherigen Testwerte werden diesem Aquarium automatisch zugeordnet.");
+        app.OpenStoredResult(doomed);
+        app.TapSaveOrDelete();
+        app.Confirm();
+        app.WaitForPage("Site_Dashboard");
+
+        app.Restart();
+        Assert.Equal([kept], UserController.instance.UserDataJson.items.Select(entry => new UserResultEntry(entry).id));
+    }
+
+    [Fact]
     public void The_registration_names_the_first_thing_that_is_wrong_and_keeps_what_was_typed()
     {
         app.Start().CreateAccount();
