@@ -49,7 +49,7 @@ public static class KillRun
     /// <summary>The victim: saves results by tapping, and announces each before the tap and once it is on screen.</summary>
     public static int KeepSaving(string dataFolder, int round, int seed)
     {
-        using var app = new TestApp { dataFolder = dataFolder, random = new(HashCode.Combine(seed, round)) };
+        using var app = new TestApp { dataFolder = dataFolder, random = new(unchecked(seed * 1_000_003 + round)) };
         app.clock.Advance(TimeSpan.FromDays(round));
         app.Start();
         if (round % 4 == 0) KeepSaving(() => PrepareLooseResult(app), () => SaveLooseResult(app));

@@ -13,7 +13,7 @@ public sealed partial class UserController
     public void ClaimLoggedOutResults(string userID)
     {
         if (App.preferences.GetString(LoggedOutResultsOwnerKey) != "") return;
-        // The address stays after a logout, so an account that logged in before the owner was kept has been here first.
+        // An account that logged in before there was an owner to keep left its address behind, and it came first.
         App.preferences.SetString(LoggedOutResultsOwnerKey, GetUserEmail() == "" ? userID : NoOwner);
     }
 
