@@ -49,7 +49,7 @@ public sealed class DeviceScanHelp : Column
 {
     public DeviceScanHelp(Action notFound)
     {
-        tutorial = new Card(Space.M) { new Illustration("connected-status-light"), tutorialText }.Hidden();
+        tutorial = new Card(Space.M) { new Illustration("connected-status-light").Height(320), tutorialText }.Hidden();
         notFoundButton = new TextButton("Dein Gerät ist nicht dabei?", notFound);
         Add([notFoundButton, tutorial]);
         this.Padding(0, 0, 0, Space.S);

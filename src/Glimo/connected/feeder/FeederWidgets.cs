@@ -28,7 +28,7 @@ public sealed class FeederHistoryItem : Row
 public sealed class FeederTimingItem : Row
 {
     const int MostTurns = 10;
-    const float TurnsWidth = 210, TimeWidth = 280;
+    const float TurnsWidth = 210, TimeWidth = 320;
 
     public FeederTimingItem(int number) : base(Space.XS)
     {
