@@ -82,8 +82,7 @@ public sealed partial class WaterValuesController
     static void OpenForm(string buttonID, Func<Task> routine)
     {
         AnalyticsController.instance.LogButtonEvent(buttonID);
-        InputLock.Lock();
-        Routine.Start(async () =>
+        InputLock.Start(async () =>
         {
             await routine();
             InputLock.Unlock();

@@ -22,8 +22,7 @@ public sealed class ContentController : Controller<ContentController>
     {
         if (isLoading) return;
         isLoading = true;
-        InputLock.Lock();
-        Routine.Start(async () =>
+        InputLock.Start(async () =>
         {
             await LoadContentRoutine(contentID);
             if (show && GetContent(contentID) is { } content) await sites.SwitchToSiteRoutine(content.firstSiteID, setHeader: true);

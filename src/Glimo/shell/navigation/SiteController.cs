@@ -33,8 +33,7 @@ public sealed partial class SiteController : Controller<SiteController>
     {
         if (isLoading || currentSite?.siteID == siteID) return;
         isLoading = true;
-        InputLock.Lock();
-        Routine.Start(() => SwitchToSiteRoutine(siteID));
+        InputLock.Start(() => SwitchToSiteRoutine(siteID));
     }
 
     public void FadeInSite(string siteID) => SwitchToSite(siteID, OpenSiteAnimationType.FadeIn);

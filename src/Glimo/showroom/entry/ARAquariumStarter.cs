@@ -5,8 +5,7 @@ public sealed class ARAquariumStarter : CameraPageController<ARAquariumStarter>
 {
     public void LoadARAquariumMenuSite()
     {
-        InputLock.Lock();
-        Routine.Start(LoadARAquariumMenuSiteRoutine);
+        InputLock.Start(LoadARAquariumMenuSiteRoutine);
     }
 
     public async Task LoadARAquariumMenuSiteRoutine()

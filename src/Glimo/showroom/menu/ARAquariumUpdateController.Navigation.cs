@@ -47,8 +47,7 @@ public sealed partial class ARAquariumUpdateController
     /// <summary>The page runs in <see cref="Constants.arMode"/>, whichever type was asked for.</summary>
     public void SwitchToARAquariumSite(int trackingType)
     {
-        InputLock.Lock();
-        Routine.Start(() => LoadARAquariumSiteRoutine(trackingType));
+        InputLock.Start(() => LoadARAquariumSiteRoutine(trackingType));
     }
 
     public async Task LoadARAquariumSiteRoutine(int trackingType)
@@ -73,8 +72,7 @@ public sealed partial class ARAquariumUpdateController
     {
         loading?.Stop();
         ARDescriptionController.instance.Reset();
-        InputLock.Lock();
-        Routine.Start(BackToDashboardRoutine);
+        InputLock.Start(BackToDashboardRoutine);
     }
 
     public async Task BackToDashboardRoutine()

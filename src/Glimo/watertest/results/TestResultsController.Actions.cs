@@ -34,8 +34,7 @@ public sealed partial class TestResultsController
 
     public void OpenEditResultsSite()
     {
-        InputLock.Lock();
-        Routine.Start(OpenEditResultsSiteRoutine);
+        InputLock.Start(OpenEditResultsSiteRoutine);
     }
 
     public async Task OpenEditResultsSiteRoutine()
