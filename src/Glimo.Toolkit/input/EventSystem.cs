@@ -12,7 +12,6 @@ public sealed class EventSystem(Stage stage)
     Vector2 pressedAt, lastPosition, hoverCheckedAt;
 
     readonly HashSet<Routine> watched = [];
-    Routine? lockedBy;
 
     /// <summary>Off, nothing new reaches a control. A drag under way goes on, and the pointer can still be polled.</summary>
     public bool enabled
@@ -45,6 +44,9 @@ public sealed class EventSystem(Stage stage)
                 if (lockedBy == routine) enabled = true;
             });
     }
+
+    /// <summary>The routine that locked input last, while input stays locked.</summary>
+    public Routine? lockedBy { get; private set; }
 
     /// <summary>Switches input on for everybody, whoever locked it.</summary>
     public void Unlock() => enabled = true;

@@ -35,8 +35,10 @@ public sealed class Routine : SynchronizationContext
         else ending();
     }
 
-    /// <summary>Makes the frame wait it is in throw, as if what it awaited had failed.</summary>
+    /// <summary>Makes the frame wait it is in throw in the next frame, as if what it awaited had failed.</summary>
     public void Fail(Exception fault) => failure ??= fault;
+
+    internal bool hasFailed => failure != null;
 
     public override void Post(SendOrPostCallback callback, object? state) => stage.Post(() => Resume(() => callback(state)));
 

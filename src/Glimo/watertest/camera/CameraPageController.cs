@@ -40,14 +40,17 @@ public abstract class CameraPageController<T> : Controller<T> where T : CameraPa
         camera.trackerCamera.started.RemoveListener(OnARCameraStarted);
         camera.trackerCamera.started.AddListener(OnARCameraStarted);
         InputLock.Lock();
-        InfoController.instance.loadingCircle.active = true;
+        var (circle, started) = (InfoController.instance.loadingCircle, false);
+        circle.active = true;
+        // A start cut short must not leave the circle in the way of every tap.
+        Routine.current?.OnEnd(() => circle.active &= started);
         await Frame.Seconds(SpinnerLead);
         if (kind is { } chosen) camera.EnablePhotoCamera(chosen);
         else camera.EnablePhotoCamera();
         UIElementsController.instance.siteIntro.active = false;
         await Frame.Until(() => arCameraReady, StartTimeout);
         await Frame.Seconds(SettlingTime);
-        InfoController.instance.loadingCircle.active = false;
+        (circle.active, started) = (false, true);
         return true;
     }
 
