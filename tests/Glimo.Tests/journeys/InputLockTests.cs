@@ -4,8 +4,11 @@ public class InputLockTests
 {
     sealed class FirstWaitFault() : Exception("failed at its first wait");
 
-    /// <summary>How to reach the page, the input that starts a locking routine, and what must still work once it has failed.</summary>
-    sealed record Case(Action<TestApp> reach, Action<TestApp> trigger, Action<TestApp> wayOut);
+    /// <summary>
+    /// How to reach the page, the input that starts a locking routine, and what must still work once it has failed.
+    /// Where the routine locks later than the input, <c>locksWhen</c> says when its lock is the one to fail.
+    /// </summary>
+    sealed record Case(Action<TestApp> reach, Action<TestApp> trigger, Action<TestApp> wayOut, Func<TestApp, bool>? locksWhen = null, Func<TestApp>? make = null);
 
     const string Dashboard = DashboardScenes.SiteID;
 
@@ -52,6 +55,38 @@ public class InputLockTests
         app.WaitUntil(() => app.currentPage == LiquidTestController.instance.takePhotoSite.siteID && !app.isLocked, "the photo page");
         app.HoldToCamera("liquid-ph_level");
     }
+
+    static void ToStripColors(TestApp app)
+    {
+        app.TapKey("Kamera öffnen");
+        app.ReadStrip(StripPicture.Of(StripPicture.dry));
+        app.DipAndWait();
+        app.HoldToCamera(StripPicture.Of(StripPicture.healthy));
+        app.TapShutter();
+        app.PickPads(0, 6);
+    }
+
+    static void OnShowroomMenu(TestApp app)
+    {
+        app.HoldToCamera(TestApp.RoomSample);
+        app.OpenShowroomMenu();
+    }
+
+    static void BackHome(TestApp app) => BackTo(app, Dashboard);
+
+    static void BackTo(TestApp app, string siteID)
+    {
+        app.TapBack();
+        app.WaitForPage(siteID);
+    }
+
+    /// <summary>The same tap once more leads on from the page.</summary>
+    static Action<TestApp> Again(string key) => app =>
+    {
+        var page = app.currentPage;
+        app.TapKey(key);
+        app.WaitUntil(() => app.currentPage != page && !app.isLocked, "the next page");
+    };
 
     static readonly Dictionary<string, Case> cases = new()
     {
@@ -153,6 +188,91 @@ public class InputLockTests
             app.WaitForPage(Dashboard);
         }),
         ["the scanner"] = new(_ => { }, app => app.TapKey("Artikel scannen"), Home),
+        ["a barcode read"] = new(app =>
+        {
+            app.TapKey("Artikel scannen");
+            app.WaitForPage(BarcodeScanController.ScannerSite);
+        }, app => app.Tap("Sample barcode"), Home),
+        ["the strip's results"] = new(app =>
+        {
+            app.OpenStripTest();
+            ToStripColors(app);
+        }, app => app.TapKey("Weiter"), Again("Weiter")),
+        ["a strip saved into an aquarium"] = new(app =>
+        {
+            OnWaterValues(app);
+            app.TapKey("Wasserwerte hinzufügen");
+            app.TapKey("Teststreifen");
+            ToStripColors(app);
+        }, app => app.TapKey("Weiter"), Again("Weiter"),
+            app => app.network.Sent("saveTestResultsForAquarium").Any() && !InfoController.instance.loadingCircle.active),
+        ["the liquid test's colours"] = new(app =>
+        {
+            OnLiquidPhotoPage(app);
+            app.TapShutter();
+        }, app => app.TapKey("Auswerten"), Again("Auswerten")),
+        ["leaving the liquid camera"] = new(app =>
+        {
+            OnLiquidPhotoPage(app);
+            app.ClosePhotoPage();
+        }, app => app.Confirm(), Home),
+        ["a parameter in the results' graph"] = new(app =>
+        {
+            app.SignIn();
+            app.StoreResult(2, [(Parameters.PH, 6), (Parameters.Nitrate, 50)]);
+            OnStoredResult(app);
+            app.TapKey("Verlauf");
+        }, app => app.Tap(Parameters.PH), Home),
+        ["a result from the history"] = new(OnWaterValues, app => app.Tap(app.Visible().OfType<DateCell>().Last()), app =>
+        {
+            app.TapBack();
+            app.Settle();
+            Home(app);
+        }),
+        ["the showroom's catalogue"] = new(app => app.HoldToCamera(TestApp.RoomSample), app => app.TapKey("Showroom"), BackHome,
+            app => app.currentPage == ShowroomScenes.MenuSite),
+        ["the showroom's AR page"] = new(OnShowroomMenu, app => app.TapKey("Weiter"), app =>
+        {
+            if (app.currentPage == ShowroomScenes.ARSite) app.Tap("BackToOverview");
+            app.WaitForPage(ShowroomScenes.MenuSite);
+            BackHome(app);
+        }),
+        ["leaving the showroom"] = new(OnShowroomMenu, app => app.TapBack(), app => app.OpenShowroomMenu()),
+        ["the showroom's footer"] = new(app =>
+        {
+            OnShowroomMenu(app);
+            app.ContinueToShowroom();
+        }, app => app.Tap("OpenCloseFooter"), app =>
+        {
+            app.Tap("OpenCloseFooter");
+            app.Settle();
+            app.LeaveShowroom();
+        }),
+        ["the intro's last step"] = new(app =>
+        {
+            for (var step = 0; step < 3; step++)
+            {
+                app.Tap("IntroNext");
+                app.Settle();
+            }
+        }, app => app.Tap("IntroNext"), app =>
+        {
+            if (app.currentPage == IntroTutorialController.SiteID) app.Tap("IntroNext");
+            app.WaitForPage(Dashboard);
+            Home(app);
+        }, make: () => new TestApp { hasSeenIntro = false }.Start()),
+        ["the connected aquariums"] = new(_ => { }, app => app.TapKey("Glimo Connect"), app => app.OpenConnectedList(),
+            make: () => new TestApp().StartConnected()),
+        ["an aquarium's connected devices"] = new(app =>
+        {
+            app.Tap(app.Card(app.SeedAquarium("Nano")).showConnectedButton);
+            app.WaitForPage(AquariumSites.ConnectedDescription);
+        }, app => app.TapKey("Weiter"), app =>
+        {
+            // The synchronisation that the routine began ends in its time-out, which can be closed.
+            app.Tap(InfoController.instance.messageLoadingButton);
+            BackTo(app, AquariumSites.List);
+        }, make: () => new TestApp().StartConnected()),
     };
 
     public static TheoryData<string> Routines => [.. cases.Keys];
@@ -160,14 +280,14 @@ public class InputLockTests
     [Theory, MemberData(nameof(Routines))]
     public void A_locking_routine_that_fails_at_its_first_wait_frees_input_and_leaves_a_way_out(string routine)
     {
-        var (reach, trigger, wayOut) = cases[routine];
-        using var app = new TestApp().Start();
+        var (reach, trigger, wayOut, locksWhen, make) = cases[routine];
+        using var app = make?.Invoke() ?? new TestApp().Start();
         reach(app);
         app.Settle();
         app.isExpected = fault => fault is FirstWaitFault;
 
         trigger(app);
-        app.WaitUntil(() => app.stage.eventSystem.lockedBy != null, "a routine to lock input");
+        app.WaitUntil(() => app.stage.eventSystem.lockedBy != null && locksWhen?.Invoke(app) != false, "a routine to lock input");
         var holder = app.stage.eventSystem.lockedBy!;
         holder.Fail(new FirstWaitFault());
         app.WaitUntil(() => app.expectedFaults.Count > 0, "the fault");

@@ -73,7 +73,7 @@ public sealed partial class WaterValuesController
 
     public async Task SaveWaterValuesRoutine(Json entry)
     {
-        ShowLoadingCircleWhileRunning();
+        InfoController.instance.ShowLoadingCircle();
         await Frame.Seconds(SpinnerLead);
         await list.SaveWaterValuesRoutine(entry);
         await ShowStoredValuesRoutine();

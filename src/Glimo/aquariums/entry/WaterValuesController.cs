@@ -65,14 +65,6 @@ public sealed partial class WaterValuesController : Controller<WaterValuesContro
     static UserResultEntry NewEntry() =>
         UserResultEntry.Create(App.NewGuid(), tools.GetTimestamp().ToString(CultureInfo.InvariantCulture), UserController.instance.GetUserID());
 
-    // A save cut short must not leave the circle in the way of every tap.
-    static void ShowLoadingCircleWhileRunning()
-    {
-        var circle = InfoController.instance.loadingCircle;
-        circle.active = true;
-        Routine.current?.OnEnd(() => circle.active = false);
-    }
-
     async Task ShowStoredValuesRoutine()
     {
         InputLock.Lock();

@@ -37,14 +37,15 @@ public sealed partial class IntroTutorialController : Controller<IntroTutorialCo
     {
         if (isSwiping && !finished) return;
         isSwiping = true;
-        Routine.Start(() => NextPreviousStepRoutine(direction));
+        // A step that failed must not keep the next tap out.
+        Routine.Start(() => NextPreviousStepRoutine(direction)).OnEnd(() => isSwiping = false);
     }
 
     public void Skip()
     {
         if (isSwiping) return;
         isSwiping = true;
-        Routine.Start(CloseRoutine);
+        Routine.Start(CloseRoutine).OnEnd(() => isSwiping = false);
     }
 
     public async Task NextPreviousStepRoutine(int direction)

@@ -52,7 +52,7 @@ public sealed partial class ARAquariumUpdateController
 
     public async Task LoadARAquariumSiteRoutine(int trackingType)
     {
-        loadingCircle.active = true;
+        var hideCircle = InfoController.instance.ShowLoadingCircle();
         await Frame.Seconds(SpinnerLead);
         InputLock.Lock();
         if (Constants.arMode != ARMode.MarkerKit)
@@ -65,7 +65,7 @@ public sealed partial class ARAquariumUpdateController
         Reset();
         ARAquariumController.instance.LoadSite();
         InputLock.Unlock();
-        loadingCircle.active = false;
+        hideCircle();
     }
 
     public void BackToDashboard()

@@ -40,17 +40,14 @@ public abstract class CameraPageController<T> : Controller<T> where T : CameraPa
         camera.trackerCamera.started.RemoveListener(OnARCameraStarted);
         camera.trackerCamera.started.AddListener(OnARCameraStarted);
         InputLock.Lock();
-        var (circle, started) = (InfoController.instance.loadingCircle, false);
-        circle.active = true;
-        // A start cut short must not leave the circle in the way of every tap.
-        Routine.current?.OnEnd(() => circle.active &= started);
+        var hideCircle = InfoController.instance.ShowLoadingCircle();
         await Frame.Seconds(SpinnerLead);
         if (kind is { } chosen) camera.EnablePhotoCamera(chosen);
         else camera.EnablePhotoCamera();
         UIElementsController.instance.siteIntro.active = false;
         await Frame.Until(() => arCameraReady, StartTimeout);
         await Frame.Seconds(SettlingTime);
-        (circle.active, started) = (false, true);
+        hideCircle();
         return true;
     }
 
