@@ -88,6 +88,33 @@ public class InputLockTests
         app.WaitUntil(() => app.currentPage != page && !app.isLocked, "the next page");
     };
 
+    static void OnAquariumCamera(TestApp app)
+    {
+        app.SignIn();
+        app.Tap(app.Card(app.SeedAquarium("Nano")).editButton);
+        app.HoldToCamera(StripPicture.Of(StripPicture.dry));
+        app.Tap("EditAquarium");
+        app.WaitForPage(AquariumSites.TakePhoto);
+    }
+
+    static void OnConnectedAquariumCamera(TestApp app)
+    {
+        app.ConnectAquarium([]);
+        BackTo(app, AquariumController.ListSiteID);
+        app.HoldToCamera(StripPicture.Of(StripPicture.dry));
+        app.Tap(AquariumController.instance.aquariumData.aquariums[^1].listButton!.takePhotoButton);
+        app.WaitForPage(AquariumPhotoController.SiteID);
+    }
+
+    static void OnEffect(TestApp app)
+    {
+        app.ConnectAquarium([TestApp.Light]);
+        app.OpenLight();
+        app.OpenEffect("Thunderstorm");
+    }
+
+    static TestApp Connected() => new TestApp().StartConnected();
+
     static readonly Dictionary<string, Case> cases = new()
     {
         ["a page switch"] = new(_ => { }, app =>
@@ -261,8 +288,58 @@ public class InputLockTests
             app.WaitForPage(Dashboard);
             Home(app);
         }, make: () => new TestApp { hasSeenIntro = false }.Start()),
-        ["the connected aquariums"] = new(_ => { }, app => app.TapKey("Glimo Connect"), app => app.OpenConnectedList(),
-            make: () => new TestApp().StartConnected()),
+        ["the aquarium photo"] = new(OnAquariumCamera, app => app.TapShutter(), app =>
+        {
+            app.ClosePhotoPage();
+            app.WaitForPage(AquariumSites.List);
+            Home(app);
+        }),
+        ["using the aquarium photo"] = new(app =>
+        {
+            OnAquariumCamera(app);
+            app.TapShutter();
+            app.WaitForPage(AquariumSites.PhotoPreview);
+        }, app => app.TapKey("Verwenden"), Home),
+        ["leaving the aquarium camera"] = new(OnAquariumCamera, app => app.ClosePhotoPage(), Home),
+        ["a connected aquarium's photo"] = new(OnConnectedAquariumCamera, app => app.TapShutter(), app =>
+        {
+            app.ClosePhotoPage();
+            app.WaitForPage(AquariumController.ListSiteID);
+            Home(app);
+        }, make: Connected),
+        ["leaving a connected aquarium's camera"] = new(OnConnectedAquariumCamera, app => app.ClosePhotoPage(), Home, make: Connected),
+        ["a light effect's switch"] = new(OnEffect, app => app.Tap("EffectSwitch"), app => BackTo(app, LightEffectController.ListSiteID), make: Connected),
+        ["a light effect's setting"] = new(app =>
+        {
+            OnEffect(app);
+            app.Tap("EffectSwitch");
+        }, app => app.Tap(LightEffectController.instance.effectPropertySliders[0].button), app =>
+        {
+            app.Tap(LightEffectController.instance.effectPropertySliders[0].button);
+            app.Settle();
+            BackTo(app, LightEffectController.ListSiteID);
+        }, make: Connected),
+        ["the new aquarium's way back"] = new(app =>
+        {
+            app.Tap(app.Card(app.SeedAquarium("Nano")).showConnectedButton);
+            app.WaitForPage(AquariumSites.ConnectedDescription);
+            app.TapKey("Weiter");
+            app.WaitForPage(SSIDController.SiteID);
+        }, app => app.TapBack(), app =>
+        {
+            app.TapBack();
+            app.WaitUntil(() => app.currentPage != SSIDController.SiteID && !app.isLocked, "the way back");
+            Home(app);
+        }, make: Connected),
+        ["a clip going full screen"] = new(app => app.PlayVideo(app.OpenLiquidTestVideo()),
+            app => app.TapVideoControl(app.Find<VideoTarget>(), "VideoFullscreen"), app =>
+            {
+                app.Wait(1.2f);
+                app.Tap("VideoLeaveFullscreen");
+                app.Settle();
+                BackTo(app, LiquidTestController.ListSite);
+            }),
+        ["the connected aquariums"] = new(_ => { }, app => app.TapKey("Glimo Connect"), app => app.OpenConnectedList(), make: Connected),
         ["an aquarium's connected devices"] = new(app =>
         {
             app.Tap(app.Card(app.SeedAquarium("Nano")).showConnectedButton);
@@ -272,7 +349,7 @@ public class InputLockTests
             // The synchronisation that the routine began ends in its time-out, which can be closed.
             app.Tap(InfoController.instance.messageLoadingButton);
             BackTo(app, AquariumSites.List);
-        }, make: () => new TestApp().StartConnected()),
+        }, make: Connected),
     };
 
     public static TheoryData<string> Routines => [.. cases.Keys];
