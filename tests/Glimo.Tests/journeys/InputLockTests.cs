@@ -339,6 +339,15 @@ public class InputLockTests
                 app.Settle();
                 BackTo(app, LiquidTestController.ListSite);
             }),
+        ["the connected pages for an account's deletion"] = new(app =>
+        {
+            app.OpenSettings();
+            app.TapKey("Account löschen");
+        }, app => app.Confirm(), app =>
+        {
+            app.DismissMessage("Ihr Benutzeraccount wurde erfolgreich gelöscht.", seconds: 40);
+            OnLoginPage(app);
+        }, app => ContentController.instance.isLoading, Connected),
         ["the connected aquariums"] = new(_ => { }, app => app.TapKey("Glimo Connect"), app => app.OpenConnectedList(), make: Connected),
         ["an aquarium's connected devices"] = new(app =>
         {

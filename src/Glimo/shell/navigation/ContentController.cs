@@ -28,7 +28,7 @@ public sealed class ContentController : Controller<ContentController>
             if (show && GetContent(contentID) is { } content) await sites.SwitchToSiteRoutine(content.firstSiteID, setHeader: true);
             isLoading = false;
             InputLock.Unlock();
-        });
+        }).OnEnd(() => isLoading = false);
     }
 
     /// <summary>Loads the content if need be and makes its pages known, leaving the first one hidden.</summary>
