@@ -28,5 +28,5 @@ public static class DeviceMessages
     /// <summary>The key for a reason that the service gave for not reaching a device.</summary>
     public static string ForUnreachable(string reason) => reason.StartsWith("Not on", StringComparison.Ordinal) ? WrongNetwork : Failure;
 
-    static string TimeoutText(string key) => $"{LanguageController.GetTranslation(Timeout)}\n{LanguageController.GetTranslation(key)}";
+    public static string TimeoutText(string key) => $"{LanguageController.GetTranslation(Timeout)}\n{LanguageController.GetTranslation(key)}";
 }

@@ -75,7 +75,7 @@ public sealed partial class WaterValuesController
 
     public async Task SaveWaterValuesRoutine(Json entry)
     {
-        InfoController.instance.loadingCircle.shown = true;
+        InfoController.instance.ShowLoadingCircle();
         await Frame.Seconds(SpinnerLead);
         await list.SaveWaterValuesRoutine(entry);
         await ShowStoredValuesRoutine();
@@ -84,8 +84,7 @@ public sealed partial class WaterValuesController
     static void OpenForm(string buttonID, Func<Task> routine)
     {
         AnalyticsController.instance.LogButtonEvent(buttonID);
-        InputLock.Lock();
-        Routine.Start(async () =>
+        InputLock.Start(async () =>
         {
             await routine();
             InputLock.Unlock();

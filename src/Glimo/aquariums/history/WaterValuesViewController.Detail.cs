@@ -12,8 +12,7 @@ public sealed partial class WaterValuesViewController
 
     public void ToggleResultDetailPage(ResultCell cell, string paramID, float value)
     {
-        InputLock.Lock();
-        Routine.Start(() => ToggleResultDetailPageRoutine(cell, paramID, value));
+        InputLock.Start(() => ToggleResultDetailPageRoutine(cell, paramID, value));
     }
 
     public async Task ToggleResultDetailPageRoutine(ResultCell cell, string paramID, float value)

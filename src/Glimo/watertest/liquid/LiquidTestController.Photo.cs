@@ -49,8 +49,7 @@ public sealed partial class LiquidTestController
 
     public void SaveColors()
     {
-        InputLock.Lock();
-        Routine.Start(LoadResultsSiteRoutine);
+        InputLock.Start(LoadResultsSiteRoutine);
     }
 
     void PrepareOverlays()

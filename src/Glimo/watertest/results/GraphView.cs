@@ -60,8 +60,7 @@ public sealed class GraphView : Column
     {
         Log.Info($"SwitchGraphElement {testResult.id}");
         if (testResult == currentSelectedTestResult) return;
-        InputLock.Lock();
-        Routine.Start(() => SwitchGraphElementRoutine(testResult, button));
+        InputLock.Start(() => SwitchGraphElementRoutine(testResult, button));
     }
 
     async Task SwitchGraphElementRoutine(TestResult testResult, Element button)

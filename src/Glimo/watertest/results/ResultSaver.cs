@@ -41,7 +41,8 @@ public sealed class ResultSaver
         info.loadingCircle.shown = true;
         var answer = await ServerCommunicationController.instance.SaveResultsRoutine(record.json);
         info.loadingCircle.shown = false;
-        if (!answer.success || !store(record))
+        // A logged-in user's result that the server took comes back with its copy, whatever the disk refused, so it was saved.
+        if (!answer.success || !store(record) && !UserController.instance.IsLoggedIn())
         {
             info.ShowMessage(answer.success ? Messages.ActionFailed : answer.text);
             return;

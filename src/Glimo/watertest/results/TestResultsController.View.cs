@@ -28,14 +28,12 @@ public sealed partial class TestResultsController
     {
         Log.Info("SwitchViewMode");
         if (viewMode == (int)currentTestResultsViewMode) return;
-        InputLock.Lock();
-        Routine.Start(() => SwitchViewModeRoutine(viewMode));
+        InputLock.Start(() => SwitchViewModeRoutine(viewMode));
     }
 
     public void OpenCloseTestResultDescription(TestResult testResult)
     {
-        InputLock.Lock();
-        Routine.Start(() => OpenCloseTestResultDescriptionRoutine(testResult));
+        InputLock.Start(() => OpenCloseTestResultDescriptionRoutine(testResult));
     }
 
     public void CloseTestResults() => testResults.ForEach(bar => bar.ShowOpenness(0));
