@@ -66,7 +66,8 @@ public sealed class TestNetwork : IHttpClient
         else return new TaskCompletionSource<HttpReply>().Task;
         // The server works beside the frame, as it does in the app, and the stepped clock waits for it before the next one.
         Stage.current.Track(sending);
-        var release = delays.Find(delay => Describe(request).Contains(delay.match)).release ?? Task.CompletedTask;
+        // What the app is handed must be what the clock waits for: a task that only followed it could end frames later.
+        if (delays.Find(delay => Describe(request).Contains(delay.match)).release is not { } release) return sending;
         return Task.WhenAll(sending, release).ContinueWith(
             _ => sending.Result, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
