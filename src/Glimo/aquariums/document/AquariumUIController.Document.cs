@@ -99,14 +99,14 @@ public sealed partial class AquariumUIController
     {
         var owner = user.GetUserID();
         var reader = AquariumStore.Of(owner);
-        info.loadingCircle.shown = true;
+        var hideCircle = info.ShowLoadingCircle();
         var (document, emptied) = await writes.Background(() =>
         {
             var read = reader.Read();
             read.DecodeTitles();
             return (read, read.RemoveEmptyResults());
         });
-        info.loadingCircle.shown = false;
+        hideCircle();
         (userID, store) = (owner, reader);
         (dataJson, currentWaterValuesNode, currentWaterValuesNodeArray) = (document, null, null);
         if (emptied > 0) await SaveRoutine();
