@@ -10,6 +10,12 @@ public abstract class Behaviour
     /// <summary>While off, the behaviour is not updated.</summary>
     public bool enabled { get; set; } = true;
 
+    /// <summary>The length of the frame being updated.</summary>
+    protected static float deltaTime => Frame.deltaTime;
+
+    /// <summary>A step of this frame's length towards the target.</summary>
+    protected static float Approach(float value, float target, float speed) => Frame.Approach(value, target, speed);
+
     internal void AttachTo(Element owner)
     {
         element = owner;

@@ -137,6 +137,15 @@ public partial class Element : IEnumerable
     public T? FindInParents<T>() where T : class => Lineage().OfType<T>().FirstOrDefault();
     public bool IsInside(Element ancestor) => Lineage().Contains(ancestor);
 
+    /// <summary>The length of the frame being updated, for an element that moves of itself.</summary>
+    protected static float deltaTime => Frame.deltaTime;
+
+    /// <summary>A step of this frame's length towards the target.</summary>
+    protected static float Approach(float value, float target, float speed, float arrivedWithin = 0.001f) =>
+        Frame.Approach(value, target, speed, arrivedWithin);
+
+    protected static Color Approach(Color value, Color target, float speed) => Frame.Approach(value, target, speed);
+
     /// <summary>Runs once, before the first frame in which the element is active.</summary>
     protected internal virtual void Start() { }
 

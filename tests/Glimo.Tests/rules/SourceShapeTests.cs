@@ -78,23 +78,10 @@ public class SourceShapeTests
         "showroom/video/TimeSliderEvent.cs",
         "showroom/video/VideoTarget.Layout.cs",
         "showroom/video/VideoTarget.cs",
-        "watertest/TestHandOver.cs",
         "watertest/camera/CameraView.cs",
         "watertest/camera/PhotoPage.cs",
         "watertest/camera/PictureChooser.cs",
-        "watertest/choice/ChoicePages.cs",
-        "watertest/choice/WaterTypeElement.cs",
-        "watertest/editing/EditableResult.cs",
-        "watertest/graph/GraphWidgets.cs",
-        "watertest/liquid/LiquidListPages.cs",
         "watertest/results/GraphView.cs",
-        "watertest/results/ResultAdvice.cs",
-        "watertest/results/ResultSaver.cs",
-        "watertest/results/ResultsView.cs",
-        "watertest/scanner/BarcodeDecoder.cs",
-        "watertest/scanner/ScannerEntry.cs",
-        "watertest/scanner/ScannerPages.cs",
-        "watertest/strip/ColorPickerVisualizer.cs",
     ];
 
     static readonly string[] outsideFeatures = ["App.cs", "AppSettings.cs", "platform/", "resources/", "shell/startup/"];

@@ -63,7 +63,7 @@ public sealed partial class WaterValuesViewController
         {
             new Page
             {
-                new ScrollColumn(Space.XS) { values.barViewTitle, new ResultsSlot(heading: new()) }
+                new ScrollColumn(Space.XS) { values.barViewTitle, TestResultsController.instance.Slot(heading: new()) }
                     .With(scroller => scroller.content.Padding(Space.Margin, Space.M)),
                 new Footer { new ButtonRow { new SecondaryButton("Bearbeiten", values.EditWaterValues), AddButton().Flex(1.7f) } },
             },

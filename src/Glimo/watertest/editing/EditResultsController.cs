@@ -7,7 +7,7 @@ public sealed class EditResultsController : Controller<EditResultsController>
 {
     public const string SiteID = "Site_EditResults";
 
-    readonly ResultSaver saver = new();
+    readonly TestResultsController.ResultSaver saver = new();
     readonly Column editableResultsHolder = new(Space.S);
 
     // The field's text when it was last entered.
@@ -20,7 +20,7 @@ public sealed class EditResultsController : Controller<EditResultsController>
             new Column(Space.XS) { new Title("Werte bearbeiten"), new Body("Tippen Sie auf einen Wert, um ihn zu korrigieren.") },
             editableResultsHolder,
         },
-        new Footer { new PrimaryButton("Speichern", SaveResults).With(new WaterTypeElement()) },
+        new Footer { new PrimaryButton("Speichern", SaveResults).With(new WaterTypeElement(() => WaterTestController.instance.waterType)) },
     };
 
     public Page page { get; }
@@ -53,7 +53,7 @@ public sealed class EditResultsController : Controller<EditResultsController>
         saver.Start([.. editableResults.Select(row => (row.id, row.typedValue ?? 0))], SaveResultsRoutine);
     }
 
-    public Task SaveResultsRoutine(TestResultRecord record) => ResultSaver.SendRoutine(record, Store, Leave);
+    public Task SaveResultsRoutine(TestResultRecord record) => TestResultsController.ResultSaver.SendRoutine(record, Store, Leave);
 
     EditableResult RowFor(TestResult bar)
     {
@@ -66,6 +66,7 @@ public sealed class EditResultsController : Controller<EditResultsController>
             displayMin = scale.displayMin,
             displayMax = scale.displayMax,
             decimalplaces = scale.decimalplaces,
+            culture = App.culture,
         };
         (row.elementTitleLabel.text, row.elementUnitLabel.text) = (results.GetElementLabel(bar), results.GetElementUnit(bar));
         row.ShowValue(results.GetElementValue(bar));

@@ -19,6 +19,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
             takePhotoMaskImage, maskImageRectsTakePhoto,
         };
         colorsPage = new(this);
+        liquidTests = LiquidTest.All(StartLiquidTest, () => WaterTestController.instance.waterType);
         (takePhotoSite, chooseColorsSite) = (new Site(PhotoSite) { photoPage }.Transparent(), new Site(ColorsSite) { colorsPage });
     }
 
@@ -29,7 +30,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
     /// <summary>The step page shown last.</summary>
     public LiquidTestSite? currentSite { get; private set; }
 
-    public List<LiquidTest> liquidTests { get; } = LiquidTest.All();
+    public List<LiquidTest> liquidTests { get; }
     public LiquidTestStepsDocument liquidTestStepsJson { get; private set; } = new(Json.None);
     public LiquidTest? currentLiquidTest { get; private set; }
     public int currentStep { get; private set; } = -1;

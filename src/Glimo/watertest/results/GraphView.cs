@@ -39,7 +39,8 @@ public sealed class GraphView : Column
         PlaceMarker(0);
     }
 
-    public void SetElementDescription(TestResult testResult) => advice.Explain(testResult.id, testResult.resultValue);
+    public void SetElementDescription(TestResult testResult) =>
+        TestResultsController.instance.Explain(advice, testResult.id, testResult.resultValue);
 
     public void UpdateGraphForTestResult(TestResult testResult)
     {

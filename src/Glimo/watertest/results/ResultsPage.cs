@@ -9,7 +9,7 @@ public sealed class ResultsPage : Page
     {
         dateContainer = results.view.dateTitleLabel;
         editButton = new IconButton("edit", results.OpenEditResultsSite).Named("EditResult").Size(Space.ButtonHeight).Bordered(Palette.Ink, 4);
-        Add(new ScrollColumn { stepDotsHolder, new ResultsSlot(new Title("Ihre Ergebnisse").Lines(1)) });
+        Add(new ScrollColumn { stepDotsHolder, results.Slot(new Title("Ihre Ergebnisse").Lines(1)) });
         Add(new Footer { new ButtonRow { editButton, new SecondaryButton("Teilen", results.ShareResults), saveButton } });
         Attach(new Arrival(results));
     }

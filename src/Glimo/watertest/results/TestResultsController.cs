@@ -7,7 +7,7 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
 
     static readonly Color deleteColor = Color.FromRgb(0x990000);
 
-    public ResultsView view => field ??= new(SwitchViewMode);
+    public ResultsView view => field ??= new(SwitchViewMode, () => CanvasController.instance.GetCanvasWidth());
     public ResultsPage page => field ??= new(this);
     public List<TestResult> testResults { get; } = [];
 
@@ -22,6 +22,10 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
     public string waterType { get; private set; } = WaterTypes.Aquatics;
 
     static WaterTestController test => WaterTestController.instance;
+
+    /// <summary>A place for <see cref="view"/> in a page, which takes it when that page comes.</summary>
+    public ResultsSlot Slot(Element heading) =>
+        new(heading, view, () => SiteController.instance.currentSite, site => GraphController.instance.siteName = site);
 
     public void GenerateResultsSite(IReadOnlyList<StripeColorPair> pads)
     {
