@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args) => args switch
     {
         ["pages", var folder, .. var names] => Gallery.WriteAll(folder, Discover<IGallerySection>(names)),
+        [Golden.Command] => Golden.ApproveAll(),
         ["bench", .. var names] => Bench.RunAll(Discover<IBenchmark>(names)),
         [LaunchBenchmark.BareWindowCommand] => LaunchBenchmark.ShowBareWindow(),
         [ShowroomBenchmark.Command] => ShowroomBenchmark.Run(),
@@ -33,7 +34,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.Error.WriteLine("Usage: glimo pages DIR [SECTION...] | glimo bench [NAME...] | glimo walk ACTIONS [SEED] | glimo kill TIMES");
+        Console.Error.WriteLine("Usage: glimo pages DIR [SECTION...] | glimo golden | glimo bench [NAME...] | glimo walk ACTIONS [SEED] | glimo kill TIMES");
         return 1;
     }
 }

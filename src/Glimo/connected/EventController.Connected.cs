@@ -13,6 +13,13 @@ public sealed partial class EventController
         InputLock.Unlock();
     });
 
+    /// <summary>Binds a flow's buttons under its page, and the header's Back if the page is shown.</summary>
+    public void BindFlow(FlowButtons buttons, Site site, string proceedKey, Action onProceed, Action onAbort, Action onBack)
+    {
+        buttons.Bind(site, proceedKey, onProceed, onAbort, onBack);
+        if (site == SiteController.instance.currentSite) HeaderController.instance.headerLeftButton.Rebind(onBack);
+    }
+
     public void SyncAquariums()
     {
         var permissions = PermissionController.instance;

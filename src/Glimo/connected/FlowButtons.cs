@@ -13,12 +13,12 @@ public sealed class FlowButtons : ButtonRow
     public LabelButton abort { get; } = new SecondaryButton("").Named("Abort");
     public LabelButton proceed { get; } = new PrimaryButton("").Named("Proceed");
 
+    /// <summary>Binds the buttons and the site's Back; <see cref="EventController.BindFlow"/> also binds the header's Back while it is shown.</summary>
     public void Bind(Site site, string proceedKey, Action onProceed, Action onAbort, Action onBack)
     {
         proceed.label.key = proceedKey;
         proceed.Rebind(onProceed);
         abort.Rebind(onAbort);
         site.backAction = onBack;
-        if (site == SiteController.instance.currentSite) HeaderController.instance.headerLeftButton.Rebind(onBack);
     }
 }

@@ -18,6 +18,9 @@ public sealed class Gallery(string language, string? folder = null)
 
     readonly HashSet<string> translations = [];
 
+    // A walk may draw a page twice; the first picture is the one that is approved.
+    readonly HashSet<string> comparedWithGolden = [];
+
     public SortedSet<string> problems { get; } = [];
 
     /// <summary>An app in the gallery's language, not yet started.</summary>
@@ -51,6 +54,7 @@ public sealed class Gallery(string language, string? folder = null)
         foreach (var key in keysLookedUp.Keys.Where(key => !IsTranslated(key, keysLookedUp)))
             problems.Add($"\"{key}\" has no translation");
         var picture = driver.Screenshot();
+        if (comparedWithGolden.Add(name) && Golden.Check(name, language, picture) is { } difference) problems.Add(difference);
         if (folder != null) File.WriteAllBytes(Path.Combine(folder, $"{name}.{language}.png"), picture.EncodePng());
     }
 

@@ -29,43 +29,23 @@ public class SourceShapeTests
         "aquariums/tutorial/WaterValuesTutorialController.Layout.cs",
         "backend/accounts/AccountForms.cs",
         "connected/DeviceMessages.cs",
-        "connected/FlowButtons.cs",
-        "connected/aquariums/AquariumController.Layout.cs",
-        "connected/devices/DeviceController.Layout.cs",
-        "connected/devices/DeviceSite.cs",
         "connected/devices/RemoveDeviceDialog.cs",
-        "connected/feeder/DeviceFeederController.Layout.cs",
-        "connected/feeder/FeederCountdownController.Layout.cs",
-        "connected/feeder/FeederScheduleController.Layout.cs",
         "connected/feeder/FeederWidgets.cs",
-        "connected/light/DeviceLightController.Layout.cs",
-        "connected/light/LightEffectController.Layout.cs",
         "connected/light/LightWidgets.cs",
-        "connected/network/SSIDController.Layout.cs",
         "connected/schedule/ScheduleDayItem.cs",
-        "connected/schedule/ScheduleEditor.cs",
         "connected/schedule/ScheduleWidgets.cs",
-        "connected/timezone/TimezoneController.Layout.cs",
-        "connected/wizard/NewAquariumController.Layout.cs",
         "dashboard/modules/DashboardModule.cs",
         "dashboard/modules/StartPagePictures.cs",
         "shell/Constants.cs",
         "shell/Links.cs",
-        "shell/animation/LoopingBehaviours.cs",
         "shell/canvas/InputLock.cs",
-        "shell/components/Buttons.cs",
         "shell/components/Foldout.cs",
         "shell/components/Inputs.cs",
         "shell/dialogs/InfoController.Layout.cs",
-        "shell/intro/Dot.cs",
-        "shell/intro/IntroTutorialController.Layout.cs",
         "shell/menu/OffCanvasController.Layout.cs",
-        "shell/network/StateAnimator.cs",
         "shell/text/TextOptions.cs",
         "shell/widgets/BarSlider.cs",
         "shell/widgets/CanvasFitters.cs",
-        "shell/widgets/NumberPicker.cs",
-        "shell/widgets/ScrollViews.cs",
         "showroom/content/BundleCache.cs",
         "showroom/entry/ARAquariumStarter.cs",
         "showroom/menu/ARAquariumUpdateController.Layout.cs",
@@ -101,8 +81,9 @@ public class SourceShapeTests
             else if (file.EndsWith("Controller.Layout.cs")) found[file] = "keeps a page's tree in its controller: move it to a page component";
         }
 
-        Assert.Empty(found.Where(file => !pending.Contains(file.Key)).Select(file => $"{file.Key} {file.Value}"));
-        Assert.Empty(pending.Where(file => !found.ContainsKey(file)).Select(file => $"{file} is in shape now: strike it off the list"));
+        var faults = found.Where(file => !pending.Contains(file.Key)).Select(file => $"{file.Key} {file.Value}")
+            .Concat(pending.Where(file => !found.ContainsKey(file)).Select(file => $"{file} is in shape now: strike it off the list")).ToList();
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed partial class AquariumController
     {
         var aquariums = aquariumData.aquariums;
         var (columns, cell) = aquariums.Count < 2 ? (1, singleAquariumGridSize) : (2, multipleAquariumsGridSize);
-        (aquariumsListHolder.columns, aquariumsListHolder.width) = (columns, columns * cell.X + (columns - 1) * CellGap);
+        (aquariumsListHolder.columns, aquariumsListHolder.width) = (columns, columns * cell.X + (columns - 1) * AquariumListPage.CellGap);
         noAquariumFoundInfo.shown = aquariums.Count == 0;
         foreach (var aquarium in aquariums)
             if (aquarium.listButton is { } button) (button.titleLabel.text, button.height) = (aquarium.title, cell.Y);

@@ -7,6 +7,28 @@ public sealed partial class AquariumController
 
     bool cameFromConnectedList;
 
+    public AquariumController(Element deviceSection)
+    {
+        listPage = new(() => NewAquariumController.instance.OpenAddNewAquariumSite());
+        listSite = new(ListSiteID, previousSite: "Site_Dashboard") { listPage };
+        page = new(deviceSection, SaveCurrentAquarium, () => SSIDController.instance.OpenNetworkSite(),
+            () => TimezoneController.instance.OpenTimezoneSite(), DeleteCurrentAquarium);
+        page.nameField.onValueChanged.Wire(_ => OnTitleUpdated());
+        aquariumSite = new Site(SiteID, HeaderButtonType.BackAction) { page }.With(site => site.backAction = GoBack);
+    }
+
+    public AquariumListPage listPage { get; }
+    public Site listSite { get; }
+    public Grid aquariumsListHolder => listPage.tiles;
+    public Element noAquariumFoundInfo => listPage.none;
+
+    public AquariumPage page { get; }
+    public Site aquariumSite { get; }
+    public Label titleLabel => page.title;
+    public InputField aquariumInputLabel => page.nameField;
+    public Label aquariumTimeZoneLabel => page.timezone.subtitle;
+    public Label aquariumWifiLabel => page.wifi.subtitle;
+
     public void OpenAquarium(string id)
     {
         if (Find(id) is { } aquarium) OpenAquarium(aquarium, selectAquarium: true);

@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>The editor of a feeder's schedule. This file: its day rows, of which "Daily" and the weekdays exclude each other.</summary>
-public sealed partial class FeederScheduleController() : ScheduleEditor<FeederScheduleController>(SiteID)
+public sealed partial class FeederScheduleController : ScheduleEditorController<FeederScheduleController>
 {
     public const string SiteID = "Site_FeederSchedule";
 

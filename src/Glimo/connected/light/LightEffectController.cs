@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>A light's effects. This file: the catalogue, the loaded schedule and the list of all effects.</summary>
-public sealed partial class LightEffectController() : ScheduleEditor<LightEffectController>(EffectSiteID)
+public sealed partial class LightEffectController : ScheduleEditorController<LightEffectController>
 {
     public const string ListSiteID = "Site_Effects", EffectSiteID = "Site_EffectSchedule";
 

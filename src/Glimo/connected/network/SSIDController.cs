@@ -22,15 +22,15 @@ public sealed partial class SSIDController : Controller<SSIDController>
         searchAgainButton.Rebind(forDevices ? ScanForDevices : ScanForWifiSSIDs);
         commitPasswordButton.Rebind(forDevices ? null : CommitPassword);
         var wizard = NewAquariumController.instance;
-        if (forDevices) buttons.Bind(site, "Add", AddChosenDevice, AbortDeviceSelection, BackToOverview);
-        else buttons.Bind(site, "Continue", wizard.NewAquariumNextStep, wizard.AbortCreateAquarium, wizard.NewAquariumStepBack);
+        if (forDevices) EventController.instance.BindFlow(buttons, site, "Add", AddChosenDevice, AbortDeviceSelection, BackToOverview);
+        else EventController.instance.BindFlow(buttons, site, "Continue", wizard.NewAquariumNextStep, wizard.AbortCreateAquarium, wizard.NewAquariumStepBack);
     }
 
     /// <summary>For another network of the open aquarium.</summary>
     public void OpenNetworkSite()
     {
         PrepareSite(ScanType.Networks);
-        buttons.Bind(site, "Speichern", SaveNetworkSSID, AbortDeviceSelection, BackToOverview);
+        EventController.instance.BindFlow(buttons, site, "Speichern", SaveNetworkSSID, AbortDeviceSelection, BackToOverview);
         commitPasswordButton.Rebind(SaveNetworkSSID);
         SiteController.instance.SwitchToSite(SiteID);
         ScanForWifiSSIDs();

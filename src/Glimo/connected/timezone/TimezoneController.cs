@@ -57,8 +57,8 @@ public sealed partial class TimezoneController : Controller<TimezoneController>
     {
         siteType = mode;
         var wizard = NewAquariumController.instance;
-        if (mode == TimezoneMode.Settings) buttons.Bind(site, "Speichern", ApplyTimezone, BackToAquarium, BackToAquarium);
-        else buttons.Bind(site, "Continue", wizard.NewAquariumNextStep, wizard.AbortCreateAquarium, wizard.NewAquariumStepBack);
+        if (mode == TimezoneMode.Settings) EventController.instance.BindFlow(buttons, site, "Speichern", ApplyTimezone, BackToAquarium, BackToAquarium);
+        else EventController.instance.BindFlow(buttons, site, "Continue", wizard.NewAquariumNextStep, wizard.AbortCreateAquarium, wizard.NewAquariumStepBack);
     }
 
     public void ToggleTimezoneAutomatic()

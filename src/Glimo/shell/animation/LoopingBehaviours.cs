@@ -23,7 +23,7 @@ public sealed class LoadingAnimation : Behaviour
         if (updateStartAndEndColor) ResetColors();
         if (currentLerpTime < colorLerpTime)
         {
-            currentLerpTime += Frame.deltaTime;
+            currentLerpTime += deltaTime;
             return;
         }
         currentLerpTime = 0;
@@ -40,7 +40,7 @@ public sealed class LoadingAnimation : Behaviour
 /// <summary>Turns its element continuously, in degrees a second.</summary>
 public sealed class Rotator(Vector3 rotateAxis, float rotateSpeed = 10) : Behaviour
 {
-    protected override void Update() => element.rotation += rotateAxis * (Frame.deltaTime * rotateSpeed);
+    protected override void Update() => element.rotation += rotateAxis * (deltaTime * rotateSpeed);
 }
 
 /// <summary>Makes its element blink while it is enabled.</summary>
@@ -53,6 +53,6 @@ public sealed class BlinkElement : Behaviour
     protected override void Update()
     {
         if (currentBlinkTime > blinkTime) (image.alpha, currentBlinkTime) = (image.alpha > 0 ? 0 : 1, 0);
-        else currentBlinkTime += Frame.deltaTime;
+        else currentBlinkTime += deltaTime;
     }
 }

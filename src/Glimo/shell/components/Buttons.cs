@@ -75,7 +75,7 @@ public sealed class SegmentedSwitch : Box
     protected override void Update()
     {
         if (selected is { } index)
-            highlight.anchoredPosition = new(Frame.Approach(highlight.anchoredPosition.X, index * highlight.width, 16, 0.5f), 0);
+            highlight.anchoredPosition = new(Approach(highlight.anchoredPosition.X, index * highlight.width, 16, 0.5f), 0);
         var under = (int)MathF.Round(highlight.anchoredPosition.X / MathF.Max(1, highlight.width));
         for (var i = 0; i < labels.Count; i++) labels[i].color = i == under ? Palette.Ink : Palette.Muted;
     }

@@ -12,7 +12,7 @@ public sealed class Dot : Box
 
     protected override void Update()
     {
-        color = Frame.Approach(color, targetColor, Speed);
-        scale = new(Frame.Approach(scale.X, targetScale, Speed));
+        color = Approach(color, targetColor, Speed);
+        scale = new(Approach(scale.X, targetScale, Speed));
     }
 }

@@ -1,11 +1,41 @@
 namespace Glimo;
 
 /// <summary>Introduces the app page by page, once for each installation, and then leads to the home page.</summary>
-public sealed partial class IntroTutorialController : Controller<IntroTutorialController>
+public sealed class IntroTutorialController : Controller<IntroTutorialController>
 {
-    const string SkipKey = "Überspringen", StartKey = "Starten";
+    public const string SiteID = "Site_Intro";
+    const string SkipKey = IntroTutorialPage.SkipKey, StartKey = "Starten";
     const float dotActiveScale = 1.4f, swipeTime = 0.5f;
+
+    // The positions of the pages that are not shown to everybody.
+    const int ConnectedPage = 0, ExportPage = 2, ShowroomPage = 3;
+
     readonly SwipeDetector swipes = new();
+
+    public IntroTutorialController() => root = new(() => NextPreviousStep(-1), () => NextPreviousStep(1), Skip);
+
+    public static void AddTo(MainScene main) => main.AddSite(new Site(SiteID, HeaderButtonType.Empty, HeaderButtonType.Empty), () =>
+    {
+        var intro = new IntroTutorialController();
+        return [intro, intro.root];
+    });
+
+    public IntroTutorialPage root { get; }
+    public List<IntroTutorialElement> tutorialElements => root.steps;
+
+    /// <summary>Holds the pages at rest.</summary>
+    public Element mainContent => root.pictures;
+
+    /// <summary>Carries the old and the new page while they slide.</summary>
+    public Element moveableContent => root.moving;
+
+    public Element leftArrow => root.backArrow;
+    public Element rightArrow => root.nextArrow;
+    public Text titleLabel => root.title;
+    public Text descriptionLabel => root.description;
+    public Text skipButtonLabel => root.skipButton.label;
+    public Color dotActiveColor { get; } = Palette.Water;
+    public Color dotInActiveColor { get; } = Palette.LightGrey;
 
     public int currentStep { get; private set; }
 

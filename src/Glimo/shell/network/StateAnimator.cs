@@ -23,7 +23,7 @@ public sealed class StateAnimator(string restingState, string movedState, Action
     protected override void Update()
     {
         if (share == target) return;
-        share = Math.Clamp(share + MathF.Sign(target - share) * Frame.deltaTime / Seconds, 0, 1);
+        share = Math.Clamp(share + MathF.Sign(target - share) * deltaTime / Seconds, 0, 1);
         apply(share * share * (3 - 2 * share));
     }
 }

@@ -54,7 +54,7 @@ public sealed class NumberPicker : Element
         if (steps < 1) return;
         FocusNearestElement();
         if (!Stage.current.pointer.isHeld)
-            scrollRect.verticalNormalizedPosition = Frame.Approach(scrollRect.verticalNormalizedPosition, targetScrollPosition, 10);
+            scrollRect.verticalNormalizedPosition = Approach(scrollRect.verticalNormalizedPosition, targetScrollPosition, 10);
     }
 
     /// <summary>Exactly halfway between two elements, the lower one wins.</summary>

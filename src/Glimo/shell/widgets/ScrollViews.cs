@@ -31,7 +31,7 @@ public sealed class ScrollRectExtender : Element
     protected override void Update()
     {
         if (!lerpAnimate || Stage.current.keyboard.isVisible) return;
-        room = Frame.Approach(room, 0, 10, arrivedWithin: 1);
+        room = Approach(room, 0, 10, arrivedWithin: 1);
         lerpAnimate = room > 0;
     }
 }
@@ -45,6 +45,6 @@ public sealed class GradientElement(ScrollRect? scrollRect = null) : Behaviour
     {
         if ((scrollRect ?? element.FindInParents<ScrollRect>()) is not { } view) return;
         targetAlpha = view.horizontalNormalizedPosition < 0.02f ? 0 : 1;
-        element.alpha = Frame.Approach(element.alpha, targetAlpha, 10);
+        element.alpha = Approach(element.alpha, targetAlpha, 10);
     }
 }

@@ -1,11 +1,11 @@
 namespace Glimo;
 
 /// <summary>What the editors of a light's effect and of a feeder's schedule share: an on/off switch over their settings, and saving.</summary>
-public abstract class ScheduleEditor<T>(string siteID) : DeviceCommandController<T> where T : ScheduleEditor<T>
+public abstract class ScheduleEditorController<T>(string siteID) : DeviceCommandController<T> where T : ScheduleEditorController<T>
 {
-    /// <summary>Only shows the state: a tap goes to the button around it, since switching off must be confirmed first.</summary>
-    public Switch onOffToggle { get; } = new OnOffSwitch { raycastTarget = false };
-    public SwitchedSettings settingsContainer { get; } = new();
+    protected abstract ScheduleEditorPage editor { get; }
+    public Switch onOffToggle => editor.toggle;
+    public SwitchedSettings settingsContainer => editor.settings;
 
     protected static TimePickerController timePickerController => TimePickerController.instance;
 
@@ -60,19 +60,5 @@ public abstract class ScheduleEditor<T>(string siteID) : DeviceCommandController
         onOffToggle.SetIsOnWithoutNotify(isOn);
         settingsContainer.Show(isOn);
         ToolsController.instance.ResetScrollRects(settingsContainer);
-    }
-
-    protected Button SwitchButton(Action<Switch> onTap) =>
-        new Button(() => onTap(onOffToggle)) { onOffToggle }.With(button => button.showsFeedback = false);
-
-    protected Site EditorSite(string previousSite, Row titleRow, string hintKey, Element[] settings, Element actions)
-    {
-        settingsContainer.Add(
-        [
-            new ScrollColumn { settings }.With(scroller => scroller.content.Padding(Space.Margin, Space.S)),
-            new Footer { actions },
-        ]);
-        var head = new Column(Space.S) { titleRow, new Body(hintKey) }.Padding(Space.Margin, Space.Margin, Space.Margin, Space.S);
-        return new(siteID, previousSite: previousSite) { new Page { head, settingsContainer } };
     }
 }

@@ -1,0 +1,12 @@
+namespace Glimo;
+
+public sealed partial class FeederScheduleController
+{
+    public FeederScheduleController() : base(SiteID) => page = new(ToggleFeederOnOff, () => SaveSchedule(disableSchedule: false));
+
+    public FeederSchedulePage page { get; }
+    protected override ScheduleEditorPage editor => page;
+    Element scheduleDayItemsHolder => page.days;
+
+    public Site BuildSite() => new(SiteID, previousSite: DeviceFeederController.SiteID) { page };
+}

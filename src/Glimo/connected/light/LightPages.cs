@@ -1,0 +1,51 @@
+namespace Glimo;
+
+/// <summary>A light's page: its week plan, one folding row to a day.</summary>
+public sealed class DeviceLightPage : DevicePage
+{
+    public DeviceLightPage(Action openEffects, Action remove) : this(new ListCard(), openEffects, remove) { }
+
+    DeviceLightPage(Element schedule, Action openEffects, Action remove)
+        : base("Wochenplan", [schedule], new PrimaryButton("Lichteffekte", openEffects), remove) => this.schedule = schedule;
+
+    public Element schedule { get; }
+}
+
+/// <summary>All of a light's effects, each leading to its editor.</summary>
+public sealed class LightEffectsPage : Page
+{
+    public LightEffectsPage() => Add(new ScrollColumn
+    {
+        new Column(Space.XS)
+        {
+            new Title("Lichteffekte"),
+            new Body("Wähle einen Effekt, um ihn einzustellen, einzuplanen oder gleich zu starten."),
+        },
+        effects,
+    });
+
+    public Element effects { get; } = new ListCard();
+}
+
+/// <summary>One effect: its properties, its start times, and running it now.</summary>
+public sealed class LightEffectPage : ScheduleEditorPage
+{
+    public LightEffectPage(Action<Switch> switchTapped) : this(
+        new IconBadge("star"), new Title().Lines(1), new ListCard(), new ListCard().Padding(Space.XS, Space.S),
+        new SecondaryButton("Jetzt starten"), new PrimaryButton("Speichern"), switchTapped)
+    {
+    }
+
+    LightEffectPage(
+        IconBadge badge, Text title, Element properties, Element schedule, Button runNow, Button save, Action<Switch> switchTapped)
+        : base([badge, title.Flex()], "EffectSwitch", switchTapped, "Schalte den Effekt ein und wähle, wann er startet.",
+            [properties, new Heading("Startzeiten"), schedule], new ButtonRow { runNow, save }) =>
+        (this.badge, this.title, this.properties, this.schedule, this.runNow, this.save) = (badge, title, properties, schedule, runNow, save);
+
+    public IconBadge badge { get; }
+    public Text title { get; }
+    public Element properties { get; }
+    public Element schedule { get; }
+    public Button runNow { get; }
+    public Button save { get; }
+}

@@ -1,0 +1,25 @@
+namespace Glimo;
+
+public sealed partial class TimezoneController
+{
+    public TimezoneController()
+    {
+        page = new(ToggleTimezoneAutomatic, OpenTimezoneList);
+        site = new Site(SiteID, HeaderButtonType.BackEmpty, HeaderButtonType.Empty) { page };
+        listPage = new(AbortSelectTimezone, SaveTimezone);
+        listSite = new Site(ListSiteID, HeaderButtonType.BackAction, HeaderButtonType.Empty) { listPage }
+            .With(list => list.backAction = AbortSelectTimezone);
+    }
+
+    public TimezonePage page { get; }
+    public Site site { get; }
+    public Switch autoTimeZoneToggle => page.automaticToggle;
+    public Label timezoneLabel => page.zoneLabel;
+    public Button abortButton => buttons.abort;
+    public Button continueButton => buttons.proceed;
+    FlowButtons buttons => page.buttons;
+
+    public TimezoneListPage listPage { get; }
+    public Site listSite { get; }
+    public Element timezoneListElementsHolder => listPage.zones;
+}

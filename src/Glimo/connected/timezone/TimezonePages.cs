@@ -1,0 +1,50 @@
+namespace Glimo;
+
+/// <summary>A connected aquarium's time zone: found by itself, or chosen from the list.</summary>
+public sealed class TimezonePage : Page
+{
+    public TimezonePage(Action toggleAutomatic, Action openList)
+    {
+        var automatic = new SwitchRow("Automatisch ermitteln", _ => toggleAutomatic(), "pin");
+        var zone = new ListRow("Zeitzone wählen", openList, "clock");
+        (automaticToggle, zoneLabel) = (automatic.toggle, zone.subtitle.Literal().With(label => label.shown = true));
+        Add(
+        [
+            new ScrollColumn
+            {
+                new Column(Space.XS) { new Title("Zeitzone"), new Body("Die Zeitpläne deiner Geräte richten sich nach dieser Zeitzone.") },
+                new Card { new Illustration("connected-timezone") },
+                new ListCard { automatic, zone },
+            },
+            new Footer { buttons },
+        ]);
+    }
+
+    public Switch automaticToggle { get; }
+    public Label zoneLabel { get; }
+    public FlowButtons buttons { get; } = new();
+}
+
+/// <summary>All time zones, one of them ticked.</summary>
+public sealed class TimezoneListPage : Page
+{
+    public TimezoneListPage(Action abort, Action save) => Add(
+    [
+        new ScrollColumn { new Title("Zeitzone wählen"), new ListCard { zones } },
+        new Footer { new ButtonRow { new SecondaryButton("Abbrechen", abort), new PrimaryButton("Speichern", save) } },
+    ]);
+
+    public Element zones { get; } = new Column();
+}
+
+public sealed class TimezoneButton : ListRow
+{
+    public TimezoneButton(string label) : base("", trailingIcon: null)
+    {
+        title.Literal(label).Weight(FontWeight.Regular);
+        content.Add(selectedImage);
+    }
+
+    public Label timezoneLabel => title;
+    public Element selectedImage { get; } = new Icon("check", Palette.Green, 56).Hidden();
+}
