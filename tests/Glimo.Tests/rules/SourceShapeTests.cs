@@ -14,19 +14,12 @@ public class SourceShapeTests
     // Files that still reach the app from a layout or a rule. The list only shrinks.
     static readonly HashSet<string> pending =
     [
-        "aquariums/calendar/MonthCalendar.cs",
         "aquariums/document/AquariumStore.cs",
-        "aquariums/entry/EntryWidgets.cs",
         "aquariums/entry/WaterValuesController.Layout.cs",
-        "aquariums/export/ExportWatervaluesController.Layout.cs",
-        "aquariums/history/WaterValuesGraphViewController.Layout.cs",
         "aquariums/history/WaterValuesViewController.Layout.cs",
         "aquariums/list/AquariumEntries.cs",
         "aquariums/list/AquariumUIController.Layout.cs",
         "aquariums/photo/AquariumUIPhotoController.Layout.cs",
-        "aquariums/photo/PreviewFiles.cs",
-        "aquariums/tutorial/SampleHistory.cs",
-        "aquariums/tutorial/WaterValuesTutorialController.Layout.cs",
         "backend/accounts/AccountForms.cs",
         "connected/DeviceMessages.cs",
         "connected/devices/RemoveDeviceDialog.cs",
