@@ -16,7 +16,6 @@ public class SourceShapeTests
     [
         "aquariums/document/AquariumStore.cs",
         "aquariums/entry/WaterValuesController.Layout.cs",
-        "aquariums/history/WaterValuesViewController.Layout.cs",
         "aquariums/list/AquariumEntries.cs",
         "aquariums/list/AquariumUIController.Layout.cs",
         "aquariums/photo/AquariumUIPhotoController.Layout.cs",
