@@ -15,7 +15,6 @@ public class SourceShapeTests
     static readonly HashSet<string> pending =
     [
         "aquariums/document/AquariumStore.cs",
-        "aquariums/entry/WaterValuesController.Layout.cs",
         "aquariums/list/AquariumEntries.cs",
         "aquariums/list/AquariumUIController.Layout.cs",
         "aquariums/photo/AquariumUIPhotoController.Layout.cs",
