@@ -16,8 +16,6 @@ public class SourceShapeTests
     [
         "aquariums/document/AquariumStore.cs",
         "aquariums/list/AquariumEntries.cs",
-        "aquariums/list/AquariumUIController.Layout.cs",
-        "aquariums/photo/AquariumUIPhotoController.Layout.cs",
         "backend/accounts/AccountForms.cs",
         "connected/DeviceMessages.cs",
         "connected/devices/RemoveDeviceDialog.cs",
