@@ -8,24 +8,17 @@ public sealed class EditResultsController : Controller<EditResultsController>
     public const string SiteID = "Site_EditResults";
 
     readonly TestResultsController.ResultSaver saver = new();
-    readonly Column editableResultsHolder = new(Space.S);
 
     // The field's text when it was last entered.
     string oldValue = "";
 
-    public EditResultsController() => page = new Page
-    {
-        new ScrollColumn
-        {
-            new Column(Space.XS) { new Title("Werte bearbeiten"), new Body("Tippen Sie auf einen Wert, um ihn zu korrigieren.") },
-            editableResultsHolder,
-        },
-        new Footer { new PrimaryButton("Speichern", SaveResults).With(new WaterTypeElement(() => WaterTestController.instance.waterType)) },
-    };
+    public EditResultsController() => page = new(SaveResults, () => WaterTestController.instance.waterType);
 
-    public Page page { get; }
+    public EditResultsPage page { get; }
     public List<EditableResult> editableResults { get; } = [];
     public ResultSaveType saveType { get; set; }
+
+    Column editableResultsHolder => page.rows;
     public string currentResultID { get; set; } = "";
 
     public void PrepareEditResultsSite(IReadOnlyList<TestResult> testResults)

@@ -8,7 +8,8 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
     static readonly Color deleteColor = Color.FromRgb(0x990000);
 
     public ResultsView view => field ??= new(SwitchViewMode, () => CanvasController.instance.GetCanvasWidth());
-    public ResultsPage page => field ??= new(this);
+    public ResultsPage page => field ??= new(
+        view.dateTitleLabel, Slot, OpenEditResultsSite, ShareResults, ApplyCloseAction, () => Routine.Start(DelayedUIInitializationRoutine));
     public List<TestResult> testResults { get; } = [];
 
     /// <summary>The result has just been measured and is not stored yet.</summary>

@@ -15,7 +15,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
     public StripeTestController()
     {
         photoPage = new(tutorialTextReferencePhoto, CloseStripeTest, TakePhoto) { new StripeFrame() };
-        colorsPage = new(this);
+        colorsPage = new(stripeTestElements, SelectStripeElement, CloseStripeTest, RetakePhoto, SaveColors);
         colorPickerVisualizer = new(colorsPage.marks, () => ColorPickerController.instance.GetRadius(), () => CanvasController.instance.GetContentWidth(),
             () => CanvasController.instance.GetBorderBottomPixelHeight());
         (takePhotoSite, chooseColorsSite) = (new StripeTestSite(PhotoSite) { photoPage }.Transparent(), new StripeTestSite(ColorsSite) { colorsPage });
