@@ -50,7 +50,6 @@ public class SourceShapeTests
         "watertest/camera/CameraView.cs",
         "watertest/camera/PhotoPage.cs",
         "watertest/camera/PictureChooser.cs",
-        "watertest/results/GraphView.cs",
     ];
 
     static readonly string[] outsideFeatures = ["App.cs", "AppSettings.cs", "platform/", "resources/", "shell/startup/"];

@@ -10,9 +10,9 @@ public sealed class ResultsView : Column
     readonly Func<float> canvasWidth;
 
     /// <param name="canvasWidth">How far the graph lies to the right of the bars.</param>
-    public ResultsView(Action<int> switchViewMode, Func<float> canvasWidth) : base(Space.M)
+    public ResultsView(Action<int> switchViewMode, Func<float> canvasWidth, GraphView graphView) : base(Space.M)
     {
-        this.canvasWidth = canvasWidth;
+        (this.canvasWidth, this.graphView) = (canvasWidth, graphView);
         viewModeButtons = new SegmentedSwitch(switchViewMode, "Balken", "Verlauf").Width(SwitchWidth);
         testResultsView = new Element { testResultsBarView, graphView };
         Add(new Row(Space.S, Align.Start) { new Column { heading, dateTitleLabel }.Flex(), viewModeButtons });
@@ -27,7 +27,7 @@ public sealed class ResultsView : Column
     /// <summary>The strip that slides: the bars, and one canvas width to their right the graph.</summary>
     public Element testResultsView { get; }
     public Column testResultsBarView { get; } = new(Space.M);
-    public GraphView graphView { get; } = new();
+    public GraphView graphView { get; }
 
     /// <summary>Only the views that are shown count for the height; none stands for both, while they slide.</summary>
     public void ShowOnly(TestResultsViewMode? mode) =>

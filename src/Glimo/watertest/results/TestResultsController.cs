@@ -7,7 +7,7 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
 
     static readonly Color deleteColor = Color.FromRgb(0x990000);
 
-    public ResultsView view => field ??= new(SwitchViewMode, () => CanvasController.instance.GetCanvasWidth());
+    public ResultsView view => field ??= NewView();
     public ResultsPage page => field ??= new(
         view.dateTitleLabel, Slot, OpenEditResultsSite, ShareResults, ApplyCloseAction, () => Routine.Start(DelayedUIInitializationRoutine));
     public List<TestResult> testResults { get; } = [];
