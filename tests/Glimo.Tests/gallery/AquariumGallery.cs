@@ -58,7 +58,6 @@ public sealed class AquariumGallery : IGallerySection
 
     static void WalkTutorial(Gallery gallery, TestApp app)
     {
-        gallery.Take(app);
         app.TapKey("Starten");
         for (var step = 1; step <= 7; step++)
         {
@@ -68,7 +67,7 @@ public sealed class AquariumGallery : IGallerySection
     }
 }
 
-/// <summary>The pages of an aquarium without results, drawn alone on a bare stage.</summary>
+/// <summary>The pages of an aquarium without results, of its tutorial and of a sent export, drawn alone on a bare stage.</summary>
 public sealed class WaterValuesPagesGallery : IGallerySection
 {
     public void Walk(Gallery gallery)
@@ -78,6 +77,8 @@ public sealed class WaterValuesPagesGallery : IGallerySection
         BarePages.Draw(gallery, AquariumSites.NewWaterValues, () => new AddWaterValuesPage(_ => { }, BarePages.No, BarePages.No, BarePages.No),
             sample: page => page.aquarium.text = name());
         BarePages.Draw(gallery, AquariumSites.ConnectedDescription, () => new ConnectedDescriptionPage(), sample: page => page.title.text = name());
+        BarePages.Draw(gallery, AquariumSites.Tutorial, () => new TutorialStartPage(BarePages.No, BarePages.No), right: null);
         BarePages.Draw(gallery, AquariumSites.Tutorial, () => new TutorialDonePage(BarePages.No), "the-end", right: null);
+        BarePages.Draw(gallery, HistorySites.ExportSuccess, () => new ExportSentPage(BarePages.No), sample: page => page.recipient.text = TestApp.Email);
     }
 }
