@@ -6,7 +6,7 @@ namespace Glimo.Server;
 /// <summary>Stands before every endpoint. The protocol has no token, so a web page in the user's browser must not get to speak it.</summary>
 static class Guard
 {
-    const long LargestBody = 32 << 20;
+    public const long LargestBody = 32 << 20;
 
     public static async Task Run(HttpContext http, RequestDelegate next)
     {
@@ -15,11 +15,26 @@ static class Guard
             if (HasForeignHost(http) || IsAction(http.Request) && IsFromBrowser(http.Request)) throw new Rejection(StatusCodes.Status403Forbidden);
             http.Features.Get<IHttpMaxRequestBodySizeFeature>()!.MaxRequestBodySize = LargestBody;
             http.Response.Headers.XContentTypeOptions = "nosniff";
+            // Ended only once the request has let go of everything that it read.
+            if (await LargeBodies.Enter(http.Request) is { } turn) http.Response.RegisterForDispose(turn);
             await next(http);
         }
         catch (Exception error) when (StatusOf(error) is { } status && !http.Response.HasStarted)
         {
             http.Response.StatusCode = status;
+        }
+    }
+
+    /// <summary>Reads from the request's body: a body that breaks off or does not parse is the client's fault.</summary>
+    public static async Task<T> FromClient<T>(Func<Task<T>> reading)
+    {
+        try
+        {
+            return await reading();
+        }
+        catch (Exception error) when (error is IOException and not BadHttpRequestException || error is InvalidDataException)
+        {
+            throw new Rejection();
         }
     }
 
@@ -39,6 +54,34 @@ static class Guard
         SqliteException or IOException or UnauthorizedAccessException => StatusCodes.Status503ServiceUnavailable,
         _ => null,
     };
+}
+
+/// <summary>
+/// A form is read whole, so only a few large bodies are read at once, and the memory that each took is given back
+/// when it is done: a neighbour's posts must not leave the app's process swollen. The app itself sends few.
+/// </summary>
+static class LargeBodies
+{
+    const long Large = 1 << 20;
+
+    static readonly SemaphoreSlim turns = new(2);
+
+    public static async Task<IDisposable?> Enter(HttpRequest request)
+    {
+        if (request.ContentLength is <= Large || request.ContentLength == null && !request.Headers.TransferEncoding.Any()) return null;
+        await turns.WaitAsync(request.HttpContext.RequestAborted);
+        return new Turn();
+    }
+
+    sealed class Turn : IDisposable
+    {
+        // On another thread: the request's own may still hold what it read in a register or on its stack.
+        public void Dispose() => Task.Run(() =>
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            turns.Release();
+        });
+    }
 }
 
 /// <summary>Ends a request with an HTTP status and no body.</summary>

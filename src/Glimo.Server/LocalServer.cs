@@ -14,6 +14,9 @@ public sealed record ServerContext(string dataFolder, string address, string pus
 {
     /// <summary>In Unix seconds.</summary>
     public long now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Whether a request brings the installation's key, which the app sends where a reminder or a file comes in.</summary>
+    public bool IsPushKey(string key) => CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(pushKey));
 }
 
 /// <summary>The backend and the content service, on this machine only.</summary>
@@ -40,7 +43,7 @@ public sealed class LocalServer : IDisposable
         address = AddressOf(port);
         if (problem != null) return;
 
-        Directory.CreateDirectory(Path.GetDirectoryName(addressFile)!);
+        DurableFile.CreateFolder(Path.GetDirectoryName(addressFile)!);
         if (address != stored) DurableFile.Write(addressFile, Encoding.UTF8.GetBytes(address + "\n"));
         pushKey = ReadOrMakeKey(Path.Combine(dataFolder, "server", "push-key"));
         starting = Task.Run(() => Start(new(dataFolder, address, pushKey, clock)));

@@ -8,8 +8,7 @@ public static class DataFolder
         var lockFile = Path.Combine(folder, ".lock");
         try
         {
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            DurableFile.CreateFolder(folder);
             var probe = Path.Combine(folder, $".{Guid.NewGuid():N}.tmp");
             File.Create(probe, 1, FileOptions.DeleteOnClose).Dispose();
         }
@@ -19,7 +18,9 @@ public static class DataFolder
         }
         try
         {
-            return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            return new FileStream(lockFile, options);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -1,9 +1,14 @@
+using System.Text;
+
 namespace Glimo.Desktop;
 
-/// <summary>A text file that only grows to a limit: then it becomes the one older generation that is kept.</summary>
+/// <summary>A text file that only grows to a limit: then it becomes the one older generation that is kept. Only its owner may read it.</summary>
 public sealed class CappedFile(string path, long maxBytes)
 {
+    const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     readonly Lock writing = new();
+    bool isChecked;
 
     public void AppendLine(string line)
     {
@@ -13,7 +18,12 @@ public sealed class CappedFile(string path, long maxBytes)
             {
                 if (new FileInfo(path) is { Exists: true } file && file.Length + line.Length >= maxBytes)
                     File.Move(path, path + ".1", overwrite: true);
-                File.AppendAllText(path, line + "\n");
+                var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+                if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+                using (var stream = new FileStream(path, options)) stream.Write(Encoding.UTF8.GetBytes(line + "\n"));
+                // A file from an older version may still be open to others.
+                if (!isChecked && !OperatingSystem.IsWindows()) File.SetUnixFileMode(path, OwnerOnly);
+                isChecked = true;
             }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -33,9 +43,14 @@ public sealed class ReportFile(string dataFolder, TimeProvider clock)
     public void Add(string kind, string name, params IEnumerable<(string name, string value)> parameters)
     {
         var details = new Json();
-        foreach (var (key, value) in parameters) details[key] = value;
-        file.AppendLine(
-            new Json { ["time"] = clock.GetUtcNow().ToString("s") + "Z", ["kind"] = kind, ["name"] = name, ["parameters"] = details }.ToString());
+        foreach (var (key, value) in parameters) details[key] = RequestText.Mask(value);
+        file.AppendLine(new Json
+        {
+            ["time"] = clock.GetUtcNow().ToString("s") + "Z",
+            ["kind"] = kind,
+            ["name"] = RequestText.Mask(name),
+            ["parameters"] = details,
+        }.ToString());
     }
 }
 
@@ -57,7 +72,7 @@ public sealed class DesktopLog(string dataFolder, TimeProvider clock, ReportFile
     }
 
     void Write(string level, string line) =>
-        file.AppendLine($"{clock.GetUtcNow().LocalDateTime:yyyy-MM-dd HH:mm:ss} {level} {Shorten(line)}");
+        file.AppendLine($"{clock.GetUtcNow().LocalDateTime:yyyy-MM-dd HH:mm:ss} {level} {Shorten(RequestText.Mask(line))}");
 
     static string Shorten(string line) => line.Length > LongestLine ? line[..LongestLine] + "…" : line;
 }

@@ -8,7 +8,7 @@ public sealed class FileStore(string folder) : IFileStore
 
     public void Write(string path, byte[] bytes) => Change(path, full =>
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        DurableFile.CreateFolder(Path.GetDirectoryName(full)!);
         DurableFile.Write(full, bytes);
     });
 
@@ -19,7 +19,7 @@ public sealed class FileStore(string folder) : IFileStore
 
     public void SetAside(string path) => Change(path, full => File.Move(full, FreeName(number => $"{full}.damaged{(number > 1 ? number : "")}")));
 
-    public void CreateFolder(string path) => Change(path, full => Directory.CreateDirectory(full));
+    public void CreateFolder(string path) => Change(path, full => DurableFile.CreateFolder(full));
 
     public IReadOnlyList<StoredFile> List(string path) => Access<IReadOnlyList<StoredFile>>(path, full => Directory.Exists(full)
         ? [.. new DirectoryInfo(full).EnumerateFiles()

@@ -26,37 +26,62 @@ sealed class Accounts(Database database, Outbox outbox)
     const string AddressTaken = "Für diese E-Mail-Adresse gibt es bereits einen Account.";
     const string WrongLogin = "E-Mail-Adresse oder Passwort ist nicht korrekt.";
 
-    public JsonNode Register(Fields request)
+    public async Task<JsonNode> Register(Fields request)
     {
-        var (digest, user) = (DigestOf(request), new User(NewUserID(), request.Email(), request.language));
-        if (User.WithEmail(user.email, database) != null) throw new Refusal(AddressTaken);
-        database.Run(
-            "INSERT INTO users (id, email, language, password) VALUES (?1, ?2, ?3, ?4)",
-            user.id, user.email, user.language, Passwords.Stretch(digest));
-        outbox.Send(Letters.Welcome(user));
-        return new JsonObject { ["uid"] = user.uid };
+        var (digest, email) = (DigestOf(request), request.Email());
+        // A taken address is refused before the slow part, and again after it, for whoever came meanwhile.
+        database.Transact(() => User.WithEmail(email, database) == null ? email : throw new Refusal(AddressTaken));
+        var password = await Passwords.Stretch(digest);
+        return database.Transact(() =>
+        {
+            var user = new User(NewUserID(), email, request.language);
+            if (User.WithEmail(user.email, database) != null) throw new Refusal(AddressTaken);
+            database.Run("INSERT INTO users (id, email, language, password) VALUES (?1, ?2, ?3, ?4)", user.id, user.email, user.language, password);
+            outbox.Send(Letters.Welcome(user));
+            return new JsonObject { ["uid"] = user.uid };
+        });
     }
 
-    public JsonNode Login(Fields request)
+    /// <summary>Reads the account, checks the password outside the database's turn, and takes its turn again to act on it.</summary>
+    public async Task<JsonNode> Login(Fields request)
     {
         var digest = DigestOf(request);
-        var user = User.WithEmail(request["email"], database) ?? throw new Refusal(WrongLogin);
-        if (!HasPassword(user, "password", digest))
+        var (user, password, mailed) = database.Transact(() => User.WithEmail(request["email"], database) is { } user
+            ? (user, StoredPassword(user, "password"), StoredPassword(user, "mailed_password"))
+            : throw new Refusal(WrongLogin));
+        // Anyone can ask for a reset, so the mailed password only takes over once the owner of the mailbox uses it.
+        var usesMailed = false;
+        if (!await Passwords.Matches(digest, password))
         {
-            // Anyone can ask for a reset, so the mailed password only takes over once the owner of the mailbox uses it.
-            if (!HasPassword(user, "mailed_password", digest)) throw new Refusal(WrongLogin);
-            database.Run("UPDATE users SET password = mailed_password, mailed_password = '' WHERE id = ?1", user.id);
+            if (!await Passwords.Matches(digest, mailed)) throw new Refusal(WrongLogin);
+            usesMailed = true;
         }
-        database.Run("UPDATE users SET language = ?2 WHERE id = ?1", user.id, request.language);
-        return new JsonObject { ["uid"] = user.uid };
+        return database.Transact(() =>
+        {
+            // Whatever changed the password meanwhile has the last word.
+            var changed = usesMailed
+                ? database.Run(
+                    "UPDATE users SET password = mailed_password, mailed_password = '', language = ?3 WHERE id = ?1 AND mailed_password = ?2",
+                    user.id, mailed, request.language)
+                : database.Run("UPDATE users SET language = ?3 WHERE id = ?1 AND password = ?2", user.id, password, request.language);
+            return changed == 1 ? new JsonObject { ["uid"] = user.uid } : throw new Refusal(WrongLogin);
+        });
     }
 
-    public void ResetPassword(Fields request)
+    public async Task ResetPassword(Fields request)
     {
-        var user = User.WithEmail(request.Email(), database) ?? throw new Refusal(UnknownAddress);
+        var email = request.Email();
+        User Known() => User.WithEmail(email, database) ?? throw new Refusal(UnknownAddress);
+        database.Transact(Known);
         var password = Passwords.Generate();
-        database.Run("UPDATE users SET mailed_password = ?2 WHERE id = ?1", user.id, Passwords.Stretch(Digest.Md5(password)));
-        outbox.Send(Letters.NewPassword(user, password));
+        var stretched = await Passwords.Stretch(Digest.Md5(password));
+        database.Transact(() =>
+        {
+            var user = Known();
+            database.Run("UPDATE users SET mailed_password = ?2 WHERE id = ?1", user.id, stretched);
+            outbox.Send(Letters.NewPassword(user, password));
+            return user;
+        });
     }
 
     public void ChangeEmail(Fields request)
@@ -82,8 +107,8 @@ sealed class Accounts(Database database, Outbox outbox)
     static string DigestOf(Fields request) =>
         request["password"] is { Length: 32 } digest && digest.All(char.IsAsciiHexDigitLower) ? digest : throw new Rejection();
 
-    bool HasPassword(User user, string column, string digest) =>
-        Passwords.Matches(digest, database.Query($"SELECT {column} FROM users WHERE id = ?1", row => row.GetString(0), user.id)[0]);
+    string StoredPassword(User user, string column) =>
+        database.Query($"SELECT {column} FROM users WHERE id = ?1", row => row.GetString(0), user.id)[0];
 
     // The id is all that a request shows of its user, so it must be unguessable, and never pass to somebody else.
     long NewUserID()

@@ -22,18 +22,23 @@ sealed class Backend(ServerContext context, Database database, Outbox outbox)
         web.MapGet(Aquariums.PictureRoute, Picture);
     }
 
-    Task Get(HttpContext http)
+    async Task Get(HttpContext http)
     {
-        if (http.Request.QueryString.Value is not { Length: > 0 } query) return http.Response.WriteAsync("Glimo");
+        if (http.Request.QueryString.Value is not { Length: > 0 } query)
+        {
+            await http.Response.WriteAsync("Glimo");
+            return;
+        }
+        JsonNode reply;
         try
         {
-            var request = Fields.OfQuery(query);
-            return Reply(http, database.Transact(() => AnswerQuery(request)));
+            reply = await AnswerQuery(Fields.OfQuery(query));
         }
         catch (Refusal refusal)
         {
-            return Reply(http, new JsonObject { ["error"] = refusal.Message });
+            reply = new JsonObject { ["error"] = refusal.Message };
         }
+        await Reply(http, reply);
     }
 
     async Task Post(HttpContext http)
@@ -50,11 +55,22 @@ sealed class Backend(ServerContext context, Database database, Outbox outbox)
         return http.Response.Body.WriteAsync(picture).AsTask();
     }
 
-    JsonNode AnswerQuery(Fields request) => request["action"] switch
+    /// <summary>The actions that stretch a password take the database's turn themselves.</summary>
+    async Task<JsonNode> AnswerQuery(Fields request)
     {
-        "register" => accounts.Register(request),
-        "login" => accounts.Login(request),
-        "forgotpw" => Do(accounts.ResetPassword, request),
+        switch (request["action"])
+        {
+            case "register": return await accounts.Register(request);
+            case "login": return await accounts.Login(request);
+            case "forgotpw":
+                await accounts.ResetPassword(request);
+                return new JsonObject { ["success"] = true };
+            default: return database.Transact(() => AnswerInTurn(request));
+        }
+    }
+
+    JsonNode AnswerInTurn(Fields request) => request["action"] switch
+    {
         "editmail" => Do(accounts.ChangeEmail, request),
         "leave" => Do(accounts.Delete, request),
         "subscribenewsletter" => Do(accounts.SubscribeToNewsletter, request),

@@ -1,12 +1,14 @@
+using System.Text;
 using System.Text.Json;
-using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Net.Http.Headers;
 
 namespace Glimo.Server;
 
 /// <summary>The named values of a request, however it travelled. One that is missing, too long or unreadable rejects the request.</summary>
 sealed class Fields(Func<string, string?> find)
 {
-    const int LongestText = 4000;
+    const int LongestText = 4000, LongestName = 2048, MostFields = 1024;
+    const string UrlEncoded = "application/x-www-form-urlencoded";
 
     /// <summary>The members of the JSON object in a query. The app leaves "+" unescaped, so here it is no blank.</summary>
     public static Fields OfQuery(string query)
@@ -17,13 +19,74 @@ sealed class Fields(Func<string, string?> find)
         return new(name => request.TryGetProperty(name, out _) ? request.Text(name) : null);
     }
 
-    /// <summary>The fields of a form, by their full names. Only the server's limit on a body limits their length.</summary>
+    /// <summary>
+    /// The fields of a form, by their full names, in any letter case. Only the server's limit on a body limits their length.
+    /// The app sends no other kind of form. The body is read into one array of its own size and the fields are taken from
+    /// that, so that no buffer of a pool or a pipe keeps a large form's memory once its request is done.
+    /// </summary>
     public static async Task<Fields> OfForm(HttpRequest request)
     {
-        if (!request.HasFormContentType) throw new Rejection(StatusCodes.Status415UnsupportedMediaType);
-        var form = await request.ReadFormAsync(new FormOptions { ValueLengthLimit = int.MaxValue });
-        return new(name => form[name] is [var value] ? value : null);
+        if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var type) || !type.MediaType.Equals(UrlEncoded, StringComparison.OrdinalIgnoreCase))
+            throw new Rejection(StatusCodes.Status415UnsupportedMediaType);
+        if (request.ContentLength > Guard.LargestBody) throw new Rejection(StatusCodes.Status413PayloadTooLarge);
+        var body = await Guard.FromClient(async () =>
+        {
+            if (request.ContentLength is not { } length)
+            {
+                using var copy = new MemoryStream();
+                await request.Body.CopyToAsync(copy);
+                return copy.ToArray();
+            }
+            var whole = new byte[length];
+            await request.Body.ReadExactlyAsync(whole);
+            return whole;
+        });
+        var form = Parse(body);
+        return new(name => form.GetValueOrDefault(name));
     }
+
+    /// <summary>A name that comes twice has no value.</summary>
+    static Dictionary<string, string?> Parse(byte[] body)
+    {
+        Dictionary<string, string?> form = new(StringComparer.OrdinalIgnoreCase);
+        for (var start = 0; start < body.Length;)
+        {
+            var end = Array.IndexOf(body, (byte)'&', start) is var found and >= 0 ? found : body.Length;
+            var equals = Array.IndexOf(body, (byte)'=', start, end - start) is var sign and >= 0 ? sign : end;
+            if (end > start)
+            {
+                var name = Decoded(body, start, equals);
+                if (name.Length > LongestName || form.Count == MostFields) throw new Rejection();
+                form[name] = form.ContainsKey(name) ? null : Decoded(body, Math.Min(equals + 1, end), end);
+            }
+            start = end + 1;
+        }
+        return form;
+    }
+
+    /// <summary>Undoes "+" and "%XX" in place, which never needs more room than the escaped text took.</summary>
+    static string Decoded(byte[] body, int start, int end)
+    {
+        var written = start;
+        for (var read = start; read < end; read++)
+        {
+            if (body[read] == '%' && read + 2 < end && HexDigit(body[read + 1]) is var high and >= 0 && HexDigit(body[read + 2]) is var low and >= 0)
+            {
+                body[written++] = (byte)(high * 16 + low);
+                read += 2;
+            }
+            else body[written++] = body[read] == '+' ? (byte)' ' : body[read];
+        }
+        return Encoding.UTF8.GetString(body, start, written - start);
+    }
+
+    static int HexDigit(byte c) => c switch
+    {
+        >= (byte)'0' and <= (byte)'9' => c - '0',
+        >= (byte)'a' and <= (byte)'f' => c - 'a' + 10,
+        >= (byte)'A' and <= (byte)'F' => c - 'A' + 10,
+        _ => -1,
+    };
 
     public string this[string name] => find(name) is { Length: <= LongestText } value ? value : throw new Rejection();
 

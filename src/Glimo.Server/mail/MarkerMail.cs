@@ -7,14 +7,13 @@ sealed class MarkerMail(Outbox outbox)
 
     async Task<string> Send(HttpRequest request)
     {
-        if (!request.HasFormContentType) throw new Rejection();
-        var form = await request.ReadFormAsync();
+        var form = await Fields.OfForm(request);
 
         // The name only picks among the files that are served anyway.
-        var name = form["pdf"].ToString();
+        var name = form.Optional("pdf");
         if (!name.EndsWith(".pdf", StringComparison.Ordinal) || Content.Bytes($"AR/{name}") is not { } marker) throw new Rejection();
-        var text = $"{form["info"]}\n\n{form["link"]}\n\n{form["end"]}";
-        outbox.Send(new("marker", form["email"].ToString(), "Glimo Showroom: Marker", text, new(name, "application/pdf", marker)));
+        var text = $"{form.Optional("info")}\n\n{form.Optional("link")}\n\n{form.Optional("end")}";
+        outbox.Send(new("marker", form.Optional("email"), "Glimo Showroom: Marker", text, new(name, "application/pdf", marker)));
         return "OK";
     }
 }

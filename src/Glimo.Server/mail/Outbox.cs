@@ -21,7 +21,7 @@ sealed class Outbox(ServerContext context)
     public void Send(Mail mail)
     {
         if (!IsAddress(mail.to)) throw new Rejection();
-        var folder = Directory.CreateDirectory(Path.Combine(context.dataFolder, "outbox"));
+        var folder = DurableFile.CreateFolder(Path.Combine(context.dataFolder, "outbox"));
         lock (naming)
         {
             var now = context.clock.GetLocalNow();

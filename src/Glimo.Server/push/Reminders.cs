@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Glimo.Server;
@@ -29,8 +27,7 @@ sealed class Reminders(ServerContext context, Database database, CartridgeMails 
     async Task Answer(HttpContext http, Func<Fields, JsonNode> answer)
     {
         var form = await Fields.OfForm(http.Request);
-        if (!CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(form["authkey"]), Encoding.UTF8.GetBytes(context.pushKey)))
-            throw new Rejection(StatusCodes.Status403Forbidden);
+        if (!context.IsPushKey(form["authkey"])) throw new Rejection(StatusCodes.Status403Forbidden);
         await Backend.Reply(http, answer(form));
     }
 

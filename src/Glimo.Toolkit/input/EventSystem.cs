@@ -32,14 +32,24 @@ public sealed class EventSystem(Stage stage)
         return hits;
     }
 
+    /// <summary>Told after a field has heard that it got the keyboard, or lost it: for what the app does with any field.</summary>
+    public Signal<InputField> onFocus { get; } = new();
+    public Signal<InputField> onBlur { get; } = new();
+
     /// <summary>Gives a field the keyboard; the one that had it hears of its loss first.</summary>
     public void Focus(InputField? field)
     {
         if (focused == field) return;
         var former = focused;
         focused = field;
-        former?.OnBlur();
-        if (focused == field) field?.OnFocus();
+        if (former != null)
+        {
+            former.OnBlur();
+            onBlur.Invoke(former);
+        }
+        if (focused != field || field == null) return;
+        field.OnFocus();
+        onFocus.Invoke(field);
     }
 
     internal void Dispatch()

@@ -13,6 +13,8 @@ public static class DeviceMessages
     public const string FactoryReset =
         "Proceeding will require the devices to be factory reset and therefore will result in the devices being removed from the app.";
 
+    public static readonly Confirmation RemovingDevices = new("Devices will be removed", "Remove devices");
+
     const float TimeoutDisplayTime = 4;
 
     /// <summary>The loading message of a command. Without an answer it turns into the failure text, and then closes.</summary>

@@ -24,10 +24,19 @@ public sealed partial class EventController : Controller<EventController>
 
     public void UnFocusInputfield(Element panel) => ToolsController.instance.UnFocusInputfield(panel);
 
-    public void ShowHidePassword(Image eye)
+    public void ShowHidePassword(Image eye) => PasswordField.ShowHide(eye);
+
+    // A text field without a way of its own keeps above the keyboard in the shell's.
+    protected override void Awake()
     {
-        if (eye.FindInParents<InputField>() is not { } input) return;
-        input.isPassword = !input.isPassword;
-        eye.color = input.isPassword ? Palette.PasswordHidden : Palette.Green;
+        var events = Stage.current.eventSystem;
+        events.onFocus.Wire(field =>
+        {
+            if (field is TextField { scrollIntoView: null }) ScrollFocusInputfield(field);
+        });
+        events.onBlur.Wire(field =>
+        {
+            if (field is TextField { endScrolling: null }) UnFocusInputfield(field);
+        });
     }
 }

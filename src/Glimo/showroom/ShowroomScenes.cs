@@ -8,7 +8,7 @@ public static class ShowroomScenes
 
     public static void AddTo(MainScene main)
     {
-        main.Add(new ARAquariumStarter());
+        main.Add(new ARAquariumStarterController());
         Stage.current.scenes.Define(TrackingScene, () => [new TrackingSession(main.cameraLayer), new ARSupportController()]);
 
         // Any other way off the menu page would leave the camera on.
@@ -39,7 +39,7 @@ public static class ShowroomScenes
 
 public sealed partial class EventController
 {
-    public void LoadARAquariumMenuSite() => ARAquariumStarter.instance.LoadARAquariumMenuSite();
+    public void LoadARAquariumMenuSite() => ARAquariumStarterController.instance.LoadARAquariumMenuSite();
 
     public void BackToDashboard() => ARAquariumUpdateController.existing?.BackToDashboard();
 }

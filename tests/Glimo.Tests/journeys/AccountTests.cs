@@ -114,7 +114,9 @@ public sealed class AccountTests : IDisposable
         app.TapKey("Überspringen");
         app.WaitForPage("Site_Dashboard");
 
-        Assert.Equal([app.userID], app.Reports("user"));
+        // Reported once, but the file never holds the id: it is all that an action on the account asks for.
+        Assert.Equal(["…"], app.Reports("user"));
+        Assert.DoesNotContain(app.userID, app.ReadFile(ReportFile.FileName));
         app.LogOut();
     }
 

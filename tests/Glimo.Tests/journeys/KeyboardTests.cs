@@ -31,6 +31,8 @@ public sealed class KeyboardTests : IDisposable
         app.OpenStripTest();
         Press(Key.Escape);
         Assert.True(dialogIsOpen);
+        Assert.Equal(["Test abbrechen?", Messages.AbortTest, "Die Fotos und Farben dieses Tests werden verworfen.", "Test abbrechen", "Weiter testen"],
+            app.Visible().OfType<Label>().Where(label => label.IsInside(InfoController.instance.commitAbortDialog)).Select(label => label.plainText));
         Press(Key.Escape);
         Assert.False(dialogIsOpen);
         Assert.Equal(StripeTestController.FirstSite, app.currentPage);

@@ -47,7 +47,7 @@ public sealed class ResultsTests : IDisposable
         app.WaitForPage(Results);
         app.TapBack();
         app.Expect(app.T(Messages.AbortTest));
-        app.Tap("Abbrechen");
+        app.TapKey("Weiter testen");
 
         app.Tap("EditResult");
         app.Type("nitrate_Input", "999");

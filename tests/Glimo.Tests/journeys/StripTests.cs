@@ -92,7 +92,7 @@ public class StripTests
         app.TapKey("Weiter");
         app.DismissMessage("Select all colors first");
         app.ClosePhotoPage();
-        app.TapKey("Abbrechen");
+        app.TapKey("Weiter testen");
 
         Assert.Equal(StripPicture.dry[..5].Select(Color.FromRgb), test.stripeTestElements.Take(5).Select(pad => pad.image.color));
         Assert.Equal(StripeTestController.ColorsSite, app.currentPage);

@@ -51,9 +51,30 @@ public sealed class ServerGuardTests : IDisposable
             Post("saveAquarium", ("waterType", "pond"), ("title", "Neu"), ("previewPictureString", "PHNjcmlwdD4=")),
             Post("saveTestResultsForAquarium", ("testResult", """{"waterValues": [{"ID": "1"}, {"data": "no id"}]}""")),
             Post("saveTestResultsForAquarium", ("testResult", "{}")),
+            Status("POST /", "Content-Type: multipart/form-data; boundary=b"),
+            Status("POST /users.php", "Content-Type: multipart/form-data; boundary=b"),
+            Send(Upload(Key) with { body = Upload(Key).body![..^40] }),
+            Send(Upload(Key) with { contentType = "multipart/form-data" }),
+            Send(HttpRequest.PostFile(UploadAddress, [("dataName", "log.txt"), ("authkey", Key)], "data", [1])),
         ];
         Assert.All(statuses, status => Assert.InRange(status, 400, 499));
         Assert.Equal(before, Stored());
+        Assert.False(Directory.Exists(app.PathOf("server/uploads")) && Directory.EnumerateFileSystemEntries(app.PathOf("server/uploads")).Any());
+    }
+
+    [Fact]
+    public void A_log_upload_needs_the_installations_key_and_keeps_to_a_quota_for_the_day()
+    {
+        var thirtyMegabytes = new byte[30 << 20];
+        Assert.Equal([403, 403, 403], new[] { Upload(null), Upload(""), Upload(new('0', 32)) }.Select(request => Send(request)));
+        Assert.False(Directory.Exists(app.PathOf("server/uploads")));
+
+        Assert.Equal([200, 200, 429], Enumerable.Range(0, 3).Select(_ => Send(Upload(Key, thirtyMegabytes))));
+        app.clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(200, Send(Upload(Key, thirtyMegabytes)));
+        var stored = Directory.GetFiles(app.PathOf("server/uploads"));
+        Assert.Equal(3, stored.Length);
+        Assert.All(stored, file => Assert.Equal(thirtyMegabytes.Length, new FileInfo(file).Length));
     }
 
     [Fact]
@@ -94,6 +115,16 @@ public sealed class ServerGuardTests : IDisposable
     }
 
     static string Query(string request) => "/?request=" + Uri.EscapeDataString(request);
+
+    string Key => app.desktop.settings.backend.authKeyPushnotifications;
+
+    string UploadAddress => app.serverURL + App.settings.logUploadPath;
+
+    /// <summary>The app's own form, with the key as given or without one.</summary>
+    HttpRequest Upload(string? key, byte[]? file = null) =>
+        HttpRequest.PostFile(UploadAddress, [.. key == null ? [] : new[] { ("authkey", key) }, ("dataName", "log.txt")], "data", file ?? "line\n"u8.ToArray());
+
+    int Send(HttpRequest request) => app.network.Exchange(request).status;
 
     int Status(string requestLine, string header = "Accept: */*", string? host = null)
     {

@@ -47,11 +47,16 @@ public sealed partial class AquariumUIController
         else LoadAquariums();
     }
 
-    public void DeleteAquarium() => info.ShowCommitAbortDialog(
-        WaterType(GetCurrentSelectedAquariumID()) == WaterTypes.Pond
-            ? "Willst du wirklich den Gartenteich löschen?"
-            : "Willst du wirklich das Aquarium löschen?",
-        CommitDelete);
+    public void DeleteAquarium()
+    {
+        var isPond = WaterType(GetCurrentSelectedAquariumID()) == WaterTypes.Pond;
+        info.ShowCommitAbortDialog(
+            isPond ? "Willst du wirklich den Gartenteich löschen?" : "Willst du wirklich das Aquarium löschen?",
+            CommitDelete,
+            confirmation: isPond
+                ? new("Gartenteich löschen?", "Gartenteich löschen", loss: "Alle seine Wasserwerte werden mit gelöscht.")
+                : new("Aquarium löschen?", "Aquarium löschen", loss: "Alle seine Wasserwerte werden mit gelöscht."));
+    }
 
     public void CommitDelete() => StartRequest(CommitDeleteRoutine);
 

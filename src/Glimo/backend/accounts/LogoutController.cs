@@ -5,7 +5,7 @@ public sealed class LogoutController : Controller<LogoutController>
 {
     public bool isLoginOut { get; private set; }
 
-    public void Logout() => InfoController.instance.ShowCommitAbortDialog("Möchten Sie sich wirklich ausloggen?", CommitLogout);
+    public void Logout() => InfoController.instance.ShowCommitAbortDialog("Möchten Sie sich wirklich ausloggen?", CommitLogout, confirmation: new("Ausloggen?", "Ausloggen"));
 
     public void CommitLogout()
     {

@@ -3,39 +3,26 @@ namespace Glimo;
 // The side menu's settings panel: the account, the reminders and the newsletter.
 public sealed partial class OffCanvasController
 {
-    const string SettingsMenuName = "SettingsMenu";
+    const string SettingsMenuName = SideMenu.SettingsMenuName;
 
     public Element settingsMenu => MenuNamed(SettingsMenuName);
 
-    MenuPanel SettingsMenu()
+    SettingsEntries SettingsEntries()
     {
         var (user, reminders) = (UserController.instance, PushNotificationController.instance);
-        var address = new Body().Literal().Lines(1).Padding(Space.M, 0, Space.M, Space.S);
-        var member = new Column
-        {
-            address,
-            SiteEntry("edit", "E-Mail-Adresse ändern", AccountSites.ChangeEmail),
-            new MenuEntry("logout", "Ausloggen", LogoutController.instance.Logout),
-            new MenuEntry("trash", "Account löschen", user.DeleteAccount),
-        };
-        var guest = new Column { SiteEntry("user", "Einloggen", AccountSites.Login), SiteEntry("plus", "Registrieren", AccountSites.Register) };
-        user.accountBasedObjects.AddRange(member, reminders.cartridgeRow);
-        user.guestObjects.Add(guest);
-
-        return SubMenu(SettingsMenuName, "Einstellungen",
-            SectionTitle("Account"), member, guest,
-            Separator(),
-            SectionTitle("Benachrichtigungen"), reminders.watertestRow, reminders.cartridgeRow,
-            Separator(),
-            SiteEntry("mail", "Newsletter", AccountSites.Newsletter)).With(new OnShown(() =>
-        {
-            address.text = user.GetUserEmail();
-            reminders.UpdateSettings();
-        }));
+        var settings = new SettingsEntries(
+            SiteEntry(AccountSites.ChangeEmail), LogoutController.instance.Logout, user.DeleteAccount, SiteEntry(AccountSites.Login),
+            SiteEntry(AccountSites.Register), SiteEntry(AccountSites.Newsletter), reminders.watertestRow, reminders.cartridgeRow);
+        user.accountBasedObjects.AddRange(settings.member, reminders.cartridgeRow);
+        user.guestObjects.Add(settings.guest);
+        return settings;
     }
 
-    MenuEntry SiteEntry(string icon, string key, string siteID) => PageEntry(icon, key, () => EventController.instance.SwitchToSite(siteID));
+    OnShown SettingsShown(SettingsEntries settings) => new(() =>
+    {
+        settings.address.text = UserController.instance.GetUserEmail();
+        PushNotificationController.instance.UpdateSettings();
+    });
 
-    static Text SectionTitle(string key) =>
-        new Text(key, TypeScale.Caption, FontWeight.SemiBold, Palette.Water).Padding(Space.M, Space.M, Space.M, Space.XS);
+    Action SiteEntry(string siteID) => Closing(() => EventController.instance.SwitchToSite(siteID));
 }

@@ -15,8 +15,9 @@ public static partial class RequestText
     [GeneratedRegex("""("(?:password|email)"\s*:\s*")(?:[^"\\]|\\.)*""", RegexOptions.IgnoreCase)]
     private static partial Regex SecretMember();
 
-    [GeneratedRegex("""[^\s"<>@]+(?:@|%40)[^\s"<>\\]+|\b[0-9a-f]{32}\b""")]
-    private static partial Regex AddressOrDigest();
+    // A user id is eighteen digits; knowing one is enough to act on its account.
+    [GeneratedRegex("""[^\s"<>@]+(?:@|%40)[^\s"<>\\]+|\b[0-9a-f]{32}\b|(?<![0-9])[0-9]{18}(?![0-9])""")]
+    private static partial Regex AddressDigestOrUser();
 
     public static string EscapeQuery(string text) =>
         Escape(text, c => char.IsAsciiLetterOrDigit(c) || KeptInQuery.Contains(c) ? $"{c}" : $"%{(int)c:X2}");
@@ -24,13 +25,16 @@ public static partial class RequestText
     public static string EscapeTitle(string title) =>
         Escape(title, c => c == ' ' ? "+" : c is < ' ' or > '~' || EscapedInTitle.Contains(c) ? $"%{(int)c:x2}" : $"{c}");
 
-    /// <summary>The beginning of a request or reply, without passwords, digests and e-mail addresses.</summary>
+    /// <summary>The beginning of a request or reply, without passwords, digests, e-mail addresses and user ids.</summary>
     public static string Redact(string text)
     {
         // Cut between two words, so that no half of an address is left that would pass for something else.
         if (text.Length > LongestLogged) text = text[..(text.AsSpan(0, LongestLogged).LastIndexOfAny(' ', '"') + 1)] + "…";
-        return AddressOrDigest().Replace(SecretMember().Replace(text, "$1"), "…");
+        return Mask(SecretMember().Replace(text, "$1"));
     }
+
+    /// <summary>Any text without digests, e-mail addresses and user ids; what is written to a log passes through here.</summary>
+    public static string Mask(string text) => AddressDigestOrUser().Replace(text, "…");
 
     static string Escape(string text, Func<char, string> writeByte) =>
         string.Concat(Encoding.UTF8.GetBytes(text).Select(value => writeByte((char)value)));

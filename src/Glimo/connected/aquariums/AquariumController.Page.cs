@@ -95,7 +95,8 @@ public sealed partial class AquariumController
         WriteFile();
     }
 
-    public void DeleteCurrentAquarium() => info.ShowCommitAbortDialog(DeleteQuestion, CommitDeleteAquarium, useCustomCommitButton: true);
+    public void DeleteCurrentAquarium() => info.ShowCommitAbortDialog(DeleteQuestion, CommitDeleteAquarium, useCustomCommitButton: true, confirmation: new(
+        "Remove aquarium?", "Remove aquarium", loss: "Its devices and their schedules are removed from the app."));
 
     public void CommitDeleteAquarium()
     {

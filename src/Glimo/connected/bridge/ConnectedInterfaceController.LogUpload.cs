@@ -28,7 +28,9 @@ public sealed partial class ConnectedInterfaceController
 
     public async Task<bool> UploadFileRoutine(string fileName, byte[] content)
     {
-        var request = HttpRequest.PostFile(App.settings.serverURL + App.settings.logUploadPath, [("dataName", fileName)], "data", content);
+        // The installation's key comes first, as in a reminder's form, so that the server reads no further without it.
+        var fields = new[] { ("authkey", App.settings.backend.authKeyPushnotifications), ("dataName", fileName) };
+        var request = HttpRequest.PostFile(App.settings.serverURL + App.settings.logUploadPath, fields, "data", content);
         var reply = await WebRequest.SendRoutine(request, UploadTimeout);
         if (reply.ok) Log.Info($"Upload erfolgreich. Response: {reply.text}");
         else Log.Error($"Error uploading file: {reply.error}");

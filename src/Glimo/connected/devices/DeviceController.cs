@@ -76,7 +76,8 @@ public sealed partial class DeviceController : Controller<DeviceController>
     }
 
     public void RemoveCurrentDevice() =>
-        info.ShowCommitAbortDialog("Do you really want to remove the device?", CommitRemoveCurrentDevice, useCustomCommitButton: true);
+        info.ShowCommitAbortDialog("Do you really want to remove the device?", CommitRemoveCurrentDevice, useCustomCommitButton: true, confirmation: new(
+            "Remove device?", "Remove device", loss: "Its schedule goes with it. To use it again, set it up anew."));
 
     public void CommitRemoveCurrentDevice()
     {

@@ -3,7 +3,7 @@ namespace Glimo;
 /// <summary>Shown in place of the page of a device that is not ready.</summary>
 public sealed class RemoveDeviceDialog : Dialog
 {
-    public RemoveDeviceDialog() => Add(
+    public RemoveDeviceDialog(Action openAgain, Action remove) => Add(
     [
         new Column(Space.S)
         {
@@ -12,8 +12,8 @@ public sealed class RemoveDeviceDialog : Dialog
         },
         new Column(Space.S)
         {
-            new PrimaryButton("Noch einmal öffnen", Closing(() => DeviceController.existing?.OpenCurrentDevice())),
-            new SecondaryButton("Gerät entfernen", Closing(() => EventController.instance.RemoveCurrentDevice())),
+            new PrimaryButton("Noch einmal öffnen", Closing(openAgain)),
+            new SecondaryButton("Gerät entfernen", Closing(remove)),
             (cancelButton = new TextButton("Abbrechen", Close)),
         },
     ]);

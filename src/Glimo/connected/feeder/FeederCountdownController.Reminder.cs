@@ -57,7 +57,8 @@ public sealed partial class FeederCountdownController
         return true;
     }
 
-    public void DeactivateCountdown() => info.ShowCommitAbortDialog("Do you really want to abort the feeder countdown?", CommitAbortCountdown);
+    public void DeactivateCountdown() => info.ShowCommitAbortDialog("Do you really want to abort the feeder countdown?", CommitAbortCountdown, confirmation: new(
+        "End the countdown?", "End countdown", loss: "You will no longer be reminded to refill the feeder."));
 
     public void CommitAbortCountdown()
     {

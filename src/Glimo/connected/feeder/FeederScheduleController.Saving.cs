@@ -4,7 +4,8 @@ namespace Glimo;
 public sealed partial class FeederScheduleController
 {
     public void ToggleFeederOnOff(Switch toggle) =>
-        ToggleOnOff(toggle, "Do you really want to disable the feeder schedule?", CommitFeederToggleOff);
+        ToggleOnOff(toggle, "Do you really want to disable the feeder schedule?", CommitFeederToggleOff, new(
+            "Switch the schedule off?", "Switch off", loss: "The feeder does not feed until you switch the schedule on again."));
 
     public void CommitFeederToggleOff()
     {

@@ -31,7 +31,8 @@ public sealed partial class LightEffectController
         CloseAllEffectPropertyItems();
     }
 
-    public void ToggleEffectOnOff(Switch toggle) => ToggleOnOff(toggle, "Do you really want to disable the effect?", CommitEffectToggleOff);
+    public void ToggleEffectOnOff(Switch toggle) => ToggleOnOff(toggle, "Do you really want to disable the effect?", CommitEffectToggleOff, new(
+        "Switch the effect off?", "Switch off", loss: "The light no longer shows this effect on its days."));
 
     public void OpenCloseEffectProperty(EffectPropertySlider row) => Routine.Start(() => OpenCloseEffectPropertyRoutine(row));
 
@@ -64,7 +65,7 @@ public sealed partial class LightEffectController
 
     void AddPropertyRow()
     {
-        var row = new EffectPropertySlider();
+        var row = new EffectPropertySlider(App.culture);
         row.button.onClick.Wire(() => OpenCloseEffectProperty(row));
         row.slider.onValueChanged.Wire(_ => ChangeEffectSliderPropertyValue(row, row.siblingIndex, currentLightEffect!));
         effectPropertySliders.Add(row);

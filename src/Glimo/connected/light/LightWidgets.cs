@@ -26,7 +26,14 @@ public sealed class EffectButton : ListRow
 /// <summary>One property of an effect, which folds open to a slider from 0 to 1.</summary>
 public sealed class EffectPropertySlider : Foldout
 {
-    public EffectPropertySlider() => propertyItemHolder.Add([slider, new Row { sliderMinValueLabel, new Spacer(), sliderMaxValueLabel }]);
+    readonly CultureInfo culture;
+
+    /// <param name="culture">Writes the values.</param>
+    public EffectPropertySlider(CultureInfo culture)
+    {
+        this.culture = culture;
+        propertyItemHolder.Add([slider, new Row { sliderMinValueLabel, new Spacer(), sliderMaxValueLabel }]);
+    }
 
     public Slider slider { get; } = new RangeSlider();
     public Element propertyItemHolder => foldingPart;
@@ -45,8 +52,8 @@ public sealed class EffectPropertySlider : Foldout
 
     public void ShowValue(LightEffectProperty property, float value) => sliderCurrentValueLabel.text = WithUnit(MathF.Floor(value), property);
 
-    static string WithUnit(float value, LightEffectProperty property) =>
-        $"{value.ToString(App.culture)} {LanguageController.GetTranslation(property.unit)}";
+    string WithUnit(float value, LightEffectProperty property) =>
+        $"{value.ToString(culture)} {LanguageController.GetTranslation(property.unit)}";
 }
 
 /// <summary>One day on which an effect may start, and its start time while it is on.</summary>

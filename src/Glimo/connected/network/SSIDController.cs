@@ -68,7 +68,7 @@ public sealed partial class SSIDController : Controller<SSIDController>
     {
         if (passwordInputFieldObject.shown && !TakePassword() || RequireNetwork() == null) return;
         if (AquariumController.instance.currentAquarium is { devices.Count: > 0 })
-            info.ShowCommitAbortDialog(DeviceMessages.FactoryReset, CommitSaveNetworkSSID);
+            info.ShowCommitAbortDialog(DeviceMessages.FactoryReset, CommitSaveNetworkSSID, confirmation: DeviceMessages.RemovingDevices);
         else
             CommitSaveNetworkSSID();
     }

@@ -19,13 +19,13 @@ public sealed class ScheduleDayItem : Foldout
 
     public Task OpenCloseRoutine() => OpenCloseRoutine(openHeight, openCloseScheduleDayItemTime);
 
-    /// <summary>Shows how many entries there are; without any, a hint. A row that is open stays open, at the height that they need.</summary>
+    /// <summary>Shows how many entries there are (a count has the same digits in every culture); without any, a hint. A row that is open stays open, at the height that they need.</summary>
     public void ShowCount(int count, string emptyHintKey = "No settings adjusted")
     {
         if (!hasEntries) Close();
         else if (!closed) listItemHolder.height = openHeight;
         (weekdayInfoLabel.text, weekdayInfoLabel.color, weekdayInfoLabel.fontWeight) = count > 0
-            ? (count.ToString(App.culture), Palette.Green, FontWeight.SemiBold)
+            ? (count.ToString(CultureInfo.InvariantCulture), Palette.Green, FontWeight.SemiBold)
             : (LanguageController.GetTranslation(emptyHintKey), Palette.LightGrey, FontWeight.Regular);
         TurnArrow(!hasEntries ? PointsRight : closed ? PointsDown : PointsUp);
     }

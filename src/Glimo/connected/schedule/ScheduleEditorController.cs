@@ -42,9 +42,9 @@ public abstract class ScheduleEditorController<T>(string siteID) : DeviceCommand
     protected void BeginSaving() => BeginCommand("Saving schedule ...", DeviceMessages.SaveFailed);
 
     /// <summary>Switching on is saved with the rest of the page; switching off is asked about and sent at once.</summary>
-    protected void ToggleOnOff(Switch toggle, string switchOffQuestion, Action switchOff)
+    protected void ToggleOnOff(Switch toggle, string switchOffQuestion, Action switchOff, Confirmation switchingOff)
     {
-        if (toggle.isOn) info.ShowCommitAbortDialog(switchOffQuestion, switchOff);
+        if (toggle.isOn) info.ShowCommitAbortDialog(switchOffQuestion, switchOff, confirmation: switchingOff);
         else AnimateSwitch(true);
     }
 

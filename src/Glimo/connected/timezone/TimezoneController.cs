@@ -69,7 +69,7 @@ public sealed partial class TimezoneController : Controller<TimezoneController>
 
     public void ApplyTimezone()
     {
-        if (aquarium is { devices.Count: > 0 }) info.ShowCommitAbortDialog(DeviceMessages.FactoryReset, CommitApplyTimezone);
+        if (aquarium is { devices.Count: > 0 }) info.ShowCommitAbortDialog(DeviceMessages.FactoryReset, CommitApplyTimezone, confirmation: DeviceMessages.RemovingDevices);
         else CommitApplyTimezone();
     }
 

@@ -10,11 +10,11 @@ public class TextField : InputField
         (textColor, placeholderColor, accentColor) = (Palette.Ink, Palette.Muted.WithAlpha(0.8f), Palette.Water);
         if (placeholderKey != "") placeholder = LanguageController.GetTranslation(placeholderKey);
         if (onEnter != null) onSubmit.Wire(_ => onEnter());
-        onSelect.Wire(_ => (scrollIntoView ?? EventController.instance.ScrollFocusInputfield)(this));
-        onDeselect.Wire(_ => (endScrolling ?? EventController.instance.UnFocusInputfield)(this));
+        onSelect.Wire(_ => scrollIntoView?.Invoke(this));
+        onDeselect.Wire(_ => endScrolling?.Invoke(this));
     }
 
-    /// <summary>For a page that keeps its inputs above the keyboard in a way of its own.</summary>
+    /// <summary>For a page that keeps its inputs above the keyboard in a way of its own; otherwise the shell's way holds.</summary>
     public Action<Element>? scrollIntoView { get; set; }
     public Action<Element>? endScrolling { get; set; }
 }
@@ -27,8 +27,16 @@ public sealed class PasswordField : TextField
     public PasswordField(string placeholderKey, Action? onEnter = null) : base(placeholderKey, onEnter)
     {
         (isPassword, padding) = (true, padding with { right = 132 });
-        eye.onClick.Wire(() => EventController.instance.ShowHidePassword(eye.icon));
+        eye.onClick.Wire(() => ShowHide(eye.icon));
         Add(eye);
+    }
+
+    /// <summary>Unmasks the field around an eye, or masks it again.</summary>
+    public static void ShowHide(Image eye)
+    {
+        if (eye.FindInParents<InputField>() is not { } input) return;
+        input.isPassword = !input.isPassword;
+        eye.color = input.isPassword ? Palette.PasswordHidden : Palette.Green;
     }
 
     /// <summary>Empty and masked again.</summary>

@@ -7,6 +7,28 @@ public sealed partial class InfoController : Controller<InfoController>
 
     Routine? messageRoutine;
 
+    public InfoController() => root = new(() => DeviceController.existing?.OpenCurrentDevice(), () => EventController.instance.RemoveCurrentDevice());
+
+    public Dialogs root { get; }
+    public Dialog messageDialog => root.messageDialog;
+    public Label messageDialogLabel => root.messageDialogLabel;
+    public Button messageDialogCommitButton => root.messageDialogCommitButton;
+    public Dialog messageLoading => root.messageLoading;
+    public Label messageLoadingLabel => root.messageLoadingLabel;
+    public Element messageLoadingCircle => root.messageLoadingCircle;
+    public Button messageLoadingButton => root.messageLoadingButton;
+    public Dialog commitAbortDialog => root.commitAbortDialog;
+    public Label commitAbortDialogLabel => root.commitAbortDialogLabel;
+    public PrimaryButton commitButton => root.commitButton;
+    public SecondaryButton abortButton => root.abortButton;
+    public Dialog loadingProgressContainer => root.loadingProgressContainer;
+    public Element loadingProgressCircle => root.loadingProgressCircle;
+    public ProgressRing loadingProgressImage => root.loadingProgressImage;
+    public Label loadingProgressContainerLabel => root.loadingProgressContainerLabel;
+    public Dialog removeDeviceDialog => root.removeDeviceDialog;
+    public Element loadingCircle => root.loadingCircle;
+    public Element blocker => root.blocker;
+
     public void ShowMessage(string key)
     {
         messageDialogLabel.text = LanguageController.GetTranslation(key);
@@ -54,18 +76,29 @@ public sealed partial class InfoController : Controller<InfoController>
         messageLoading.shown = false;
     }
 
-    public void ShowCommitAbortDialog(string key, Action onCommit, bool useCustomCommitButton = false)
+    /// <param name="confirmation">What the dialog is about: its title, what will be lost, and what its buttons do.</param>
+    public void ShowCommitAbortDialog(string key, Action onCommit, bool useCustomCommitButton = false, Confirmation? confirmation = null)
     {
         UpdateCommitAbortButtons(useCustomCommitButton);
         AddCommitAction(onCommit);
+        Describe(confirmation ?? Confirmation.Plain);
         ShowCommitAbortDialog(key);
     }
 
-    /// <summary>Keeps the style and the confirm action that the dialog last had.</summary>
+    /// <summary>Keeps the style, the confirm action and the description that the dialog last had.</summary>
     public void ShowCommitAbortDialog(string key)
     {
         commitAbortDialogLabel.text = LanguageController.GetTranslation(key);
         commitAbortDialog.shown = true;
+    }
+
+    void Describe(Confirmation confirmation)
+    {
+        var (title, loss) = (root.commitAbortDialogTitle, root.commitAbortDialogLoss);
+        (title.text, title.shown) = (confirmation.title == "" ? "" : LanguageController.GetTranslation(confirmation.title), confirmation.title != "");
+        (loss.text, loss.shown) = (confirmation.loss == "" ? "" : LanguageController.GetTranslation(confirmation.loss), confirmation.loss != "");
+        commitButton.label.text = LanguageController.GetTranslation(confirmation.commit);
+        abortButton.label.text = LanguageController.GetTranslation(confirmation.keep);
     }
 
     public void AddCommitAction(Action onCommit)

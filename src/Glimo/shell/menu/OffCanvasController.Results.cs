@@ -3,9 +3,9 @@ namespace Glimo;
 // The user's stored results: a choice of water type, and then their list.
 public sealed partial class OffCanvasController
 {
-    const string WaterTypeMenuName = "WaterTypeMenu", ResultsMenuName = "ResultsMenu";
+    const string WaterTypeMenuName = SideMenu.WaterTypeMenuName, ResultsMenuName = SideMenu.ResultsMenuName;
 
-    readonly Column testResultButtonHolder = new();
+    Column testResultButtonHolder => menu.resultList;
 
     public string currentTestResultWaterType { get; private set; } = WaterTypes.Aquatics;
     public bool isUpdatingTestResults { get; private set; }
@@ -66,23 +66,10 @@ public sealed partial class OffCanvasController
         InputLock.Unlock();
     }
 
-    void OpenResultList(string waterType)
+    public void OpenResultList(string waterType)
     {
         SetTestResultsForWaterType(waterType);
         OpenCustomMenu(MenuNamed(ResultsMenuName));
-    }
-
-    MenuPanel WaterTypeMenu() => SubMenu(WaterTypeMenuName, "Messergebnisse",
-        new MenuEntry("aquarium", "Aquarium", () => OpenResultList(WaterTypes.Aquatics), "forward"),
-        new MenuEntry("pond", "Gartenteich", () => OpenResultList(WaterTypes.Pond), "forward"));
-
-    MenuPanel ResultsMenu()
-    {
-        // Without an account the backend has nothing to fetch.
-        var refresh = new Column { new MenuEntry("refresh", "Liste aktualisieren", UpdateResultList), Separator() };
-        user.accountBasedObjects.Add(refresh);
-        testResultButtonHolder.Add(refresh);
-        return SubMenu(ResultsMenuName, "Messergebnisse", testResultButtonHolder);
     }
 
     Element ResultButton(Json resultNode) => new MenuEntry("drop", "", () => OpenResultSiteForID(resultNode), "forward")

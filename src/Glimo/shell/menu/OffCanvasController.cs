@@ -12,6 +12,31 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
 
     static ToolsController tools => ToolsController.instance;
 
+    public OffCanvasController()
+    {
+        var events = EventController.instance;
+        var settings = SettingsEntries();
+        menu = new(
+            new(CloseMenu, OpenDashboard, OpenWatertest, Closing(events.SwitchToAquariumsSite), OpenResultsMenu,
+                Closing(events.LoadARAquariumMenuSite), Closing(events.OpenBarcodeScanner), OpenAppStore, OpenURL, events.UploadLogFile,
+                UpdateResultList, OpenResultList, OpenCustomMenu, CloseCustomMenu),
+            settings.entries, SettingsShown(settings));
+        user.accountBasedObjects.Add(menu.refresh);
+        DebugController.instance.logfileUploadElements.Add(menu.logUpload);
+    }
+
+    public SideMenu menu { get; }
+    public Element root => menu;
+    public Element offCanvasContainer => menu.container;
+    public Element offCanvasBackground => menu.background;
+    public Element offCanvasMainMenu => menu.main;
+    public IReadOnlyList<Element> offCanvasMenus => menu.menus;
+    public Element openArea => menu.openArea;
+    public Element offCanvas => menu.panels;
+    Element retailerButton => menu.retailerButton;
+    Element retailerButtonLine => menu.retailerButtonLine;
+    Box closingCover => menu.closingCover;
+
     protected override void Start()
     {
         AdjustOffCanvasWidth();
@@ -71,6 +96,15 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
 
     public void AdjustOffCanvasWidth() =>
         (openArea.flexibleWidth, offCanvas.flexibleWidth) = Stage.current.screen.width > Stage.current.screen.height ? (4, 2) : (1, 4);
+
+    Element MenuNamed(string name) => menu.Panel(name);
+
+    /// <summary>An entry that closes the menu and then leads to a page.</summary>
+    Action Closing(Action open) => () =>
+    {
+        CloseMenu();
+        open();
+    };
 
     void SlideIn(Element panel, float from)
     {

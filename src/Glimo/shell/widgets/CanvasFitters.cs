@@ -15,8 +15,9 @@ public sealed class UILayout : Behaviour
     protected override void Update()
     {
         if (useCustomWidth && GetCanvasInParent() is { } canvas) element.minWidth = canvas.width * customPercentageWidth;
-        if (!useCustomWidth && fitWidth) element.minWidth = CanvasController.instance.GetCanvasWidth();
-        if (!useCustomWidth && fitHeight) element.minHeight = CanvasController.instance.GetCanvasHeight();
+        if (useCustomWidth || GetCanvasInParent() is not { } own) return;
+        if (fitWidth) element.minWidth = own.width;
+        if (fitHeight) element.minHeight = own.height;
     }
 }
 

@@ -3,6 +3,23 @@ namespace Glimo;
 /// <summary>What the menu page offers before the camera is pointed anywhere: the tutorial video, and the marker to print or to mail.</summary>
 public sealed partial class ARDescriptionController : Controller<ARDescriptionController>
 {
+    public ARDescriptionController()
+    {
+        videoTarget = VideoTarget.Covering(Links.showroomTutorial, CloseTutorial);
+        videoTargetObject = new Element { videoTarget }.Hidden();
+        offers = new(PlayTutorial, OpenMarker, OpenEmailInputfield, CommitEmail);
+    }
+
+    /// <summary>This controller's share of the tutorial panel.</summary>
+    public ShowroomTutorialOffers offers { get; }
+    public VideoTarget videoTarget { get; }
+    public Element videoTargetObject { get; }
+    public InputField emailInputfield => offers.email;
+    public Button openEmailInputButton => offers.openMailButton;
+    public Box emailInfoBox => offers.info;
+    public Text emailInfoBoxLabel => offers.infoText;
+    Element emailForm => offers.mailForm;
+
     const float MailTimeout = 180, ResultTime = 2;
 
     Routine? sending;

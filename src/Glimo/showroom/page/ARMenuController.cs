@@ -3,7 +3,7 @@ namespace Glimo;
 /// <summary>The AR page's controls. This file: the footer with its tabs, and the way back.</summary>
 public sealed partial class ARMenuController : Controller<ARMenuController>
 {
-    public const int AquariumTab = 0, CabinetTab = 1;
+    public const int AquariumTab = ShowroomPage.AquariumTab, CabinetTab = ShowroomPage.CabinetTab;
 
     const string FooterCurve = "fastSlow";
     static readonly Vector3 ArrowDown = new(0, 0, 270), ArrowUp = new(0, 0, 90);

@@ -92,7 +92,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
         else sites.SwitchToSite(chooseLiquidTypeSite.siteID);
     }
 
-    public void CloseLiquidTest() => info.ShowCommitAbortDialog(Messages.AbortTest, AbortLiquidTest);
+    public void CloseLiquidTest() => info.ShowCommitAbortDialog(Messages.AbortTest, AbortLiquidTest, confirmation: Confirmation.AbortTest);
 
     public void AbortLiquidTest() => StartSwitching(() => AbortLiquidTestRoutine(chooseLiquidTypeSite.siteID));
 

@@ -13,7 +13,7 @@ public sealed partial class TestResultsController
 
     public void DeleteResult()
     {
-        if (NetworkController.instance.isOnline) info.ShowCommitAbortDialog("Möchten Sie diese Ergebnisse wirklich löschen?", CommitDeleteResult);
+        if (NetworkController.instance.isOnline) info.ShowCommitAbortDialog("Möchten Sie diese Ergebnisse wirklich löschen?", CommitDeleteResult, confirmation: deleting);
         else info.ShowMessage(Messages.Offline);
     }
 
@@ -24,6 +24,8 @@ public sealed partial class TestResultsController
         if (currentResultNode.exists && !RemoveStoredResult(new UserResultEntry(currentResultNode).id)) info.ShowMessage(Messages.ActionFailed);
         else BackToDashboard();
     }
+
+    static readonly Confirmation deleting = new("Ergebnis löschen?", "Ergebnis löschen", loss: "Es verschwindet aus Ihren gespeicherten Ergebnissen.");
 
     public void ShareResults()
     {

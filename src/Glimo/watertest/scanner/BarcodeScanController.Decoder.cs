@@ -15,6 +15,10 @@ public sealed partial class BarcodeScanController
         CameraFrame? examined;
         Picture? lastRead;
 
+        // One read at a time, so one copy of a live frame serves them all.
+        Picture? copy;
+        readonly SightingsInARow sightings = new();
+
         public Signal<string> scanFinished { get; } = new();
 
         public void StartWork()
@@ -31,7 +35,7 @@ public sealed partial class BarcodeScanController
         }
 
         /// <summary>Lets a frame that has been looked at count as new.</summary>
-        public void Reset() => examined = null;
+        public void Reset() => (examined, sightings.previous) = (null, null);
 
         async Task WorkRoutine()
         {
@@ -42,11 +46,21 @@ public sealed partial class BarcodeScanController
                 if (isPaused() || camera.frame is not { } frame || frame == examined) continue;
                 if (frame.picture == lastRead && Frame.time < startedAt + RepeatDelay) continue;
                 examined = frame;
-                var picture = frame.Keep();
-                if (await Frame.Background(() => reader.Read(picture)) is not { } text) continue;
+                // Frames that come while this one is read are passed by, never queued; the next read takes the newest.
+                var picture = frame.isStill ? frame.picture : Copy(frame.picture);
+                if (sightings.Confirm(await Frame.Background(() => reader.Look(picture)), frame.isStill) is not { } text) continue;
                 lastRead = frame.isStill ? picture : null;
                 scanFinished.Invoke(text);
             }
+        }
+
+        /// <summary>A live camera draws its next frame into the same pixels, so the reader gets a copy, made without drawing.</summary>
+        Picture Copy(Picture live)
+        {
+            if (copy?.width != live.width || copy.height != live.height) copy = new Picture(live.width, live.height);
+            live.pixels.CopyTo(copy.pixels, 0);
+            copy.Apply();
+            return copy;
         }
     }
 }

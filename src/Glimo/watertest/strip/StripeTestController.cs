@@ -88,7 +88,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
         timer = Routine.Start(TimerRoutine);
     }
 
-    public void CloseStripeTest() => info.ShowCommitAbortDialog(Messages.AbortTest, AbortStripeTest);
+    public void CloseStripeTest() => info.ShowCommitAbortDialog(Messages.AbortTest, AbortStripeTest, confirmation: Confirmation.AbortTest);
 
     public void AbortStripeTest() => StartSwitching(() => AbortStripeTestRoutine("Site_Dashboard"));
 

@@ -1,9 +1,11 @@
 namespace Glimo;
 
-public sealed partial class InfoController
+/// <summary>The layer of the app's messages, confirmations and loading indicators, over everything but the notices.</summary>
+public sealed class Dialogs : Element
 {
-    public InfoController()
+    public Dialogs(Action openDeviceAgain, Action removeDevice)
     {
+        removeDeviceDialog = new RemoveDeviceDialog(openDeviceAgain, removeDevice);
         messageDialog = new Dialog().Named("MessageDialog");
         messageDialog.Add([messageDialogLabel, messageDialogCommitButton = new PrimaryButton("OK", messageDialog.Close)]);
 
@@ -11,9 +13,14 @@ public sealed partial class InfoController
         messageLoading.Add([messageLoadingCircle, messageLoadingLabel, messageLoadingButton = new PrimaryButton("OK", messageLoading.Close)]);
 
         commitAbortDialog = new Dialog().Named("CommitAbortDialog");
-        commitButton = new PrimaryButton("Ja", commitAbortDialog.Close);
-        commitAbortDialog.cancelButton = new SecondaryButton("Abbrechen", commitAbortDialog.Close);
-        commitAbortDialog.Add([commitAbortDialogLabel, new ButtonRow { commitAbortDialog.cancelButton, commitButton }]);
+        commitButton = new PrimaryButton(Confirmation.Plain.commit, commitAbortDialog.Close);
+        abortButton = new SecondaryButton(Confirmation.Plain.keep, commitAbortDialog.Close);
+        commitAbortDialog.cancelButton = abortButton;
+        commitAbortDialog.Add(
+        [
+            new Column(Space.S) { commitAbortDialogTitle, commitAbortDialogLabel, commitAbortDialogLoss },
+            new Column(Space.S) { commitButton, abortButton },
+        ]);
 
         loadingProgressContainer = new Dialog
         {
@@ -21,8 +28,8 @@ public sealed partial class InfoController
             loadingProgressContainerLabel,
         }.Named("LoadingProgress");
 
-        root = new Element
-        {
+        Add(
+        [
             blocker,
             removeDeviceDialog,
             loadingCircle,
@@ -30,10 +37,9 @@ public sealed partial class InfoController
             messageLoading,
             commitAbortDialog,
             messageDialog,
-        }.Named("Dialogs");
+        ]);
+        this.Named("Dialogs");
     }
-
-    public Element root { get; }
 
     public Dialog messageDialog { get; }
     public Label messageDialogLabel { get; } = DialogText();
@@ -45,15 +51,18 @@ public sealed partial class InfoController
     public Button messageLoadingButton { get; }
 
     public Dialog commitAbortDialog { get; }
+    public Label commitAbortDialogTitle { get; } = new Heading().Centered().Hidden();
     public Label commitAbortDialogLabel { get; } = DialogText();
+    public Label commitAbortDialogLoss { get; } = new Body().Centered().Hidden();
     public PrimaryButton commitButton { get; }
+    public SecondaryButton abortButton { get; }
 
     public Dialog loadingProgressContainer { get; }
     public Element loadingProgressCircle { get; } = new Spinner();
     public ProgressRing loadingProgressImage { get; } = new(thickness: 22);
     public Label loadingProgressContainerLabel { get; } = DialogText();
 
-    public Dialog removeDeviceDialog { get; } = new RemoveDeviceDialog();
+    public Dialog removeDeviceDialog { get; }
 
     /// <summary>Shown and hidden by callers around their work. It swallows taps.</summary>
     public Element loadingCircle { get; } = new Box(Palette.Ink.WithAlpha(0.12f))

@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>The way into the showroom.</summary>
-public sealed class ARAquariumStarter : CameraPageController<ARAquariumStarter>
+public sealed class ARAquariumStarterController : CameraPageController<ARAquariumStarterController>
 {
     public void LoadARAquariumMenuSite()
     {

@@ -1,19 +1,22 @@
 namespace Glimo;
 
-public sealed partial class ARMenuController
+/// <summary>
+/// The showroom over the camera picture: the models in two tabs along the bottom, a photo button, the facts of the
+/// chosen aquarium, and the hints, which lie in the part of the picture that the controls leave free.
+/// </summary>
+public sealed class ShowroomPage : Element
 {
+    public const int AquariumTab = 0, CabinetTab = 1;
     const float TopBarHeight = 184, TabBarHeight = 144, StripHeight = ModelButton.Side + 2 * Space.M, FooterHeight = TabBarHeight + StripHeight;
 
-    readonly Element hintHolder = new Element().OwnCanvas().Stretch(Space.Margin, TopBarHeight, Space.Margin, FooterHeight);
-    readonly PictureChooser chooser = new("showroom");
-
-    public ARMenuController()
+    public ShowroomPage(
+        Action<int> selectTab, Action openCloseFooter, Action takePhoto, Action openCloseDescription, Action scrollDown, Action back)
     {
-        aquariumTabImage = Tab("Aquarien", AquariumTab);
-        cabinetTabImage = Tab("Unterschränke", CabinetTab);
-        var footerButton = RoundButton("forward", OpenCloseFooter).Named("OpenCloseFooter");
+        aquariumTabImage = Tab("Aquarien", () => selectTab(AquariumTab));
+        cabinetTabImage = Tab("Unterschränke", () => selectTab(CabinetTab));
+        var footerButton = RoundButton("forward", openCloseFooter).Named("OpenCloseFooter");
         openCloseFooterArrow = footerButton.icon;
-        var photoButton = new IconButton("camera", TakePhoto, fill: Palette.Surface).Named("TakePhoto");
+        var photoButton = new IconButton("camera", takePhoto, fill: Palette.Surface).Named("TakePhoto");
         footerAquariumScrollview = new Box(Palette.Surface) { aquariumButtonsView, cabinetButtonsView }.Height(StripHeight);
         footer = new Column
         {
@@ -22,16 +25,20 @@ public sealed partial class ARMenuController
             footerAquariumScrollview,
         }.DockBottom();
 
-        infoButton = RoundButton("info", OpenCloseAquariumDescription).At(Anchor.TopRight, -Space.M, -Space.M);
-        scrollDownButton = new IconButton("down", ScrollDown, Palette.Water, Palette.WaterTint).Named("ScrollDown").Size(Space.Touch)
+        infoButton = RoundButton("info", openCloseDescription).At(Anchor.TopRight, -Space.M, -Space.M);
+        scrollDownButton = new IconButton("down", scrollDown, Palette.Water, Palette.WaterTint).Named("ScrollDown").Size(Space.Touch)
             .At(Anchor.Bottom);
         aquariumDescriptionScrollRect = new ScrollRect(Facts());
         aquariumDescriptionContent = DescriptionPanel().Stretch(Space.M, TopBarHeight, Space.M, FooterHeight + Space.S).Hidden();
-
-        SetAquariumDescription(null, null);
-        ShowTab(AquariumTab);
-        OpenFooter();
+        chooser.Stretch(bottom: FooterHeight - CameraLook.BottomBarHeight).openButton.At(Anchor.Top, y: -44);
+        var backButton = RoundButton("back", back).Named("BackToOverview").At(Anchor.TopLeft, Space.M, -Space.M);
+        Add([hintHolder, aquariumDescriptionContent, footer, backButton, infoButton, chooser]);
+        this.Clipped();
     }
+
+    /// <summary>Hidden while the chooser or the facts lie over the picture; it keeps its layout meanwhile.</summary>
+    public Element hintHolder { get; } = new Element().OwnCanvas().Stretch(Space.Margin, TopBarHeight, Space.Margin, FooterHeight);
+    public PictureChooser chooser { get; } = new("showroom");
 
     public Element openCloseFooterArrow { get; }
     public Element footer { get; }
@@ -57,15 +64,6 @@ public sealed partial class ARMenuController
     public Label cabinetDimensionsLabel { get; } = Value();
     public Label colourLabel { get; } = Value();
 
-    /// <param name="hints">They lie in the part of the camera picture that the controls leave free.</param>
-    public Element Page(IEnumerable<Element> hints)
-    {
-        hintHolder.Add(hints);
-        chooser.Stretch(bottom: FooterHeight - CameraLook.BottomBarHeight).openButton.At(Anchor.Top, y: -44);
-        var back = RoundButton("back", BackToOverview).Named("BackToOverview").At(Anchor.TopLeft, Space.M, -Space.M);
-        return new Element { hintHolder, aquariumDescriptionContent, footer, back, infoButton, chooser }.Clipped();
-    }
-
     Box DescriptionPanel() => new(Palette.Surface, Space.Radius)
     {
         new Column(Space.M)
@@ -89,8 +87,8 @@ public sealed partial class ARMenuController
         Fact("Farbe", colourLabel),
     };
 
-    PrimaryButton Tab(string key, int id) =>
-        new PrimaryButton(key, () => SelectTab(id)).Height(Space.Touch).Padding(Space.M, 0).With(tab => tab.label.FontSize(TypeScale.Body));
+    static PrimaryButton Tab(string key, Action select) =>
+        new PrimaryButton(key, select).Height(Space.Touch).Padding(Space.M, 0).With(tab => tab.label.FontSize(TypeScale.Body));
 
     static Column Fact(string key, Label value) =>
         new(Space.S) { new Divider(), new Row(Space.M, Align.Start) { new Body(key).Flex(2), value.Flex(3) } };

@@ -1,0 +1,53 @@
+namespace Glimo.Tests;
+
+/// <summary>Every page component is built and drawn from sample values on a stage without the app, its controllers or its server.</summary>
+public class BarePageTests
+{
+    static void No() { }
+
+    static void Nothing<T>(T _) { }
+
+    public static TheoryData<string> Pages => [.. pages.Keys];
+
+    static readonly Dictionary<string, Func<Element>> pages = new()
+    {
+        ["login"] = () => new LoginPage(true, true, No, No, No, No, No),
+        ["registration"] = () => new RegistrationPage(false, true, No, No, No, No, No),
+        ["reset password"] = () => new ResetPasswordPage(No),
+        ["change e-mail"] = () => new ChangeEmailPage(No),
+        ["newsletter"] = () => new NewsletterPage(Nothing),
+        ["filter reminder"] = () => new CartridgeReminderPage(No, No, No),
+        ["home"] = () => new DashboardPage(new(No, No, No, No, No, No, Nothing)),
+        ["introduction"] = () => new IntroTutorialPage(No, No, No),
+        ["side menu"] = () => new SideMenu(
+            new(No, No, No, No, No, No, No, No, Nothing, No, No, Nothing, Nothing, Nothing),
+            new SettingsEntries(No, No, No, No, No, No, new SwitchRow("Wassertest"), new SwitchRow("Filterwechsel")).entries,
+            new OnShown(No)),
+        ["dialogs"] = () => new Dialogs(No, No),
+        ["new aquarium"] = () => new NewAquariumPage(No),
+        ["connected aquariums"] = () => new AquariumListPage(No),
+        ["connected aquarium"] = () => new AquariumPage(new DeviceSection(No), No, No, No, No),
+        ["firmware"] = () => new FirmwarePage(No),
+        ["light"] = () => new DeviceLightPage(No, No),
+        ["light effects"] = () => new LightEffectsPage(),
+        ["light effect"] = () => new LightEffectPage(Nothing),
+        ["feeder"] = () => new DeviceFeederPage(No, No, No, No),
+        ["feeder plan"] = () => new FeederSchedulePage(Nothing, No),
+        ["feeder supply"] = () => new FeederCountdownPage(No, No),
+        ["networks"] = () => new SSIDPage(new DeviceScanHelp(No), No),
+        ["time zone"] = () => new TimezonePage(No, No),
+        ["time zones"] = () => new TimezoneListPage(No, No),
+        ["showroom menu"] = () => new ShowroomMenuPage(new ShowroomTutorialOffers(No, No, No, No), No, No, No, No),
+        ["showroom"] = () => new ShowroomPage(Nothing, No, No, No, No, No),
+    };
+
+    [Theory, MemberData(nameof(Pages))]
+    public void A_page_is_drawn_alone_from_sample_values(string page)
+    {
+        using var bare = new BareStage("en", (540, 960));
+        bare.Show(new Site("Site_Bare"), pages[page]());
+
+        Assert.NotEmpty(bare.Texts());
+        Assert.Contains(bare.keysLookedUp, lookup => lookup.Key != lookup.Value);
+    }
+}
