@@ -110,9 +110,9 @@ public sealed partial class WaterValuesController
 
     void AddRow(WaterParam param, bool isShown)
     {
-        var row = new EditableResult { id = param.id, decimalplaces = param.decimalplaces };
+        var row = new EditableResult { id = param.id, decimalplaces = param.decimalplaces, culture = App.culture };
         (row.displayMin, row.displayMax) = (param.displayMin, param.displayMax);
-        row.Named($"{param.id}_Row").ExcludesSwipe().With(new EventTriggerCustom()).shown = isShown;
+        row.Named($"{param.id}_Row").ExcludesSwipe().With(new EventTriggerCustom(SelectEditableResult)).shown = isShown;
         (row.elementTitleLabel.key, row.elementUnitLabel.key, row.resultInputField.text) = (param.label, param.unit, ValueTexts.Missing);
         row.resultInputField.onSelect.Wire(_ => OnSelect(row));
         row.resultInputField.onValueChanged.Wire(_ => OnValueChanged(row.resultInputField));

@@ -32,7 +32,8 @@ public sealed partial class WaterValuesViewController
         InputLock.Unlock();
     }
 
-    public void TableLoadDescription(string paramID, float value) => tableMainDescriptionContent.Explain(paramID, value);
+    public void TableLoadDescription(string paramID, float value) =>
+        TestResultsController.instance.Explain(tableMainDescriptionContent, paramID, value);
 
     public Task TableDescriptionOpenCloseRoutine(bool isOpen) => AnimationController.instance.AnimateRoutine(openTableItemTime, "smooth", share =>
     {

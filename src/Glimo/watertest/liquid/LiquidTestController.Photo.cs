@@ -97,7 +97,7 @@ public sealed partial class LiquidTestController
     async Task LoadResultsSiteRoutine()
     {
         await GetPhotoColorsRoutine();
-        await TestHandOver.LiquidRoutine(testID, photoColors);
+        await TestResultsController.HandOverLiquidRoutine(testID, photoColors);
         InputLock.Unlock();
     }
 

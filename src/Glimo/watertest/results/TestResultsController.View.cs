@@ -21,7 +21,7 @@ public sealed partial class TestResultsController
         UpdateTestResultsRootHeight(currentTestResultsViewMode);
         if (currentTestResultsViewMode != TestResultsViewMode.Graph) return;
         if (!isGraphCurrent) UpdateGraphView();
-        view.graphView.StartGraphAnimation();
+        StartGraphAnimation();
     }
 
     public void SwitchViewMode(int viewMode)
