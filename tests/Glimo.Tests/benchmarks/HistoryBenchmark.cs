@@ -54,6 +54,20 @@ public sealed class HistoryBenchmark : IBenchmark
     /// <param name="scroll">Also holds the scrolling to the frame figure.</param>
     static void Pass(int count, Hold hold, Bench? scroll)
     {
+        InAquarium(count, hold, scroll);
+        // A keeper without an account, in an app of its own, so that it carries nothing of the aquarium's work.
+        using var running = app = new TestApp().Start();
+        var stored = count / StoredShare;
+        var entries = Enumerable.Range(1, stored).Select(hour => UserResultEntry.Create($"{hour}", "", TestResultRecord.OfTest(
+            Timestamps.FromDate(App.now.AddHours(-hour)), TestTypes.Stripes, WaterTypes.Aquatics, [.. Parameters.stripPads.Select(id => (id, hour % 20f))])));
+        Assert.True(UserController.instance.SaveUserData(Json.Array(entries.Select(entry => entry.json)).ToString()));
+        running.WaitForRefreshes();
+        running.Screenshot();
+        hold("opening the side menu's list", stored, "stored results", () => running.OpenResultList());
+    }
+
+    static void InAquarium(int count, Hold hold, Bench? scroll)
+    {
         using var running = app = new TestApp().Start();
         running.SignIn();
         var aquarium = running.SeedAquarium("Wohnzimmer", running.StripResults(count, daysApart: 1));
@@ -115,12 +129,5 @@ public sealed class HistoryBenchmark : IBenchmark
         var list = AquariumUIController.instance;
         var doomed = AquariumNode.IdOf(list.GetWaterValueResults()![count / 2]);
         Aquarium("deleting one", () => running.Run(() => list.DeleteWaterValuesRoutine(aquarium, doomed)));
-
-        running.LogOut();
-        var stored = count / StoredShare;
-        var entries = Enumerable.Range(1, stored).Select(hour => UserResultEntry.Create($"{hour}", "", TestResultRecord.OfTest(
-            Timestamps.FromDate(App.now.AddHours(-hour)), TestTypes.Stripes, WaterTypes.Aquatics, [.. Parameters.stripPads.Select(id => (id, hour % 20f))])));
-        Assert.True(UserController.instance.SaveUserData(Json.Array(entries.Select(entry => entry.json)).ToString()));
-        hold("opening the side menu's list", stored, "stored results", () => running.OpenResultList());
     }
 }
