@@ -108,7 +108,7 @@ public sealed partial class ARAquariumController
 
     void StartMarkerKit()
     {
-        if (!markerKit.Start()) Log.Error("<color=yellow>Tracker Failed to Start.</color>");
+        if (!markerKit.Start(PhotoController.instance.trackerCamera)) Log.Error("<color=yellow>Tracker Failed to Start.</color>");
     }
 
     void PlaceOnKitTargets()
