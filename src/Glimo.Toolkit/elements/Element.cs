@@ -146,6 +146,12 @@ public partial class Element : IEnumerable
 
     protected static Color Approach(Color value, Color target, float speed) => Frame.Approach(value, target, speed);
 
+    /// <summary>Calls <paramref name="apply"/> once a frame with the progress from 0, and last with exactly 1.</summary>
+    protected static Task Animate(float seconds, Action<float> apply) => Frame.Animate(seconds, apply);
+
+    /// <summary>Waits until this frame's layout is done.</summary>
+    protected static Frame.Wait EndOfFrame() => Frame.End();
+
     /// <summary>Runs once, before the first frame in which the element is active.</summary>
     protected internal virtual void Start() { }
 

@@ -52,6 +52,6 @@ public sealed class SwitchedSettings : Element
     {
         var (from, to) = (alpha, enable ? 1 : OffOpacity);
         blocker.shown = !enable;
-        await Frame.Animate(FadeTime, progress => alpha = float.Lerp(from, to, progress));
+        await Animate(FadeTime, progress => alpha = float.Lerp(from, to, progress));
     }
 }
