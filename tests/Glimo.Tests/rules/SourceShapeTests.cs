@@ -30,8 +30,6 @@ public class SourceShapeTests
         "connected/DeviceMessages.cs",
         "connected/feeder/FeederWidgets.cs",
         "connected/schedule/ScheduleWidgets.cs",
-        "dashboard/modules/DashboardModule.cs",
-        "dashboard/modules/StartPagePictures.cs",
         "shell/Constants.cs",
         "shell/Links.cs",
         "shell/canvas/InputLock.cs",
