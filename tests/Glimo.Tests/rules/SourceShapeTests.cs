@@ -28,8 +28,6 @@ public class SourceShapeTests
         "aquariums/tutorial/SampleHistory.cs",
         "aquariums/tutorial/WaterValuesTutorialController.Layout.cs",
         "connected/DeviceMessages.cs",
-        "connected/feeder/FeederWidgets.cs",
-        "connected/schedule/ScheduleWidgets.cs",
         "shell/Constants.cs",
         "shell/Links.cs",
         "shell/canvas/InputLock.cs",
