@@ -17,7 +17,7 @@ public sealed partial class SSIDController
         noSSIDFoundInfo.shown = false;
         ClearList();
         var searching = type == ScanType.Networks ? "Searching for WI-FI networks..." : "Searching for new devices...";
-        DeviceMessages.ShowPending(searching, "Couldn't retrieve informations.", DeviceMessages.ScanTimeout, ShowNoWifiFound);
+        info.ShowDevicePending(searching, "Couldn't retrieve informations.", DeviceMessages.ScanTimeout, ShowNoWifiFound);
         await Frame.Seconds(ScanDelay);
         if (!EnsureScanIsPossible())
         {
