@@ -31,7 +31,6 @@ public class SourceShapeTests
         "shell/Constants.cs",
         "shell/Links.cs",
         "shell/canvas/InputLock.cs",
-        "shell/text/TextOptions.cs",
         "shell/widgets/BarSlider.cs",
         "showroom/content/BundleCache.cs",
         "showroom/planes/ScanAnimator.cs",
