@@ -140,6 +140,9 @@ public partial class Element : IEnumerable
     /// <summary>The length of the frame being updated, for an element that moves of itself.</summary>
     protected static float deltaTime => Frame.deltaTime;
 
+    /// <summary>The seconds since the stage began, for an element that moves of itself.</summary>
+    protected static double frameTime => Frame.time;
+
     /// <summary>A step of this frame's length towards the target.</summary>
     protected static float Approach(float value, float target, float speed, float arrivedWithin = 0.001f) =>
         Frame.Approach(value, target, speed, arrivedWithin);
@@ -151,6 +154,8 @@ public partial class Element : IEnumerable
 
     /// <summary>Waits until this frame's layout is done.</summary>
     protected static Frame.Wait EndOfFrame() => Frame.End();
+
+    protected static Frame.Wait Delay(float seconds) => Frame.Seconds(seconds);
 
     /// <summary>Runs once, before the first frame in which the element is active.</summary>
     protected internal virtual void Start() { }

@@ -33,7 +33,6 @@ public class SourceShapeTests
         "shell/canvas/InputLock.cs",
         "shell/widgets/BarSlider.cs",
         "showroom/content/BundleCache.cs",
-        "showroom/planes/ScanAnimator.cs",
         "showroom/tracking/MarkerSearch.cs",
         "showroom/tracking/TrackingSession.cs",
         "showroom/video/TimeSliderEvent.cs",

@@ -56,7 +56,7 @@ public sealed class BarSlider : Element
 
     public async Task SetBarPointRoutine()
     {
-        await Frame.End();
+        await EndOfFrame();
         SetBarPoint();
     }
 

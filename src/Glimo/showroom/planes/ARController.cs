@@ -9,7 +9,9 @@ public sealed class ARController : Controller<ARController>
 
     public ARController(TrackingSession session)
     {
-        (arSession, arPlaneManager, arPointCloudManager, scanAnimator) = (session, new(session), new(session), new(session.camera));
+        (arSession, arPlaneManager, arPointCloudManager) = (session, new(session), new(session));
+        scanAnimator = new(session.camera, (hint, seconds) => ToolsController.instance.FadeInRoutine(hint, isStandardShader: true, seconds),
+            (hint, seconds) => ToolsController.instance.FadeOutRoutine(hint, isStandardShader: true, seconds));
         hints = new Element { scanAnimator, new Column(align: Align.Center) { scanSuccessContainer } };
     }
 
