@@ -35,7 +35,6 @@ public class SourceShapeTests
         "showroom/content/BundleCache.cs",
         "showroom/tracking/MarkerSearch.cs",
         "showroom/tracking/TrackingSession.cs",
-        "showroom/video/TimeSliderEvent.cs",
         "showroom/video/VideoTarget.Layout.cs",
         "showroom/video/VideoTarget.cs",
         "watertest/TestHandOver.cs",
