@@ -17,8 +17,9 @@ public static class Program
         [ShowroomBenchmark.Command] => ShowroomBenchmark.Run(),
         ["walk", var actions] => RandomWalk.RunMany(int.Parse(actions), firstSeed: 0),
         ["walk", var actions, var seed] => RandomWalk.RunMany(int.Parse(actions), int.Parse(seed)),
-        ["kill", var times] => KillRun.Run(int.Parse(times)),
-        [KillRun.VictimCommand, var folder, var round] => KillRun.KeepSaving(folder, int.Parse(round)),
+        ["kill", var times] => KillRun.Run(int.Parse(times), seed: 0),
+        ["kill", var times, var seed] => KillRun.Run(int.Parse(times), int.Parse(seed)),
+        [KillRun.VictimCommand, var folder, var round, var seed] => KillRun.KeepSaving(folder, int.Parse(round), int.Parse(seed)),
         _ => Usage(),
     };
 
@@ -34,7 +35,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.Error.WriteLine("Usage: glimo pages DIR [SECTION...] | glimo golden | glimo bench [NAME...] | glimo walk ACTIONS [SEED] | glimo kill TIMES");
+        Console.Error.WriteLine("Usage: glimo pages DIR [SECTION...] | glimo golden | glimo bench [NAME...] | glimo walk ACTIONS [SEED] | glimo kill TIMES [SEED]");
         return 1;
     }
 }

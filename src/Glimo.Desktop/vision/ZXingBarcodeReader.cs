@@ -1,48 +1,214 @@
+using System.Buffers;
+using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using ZXing;
+using ZXing.Common;
+using ZXing.OneD;
 
 namespace Glimo.Desktop;
 
-/// <summary>ZXing reads level rows under even light, so it is shown the picture at several angles, evened out and sharpened.</summary>
-public sealed class ZXingBarcodeReader : IBarcodeReader
+/// <summary>
+/// ZXing reads level rows under even light, so it is shown the picture at several angles, plain first, then evened out
+/// and sharpened, and last drawn larger. A single row passes the check digit by chance often enough, so a number counts
+/// once two independent looks agree on it.
+/// </summary>
+public sealed partial class ZXingBarcodeReader : IBarcodeReader
 {
-    const int LongestSide = 1440, LightBlock = 24, SharpenRadius = 3;
+    const int Nice = 10, Enlargement = 2, LookSide = 1440, EnlargedSide = 2560, LightBlock = 24, SharpenRadius = 3, RowsPerSide = 256;
+
+    // Rows this far apart, as a share of the picture's side, see different pixels.
+    const float RowsApart = 0.03f;
+
+    // The bars of a longer article number never leave this much white, so a short one seen with less lies inside them.
+    const float QuietModules = 5.5f;
+
+    enum Filter { Plain, EvenLight, Sharpen, Enlarged, EnlargedSharpened }
+
+    readonly record struct Turned(byte[] grey, int width, int height);
+
+    readonly record struct Hit(string text, BarcodeFormat format, Filter filter, float angle, int row);
 
     static readonly float[] angles = [0, 90, 22, -22, 45, -45, 68, -68];
+    static readonly Filter[] filters = [Filter.Plain, Filter.EvenLight, Filter.Sharpen];
+    static readonly float[] enlargedAngles = [0, 90];
 
-    public string? Read(Picture picture)
+    static readonly Dictionary<DecodeHintType, object> hints = new()
     {
-        var reader = new BarcodeReaderGeneric
-        {
-            Options = { TryHarder = true, PossibleFormats = [BarcodeFormat.EAN_13, BarcodeFormat.EAN_8, BarcodeFormat.CODE_128] },
-        };
-        var factor = MathF.Min(1, (float)LongestSide / Math.Max(picture.width, picture.height));
-        var source = factor < 1 ? picture.Resize(Math.Max(1, (int)(picture.width * factor)), Math.Max(1, (int)(picture.height * factor))) : picture;
-        var side = Math.Max(source.width, source.height);
-        var grey = new byte[side * side];
-        foreach (var angle in angles)
-        {
-            DrawTurned(source, angle, grey, side);
-            if ((ReadAfter(EvenOutLight) ?? ReadAfter(Sharpen)) is { } text) return text;
-        }
-        return null;
+        [DecodeHintType.POSSIBLE_FORMATS] = new List<BarcodeFormat> { BarcodeFormat.EAN_13, BarcodeFormat.EAN_8 },
+    };
 
-        string? ReadAfter(Action<Span<byte>> improveRow)
+    public string? Read(Picture picture) => Look(picture) is { isConfirmed: true } sighting ? sighting.text : null;
+
+    /// <summary>On a thread of its own that gives way to the interface thread when the processors are busy.</summary>
+    public BarcodeSighting? Look(Picture picture)
+    {
+        (BarcodeSighting? sighting, ExceptionDispatchInfo? fault) outcome = default;
+        var reading = new Thread(() =>
         {
-            for (var row = 0; row < side; row++) improveRow(grey.AsSpan(row * side, side));
-            return reader.Decode(new PlanarYUVLuminanceSource(grey, side, side, 0, 0, side, side, false))?.Text;
-        }
+            if (OperatingSystem.IsLinux()) _ = setpriority(0, 0, Nice);
+            try
+            {
+                outcome.sighting = LookNow(picture);
+            }
+            catch (Exception fault)
+            {
+                outcome.fault = ExceptionDispatchInfo.Capture(fault);
+            }
+        })
+        { IsBackground = true, Name = "Barcode reading" };
+        reading.Start();
+        reading.Join();
+        outcome.fault?.Throw();
+        return outcome.sighting;
     }
 
-    static unsafe void DrawTurned(Picture picture, float degrees, byte[] grey, int side)
+    // On Linux the niceness belongs to the calling thread alone, and it ends with it.
+    [LibraryImport("libc")]
+    private static partial int setpriority(int which, int who, int priority);
+
+    BarcodeSighting? LookNow(Picture picture)
     {
+        var longest = Math.Max(picture.width, picture.height);
+        var scale = MathF.Min(1, (float)LookSide / longest);
+        var apart = Math.Max(2, (int)(RowsApart * scale * longest));
+        OneDReader[] readers = [new MultiFormatUPCEANReader(hints), new Code128Reader()];
+        List<Hit> hits = [];
+        // Frames come several times a second; pooled buffers spare the interface thread the collections of large ones.
+        var turned = new Turned?[angles.Length];
+        byte[]? filtered = null;
+        try
+        {
+            foreach (var filter in filters)
+                foreach (var (index, angle) in angles.Index())
+                {
+                    var look = turned[index] ??= DrawTurned(picture, angle, scale);
+                    if (filter != Filter.Plain)
+                    {
+                        if (filtered == null || filtered.Length < look.width * look.height)
+                        {
+                            if (filtered != null) ArrayPool<byte>.Shared.Return(filtered);
+                            filtered = ArrayPool<byte>.Shared.Rent(look.width * look.height);
+                        }
+                        look.grey.AsSpan(0, look.width * look.height).CopyTo(filtered);
+                        look = Improve(look with { grey = filtered }, filter);
+                    }
+                    if (Scan(look, filter, angle, 1) is { } text) return new(text, isConfirmed: true);
+                }
+            // Bars of a pixel or so come out one or two pixels wide at random; drawn larger, their edges fall between pixels.
+            var larger = MathF.Min(Enlargement * scale, (float)EnlargedSide / longest);
+            foreach (var angle in larger > scale ? enlargedAngles : [])
+            {
+                var look = DrawTurned(picture, angle, larger);
+                try
+                {
+                    if ((Scan(look, Filter.Enlarged, angle, scale / larger) ?? Scan(Improve(look, Filter.Sharpen), Filter.EnlargedSharpened, angle, scale / larger)) is { } text)
+                        return new(text, isConfirmed: true);
+                }
+                finally
+                {
+                    ArrayPool<byte>.Shared.Return(look.grey);
+                }
+            }
+        }
+        finally
+        {
+            foreach (var look in turned)
+                if (look is { } pooled) ArrayPool<byte>.Shared.Return(pooled.grey);
+            if (filtered != null) ArrayPool<byte>.Shared.Return(filtered);
+        }
+
+        // The first number that an independent earlier hit agrees with; rows are counted at the common scale.
+        string? Scan(Turned look, Filter filter, float angle, float rowScale)
+        {
+            foreach (var hit in ScanRows(look.grey, look.width, look.height, readers, filter, angle))
+            {
+                var sameScale = hit with { row = (int)(hit.row * rowScale) };
+                var confirmed = hits.Any(earlier => earlier.text == hit.text && AreIndependent(earlier, sameScale, apart)) && !IsInsideLonger(hit, hits);
+                hits.Add(sameScale);
+                if (confirmed) return hit.text;
+            }
+            return null;
+        }
+
+        // A short number's look-alike in a longer one's bars would be seen the same in the next frame too.
+        var single = hits.Where(hit => hit.format != BarcodeFormat.EAN_8).CountBy(hit => hit.text).ToList();
+        return single.Count == 0 ? null : new(single.MaxBy(count => count.Value).Key, isConfirmed: false);
+    }
+
+    /// <summary>Evens out the light of each row, and for the sharpened looks sharpens it after.</summary>
+    static Turned Improve(Turned look, Filter filter)
+    {
+        for (var row = 0; row < look.height; row++)
+        {
+            var pixels = look.grey.AsSpan(row * look.width, look.width);
+            EvenOutLight(pixels);
+            if (filter != Filter.EvenLight) Sharpen(pixels);
+        }
+        return look;
+    }
+
+    /// <summary>Slanted rows through an article number's bars can find a short one with white around it.</summary>
+    static bool IsInsideLonger(Hit hit, List<Hit> hits) => hit.format == BarcodeFormat.EAN_8 && hits.Any(other => other.format == BarcodeFormat.EAN_13);
+
+    /// <summary>Neighbouring rows of one look see nearly the same pixels.</summary>
+    static bool AreIndependent(Hit one, Hit other, int apart) =>
+        one.filter != other.filter || one.angle != other.angle || Math.Abs(one.row - other.row) >= apart;
+
+    /// <summary>Every row, from the middle out, read both ways.</summary>
+    static IEnumerable<Hit> ScanRows(byte[] grey, int width, int height, OneDReader[] readers, Filter filter, float angle)
+    {
+        var binarizer = new GlobalHistogramBinarizer(new GreyRows(grey, width, height));
+        var step = Math.Max(1, height / RowsPerSide);
+        var bits = new BitArray(width);
+        for (var offset = 0; offset <= height / 2; offset += step)
+            foreach (var y in offset == 0 ? [height / 2] : new[] { height / 2 - offset, height / 2 + offset })
+            {
+                if (y < 0 || y >= height || binarizer.getBlackRow(y, bits) is not { } row) continue;
+                for (var way = 0; way < 2; way++)
+                {
+                    if (way == 1) row.reverse();
+                    foreach (var reader in readers)
+                        if (reader.decodeRow(y, row, hints) is { } result && StandsAlone(result, row))
+                            yield return new(result.Text, result.BarcodeFormat, filter, angle, y);
+                }
+            }
+    }
+
+    static bool StandsAlone(Result result, BitArray row)
+    {
+        if (result.BarcodeFormat != BarcodeFormat.EAN_8) return true;
+        // The two points are the middles of the outer guards, 64 modules apart.
+        var (left, right) = (result.ResultPoints[0].X, result.ResultPoints[1].X);
+        var module = (right - left) / 64;
+        var (start, end) = ((int)(left - 1.5f * module), (int)MathF.Ceiling(right + 1.5f * module));
+        var (before, after) = ((int)(start - QuietModules * module), (int)MathF.Ceiling(end + QuietModules * module));
+        // A pixel of blur beside the guards is forgiven.
+        return before >= 0 && after <= row.Size
+            && row.isRange(before, Math.Max(before, start - 1), false) && row.isRange(Math.Min(after, end + 1), after, false);
+    }
+
+    /// <summary>The picture in grey, scaled and turned about its middle, on a white ground just large enough.</summary>
+    static unsafe Turned DrawTurned(Picture picture, float degrees, float scale)
+    {
+        var (cos, sin) = (MathF.Abs(MathF.Cos(float.DegreesToRadians(degrees))), MathF.Abs(MathF.Sin(float.DegreesToRadians(degrees))));
+        var (pictureWidth, pictureHeight) = (picture.width * scale, picture.height * scale);
+        var width = Math.Max(1, (int)MathF.Round(pictureWidth * cos + pictureHeight * sin));
+        var height = Math.Max(1, (int)MathF.Round(pictureWidth * sin + pictureHeight * cos));
+        var grey = ArrayPool<byte>.Shared.Rent(width * height);
         fixed (byte* pixels = grey)
         {
-            using var surface = SKSurface.Create(new(side, side, SKColorType.Gray8, SKAlphaType.Opaque), (nint)pixels);
+            using var surface = SKSurface.Create(new(width, height, SKColorType.Gray8, SKAlphaType.Opaque), (nint)pixels);
+            using var image = SKImage.FromPixels(new(picture.width, picture.height, SKColorType.Bgra8888, SKAlphaType.Premul), picture.address, picture.width * 4);
             surface.Canvas.Clear(SKColors.White);
-            surface.Canvas.RotateDegrees(degrees, side / 2f, side / 2f);
-            picture.Draw(surface.Canvas, SKRect.Create((side - picture.width) / 2, (side - picture.height) / 2, picture.width, picture.height));
+            surface.Canvas.Translate(width / 2f, height / 2f);
+            surface.Canvas.RotateDegrees(degrees);
+            // The nearest pixel would make bars of one width come out one pixel wider or narrower.
+            var isExact = scale == 1 && degrees % 90 == 0;
+            surface.Canvas.DrawImage(image, SKRect.Create(-pictureWidth / 2, -pictureHeight / 2, pictureWidth, pictureHeight),
+                isExact ? SKSamplingOptions.Default : new SKSamplingOptions(SKFilterMode.Linear));
         }
+        return new(grey, width, height);
     }
 
     static void Sharpen(Span<byte> row)
@@ -64,6 +230,19 @@ public sealed class ZXingBarcodeReader : IBarcodeReader
             var (before, after) = (Math.Max(brightest[block], brightest[block + 1]), Math.Max(brightest[block + 1], brightest[block + 2]));
             var white = before + (after - before) * (x % LightBlock) / LightBlock;
             row[x] = (byte)(255 * row[x] / Math.Max(1, white));
+        }
+    }
+
+    /// <summary>The library's own sources copy the whole picture; reading rows needs none.</summary>
+    sealed class GreyRows(byte[] grey, int width, int height) : LuminanceSource(width, height)
+    {
+        public override byte[] Matrix => throw new NotSupportedException("Only rows are read.");
+
+        public override byte[] getRow(int y, byte[] row)
+        {
+            if (row == null || row.Length < Width) row = new byte[Width];
+            Array.Copy(grey, y * Width, row, 0, Width);
+            return row;
         }
     }
 }

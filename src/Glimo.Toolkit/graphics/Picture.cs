@@ -45,14 +45,35 @@ public sealed class Picture : Sprite
     public void Apply() => ForgetRasters();
 
     /// <summary>Reads a PNG or JPEG, turned upright; none if the bytes are no whole picture or an absurdly large one.</summary>
-    public static Picture? Decode(byte[] bytes)
+    public static Picture? Decode(byte[] bytes) => Decode(bytes, int.MaxValue);
+
+    /// <summary>
+    /// Reads a PNG or JPEG, turned upright and shrunk until no side is longer than given; none if the bytes are no whole picture or
+    /// an absurdly large one.
+    /// </summary>
+    /// <param name="isOpaque">Keeps the colour of see-through pixels and makes them opaque.</param>
+    public static Picture? Decode(byte[] bytes, int longestSide, bool isOpaque = false)
     {
         if (bytes.Length == 0) return null;
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data);
         if (codec == null || (long)codec.Info.Width * codec.Info.Height is <= 0 or > MaxPixels) return null;
-        var picture = new Picture(codec.Info.Width, codec.Info.Height);
-        return codec.GetPixels(picture.info, picture.address) == SKCodecResult.Success ? picture.Upright(codec.EncodedOrigin) : null;
+        var longest = Math.Max(codec.Info.Width, codec.Info.Height);
+        var share = Math.Min(1, (float)longestSide / longest);
+        // A JPEG shrinks by eighths as it is decoded, which saves most of the memory; others are read whole first.
+        var scaled = share < 1 ? codec.GetScaledDimensions(share) : codec.Info.Size;
+        var picture = new Picture(scaled.Width, scaled.Height);
+        var info = picture.info.WithAlphaType(isOpaque ? SKAlphaType.Unpremul : SKAlphaType.Premul);
+        if (codec.GetPixels(info, picture.address) != SKCodecResult.Success) return null;
+        if (isOpaque) picture.MakeOpaque();
+        var (width, height) = (Math.Max(1, (int)MathF.Round(codec.Info.Width * share)), Math.Max(1, (int)MathF.Round(codec.Info.Height * share)));
+        if (picture.width > width) picture = picture.Resize(width, height);
+        return picture.Upright(codec.EncodedOrigin);
+    }
+
+    void MakeOpaque()
+    {
+        for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
     }
 
     public byte[] EncodePng() => Encode(SKEncodedImageFormat.Png, 100);

@@ -11,8 +11,45 @@ public sealed class EventSystem(Stage stage)
     IDraggable? dragged;
     Vector2 pressedAt, lastPosition, hoverCheckedAt;
 
+    readonly HashSet<Routine> watched = [];
+
     /// <summary>Off, nothing new reaches a control. A drag under way goes on, and the pointer can still be polled.</summary>
-    public bool enabled { get; set; } = true;
+    public bool enabled
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value) lockedBy = null;
+        }
+    } = true;
+
+    /// <summary>
+    /// Switches input off until anybody switches it on, or until the routine that locked it last ends, by its end, a
+    /// fault or a stop. Nothing is counted. Outside a routine nobody would release it, so that is a fault.
+    /// </summary>
+    public void Lock()
+    {
+        enabled = false;
+        if (Routine.current is not { } routine)
+        {
+            stage.log.Fault(new InvalidOperationException($"Input was locked outside a routine:\n{Environment.StackTrace}"));
+            return;
+        }
+        lockedBy = routine;
+        if (watched.Add(routine))
+            routine.OnEnd(() =>
+            {
+                watched.Remove(routine);
+                if (lockedBy == routine) enabled = true;
+            });
+    }
+
+    /// <summary>The routine that locked input last, while input stays locked.</summary>
+    public Routine? lockedBy { get; private set; }
+
+    /// <summary>Switches input on for everybody, whoever locked it.</summary>
+    public void Unlock() => enabled = true;
 
     /// <summary>
     /// Enter and Escape that no field used, for the app to give a meaning of its own; told the field that had the keys.

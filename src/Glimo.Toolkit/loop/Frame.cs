@@ -62,7 +62,7 @@ public static class Frame
     {
         public bool IsCompleted => false;
         public Wait GetAwaiter() => this;
-        public void GetResult() { }
+        public void GetResult() => Routine.current?.ThrowIfFailed();
         public void OnCompleted(Action continuation) => Stage.current.scheduler.Add(continuation, seconds, endOfFrame);
     }
 }

@@ -24,7 +24,7 @@ internal sealed class Scheduler(Stage stage)
         waiting = spare;
         foreach (var waiter in batch)
         {
-            if (waiter.endOfFrame == endOfFrame && (endOfFrame || waiter.since < stage.frameCount && waiter.due <= stage.time))
+            if (waiter.endOfFrame == endOfFrame && (endOfFrame || waiter.since < stage.frameCount && (waiter.due <= stage.time || waiter.routine.hasFailed)))
                 waiter.routine.Resume(waiter.continuation);
             else if (waiter.routine.isRunning)
                 waiting.Add(waiter);

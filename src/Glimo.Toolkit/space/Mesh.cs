@@ -32,6 +32,9 @@ public enum BlendMode
 
     /// <summary>See-through, like glass and water.</summary>
     Transparent,
+
+    /// <summary>Solid where the opacity reaches the material's cutoff and absent elsewhere, like a leaf cut out of a picture.</summary>
+    Cut,
 }
 
 public sealed record Material(string name, Color color)
@@ -39,6 +42,9 @@ public sealed record Material(string name, Color color)
     public Texture? texture { get; init; }
     public BlendMode blendMode { get; init; }
     public bool isDoubleSided { get; init; }
+
+    /// <summary>The least opacity that <see cref="BlendMode.Cut"/> draws.</summary>
+    public float alphaCutoff { get; init; } = 0.5f;
 
     /// <summary>Off for what shines by itself or has its light painted on.</summary>
     public bool isLit { get; init; } = true;

@@ -52,13 +52,14 @@ sealed class PixelStrip
             var inside = Vector128.GreaterThanOrEqual(y, Vector128.Create(top.Y)) & Vector128.LessThan(y, Vector128.Create(bottom.Y));
             var left = Vector128.ConditionalSelect(inside, Vector128.MinNative(longSide, shortSide) - SampleX, Vector128.Create((float)width));
             var right = Vector128.ConditionalSelect(inside, Vector128.MaxNative(longSide, shortSide) - SampleX, Vector128<float>.Zero);
-            DrawRow(surface, triangle.blendMode, row, left, right);
+            DrawRow(surface, triangle, row, left, right);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void DrawRow(in Surface surface, BlendMode blendMode, int row, Vector128<float> left, Vector128<float> right)
+    void DrawRow(in Surface surface, in Triangle triangle, int row, Vector128<float> left, Vector128<float> right)
     {
+        var blendMode = triangle.blendMode;
         var (first, end) = (Math.Max(0, (int)MathF.Ceiling(Least(left))), Math.Min(width, (int)MathF.Ceiling(-Least(-right))));
         var (rowStart, y) = ((row - firstRow) * width, Vector128.Create((float)row) + SampleY);
         for (var column = first; column < end; column++)
@@ -69,10 +70,12 @@ sealed class PixelStrip
             var covered = Vector128.GreaterThanOrEqual(x, left) & Vector128.LessThan(x, right) & Vector128.GreaterThan(nearness, known);
             var samples = covered.ExtractMostSignificantBits();
             if (samples == 0) continue;
-            var color = surface.ColorAt(new Vector2(column, row) + Centres[samples]);
+            var point = new Vector2(column, row) + Centres[samples];
+            var color = blendMode == BlendMode.Cut ? surface.CutColorAt(point, triangle.alphaCutoff) : surface.ColorAt(point);
+            if (blendMode == BlendMode.Cut && color == 0) continue;
             ref var shown = ref colors[rowStart + column];
             shown = Vector128.ConditionalSelect(covered.AsUInt32(),
-                blendMode == BlendMode.Opaque ? Vector128.Create(color | 0xFF000000) : Pixels.Over(color, shown), shown);
+                blendMode is BlendMode.Opaque or BlendMode.Cut ? Vector128.Create(color | 0xFF000000) : Pixels.Over(color, shown), shown);
             if (blendMode != BlendMode.Transparent) known = Vector128.ConditionalSelect(covered, nearness, known);
         }
     }
@@ -119,16 +122,40 @@ sealed class PixelStrip
                 + (y - Vector128.Create(a.onScreen.Y)) * nearnessSlope.Y;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public uint ColorAt(Vector2 point)
+        public uint ColorAt(Vector2 point) => Pixels.Pack(texture == null ? CornerColorAt(point, out _) * 255 : Textured(point));
+
+        /// <summary>Opaque, or 0 where too little of it is there.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint CutColorAt(Vector2 point, float alphaCutoff)
+        {
+            var color = CornerColorAt(point, out var shares);
+            if (texture == null) return color.W < alphaCutoff ? 0 : Pixels.Pack(color * 255) | 0xFF000000;
+            var texel = texture.Sample(TexturePointAt(shares));
+            if (color.W * texel.W < alphaCutoff * 255) return 0;
+            // The texels are premultiplied, and what is left is drawn solid.
+            return Pixels.Pack(color * texel * (255 / MathF.Max(1, texel.W))) | 0xFF000000;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        Vector4 Textured(Vector2 point)
+        {
+            var color = CornerColorAt(point, out var shares);
+            return color * texture!.Sample(TexturePointAt(shares));
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        Vector2 TexturePointAt(Vector2 shares) =>
+            a.texturePoint + (b.texturePoint - a.texturePoint) * shares.X + (c.texturePoint - a.texturePoint) * shares.Y;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        Vector4 CornerColorAt(Vector2 point, out Vector2 shares)
         {
             var offset = point - a.onScreen;
             var depth = 1 / (a.nearness + offset.X * nearnessSlope.X + offset.Y * nearnessSlope.Y);
             var shareB = (offset.X * towardsB.X + offset.Y * towardsB.Y) * b.nearness * depth;
             var shareC = (offset.X * towardsC.X + offset.Y * towardsC.Y) * c.nearness * depth;
-            var color = a.color + (b.color - a.color) * shareB + (c.color - a.color) * shareC;
-            if (texture == null) return Pixels.Pack(color * 255);
-            var texturePoint = a.texturePoint + (b.texturePoint - a.texturePoint) * shareB + (c.texturePoint - a.texturePoint) * shareC;
-            return Pixels.Pack(color * texture.Sample(texturePoint));
+            shares = new(shareB, shareC);
+            return a.color + (b.color - a.color) * shareB + (c.color - a.color) * shareC;
         }
     }
 }

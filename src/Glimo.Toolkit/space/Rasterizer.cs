@@ -70,12 +70,19 @@ public sealed class Rasterizer
         for (var i = 0; i < mesh.positions.Length; i++)
         {
             var color = mesh.colors.Length > 0 ? tint * mesh.colors[i] : tint;
+            var opacity = color.W;
             if (material.isLit && mesh.normals.Length > 0)
             {
                 var toEye = Vector3.Normalize(eye - Vector3.Transform(mesh.positions[i], toWorld));
                 color = Lighting.Shade(color, Vector3.Normalize(Vector3.TransformNormal(mesh.normals[i], toWorld)), toEye, material);
             }
-            var stored = new Vector4(color.Z, color.Y, color.X, 1) * (material.blendMode == BlendMode.Opaque ? 1 : color.W);
+            var stored = material.blendMode switch
+            {
+                BlendMode.Opaque => new Vector4(color.Z, color.Y, color.X, 1),
+                // Not premultiplied, and unmoved by the sheen, as the cutoff is compared with it.
+                BlendMode.Cut => new Vector4(color.Z, color.Y, color.X, opacity),
+                _ => new Vector4(color.Z, color.Y, color.X, 1) * color.W,
+            };
             corners.Add(Project(Vector3.Transform(mesh.positions[i], toView), stored,
                 mesh.texturePoints.Length > 0 ? mesh.texturePoints[i] : default));
         }
@@ -139,9 +146,10 @@ public sealed class Rasterizer
         if (all[c].onScreen.Y < all[b].onScreen.Y) (b, c) = (c, b);
         if (all[b].onScreen.Y < all[a].onScreen.Y) (a, b) = (b, a);
         var textureArea = Vector2.Cross(all[b].texturePoint - all[a].texturePoint, all[c].texturePoint - all[a].texturePoint);
-        var triangle = new Triangle(a, b, c, material.blendMode, material.texture?.LevelFor(MathF.Abs(textureArea / frontArea)));
+        var triangle = new Triangle(a, b, c, material.blendMode, material.texture?.LevelFor(MathF.Abs(textureArea / frontArea)),
+            material.alphaCutoff);
         var depth = -(all[a].inView.Z + all[b].inView.Z + all[c].inView.Z);
-        if (material.blendMode != BlendMode.Opaque) seeThrough.Add((depth, triangle));
+        if (material.blendMode is BlendMode.Ghost or BlendMode.Transparent) seeThrough.Add((depth, triangle));
         else if (MathF.Abs(frontArea) > LargeArea) large.Add((depth, triangle));
         else Enlist(triangle);
     }
@@ -157,8 +165,10 @@ public sealed class Rasterizer
 }
 
 /// <param name="nearness">One over the depth, which unlike the depth changes evenly across the screen.</param>
-/// <param name="color">From 0 to 1, in the order and with the premultiplied opacity of a picture's pixels.</param>
+/// <param name="color">
+/// From 0 to 1, in the order and with the premultiplied opacity of a picture's pixels; for <see cref="BlendMode.Cut"/> not premultiplied.
+/// </param>
 readonly record struct Corner(Vector3 inView, Vector2 onScreen, float nearness, Vector4 color, Vector2 texturePoint);
 
 /// <summary>Three corners by their index, in their order on screen.</summary>
-readonly record struct Triangle(int top, int middle, int bottom, BlendMode blendMode, Texture.Level? texture);
+readonly record struct Triangle(int top, int middle, int bottom, BlendMode blendMode, Texture.Level? texture, float alphaCutoff);

@@ -26,9 +26,9 @@ public static class WaterTestScenes
 
     static void AddChoices(MainScene main)
     {
-        main.AddSite(new Site(WaterTypeSite, previousSite: "Site_Dashboard"), () => [new WaterTypePage()]);
+        main.AddSite(new Site(WaterTypeSite, previousSite: "Site_Dashboard"), () => [new WaterTypePage(EventController.instance.ChooseWaterType)]);
         var testType = new Site(TestTypeSite, HeaderButtonType.BackAction) { backAction = EventController.instance.BackToChooseWaterType };
-        main.AddSite(testType, () => [new TestTypePage()]);
+        main.AddSite(testType, () => [new TestTypePage(EventController.instance.OpenTest)]);
     }
 
     static void AddStripeTest(MainScene main)
@@ -42,7 +42,7 @@ public static class WaterTestScenes
                 new StripeTestSite(StripeTestController.DipSite) { StripeInstructionPage.Dip(test.StartTimer) },
                 new StripeTestSite(StripeTestController.CountdownSite) { test.countdownPage });
             var page = StripeInstructionPage.DryPhoto(() => test.OpenTakePhotoSite(isReferencePhoto: true));
-            return [test, test.colorCalculatorController, new ColorPickerVisualizer(test.colorsPage.marks), page];
+            return [test, test.colorCalculatorController, page];
         });
     }
 
@@ -53,7 +53,7 @@ public static class WaterTestScenes
         {
             var test = new LiquidTestController(list) { usePixelTouchPosition = false };
             AddLaterSites(main, test.liquidTestSite1, test.liquidTestSite2, test.takePhotoSite, test.chooseColorsSite);
-            return [test, new LiquidListPage(test.liquidTests)];
+            return [test, new LiquidListPage(test.liquidTests, () => EventController.instance.SwitchToSite(LiquidTutorialsPage.SiteID))];
         });
 
         // Reached from two places and leading nowhere, so Back is simply where the user came from.

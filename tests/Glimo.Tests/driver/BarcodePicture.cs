@@ -31,4 +31,24 @@ public static class BarcodePicture
         canvas.DrawRect(label, shadow);
         canvas.Restore();
     });
+
+    /// <summary>The hard photographs that <c>./glimo assets BarcodeShots</c> makes, each with the numbers in view.</summary>
+    public static IEnumerable<(string name, string[] numbers, Picture picture)> Shots() =>
+        Directory.GetFiles(Repository.PathOf("tests/Glimo.Tests/fixtures/barcodes"), "*.jpg").Order().Select(path =>
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            return (name, name.Split('-')[^1].Split('+'), Picture.Decode(File.ReadAllBytes(path))!);
+        });
+
+    /// <summary>The picture turned clockwise by a multiple of 90°.</summary>
+    public static Picture Turned(Picture picture, int degrees)
+    {
+        var across = degrees % 180 != 0;
+        var (width, height) = across ? (picture.height, picture.width) : (picture.width, picture.height);
+        return Picture.Paint(width, height, canvas =>
+        {
+            canvas.RotateDegrees(degrees, width / 2f, height / 2f);
+            picture.Draw(canvas, SKRect.Create((width - picture.width) / 2f, (height - picture.height) / 2f, picture.width, picture.height));
+        });
+    }
 }

@@ -19,6 +19,11 @@ public abstract partial class Driver
 
     public bool isLocked => !stage.eventSystem.enabled;
 
+    /// <summary>Says which faults the test causes itself; those are collected in <see cref="expectedFaults"/> and fail nothing.</summary>
+    public Func<Exception, bool> isExpected { get; set; } = _ => false;
+
+    public List<Exception> expectedFaults { get; } = [];
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
@@ -27,7 +32,11 @@ public abstract partial class Driver
             clock.Advance(TimeSpan.FromSeconds(FrameTime));
             if (runFrame != null) runFrame(stage);
             else stage.Step(FrameTime, Discard);
-            if (log.faults.TryDequeue(out var fault)) throw new XunitException($"The app logged a fault: {fault}");
+            while (log.faults.TryDequeue(out var fault))
+            {
+                if (!isExpected(fault)) throw new XunitException($"The app logged a fault: {fault}");
+                expectedFaults.Add(fault);
+            }
         }
     }
 

@@ -33,7 +33,6 @@ public sealed class AquariumGallery : IGallerySection
         app.TapKey("Abbrechen");
         app.TapBack();
         app.Tap(app.Card(id).showConnectedButton);
-        gallery.Take(app);
         app.TapBack();
         app.TapKey("Gartenteich");
         app.CreateAquarium("Koi");
@@ -44,9 +43,7 @@ public sealed class AquariumGallery : IGallerySection
     static void WalkEntry(Gallery gallery, TestApp app, string aquarium)
     {
         app.OpenWaterValues(aquarium, hasSeenTutorial: false);
-        gallery.Take(app);
         app.TapKey("Wasserwerte hinzufügen");
-        gallery.Take(app);
         app.TapKey("Wasserwerte eintragen");
         app.Type("nitrate_Input", "25");
         app.Type("total_hardness_Input", "9");
@@ -61,13 +58,27 @@ public sealed class AquariumGallery : IGallerySection
 
     static void WalkTutorial(Gallery gallery, TestApp app)
     {
-        gallery.Take(app);
         app.TapKey("Starten");
         for (var step = 1; step <= 7; step++)
         {
             gallery.Take(app, $"step{step}");
             app.Swipe(0.7f, 0.3f);
         }
-        gallery.Take(app, "the-end");
+    }
+}
+
+/// <summary>The pages of an aquarium without results, of its tutorial and of a sent export, drawn alone on a bare stage.</summary>
+public sealed class WaterValuesPagesGallery : IGallerySection
+{
+    public void Walk(Gallery gallery)
+    {
+        static string name() => LanguageController.GetTranslation("Wohnzimmer");
+        BarePages.Draw(gallery, AquariumSites.NoWaterValues, () => new NoWaterValuesPage(BarePages.No), sample: page => page.aquarium.text = name());
+        BarePages.Draw(gallery, AquariumSites.NewWaterValues, () => new AddWaterValuesPage(_ => { }, BarePages.No, BarePages.No, BarePages.No),
+            sample: page => page.aquarium.text = name());
+        BarePages.Draw(gallery, AquariumSites.ConnectedDescription, () => new ConnectedDescriptionPage(), sample: page => page.title.text = name());
+        BarePages.Draw(gallery, AquariumSites.Tutorial, () => new TutorialStartPage(BarePages.No, BarePages.No), right: null);
+        BarePages.Draw(gallery, AquariumSites.Tutorial, () => new TutorialDonePage(BarePages.No), "the-end", right: null);
+        BarePages.Draw(gallery, HistorySites.ExportSuccess, () => new ExportSentPage(BarePages.No), sample: page => page.recipient.text = TestApp.Email);
     }
 }

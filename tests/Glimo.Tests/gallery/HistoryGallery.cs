@@ -31,7 +31,6 @@ public sealed class HistoryGallery : IGallerySection
         app.TapKey("Fertig");
         app.TapKey("Per E-Mail senden");
         app.WaitForPage(HistorySites.ExportSuccess);
-        gallery.Take(app);
 
         app.TapKey("Zurück zu den Wasserwerten");
         app.Tap("SwitchAquarium");

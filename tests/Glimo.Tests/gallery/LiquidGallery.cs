@@ -6,7 +6,6 @@ public sealed class LiquidGallery : IGallerySection
     {
         using var app = gallery.NewApp().Start();
         app.OpenLiquidTests();
-        gallery.Take(app);
         app.TapKey("So funktionieren Tropfentests");
         gallery.Take(app);
         app.TapBack();

@@ -56,9 +56,12 @@ public sealed class ScannerGallery : IGallerySection
         gallery.TakeNow(app);
         app.WaitForPage(BarcodeScanController.OffersSite);
         gallery.Take(app);
-        app.HoldToCamera(BarcodePicture.Of(BarcodePicture.UnknownArticle));
-        app.TapKey("Weiteren Artikel scannen");
-        app.Expect(BarcodePicture.UnknownArticle);
-        gallery.Take(app, "unknown");
     }
+}
+
+/// <summary>The offers for an article that is not known, drawn alone on a bare stage.</summary>
+public sealed class OffersPageGallery : IGallerySection
+{
+    public void Walk(Gallery gallery) => BarePages.Draw(gallery, BarcodeScanController.OffersSite, () => new OffersPage(BarePages.No, _ => { }, App.culture),
+        "unknown", sample: page => page.Show(OfferTexts.Headline(LanguageController.GetTranslation(OffersTable.NoTitle), BarcodePicture.UnknownArticle), []));
 }

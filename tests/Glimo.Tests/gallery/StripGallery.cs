@@ -6,9 +6,7 @@ public sealed class StripGallery : IGallerySection
     {
         using var app = gallery.NewApp().Start();
         app.TapKey("Wasser testen");
-        gallery.Take(app);
         app.ChooseWater("Aquarium");
-        gallery.Take(app);
         app.TapKey("Teststreifen");
         gallery.Take(app);
         app.TapKey("Kamera öffnen");
@@ -43,5 +41,17 @@ public sealed class StripGallery : IGallerySection
             gallery.Take(app, state);
             dialog.Close();
         }
+    }
+}
+
+/// <summary>The choices before a test, drawn alone on a bare stage.</summary>
+public sealed class WaterTestPagesGallery : IGallerySection
+{
+    public void Walk(Gallery gallery)
+    {
+        BarePages.Draw(gallery, WaterTestScenes.WaterTypeSite, () => new WaterTypePage(_ => { }));
+        BarePages.Draw(gallery, WaterTestScenes.TestTypeSite, () => new TestTypePage(_ => { }));
+        BarePages.Draw(gallery, LiquidTestController.ListSite,
+            () => new LiquidListPage(LiquidTest.All(_ => { }, () => WaterTypes.Aquatics), BarePages.No));
     }
 }

@@ -59,6 +59,59 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public void Results_saved_before_registering_go_into_the_first_aquarium_of_the_first_account_and_no_other()
+    {
+        const string email = "neu@example.org", password = "Skalar#7";
+        app.Start();
+        var saved = SaveStripTest();
+        var loggedOutFile = UserController.ResultFileOf("");
+        Assert.Equal([saved], app.ResultsInFile().Select(record => record.ToString()));
+
+        app.OpenFromSettings("Registrieren", AccountSites.Register);
+        SubmitRegistration(email, password, password);
+        app.DismissMessage(RegistrationController.Thanks);
+        app.SubmitLogin(email, password);
+        app.DismissMessage("Lege ein neues Aquarium an. Deine bisherigen Testwerte werden diesem Aquarium automatisch zugeordnet.");
+        var id = app.CreateAquarium("Nano");
+        Assert.False(File.Exists(app.PathOf(loggedOutFile)));
+        Assert.Equal([], app.ResultsInFile());
+        app.Restart();
+        foreach (var document in new[] { app.storedAquariums, app.serverAquariums })
+            Assert.Equal([saved], document.Find(id)!.waterValues.Select(entry => new UserResultEntry(entry).ReadRecord().ToString()));
+        app.OpenWaterValues(id);
+        app.WaitForPage(HistorySites.SingleResult);
+        Assert.Equal(0, UserController.instance.UserDataJson.count);
+
+        // What is saved logged out from now on waits for the first account, whoever else logs in.
+        app.LogOut();
+        var later = SaveStripTest();
+        app.CreateAccount();
+        app.LogIn();
+        Assert.Equal(0, UserController.instance.UserDataJson.count);
+        Assert.Empty(app.CreateAquarium("Cube") is var cube ? app.serverAquariums.Find(cube)!.waterValues : []);
+        Assert.Single(app.storedAquariums.aquariums);
+        Assert.Equal([later], Json.Parse(app.ReadFile(loggedOutFile)).items.Select(entry => new UserResultEntry(entry).ReadRecord().ToString()));
+    }
+
+    [Fact]
+    public void A_result_adopted_from_the_logged_out_list_and_deleted_does_not_come_back()
+    {
+        app.Start();
+        var kept = app.StoreResult(daysAgo: 2, [(Parameters.Nitrate, 1)]);
+        var doomed = app.StoreResult(daysAgo: 1, [(Parameters.Iron, 1)], testType: TestTypes.Liquid);
+        app.CreateAccount();
+        app.LogIn();
+        app.DismissMessage("Lege ein neues Aquarium an. Deine bisherigen Testwerte werden diesem Aquarium automatisch zugeordnet.");
+        app.OpenStoredResult(doomed);
+        app.TapSaveOrDelete();
+        app.Confirm();
+        app.WaitForPage("Site_Dashboard");
+
+        app.Restart();
+        Assert.Equal([kept], UserController.instance.UserDataJson.items.Select(entry => new UserResultEntry(entry).id));
+    }
+
+    [Fact]
     public void The_registration_names_the_first_thing_that_is_wrong_and_keeps_what_was_typed()
     {
         app.Start().CreateAccount();
@@ -286,6 +339,18 @@ public sealed class AccountTests : IDisposable
             app.Type(text);
             app.Press(key);
         }
+    }
+
+    /// <summary>From the home page to a saved strip test, and back there. Answers the record.</summary>
+    string SaveStripTest()
+    {
+        app.OpenStripTest();
+        app.RunStripTest();
+        app.WaitForPage(TestResultsController.SiteID);
+        app.TapSaveOrDelete();
+        app.DismissMessage("Testergebnis wurde gespeichert!");
+        app.WaitForPage("Site_Dashboard");
+        return new UserResultEntry(UserController.instance.UserDataJson.items[^1]).ReadRecord().ToString();
     }
 
     List<string> ActionsSent() => [.. app.network.Sent("?request=").Select(request => TestNetwork.Describe(request).Split('"')[3])];

@@ -136,9 +136,15 @@ public sealed class AquariumListTests : IDisposable
         app.OpenAquariums();
         UserController.instance.SaveUserData(Json.Array(app.Result(App.now, (Parameters.Nitrate, 9))).ToString());
         app.diskIsFull = path => path == documentPath;
-        app.SaveAquariumAs("Nano");
-        app.DismissMessage(Messages.ActionFailed);
+        var id = app.CreateAquarium("Nano");
         Assert.Single(Json.Parse(app.ReadFile(UserController.ResultFileOf(app.userID))).items);
+
+        // The server has the aquarium, so its creation was no failure; the result stays out of it, or it would be shown twice.
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Empty(app.serverAquariums.Find(id)!.waterValues);
+        app.diskIsFull = _ => false;
+        app.Restart();
+        Assert.Empty(app.storedAquariums.Find(id)!.waterValues);
     }
 
     [Fact]

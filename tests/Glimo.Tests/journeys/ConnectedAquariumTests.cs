@@ -284,7 +284,7 @@ public class ConnectedAquariumTests
         using var app = new TestApp().StartConnected();
         app.ConnectAquarium([TestApp.Light]);
         app.Tap("AddDevice");
-        app.Expect(TestApp.Feeder);
+        app.Find(TestApp.Feeder);
         Assert.False(app.Shows("Netzwerknamen eingeben"));
         app.Tap("Abort");
 

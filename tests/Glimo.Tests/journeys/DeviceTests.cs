@@ -24,13 +24,42 @@ public class DeviceTests
     }
 
     [Fact]
+    public void A_scan_that_finds_nothing_offers_to_search_again_and_cannot_add()
+    {
+        using var app = new TestApp().StartConnected();
+        app.ConnectAquarium([]);
+        var (scan, info) = (SSIDController.instance, InfoController.instance);
+        app.deviceService.Silence("GetDeviceSSIDs");
+        app.Tap("AddDevice");
+        app.ExpectTimeout("Couldn't retrieve informations.", DeviceMessages.ScanTimeout);
+        app.Expect(app.T("No device found."));
+        Assert.False(app.CanTap(scan.addButton));
+        app.TapAt(scan.addButton.screenCenter);
+        Assert.False(info.messageDialog.shown);
+
+        // An answer without devices leaves nothing to add either.
+        app.deviceService.callbacks.OnScannedDevices("""{"wifiSSIDs": []}""");
+        app.Step();
+        Assert.False(app.CanTap(scan.addButton));
+
+        app.deviceService.Heal();
+        app.Tap(scan.searchAgainButton);
+        app.Tap(TestApp.Feeder);
+        Assert.Equal(["Futterautomat", app.T("Diese Geräte sind simuliert.")], [scan.ssidButtons[1].subtitle.text, scan.page.simulated.FindAll<Label>().Single().plainText]);
+        app.Tap("Proceed");
+        app.WaitForPage(AquariumController.SiteID);
+        Assert.Equal([[TestApp.Feeder]], app.deviceService.Sent("AddDevice"));
+        Assert.Equal("Futterautomat", Row(app).subtitle.text);
+    }
+
+    [Fact]
     public void Devices_are_provisioned_one_at_a_time_and_then_numbered()
     {
         using var app = new TestApp().StartConnected();
         app.ConnectAquarium([]);
         NewAquariumController.isTutorialDone = false;
         app.Tap("AddDevice");
-        app.Expect(TestApp.Light);
+        app.Find(TestApp.Light);
         app.Tap("Proceed");
         app.DismissMessage("Please select a device.");
         app.TapKey("Dein Gerät ist nicht dabei?");

@@ -73,7 +73,7 @@ public class LightTests
         app.Settle();
         Assert.Equal(["Sonnenaufgang 07:15", "Mondlicht 21:00"], Plan("Monday"));
         Assert.Equal(["Sonnenaufgang 07:15"], Plan("Sunday"));
-        Assert.Equal(230, Day("Monday").listItemHolder.height);
+        Assert.Equal(2 * ScheduleDayItem.itemHeight + 30, Day("Monday").listItemHolder.height);
 
         app.Tap(Day("Monday").FindAll<ListItem>().First().titleLabel);
         app.WaitForPage(LightEffectController.EffectSiteID);
@@ -88,7 +88,7 @@ public class LightTests
         app.TapBack();
         app.WaitForPage(DeviceLightController.SiteID);
         Assert.Equal(["Mondlicht 21:00"], Plan("Monday"));
-        Assert.Equal(130, Day("Monday").listItemHolder.height);
+        Assert.Equal(ScheduleDayItem.itemHeight + 30, Day("Monday").listItemHolder.height);
         app.TapKey("Sunday");
         app.WaitForPage(LightEffectController.ListSiteID);
     }

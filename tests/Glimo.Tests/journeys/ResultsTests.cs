@@ -38,6 +38,23 @@ public sealed class ResultsTests : IDisposable
         Assert.Single(app.Reports(), "Watertest action=Save_Result");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_result_that_the_server_took_on_a_full_disk_is_told_as_saved_only_if_its_copy_comes_back(bool isLoggedIn)
+    {
+        if (!isLoggedIn) app.LogOut();
+        MeasureStrip();
+        app.diskIsFull = _ => true;
+        app.TapSaveOrDelete();
+        app.DismissMessage(isLoggedIn ? Saved : Messages.ActionFailed);
+        Assert.Equal(isLoggedIn ? 1 : 0, UserController.instance.UserDataJson.count);
+
+        app.diskIsFull = _ => false;
+        app.Restart();
+        Assert.Equal(isLoggedIn ? 1 : 0, app.ResultsInFile().Count);
+    }
+
     [Fact]
     public void A_measured_result_is_corrected_before_it_is_saved()
     {

@@ -54,6 +54,43 @@ public sealed class ScannerTests : IDisposable
     }
 
     [Fact]
+    public void A_live_camera_is_read_from_its_newest_frame()
+    {
+        var webcam = new FilmedWebcam(1280, 720);
+        using var live = new TestApp { webcam = webcam, language = "en" }.Start();
+        webcam.Show(StripPicture.Of(StripPicture.dry).Resize(1280, 720));
+        live.Tap("Scan article");
+        live.Wait(2);
+        Assert.Equal(BarcodeScanController.ScannerSite, live.currentPage);
+
+        webcam.Show(Of(UnknownArticle));
+        live.Expect($"No title\n(EAN {UnknownArticle})");
+    }
+
+    [Fact]
+    public void A_number_that_one_look_alone_finds_waits_for_the_next_live_frame_to_agree()
+    {
+        var shot = BarcodePicture.Shots().First(shot => shot.name.StartsWith("16-two-"));
+        var picture = BarcodePicture.Turned(shot.picture, 90);
+        Assert.Equal(new BarcodeSighting(shot.numbers[0], isConfirmed: false), new ZXingBarcodeReader().Look(picture));
+
+        // A still shows the same pixels each time, so it never confirms itself.
+        app.HoldToCamera(picture);
+        app.Tap("Scan article");
+        app.Wait(3);
+        Assert.Equal(BarcodeScanController.ScannerSite, app.currentPage);
+
+        var webcam = new FilmedWebcam(picture.width, picture.height);
+        using var live = new TestApp { webcam = webcam, language = "en" }.Start();
+        webcam.Show(picture);
+        live.Tap("Scan article");
+        live.Wait(3);
+        Assert.Equal(BarcodeScanController.ScannerSite, live.currentPage);
+        webcam.Show(picture);
+        live.Expect($"No title\n(EAN {shot.numbers[0]})");
+    }
+
+    [Fact]
     public void A_refused_camera_can_be_asked_for_again_and_the_scanner_left_without_a_scan()
     {
         app.permissions.Refuse("android.permission.CAMERA");

@@ -92,6 +92,39 @@ public class ShowroomMenuTests
         });
     }
 
+    [Fact]
+    public void A_model_that_cannot_be_drawn_is_told_and_its_bundle_is_used_but_fetched_again_next_time()
+    {
+        using var app = new TestApp().Start();
+        using var fixtures = new ZipArchive(File.OpenRead(Repository.PathOf("tests/Glimo.Tests/fixtures/test-models.zip")));
+        var (compressed, damaged) = (Unpacked(fixtures, "models/draco.glb"), Unpacked(fixtures, "models/damaged.glb"));
+        app.network.Answer(Bundle, Rezipped(BuiltIn.Bytes("showroom/content.zip"),
+            ("aquariums/models/cube-60.glb", compressed), ("cabinets/models/cabinet-white.glb", damaged)));
+        app.HoldToCamera(TestApp.RoomSample);
+        app.OpenShowroom();
+        var models = ARAquariumController.instance;
+        Assert.Equal(["The model cabinet-white cannot be drawn: the file is damaged", "The model cube-60 cannot be drawn: its geometry is compressed"],
+            app.log.lines.Where(line => line.StartsWith("The model")).Select(line => line[..line.IndexOf(" (")]).Order());
+        Assert.Empty(App.files.List("AR/cache"));
+
+        app.ChooseModel("cube-60");
+        app.DismissMessage(Messages.GenericFailure);
+        Assert.Null(models.currentAquarium);
+        app.ChooseModel("lagoon-112");
+        app.TapKey("Unterschränke");
+        app.Tap("cabinet-white");
+        app.DismissMessage(Messages.GenericFailure);
+        app.ChooseModel("sideboard-oak");
+        Assert.Equal(("lagoon-112", "sideboard-oak"), (models.currentAquarium?.id, models.currentCabinet?.id));
+
+        app.network.Heal();
+        app.LeaveShowroom();
+        app.Restart();
+        app.OpenShowroomMenu();
+        Assert.Equal(2, app.network.Sent(Bundle).Count);
+        Assert.Single(App.files.List("AR/cache"));
+    }
+
     [Theory]
     [InlineData("""{"aquariums": [{"id": "stored"}]}""", "stored")]
     [InlineData("""{"aquariums": [{"id": """, "lagoon-112")]
@@ -213,6 +246,28 @@ public class ShowroomMenuTests
             new Json { ["type"] = entry.type, ["size"] = entry.size, ["url"] = entry.url }))
         },
     }.ToString();
+
+    static byte[] Unpacked(ZipArchive zip, string path)
+    {
+        using var bytes = new MemoryStream();
+        using (var stream = zip.GetEntry(path)!.Open()) stream.CopyTo(bytes);
+        return bytes.ToArray();
+    }
+
+    /// <summary>The zip with some of its files replaced.</summary>
+    static byte[] Rezipped(byte[] original, params (string path, byte[] bytes)[] replaced)
+    {
+        using var source = new ZipArchive(new MemoryStream(original));
+        using var bytes = new MemoryStream();
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
+            foreach (var entry in source.Entries)
+            {
+                using var stream = zip.CreateEntry(entry.FullName).Open();
+                if (replaced.FirstOrDefault(file => file.path == entry.FullName) is { bytes: { } swapped }) stream.Write(swapped);
+                else entry.Open().CopyTo(stream);
+            }
+        return bytes.ToArray();
+    }
 
     static byte[] ZipWith(string entryName)
     {

@@ -78,11 +78,16 @@ public sealed class StartupTests : IDisposable
         app.Start();
         var monitor = NetworkController.instance;
         app.network.Intercept("", request => request.url == app.serverURL ? new(500, [], "HTTP/1.1 500") : app.network.Exchange(request));
-        InputLock.Lock();
+        var holder = Routine.Start(async () =>
+        {
+            InputLock.Lock();
+            await Frame.Until(() => false);
+        });
         app.Wait(11);
         Assert.Equal((false, false), (monitor.isOnline, monitor.isActive));
 
         InputLock.Unlock();
+        holder.Stop();
         app.Wait(6);
         app.Expect(Offline);
 

@@ -187,19 +187,27 @@ public sealed class WaterValuesEntryTests : IDisposable
     }
 
     [Fact]
-    public void A_full_disk_is_reported_and_leaves_the_old_file_whole()
+    public void On_a_full_disk_only_the_save_that_the_server_missed_is_told_as_failed_and_the_other_is_kept_once()
     {
         var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
         app.OpenWaterValues(id);
-        app.OpenEntryForm();
         app.diskIsFull = _ => true;
+        app.network.Fail("saveTestResultsForAquarium");
+        app.OpenEntryForm();
         app.SaveValues((PH, "7"));
         app.DismissMessage(Messages.ActionFailed);
+
+        app.network.Heal();
+        app.OpenEntryForm();
+        app.SaveValues((PH, "8"));
+        Assert.False(InfoController.instance.messageDialog.shown);
         Assert.Single(Stored(id));
 
         app.diskIsFull = _ => false;
         app.Restart();
-        Assert.Equal(2, Stored(id).Length);
+        string[] kept = ["stripes aquatics ph_level=6", "stripes aquatics ph_level=8.0"];
+        Assert.Equal(kept, Stored(id));
+        Assert.Equal(kept, app.serverAquariums.Find(id)!.waterValues.Select(Describe));
     }
 
     [Fact]

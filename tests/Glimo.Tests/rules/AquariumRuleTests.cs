@@ -74,14 +74,14 @@ public class AquariumRuleTests
     [InlineData("a", "http://host/pictures/..")]
     [InlineData("/etc/a", "http://host/..\\..\\y.png")]
     public void Neither_an_id_nor_an_address_steers_a_previews_path(string id, string url) =>
-        Assert.Matches("^user/AquariumPreview_[^/\\\\._]+_[^/\\\\.]+\\.png$", new PreviewFiles(new FileStore(""), "user/", id).PathOfAddress(url));
+        Assert.Matches("^user/AquariumPreview_[^/\\\\._]+_[^/\\\\.]+\\.png$", new PreviewFiles(new FileStore("").List, "user/", id).PathOfAddress(url));
 
     [Fact]
     public void Only_an_aquariums_own_hashed_files_are_its_pictures()
     {
         using var folder = new TemporaryFolder();
         var files = new FileStore(folder.path);
-        PreviewFiles Of(string id) => new(files, "user/", id);
+        PreviewFiles Of(string id) => new(files.List, "user/", id);
         foreach (var path in new[] { "user/AquariumPreview_a.png", Of("ab").PathOfHash("1"), Of("a_b").PathOfHash("1") }) files.Write(path, "");
         Assert.Equal("", Of("a").Newest());
     }

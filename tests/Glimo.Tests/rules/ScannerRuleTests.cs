@@ -21,6 +21,20 @@ public class ScannerRuleTests
     }
 
     [Fact]
+    public void A_number_seen_once_is_passed_on_only_when_the_next_live_frame_agrees()
+    {
+        var (single, other, sure) = (new BarcodeSighting("1", false), new BarcodeSighting("2", false), new BarcodeSighting("3", true));
+        (BarcodeSighting? sighting, bool isStill, string? passed)[] frames =
+        [
+            (single, false, null), (single, false, "1"), (other, false, null), (null, false, null), (other, false, null),
+            (sure, true, "3"), (other, false, null), (other, true, null), (other, true, null), (sure, false, "3"),
+        ];
+        var sightings = new SightingsInARow();
+
+        Assert.Equal(frames.Select(frame => frame.passed), frames.Select(frame => sightings.Confirm(frame.sighting, frame.isStill)));
+    }
+
+    [Fact]
     public void Offers_keep_the_tables_order_without_its_head_and_its_repeated_lines()
     {
         var table = new OffersTable("7;head\n7;A;12,99\r\n8;B;1;;;;Other\n7;C;\"12.99\";;;;Food;;;;http://c\n7;A;12,99\r\n7;D;1.299,00\n7\n");

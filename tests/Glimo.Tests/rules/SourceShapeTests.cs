@@ -14,19 +14,8 @@ public class SourceShapeTests
     // Files that still reach the app from a layout or a rule. The list only shrinks.
     static readonly HashSet<string> pending =
     [
-        "aquariums/calendar/MonthCalendar.cs",
         "aquariums/document/AquariumStore.cs",
-        "aquariums/entry/EntryWidgets.cs",
-        "aquariums/entry/WaterValuesController.Layout.cs",
-        "aquariums/export/ExportWatervaluesController.Layout.cs",
-        "aquariums/history/WaterValuesGraphViewController.Layout.cs",
-        "aquariums/history/WaterValuesViewController.Layout.cs",
         "aquariums/list/AquariumEntries.cs",
-        "aquariums/list/AquariumUIController.Layout.cs",
-        "aquariums/photo/AquariumUIPhotoController.Layout.cs",
-        "aquariums/photo/PreviewFiles.cs",
-        "aquariums/tutorial/SampleHistory.cs",
-        "aquariums/tutorial/WaterValuesTutorialController.Layout.cs",
         "connected/DeviceMessages.cs",
         "shell/Constants.cs",
         "shell/Links.cs",
@@ -37,23 +26,9 @@ public class SourceShapeTests
         "showroom/tracking/TrackingSession.cs",
         "showroom/video/VideoTarget.Layout.cs",
         "showroom/video/VideoTarget.cs",
-        "watertest/TestHandOver.cs",
         "watertest/camera/CameraView.cs",
         "watertest/camera/PhotoPage.cs",
         "watertest/camera/PictureChooser.cs",
-        "watertest/choice/ChoicePages.cs",
-        "watertest/choice/WaterTypeElement.cs",
-        "watertest/editing/EditableResult.cs",
-        "watertest/graph/GraphWidgets.cs",
-        "watertest/liquid/LiquidListPages.cs",
-        "watertest/results/GraphView.cs",
-        "watertest/results/ResultAdvice.cs",
-        "watertest/results/ResultSaver.cs",
-        "watertest/results/ResultsView.cs",
-        "watertest/scanner/BarcodeDecoder.cs",
-        "watertest/scanner/ScannerEntry.cs",
-        "watertest/scanner/ScannerPages.cs",
-        "watertest/strip/ColorPickerVisualizer.cs",
     ];
 
     static readonly string[] outsideFeatures = ["App.cs", "AppSettings.cs", "platform/", "resources/", "shell/startup/"];

@@ -118,6 +118,54 @@ public class SpaceTests
         Assert.Null(AssetBundle.Read(BuiltIn.Bytes("showroom/content.zip")[..100_000]));
     }
 
+    // Across the middle of a square of 1 m at 1.25 m, each quarter over green: its texture's left half is red and its right half blue.
+    [Theory]
+    [InlineData("opaque", "FF0000 FF0000 0000FF 0000FF")]
+    [InlineData("cut", "00FF00 00FF00 0000FF 0000FF")]
+    [InlineData("cut-low", "FF0000 FF0000 0000FF 0000FF")]
+    [InlineData("blend", "40BF00 40BF00 0040BF 0040BF")]
+    [InlineData("single-sided", "00FF00 00FF00 00FF00 00FF00")]
+    [InlineData("double-sided", "FF0000 FF0000 FF0000 FF0000")]
+    [InlineData("repeat", "FF0000 0000FF FF0000 0000FF")]
+    [InlineData("clamp", "FF0000 0000FF 0000FF 0000FF")]
+    [InlineData("mirror", "FF0000 0000FF 0000FF FF0000")]
+    [InlineData("large-texture", "FF0000 FF0000 0000FF 0000FF")]
+    [InlineData("uneven-weights", "FF0000 FF0000 0000FF 0000FF")]
+    [InlineData("beside", "FF0000 FF0000 0000FF 0000FF")]
+    [InlineData("draco", "its geometry is compressed (KHR_draco_mesh_compression)")]
+    [InlineData("meshopt", "its geometry is compressed (EXT_meshopt_compression)")]
+    [InlineData("unknown-extension", "it needs the extension EXT_unknown_feature, which is not supported")]
+    [InlineData("damaged", "the file is damaged")]
+    [InlineData("outside", "it refers to the file ../../outside.bin, which is not in the bundle")]
+    public void A_model_is_drawn_as_its_materials_say_or_refused_with_the_reason(string name, string shown)
+    {
+        var bundle = AssetBundle.Read(File.ReadAllBytes(Repository.PathOf("tests/Glimo.Tests/fixtures/test-models.zip")))!;
+        if (bundle.LoadModel(name) is not { } model)
+        {
+            Assert.StartsWith(shown, bundle.RefusalOf(name));
+            return;
+        }
+        var square = new Object3D { position = new(0, 0, -1.25f) };
+        square.Add(model.template.Clone());
+        var picture = Draw(square, Square(new(0, 1, 0), z: -3, side: 4));
+        var quarters = new[] { 20, 40, 60, 80 }.Select(x => picture.GetPixel(x, 50)).ToList();
+        var expected = shown.Split(' ').Select(hex => Color.FromRgb(Convert.ToInt32(hex, 16))).ToList();
+        Assert.All(quarters.Zip(expected), pair => Assert.InRange(Vector4.Distance(AsVector(pair.First), AsVector(pair.Second)), 0, 0.02f));
+        Assert.All(model.template.Renderers(), part => Assert.InRange(part.material.texture?.picture.width ?? 0, 0, ModelAsset.LongestTextureSide));
+
+        static Vector4 AsVector(Color color) => new(color.r, color.g, color.b, color.a);
+    }
+
+    [Fact]
+    public void A_bundle_refuses_the_models_that_would_decode_beyond_its_bound_and_the_others_stay()
+    {
+        var bundle = AssetBundle.Read(File.ReadAllBytes(Repository.PathOf("tests/Glimo.Tests/fixtures/heavy-models.zip")))!;
+        var refused = bundle.LoadAllModels();
+        Assert.Equal(2, refused.Count);
+        Assert.Equal("with it the bundle's models would take more than 256 MiB", bundle.RefusalOf(refused[0]));
+        Assert.Equal(11, Enumerable.Range(1, 13).Count(i => bundle.LoadModel($"heavy-{i}") is { } model && model.template.Renderers().Any()));
+    }
+
     static byte[] ModelWithBuffer(string uri)
     {
         var json = $$"""{"asset":{"version":"2.0"},"scene":0,"scenes":[{"nodes":[0]}],"nodes":[{"name":"a"}],"buffers":[{"byteLength":12,"uri":"{{uri}}"}]}""";

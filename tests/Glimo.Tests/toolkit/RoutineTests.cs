@@ -37,6 +37,66 @@ public class RoutineTests
         Assert.Equal(["7 True"], story);
     }
 
+    public static TheoryData<string> Endings => ["end", "fault", "stop"];
+
+    [Theory, MemberData(nameof(Endings))]
+    public void The_routine_that_locked_input_last_releases_it_when_it_ends_however_it_ends(string ending)
+    {
+        var input = screen.stage.eventSystem;
+        screen.isExpected = fault => fault.Message == "at the wait";
+        var first = Routine.Start(async () =>
+        {
+            input.Lock();
+            await Frame.Seconds(10);
+        });
+        var second = Routine.Start(async () =>
+        {
+            input.Lock();
+            await Frame.Seconds(ending == "end" ? 1 : 10);
+            story.Add("after the wait");
+        });
+        first.Stop();
+        Assert.Same(second, input.lockedBy);
+        Assert.False(input.enabled);
+
+        if (ending == "fault") second.Fail(new InvalidOperationException("at the wait"));
+        if (ending == "stop") second.Stop();
+        screen.Wait(ending == "end" ? 1 : 0.1f);
+
+        Assert.Equal((true, false, ending == "end"), (input.enabled, second.isRunning, story.Contains("after the wait")));
+        Assert.Equal(ending == "fault" ? 1 : 0, screen.expectedFaults.Count);
+    }
+
+    [Fact]
+    public void Input_locked_twice_is_freed_by_one_unlock_and_a_lock_outside_a_routine_is_a_fault()
+    {
+        var input = screen.stage.eventSystem;
+        var (holder, other) = (Routine.Start(() => Lock(input)), Routine.Start(() => Lock(input)));
+        input.Unlock();
+        Assert.True(input.enabled);
+        Routine.Start(async () =>
+        {
+            input.Lock();
+            await Frame.Next();
+            input.Unlock();
+            input.Lock();
+            holder.Stop();
+            other.Stop();
+            await Frame.Next();
+        });
+        screen.Step();
+        Assert.False(input.enabled);
+
+        input.Lock();
+        Assert.Contains("outside a routine", Assert.ThrowsAny<Exception>(() => screen.Step()).Message);
+    }
+
+    static async Task Lock(EventSystem input)
+    {
+        input.Lock();
+        await Frame.Seconds(100);
+    }
+
     [Fact]
     public void A_frame_runs_answers_input_updates_routines_drawing_and_its_end_in_that_order()
     {

@@ -67,13 +67,40 @@ sealed class GlbWriter
         {
             written.InitializeUnlit();
         }
-        var isOpaque = material.blendMode == BlendMode.Opaque;
-        (written.Alpha, written.DoubleSided) = (isOpaque ? Gltf.AlphaMode.OPAQUE : Gltf.AlphaMode.BLEND, material.isDoubleSided);
+        written.Alpha = material.blendMode switch
+        {
+            BlendMode.Opaque => Gltf.AlphaMode.OPAQUE,
+            BlendMode.Cut => Gltf.AlphaMode.MASK,
+            _ => Gltf.AlphaMode.BLEND,
+        };
+        if (material.blendMode == BlendMode.Cut) written.AlphaCutoff = material.alphaCutoff;
+        written.DoubleSided = material.isDoubleSided;
         var channel = written.FindChannel("BaseColor")!.Value;
         channel.Color = AsLight(new(material.color.r, material.color.g, material.color.b, material.color.a));
-        if (material.texture?.picture is { } picture) channel.SetTexture(0, file.UseImage(isOpaque ? picture.EncodeJpeg(86) : picture.EncodePng()));
+        if (material.texture is { picture: var picture } texture)
+        {
+            var isSolid = material.blendMode == BlendMode.Opaque && IsSolid(picture);
+            channel.SetTexture(0, file.UseImage(isSolid ? picture.EncodeJpeg(86) : picture.EncodePng()));
+            if (texture is not { wrapAcross: TextureWrap.Repeat, wrapDown: TextureWrap.Repeat })
+                channel.Texture.Sampler = file.UseTextureSampler(Wrap(texture.wrapAcross), Wrap(texture.wrapDown),
+                    Gltf.TextureMipMapFilter.DEFAULT, Gltf.TextureInterpolationFilter.DEFAULT);
+        }
         return written;
     }
+
+    static bool IsSolid(Picture picture)
+    {
+        for (var i = 3; i < picture.pixels.Length; i += 4)
+            if (picture.pixels[i] != 255) return false;
+        return true;
+    }
+
+    static Gltf.TextureWrapMode Wrap(TextureWrap wrap) => wrap switch
+    {
+        TextureWrap.ClampToEdge => Gltf.TextureWrapMode.CLAMP_TO_EDGE,
+        TextureWrap.MirroredRepeat => Gltf.TextureWrapMode.MIRRORED_REPEAT,
+        _ => Gltf.TextureWrapMode.REPEAT,
+    };
 
     static Vector4 AsLight(Vector4 color) =>
         new(MathF.Pow(color.X, ModelAsset.Gamma), MathF.Pow(color.Y, ModelAsset.Gamma), MathF.Pow(color.Z, ModelAsset.Gamma), color.W);

@@ -6,10 +6,15 @@ public sealed class MonthCalendar : Column
     static readonly Color otherMonth = Color.FromRgb(0xE8ECF0);
 
     readonly Grid dayNumbersHolder = new(MonthGrid.DaysInWeek);
+    readonly CultureInfo culture;
+    readonly Func<string, DateTime> dateOf;
 
-    public MonthCalendar(Action onBack, Action onForward) : base(Space.S)
+    /// <param name="culture">Names the days and the months.</param>
+    /// <param name="dateOf">Reads a timestamp.</param>
+    public MonthCalendar(Action onBack, Action onForward, CultureInfo culture, Func<string, DateTime> dateOf) : base(Space.S)
     {
-        var dayNames = App.culture.DateTimeFormat.AbbreviatedDayNames;
+        (this.culture, this.dateOf) = (culture, dateOf);
+        var dayNames = culture.DateTimeFormat.AbbreviatedDayNames;
         var (back, forward) = (new IconButton("back", onBack).Named("MonthBack"), new IconButton("forward", onForward).Named("MonthForward"));
         Add(new Row { back, monthLabel.Flex(), forward });
         Add(new Grid(MonthGrid.DaysInWeek) { dayNames.Skip(1).Append(dayNames[0]).Select(day => new Caption().Literal(day).Centered().Lines(1)) });
@@ -36,13 +41,13 @@ public sealed class MonthCalendar : Column
     /// <param name="resultDaysOf">Gives the times of a month's results.</param>
     public void Show(long timestamp, Func<DateTime, List<DateTime>> resultDaysOf)
     {
-        var grid = new MonthGrid(ToolsController.instance.GetDateTimeFromTimestampString(timestamp.ToString(CultureInfo.InvariantCulture)));
+        var grid = new MonthGrid(dateOf(timestamp.ToString(CultureInfo.InvariantCulture)));
         var resultDays = resultDaysOf(grid.month).Select(time => time.Date).ToHashSet();
-        (currentMonth, monthLabel.text) = (grid.month, grid.month.ToString("MMMM yyyy", App.culture));
+        (currentMonth, monthLabel.text) = (grid.month, grid.month.ToString("MMMM yyyy", culture));
         foreach (var (index, cell) in dayNumbers.Index())
         {
             (cell.date, cell.shown) = (grid.DayOf(index), grid.Shows(index));
-            cell.numberLabel.text = cell.numberResultLabel.text = cell.date.Day.ToString(App.culture);
+            cell.numberLabel.text = cell.numberResultLabel.text = cell.date.Day.ToString(culture);
             cell.numberLabel.color = grid.Holds(cell.date) ? Palette.Ink : otherMonth;
             cell.resultSelection.shown = resultDays.Contains(cell.date);
         }

@@ -5,7 +5,7 @@ public sealed class WaterValuesDateController : Controller<WaterValuesDateContro
 {
     public WaterValuesDateController()
     {
-        calendar = new(MonthBack, MonthForward);
+        calendar = new(MonthBack, MonthForward, App.culture, ToolsController.instance.GetDateTimeFromTimestampString);
         calendarRoot = new Dialog { calendar, new SecondaryButton("Schließen", CloseCalendar) };
     }
 

@@ -21,20 +21,24 @@ public sealed partial class AquariumUIController
     /// <summary>The caller shows the loading circle. Whatever fails, the entry stays in the held document.</summary>
     public async Task SaveWaterValuesRoutine(Json entry)
     {
-        var isWritten = SaveWaterValues(entry);
-        var isMirrored = GetAquariumNode() is { } aquarium && Succeeded(await MirrorRoutine(aquarium, [entry]));
-        EndRequest(isWritten && isMirrored);
+        SaveWaterValues(entry);
+        // Only the server's answer tells. Once it has the entry, a file that the disk refused is rewritten by the next write
+        // and by the server's copy at the next start: the entry is kept, and a failure told would have it entered twice.
+        EndRequest(GetAquariumNode() is { } aquarium && Succeeded(await MirrorRoutine(aquarium, [entry])));
     }
 
     /// <summary>Moves the results of before the user had an aquarium into the first one, which the server must know by now.</summary>
     public async Task<BackendResult> SaveExistingResultsRoutine(AquariumNode aquarium)
     {
         if (dataJson is not { aquariums: [] }) return new(true, "");
-        var earlier = user.UserDataJson.items.Where(entry => entry.isObject);
+        var earlier = user.UserDataJson.items.Where(entry => entry.isObject).ToList();
         List<Json> entries = [.. earlier.Select(entry => new UserResultEntry(entry.Clone()).SetID(App.NewGuid()).json)];
         dataJson.Add(aquarium);
-        if (StoreEntries(aquarium, entries)) user.SaveUserData(userID, "[]");
-        return await MirrorRoutine(aquarium, entries);
+        // They leave their file only once the document holds them. Until then they are not sent either, or they would be shown twice.
+        var isMoved = StoreEntries(aquarium, entries);
+        if (isMoved) user.ReleaseEarlierResults(userID, earlier);
+        else UnstoreEntries(aquarium, entries);
+        return await MirrorRoutine(aquarium, isMoved ? entries : []);
     }
 
     public bool RemoveTestResult(string aquariumID, string resultID)
@@ -47,7 +51,8 @@ public sealed partial class AquariumUIController
     public async Task DeleteWaterValuesRoutine(string aquariumID, string resultID)
     {
         var answer = await server.RemoveTestResultFromAquariumRoutine(userID, aquariumID, resultID);
-        EndRequest(Succeeded(answer) && RemoveTestResult(aquariumID, resultID));
+        if (Succeeded(answer)) RemoveTestResult(aquariumID, resultID);
+        EndRequest(Succeeded(answer));
     }
 
     bool StoreEntries(AquariumNode aquarium, List<Json> entries)
@@ -55,6 +60,12 @@ public sealed partial class AquariumUIController
         aquarium.Store(entries);
         store.ChangeUnconfirmed(unconfirmed => unconfirmed.Add(aquarium.id, entries));
         return Save();
+    }
+
+    void UnstoreEntries(AquariumNode aquarium, List<Json> entries)
+    {
+        aquarium.RemoveResults(entries.Contains);
+        store.ChangeUnconfirmed(unconfirmed => entries.ForEach(entry => unconfirmed.Remove(aquarium.id, AquariumNode.IdOf(entry))));
     }
 
     async Task<BackendResult> MirrorRoutine(AquariumNode aquarium, List<Json> entries)

@@ -10,11 +10,11 @@ public sealed class ParamElement : SwitchRow
 }
 
 /// <summary>Tells the entry form which of its rows was touched, so that a swipe can move it.</summary>
-public sealed class EventTriggerCustom : Behaviour, IPointerListener
+public sealed class EventTriggerCustom(Action<EditableResult> select) : Behaviour, IPointerListener
 {
     public void OnPointerDown()
     {
-        if (element.FindInParents<EditableResult>() is { } row) WaterValuesController.instance.SelectEditableResult(row);
+        if (element.FindInParents<EditableResult>() is { } row) select(row);
     }
 }
 

@@ -58,7 +58,7 @@ public sealed partial class WaterValuesController
 
     public async Task SaveDigitalWaterValuesRoutine(Json entry)
     {
-        InfoController.instance.loadingCircle.shown = true;
+        InfoController.instance.ShowLoadingCircle();
         await list.SaveWaterValuesRoutine(entry);
         InputLock.Lock();
         await WaterValuesViewController.instance.LoadTableGraphRoutine();

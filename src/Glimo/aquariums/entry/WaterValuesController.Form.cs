@@ -73,7 +73,7 @@ public sealed partial class WaterValuesController
 
     public async Task SaveWaterValuesRoutine(Json entry)
     {
-        InfoController.instance.loadingCircle.shown = true;
+        InfoController.instance.ShowLoadingCircle();
         await Frame.Seconds(SpinnerLead);
         await list.SaveWaterValuesRoutine(entry);
         await ShowStoredValuesRoutine();
@@ -82,8 +82,7 @@ public sealed partial class WaterValuesController
     static void OpenForm(string buttonID, Func<Task> routine)
     {
         AnalyticsController.instance.LogButtonEvent(buttonID);
-        InputLock.Lock();
-        Routine.Start(async () =>
+        InputLock.Start(async () =>
         {
             await routine();
             InputLock.Unlock();
@@ -109,9 +108,9 @@ public sealed partial class WaterValuesController
 
     void AddRow(WaterParam param, bool isShown)
     {
-        var row = new EditableResult { id = param.id, decimalplaces = param.decimalplaces };
+        var row = new EditableResult { id = param.id, decimalplaces = param.decimalplaces, culture = App.culture };
         (row.displayMin, row.displayMax) = (param.displayMin, param.displayMax);
-        row.Named($"{param.id}_Row").ExcludesSwipe().With(new EventTriggerCustom()).shown = isShown;
+        row.Named($"{param.id}_Row").ExcludesSwipe().With(new EventTriggerCustom(SelectEditableResult)).shown = isShown;
         (row.elementTitleLabel.key, row.elementUnitLabel.key, row.resultInputField.text) = (param.label, param.unit, ValueTexts.Missing);
         row.resultInputField.onSelect.Wire(_ => OnSelect(row));
         row.resultInputField.onValueChanged.Wire(_ => OnValueChanged(row.resultInputField));

@@ -5,6 +5,20 @@ public sealed partial class ExportWatervaluesController : Controller<ExportWater
 {
     const float RequestDelay = 0.5f;
 
+    public ExportWatervaluesController()
+    {
+        page = new(SelectTimeRange, Export);
+        sentPage = new(BackToResultsSite);
+        calendarDialog = new(MonthBack, MonthForward, App.culture, ToolsController.instance.GetDateTimeFromTimestampString, CommitTimeRange);
+    }
+
+    public ExportPage page { get; }
+    public ExportSentPage sentPage { get; }
+    public ExportPeriodDialog calendarDialog { get; }
+    public MonthCalendar calendar => calendarDialog.calendar;
+    public Element calendarRoot => calendarDialog;
+    public Label timeRangeLabelInput => page.period.title;
+
     /// <summary>The controls that lead here.</summary>
     public List<Element> exportButtons { get; } = [];
     public List<ParamElement> paramElements { get; } = [];
@@ -13,6 +27,13 @@ public sealed partial class ExportWatervaluesController : Controller<ExportWater
     static AquariumUIController list => AquariumUIController.instance;
     static WaterValuesViewController views => WaterValuesViewController.instance;
     static InfoController info => InfoController.instance;
+
+    ScrollRect contentScrollRect => page.scroll;
+    Element paramElementsHolder => page.parameters;
+    Label aquariumLabel => page.aquarium;
+    Label recipientLabel => sentPage.recipient;
+    Text timeSlotLabel => calendarDialog.nextTap;
+    Label timeRangeLabelCalendar => calendarDialog.period;
 
     bool paramsInitialized => paramElements.Count > 0;
     List<string> chosenParams => [.. paramElements.Where(param => param.shown && param.toggle.isOn).Select(param => param.id)];
@@ -29,6 +50,10 @@ public sealed partial class ExportWatervaluesController : Controller<ExportWater
         SelectAllDates();
         SiteController.instance.SwitchToSite(HistorySites.Export);
     }
+
+    public Site BuildSite() => new(HistorySites.Export, previousSite: HistorySites.Table) { page };
+
+    public Site BuildSuccessSite() => new(HistorySites.ExportSuccess, previousSite: HistorySites.Table) { sentPage };
 
     public void BackToResultsSite() => SiteController.instance.SwitchToSite(HistorySites.Table);
 

@@ -15,8 +15,7 @@ public sealed partial class WaterValuesGraphViewController
     {
         Log.Info("SwitchViewMode");
         if (viewMode == currentViewMode) return;
-        InputLock.Lock();
-        Routine.Start(() => SwitchViewModeRoutine(viewMode));
+        InputLock.Start(() => SwitchViewModeRoutine(viewMode));
     }
 
     public async Task SwitchViewModeRoutine(int viewMode)

@@ -99,7 +99,7 @@ public sealed partial class WaterValuesGraphViewController : TimelineController<
     public void UpdateDescription(string paramID, float value)
     {
         (paramLabel.text, valueLabel.text) = (results.GetElementLabel(paramID), views.ValueText(paramID, value));
-        advice.Explain(paramID, value);
+        TestResultsController.instance.Explain(advice, paramID, value);
     }
 
     public void UpdateGraphData()

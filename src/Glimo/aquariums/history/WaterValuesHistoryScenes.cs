@@ -10,8 +10,9 @@ public static class WaterValuesHistoryScenes
 {
     public static void AddTo(Scene scene, Element overlays)
     {
-        var (views, dates, export) = (new WaterValuesViewController(), new WaterValuesDateController(), new ExportWatervaluesController());
-        scene.controllers.AddRange(views, new WaterValuesGraphViewController(), dates, export);
+        var (graph, dates, export) = (new WaterValuesGraphViewController(), new WaterValuesDateController(), new ExportWatervaluesController());
+        var views = new WaterValuesViewController();
+        scene.controllers.AddRange(views, graph, dates, export);
         scene.roots.AddRange(views.BuildTableSite(), views.BuildSingleResultSite(), export.BuildSite(), export.BuildSuccessSite());
         overlays.Add([dates.calendarRoot, export.calendarRoot]);
     }

@@ -12,8 +12,7 @@ public sealed partial class WaterValuesViewController
 
     public void ToggleResultDetailPage(ResultCell cell, string paramID, float value)
     {
-        InputLock.Lock();
-        Routine.Start(() => ToggleResultDetailPageRoutine(cell, paramID, value));
+        InputLock.Start(() => ToggleResultDetailPageRoutine(cell, paramID, value));
     }
 
     public async Task ToggleResultDetailPageRoutine(ResultCell cell, string paramID, float value)
@@ -33,7 +32,8 @@ public sealed partial class WaterValuesViewController
         InputLock.Unlock();
     }
 
-    public void TableLoadDescription(string paramID, float value) => tableMainDescriptionContent.Explain(paramID, value);
+    public void TableLoadDescription(string paramID, float value) =>
+        TestResultsController.instance.Explain(tableMainDescriptionContent, paramID, value);
 
     public Task TableDescriptionOpenCloseRoutine(bool isOpen) => AnimationController.instance.AnimateRoutine(openTableItemTime, "smooth", share =>
     {

@@ -5,9 +5,8 @@ public sealed partial class WaterValuesViewController
 {
     public void OpenResultDetailPage(Json entry)
     {
-        InputLock.Lock();
         list.currentWaterValuesNode = entry;
-        Routine.Start(() => ShowBarViewRoutine(entry));
+        InputLock.Start(() => ShowBarViewRoutine(entry));
     }
 
     public async Task ShowBarViewRoutine(Json entry)

@@ -39,8 +39,7 @@ public sealed partial class AquariumUIController
     public void ShowReminder(string id)
     {
         SelectFor("Site_Aquariums_ShowCartridgeReminder", id);
-        InputLock.Lock();
-        Routine.Start(async () =>
+        InputLock.Start(async () =>
         {
             await sites.LoadSiteRoutine("Site_CartridgeReminder");
             CartridgeReminderController.existing?.UpdateCartridgeReminderStatus();

@@ -42,7 +42,9 @@ public sealed partial class AquariumUIController
         }
         await SaveExistingResultsRoutine(data);
         dataJson?.Add(data);
-        EndRequest(Save());
+        // The server has it, so a file that the disk refused is set right by its copy at the next start.
+        Save();
+        EndRequest(success: true);
         if (update) DisableEditUI();
         else LoadAquariums();
     }
@@ -71,7 +73,8 @@ public sealed partial class AquariumUIController
             EndRequest(success: false);
             return;
         }
-        EndRequest(OnDeleteAquarium(id));
+        OnDeleteAquarium(id);
+        EndRequest(success: true);
         LoadAquariums();
     }
 

@@ -7,7 +7,7 @@ public sealed partial class AquariumUIController
 
     public void OpenTakePhoto() => AquariumUIPhotoController.instance.OpenTakePhotoSite();
 
-    public PreviewFiles PreviewsOf(string aquariumID) => new(App.files, SavePath(), aquariumID);
+    public PreviewFiles PreviewsOf(string aquariumID) => new(App.files.List, SavePath(), aquariumID);
 
     public void LoadPhotoForCurrentAquarium(Picture photo) => currentAquarium?.ShowPicture(photo);
 

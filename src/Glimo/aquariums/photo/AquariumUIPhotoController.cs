@@ -5,6 +5,17 @@ public sealed partial class AquariumUIPhotoController : SquarePhotoController<Aq
 {
     const float CameraAfterglow = 0.5f;
 
+    public AquariumUIPhotoController() : base(AquariumSites.TakePhoto)
+    {
+        previewPage = new(RepeatTakePhoto, CommitPhoto);
+        previewSite = new Site(AquariumSites.PhotoPreview, HeaderButtonType.BackAction, HeaderButtonType.Empty) { previewPage }
+            .With(site => site.backAction = AbortTakePhoto);
+    }
+
+    public PhotoPreviewPage previewPage { get; }
+    public Site previewSite { get; }
+    public Image previewImage => previewPage.photo;
+
     static AquariumUIController list => AquariumUIController.instance;
 
     public void RepeatTakePhoto() => OpenTakePhotoSite();

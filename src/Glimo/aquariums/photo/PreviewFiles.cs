@@ -1,7 +1,8 @@
 namespace Glimo;
 
 /// <summary>The pictures of one aquarium in the user's folder. Its id and their hashes may come from the server.</summary>
-public sealed class PreviewFiles(IFileStore files, string folder, string aquariumID)
+/// <param name="list">Lists the files in a folder.</param>
+public sealed class PreviewFiles(Func<string, IReadOnlyList<StoredFile>> list, string folder, string aquariumID)
 {
     // "_" ends the id, so one inside it must not make this aquarium's prefix the start of another's.
     readonly string prefix = $"AquariumPreview_{FileNames.Safe(aquariumID).Replace("_", "%005F")}_";
@@ -13,7 +14,7 @@ public sealed class PreviewFiles(IFileStore files, string folder, string aquariu
 
     /// <summary>The current picture, or an empty text.</summary>
     public string Newest() =>
-        files.List(folder)
+        list(folder)
             .Where(file => file.name.StartsWith(prefix, StringComparison.Ordinal) && file.name.EndsWith(".png", StringComparison.Ordinal))
             .MaxBy(file => file.created)?.path ?? "";
 }

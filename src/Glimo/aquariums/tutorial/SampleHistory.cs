@@ -19,8 +19,14 @@ public sealed class SampleHistory : Box
         (Parameters.PH, [Warning, Good, Good, Good]),
     ];
 
-    public SampleHistory(View view) : base(Palette.Ground)
+    readonly DateTime now;
+
+    /// <param name="now">The newest result is of this week.</param>
+    public SampleHistory(View view, DateTime now) : base(Palette.Ground)
     {
+        this.now = now;
+        yearButton = Timeline.YearCaption(Timeline.YearLabel().Literal($"{now.Year}"));
+        dates = [.. Enumerable.Range(0, Columns).Select(column => new DateCell().Show(DateOf(column)))];
         title.label.text = LanguageController.GetTranslation("Wohnzimmer");
         title.switcher.shown = true;
         title.ShowDots(count: 3, current: 0);
@@ -32,9 +38,8 @@ public sealed class SampleHistory : Box
 
     public AquariumTitle title { get; } = new(() => { });
     public SegmentedSwitch viewSwitch { get; } = new(_ => { }, "Tabelle", "Verlauf");
-    public Element yearButton { get; } = Timeline.YearCaption(Timeline.YearLabel().Literal($"{App.now.Year}"));
-
-    public List<Element> dates { get; } = [.. Enumerable.Range(0, Columns).Select(column => new DateCell().Show(DateOf(column)))];
+    public Element yearButton { get; }
+    public List<Element> dates { get; }
 
     /// <summary>The dots of the first row.</summary>
     public List<Element> dots { get; } = [.. results[0].qualities.Select(Dot)];
@@ -51,9 +56,9 @@ public sealed class SampleHistory : Box
     /// <summary>Oldest first.</summary>
     public List<GraphColumn> graphColumns { get; } = [];
 
-    static DateTime DateOf(int column) => App.now.Date.AddDays(7 * (column + 1 - Columns)).AddHours(9).AddMinutes(25 * column);
+    DateTime DateOf(int column) => now.Date.AddDays(7 * (column + 1 - Columns)).AddHours(9).AddMinutes(25 * column);
 
-    static Color ColorOf(int quality) => ToolsController.instance.GetColorFromHexString(qualityColors[quality]);
+    static Color ColorOf(int quality) => Color.TryParse(qualityColors[quality], out var color) ? color : Palette.Ink;
 
     static Element Dot(int quality) => new Element { new QualityDot(ColorOf(quality)) };
 

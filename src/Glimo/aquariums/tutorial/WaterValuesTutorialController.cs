@@ -9,6 +9,29 @@ public sealed partial class WaterValuesTutorialController : Controller<WaterValu
 
     bool wasPrepared;
 
+    public WaterValuesTutorialController()
+    {
+        (startPage, stepsPage, donePage) = (new(StartTutorial, SkipTutorial), new(App.now, SkipTutorial), new(EndTutorial));
+        site = new Site(AquariumSites.Tutorial, right: HeaderButtonType.Empty, previousSite: AquariumSites.List)
+        {
+            startPage, stepsPage.Hidden(), donePage.Hidden(),
+        };
+    }
+
+    public TutorialStartPage startPage { get; }
+    public TutorialStepsPage stepsPage { get; }
+    public TutorialDonePage donePage { get; }
+    public Site site { get; }
+    public Element siteStep0 => startPage;
+    public Element siteStep1_7 => stepsPage;
+    public Element siteStep8 => donePage;
+    public IReadOnlyList<TutorialStep> tutorialUISteps => stepsPage.steps;
+    public IReadOnlyList<GraphColumn> graphColumnsList => stepsPage.graphColumns;
+    public TutorialMask tutorialMaskImage => stepsPage.mask;
+    public Element addedTestValuesLabel => startPage.addedValues;
+    public Color dotStepActiveColor => Palette.Water;
+    public Color dotStepInActiveColor => Palette.LightGrey;
+
     public static bool isDone => App.preferences.GetInt(DoneKey) == 1;
 
     /// <summary>The swipe steps run.</summary>

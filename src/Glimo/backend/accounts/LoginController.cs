@@ -86,6 +86,7 @@ public sealed partial class LoginController : SignInController<LoginController>
     async Task EnterRoutine(string userID, string email)
     {
         CreateDataFolder(userID);
+        user.ClaimLoggedOutResults(userID);
         await user.UpdateTestData(userID);
         App.preferences.SetString(UserController.UserMailKey, email);
         App.preferences.SetString(UserController.UserIDKey, userID);

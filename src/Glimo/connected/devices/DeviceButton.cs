@@ -1,13 +1,13 @@
 namespace Glimo;
 
-/// <summary>A row of an aquarium's device list. Under the name stands the service's id of the device.</summary>
+/// <summary>A row of an aquarium's device list. Under the name stands the kind of device.</summary>
 public sealed class DeviceButton : ListRow
 {
     public DeviceButton(Device device, Action onOpen, Action onUpdate) : base("", onOpen, trailingIcon: null)
     {
         deviceID = device.id;
         title.Literal();
-        subtitle.Literal(device.id).Lines(1).shown = true;
+        subtitle.Literal(DeviceNames.KindOf(device.isFeeder)).Lines(1).shown = true;
         updateButton = new IconButton("download", onUpdate, Palette.Water, Palette.WaterTint).Named("UpdateFirmware").Size(Space.Touch).Hidden();
         content.Insert(0, new IconBadge(DeviceNames.IconOf(device.isFeeder)));
         content.Add([updateButton, loadingElement, chooseElement]);
@@ -26,4 +26,12 @@ public static class DeviceNames
     public static string Of(bool isFeeder) => isFeeder ? "Glimo Pellomat PT 140" : LanguageController.GetTranslation("Glimo Lumavent LED Connect");
 
     public static string IconOf(bool isFeeder) => isFeeder ? "feeder" : "light";
+
+    public static string KindOf(bool isFeeder) => LanguageController.GetTranslation(isFeeder ? "Futterautomat" : "Beleuchtung");
+
+    /// <summary>The simulated service gives its devices ids and access points that say so.</summary>
+    public static bool IsSimulated(string idOrAccessPoint) => idOrAccessPoint.StartsWith("simulated", StringComparison.OrdinalIgnoreCase);
+
+    public static Element SimulatedNote() =>
+        new Row(Space.S) { new Icon("info", Palette.Muted, 48), new Caption("Diese Geräte sind simuliert.").Flex() }.Padding(Space.S, 0).Hidden();
 }

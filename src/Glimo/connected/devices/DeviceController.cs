@@ -22,6 +22,7 @@ public sealed partial class DeviceController : Controller<DeviceController>
     {
         deviceListHolder.RemoveChildren();
         (noDeviceFoundInfo.shown, noDeviceFoundInfoLine.shown) = (shown.devices.Count == 0, shown.devices.Count > 0);
+        section.simulated.shown = shown.devices.Any(device => DeviceNames.IsSimulated(device.id));
         shown.devices.ForEach(CreateDeviceListElement);
     }
 

@@ -1,17 +1,17 @@
 namespace Glimo;
 
-/// <summary>The page of one device: its name, what it offers, a way to remove it, and its main action.</summary>
+/// <summary>The page of one device: its name, what it offers, its main action, and a way to remove it.</summary>
 public class DevicePage : Page
 {
+    // Removing stands under the main action: at the end of the scrolled content it was cut by the scroll edge.
     public DevicePage(string titleKey, Element[] content, Button mainAction, Action remove) => Add(
     [
         new ScrollColumn
         {
             new Column(Space.XXS) { new Title(titleKey), deviceName },
             content,
-            new TextButton("Gerät entfernen", remove).Destructive(),
         },
-        new Footer { mainAction },
+        new Footer { mainAction, new TextButton("Gerät entfernen", remove).Destructive() },
     ]);
 
     public Label deviceName { get; } = new Caption().Literal();
@@ -31,10 +31,14 @@ public sealed class DeviceSection : Column
             new Row { new Heading("My Devices").Flex(), new IconButton("plus", addDevice, Color.White, Palette.Water).Named("AddDevice") },
             none,
             list,
+            simulated,
         ]);
     }
 
     public Element none { get; }
+
+    /// <summary>Said once under the rows, not on each of them.</summary>
+    public Element simulated { get; } = DeviceNames.SimulatedNote();
 
     /// <summary>The card around the rows, shown while there are any.</summary>
     public Card list { get; } = new ListCard();
@@ -45,7 +49,7 @@ public sealed class DeviceScanHelp : Column
 {
     public DeviceScanHelp(Action notFound)
     {
-        tutorial = new Card { tutorialText }.Hidden();
+        tutorial = new Card(Space.M) { new Illustration("connected-status-light").Height(320), tutorialText }.Hidden();
         notFoundButton = new TextButton("Dein Gerät ist nicht dabei?", notFound);
         Add([notFoundButton, tutorial]);
         this.Padding(0, 0, 0, Space.S);

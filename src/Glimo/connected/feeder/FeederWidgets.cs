@@ -25,7 +25,7 @@ public sealed class FeederHistoryItem : Row
 public sealed class FeederTimingItem : Row
 {
     const int MostTurns = 10;
-    const float TurnsWidth = 210, Inset = 6;
+    const float TurnsWidth = 210, TimeWidth = 320;
 
     public FeederTimingItem(int number, TimeFormat format) : base(Space.XS)
     {
@@ -34,10 +34,10 @@ public sealed class FeederTimingItem : Row
         toggleLabel.text = $"{LanguageController.GetTranslation("Feed")} {number}";
         turnsDropDown.options = [.. Enumerable.Range(1, MostTurns).Select(turns => $"{turns} ×")];
 
-        // An edge in the card's colour keeps the pills of neighbouring rows apart without making them harder to hit.
-        turnsDropDown.Size(TurnsWidth, Space.Touch).Padding(Space.M, 0, Space.S, 0).Bordered(Palette.Surface, Inset);
+        // Of one width, so that the pills of all rows line up whatever the time.
+        turnsDropDown.Size(TurnsWidth, Space.Touch).Padding(Space.M, 0, Space.S, 0);
         (turnsDropDown.color, turnsDropDown.radius) = (Palette.Ground, Box.Round);
-        Add([toggle.Flex(), inputTimeButton.Bordered(Palette.Surface, Inset), turnsDropDown]);
+        Add([toggle.Flex(), inputTimeButton.Width(TimeWidth), turnsDropDown]);
     }
 
     public Checkbox toggle { get; } = new("");

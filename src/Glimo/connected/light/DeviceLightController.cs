@@ -47,6 +47,7 @@ public sealed partial class DeviceLightController : Controller<DeviceLightContro
             row.ShowCount(plan.Count);
             row.button.Rebind(() => TriggerScheduleDayButton(row, device));
         }
+        page.emptyHint.shown = !scheduleDayItems.Exists(row => row.hasEntries);
     }
 
     public List<PlanEntry> AdjustEffectScheduleItems(ScheduleDayItem row, DeviceLight device) =>

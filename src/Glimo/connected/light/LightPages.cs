@@ -3,12 +3,19 @@ namespace Glimo;
 /// <summary>A light's page: its week plan, one folding row to a day.</summary>
 public sealed class DeviceLightPage : DevicePage
 {
-    public DeviceLightPage(Action openEffects, Action remove) : this(new ListCard(), openEffects, remove) { }
+    public DeviceLightPage(Action openEffects, Action remove)
+        : this(new ListCard(), new Body("Noch ist nichts geplant. Tippe auf „Lichteffekte“, wähle einen Effekt und lege fest, an welchen Tagen er startet.").Hidden(), openEffects, remove)
+    {
+    }
 
-    DeviceLightPage(Element schedule, Action openEffects, Action remove)
-        : base("Wochenplan", [schedule], new PrimaryButton("Lichteffekte", openEffects), remove) => this.schedule = schedule;
+    DeviceLightPage(Element schedule, Text emptyHint, Action openEffects, Action remove)
+        : base("Wochenplan", [emptyHint, schedule], new PrimaryButton("Lichteffekte", openEffects), remove) =>
+        (this.schedule, this.emptyHint) = (schedule, emptyHint);
 
     public Element schedule { get; }
+
+    /// <summary>Shown while no day has an effect.</summary>
+    public Text emptyHint { get; }
 }
 
 /// <summary>All of a light's effects, each leading to its editor.</summary>

@@ -1,6 +1,6 @@
 namespace Glimo;
 
-/// <summary>A row of the scan list: a network with its signal, or a device with the name of its access point.</summary>
+/// <summary>A row of the scan list: a network with its signal, or a device with its kind.</summary>
 public sealed class SSIDButton : ListRow
 {
     const int Bars = 3;
@@ -8,13 +8,14 @@ public sealed class SSIDButton : ListRow
 
     public SSIDButton(ScanEntry entry) : base("", icon: IconOf(entry), trailingIcon: null)
     {
-        ssid = entry.ssid;
+        (ssid, isDevice) = (entry.ssid, entry.level == null);
+        if (isDevice) this.Named(ssid);
         wifiQualityImages = [.. Enumerable.Range(1, Bars).Select(bar =>
             new Box(bar <= entry.signalBars ? Palette.Water : Palette.Line, Round).Size(BarWidth, bar * BarStep))];
         wifiIcon = new Row(Space.XS, Align.End) { wifiQualityImages };
         wifiIcon.shown = entry.level != null;
         content.Add([checkmark, wifiIcon]);
-        if (entry.level == null) subtitle.Literal(ssid).shown = true;
+        if (entry.level == null) subtitle.Literal(DeviceNames.KindOf(entry.isFeeder)).shown = true;
         title.Literal(entry.level == null ? DeviceNames.Of(entry.isFeeder) : ssid == "" ? LanguageController.GetTranslation("Empty") : ssid);
     }
 
@@ -25,6 +26,7 @@ public sealed class SSIDButton : ListRow
     /// <summary>The signal bars, weakest first.</summary>
     public IReadOnlyList<Element> wifiQualityImages { get; }
     public string ssid { get; set; }
+    public bool isDevice { get; }
     public string password { get; set; } = "";
 
     static string IconOf(ScanEntry entry) => entry.level != null ? "wifi" : DeviceNames.IconOf(entry.isFeeder);

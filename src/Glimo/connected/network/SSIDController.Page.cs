@@ -23,6 +23,7 @@ public sealed partial class SSIDController
     public Element wifiSSIDsHolder => wifiSSIDsHolderLine.body;
     public Element noSSIDFoundInfo => page.emptyState;
     public Text noSSIDFoundInfoLabel => page.emptyState.title;
+    Text noSSIDFoundHint => page.emptyState.hint;
     public Button searchAgainButton => page.searchAgain;
     public Element changeSSIDButton => page.typeNameButton;
     public Button abortButton => buttons.abort;

@@ -5,6 +5,9 @@ public sealed partial class SSIDController
 {
     const float ScanDelay = 1;
 
+    int scans;
+    bool answered;
+
     public bool excludeDuplicates { get; set; } = true;
     public List<SSIDButton> ssidButtons { get; } = [];
 
@@ -16,20 +19,31 @@ public sealed partial class SSIDController
     {
         noSSIDFoundInfo.shown = false;
         ClearList();
-        var searching = type == ScanType.Networks ? "Searching for WI-FI networks..." : "Searching for new devices...";
-        info.ShowDevicePending(searching, "Couldn't retrieve informations.", DeviceMessages.ScanTimeout, ShowNoWifiFound);
+        var scan = ++scans;
+        answered = false;
+        // Replaces a timed message under way.
+        info.DisableLoadingMessage();
+        info.ShowLoadingMessage(type == ScanType.Networks ? "Searching for WI-FI networks..." : "Searching for new devices...");
         await Frame.Seconds(ScanDelay);
+        if (scan != scans) return;
         if (!EnsureScanIsPossible())
         {
             info.DisableLoadingMessage();
             ShowNoWifiFound();
+            return;
         }
-        else if (type == ScanType.Networks) bridge.GetWifiSSIDs();
+        if (type == ScanType.Networks) bridge.GetWifiSSIDs();
         else bridge.GetDeviceSSIDs();
+        if (await Frame.Until(() => answered || scan != scans, DeviceMessages.ScanTimeout - ScanDelay)) return;
+        // The page itself says so, next to the ways on: a message would only stand in front of them.
+        info.DisableLoadingMessage();
+        ShowNoWifiFound();
+        noSSIDFoundHint.text = DeviceMessages.TimeoutText("Couldn't retrieve informations.");
     }
 
     public void CreateWifiList(string scanList)
     {
+        answered = true;
         ClearList();
         var entries = ScanEntry.ReadAll(scanList);
         if (entries.Count == 0) ShowNoWifiFound();
@@ -41,9 +55,14 @@ public sealed partial class SSIDController
         (wifiSSIDsHolderLine.shown, currentSSIDButton) = (false, null);
         ssidButtons.Clear();
         wifiSSIDsHolder.RemoveChildren();
+        ShowRowsState();
     }
 
-    public void ShowNoWifiFound() => (wifiSSIDsHolderLine.shown, noSSIDFoundInfo.shown) = (false, true);
+    public void ShowNoWifiFound()
+    {
+        (wifiSSIDsHolderLine.shown, noSSIDFoundInfo.shown) = (false, true);
+        noSSIDFoundHint.key = "Geh näher heran und suche noch einmal.";
+    }
 
     void Scan(string eventName, ScanType type)
     {
@@ -72,5 +91,10 @@ public sealed partial class SSIDController
         ssidButtons.Add(row);
         wifiSSIDsHolder.Add(row);
         (wifiSSIDsHolderLine.shown, noSSIDFoundInfo.shown) = (true, false);
+        ShowRowsState();
     }
+
+    /// <summary>Without a device to choose, there is nothing to add.</summary>
+    void ShowRowsState() => (addButton.interactable, page.simulated.shown) =
+        (scanType == ScanType.Networks || ssidButtons.Count > 0, ssidButtons.Any(row => row.isDevice && DeviceNames.IsSimulated(row.ssid)));
 }

@@ -6,6 +6,7 @@ public sealed partial class SSIDController : Controller<SSIDController>
     public const string SiteID = "Site_Network";
 
     public SSIDButton? currentSSIDButton { get; private set; }
+    public ScanType scanType { get; private set; }
 
     static InfoController info => InfoController.instance;
     static ConnectedInterfaceController bridge => ConnectedInterfaceController.instance;
@@ -14,7 +15,7 @@ public sealed partial class SSIDController : Controller<SSIDController>
     public void PrepareSite(ScanType type)
     {
         CheckLocationPermission();
-        var forDevices = type == ScanType.Devices;
+        var forDevices = (scanType = type) == ScanType.Devices;
         (siteTitleLabel.key, siteDescriptionLabel.key, noSSIDFoundInfoLabel.key) = forDevices
             ? ("My Devices", "Choose the device you want to add.", "No device found.")
             : ("Wireless setup", "Select a WI-FI network for your aquarium.", "No network found.");
@@ -24,6 +25,7 @@ public sealed partial class SSIDController : Controller<SSIDController>
         var wizard = NewAquariumController.instance;
         if (forDevices) EventController.instance.BindFlow(buttons, site, "Add", AddChosenDevice, AbortDeviceSelection, BackToOverview);
         else EventController.instance.BindFlow(buttons, site, "Continue", wizard.NewAquariumNextStep, wizard.AbortCreateAquarium, wizard.NewAquariumStepBack);
+        ShowRowsState();
     }
 
     /// <summary>For another network of the open aquarium.</summary>

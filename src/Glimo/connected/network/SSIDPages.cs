@@ -8,7 +8,7 @@ public sealed class SSIDPage : Page
         new ScrollColumn
         {
             new Column(Space.XS) { title, description },
-            rows,
+            new Column(Space.S) { rows, simulated },
             emptyState.Hidden(),
             new Column { searchAgain, (typeNameButton = new TextButton("Netzwerknamen eingeben", typeName)), deviceHelp },
         },
@@ -20,6 +20,9 @@ public sealed class SSIDPage : Page
 
     /// <summary>The card around the rows, shown while there are any.</summary>
     public Card rows { get; } = new ListCard().Hidden();
+
+    /// <summary>Said once under the rows, not on each of them.</summary>
+    public Element simulated { get; } = DeviceNames.SimulatedNote();
     public EmptyState emptyState { get; } = new("wifi", "", "Geh näher heran und suche noch einmal.");
     public Button searchAgain { get; } = new TextButton("Erneut suchen");
     public Element typeNameButton { get; }

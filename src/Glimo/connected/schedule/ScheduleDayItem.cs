@@ -3,7 +3,8 @@ namespace Glimo;
 /// <summary>One day of a device's schedule, which folds open to show its entries.</summary>
 public sealed class ScheduleDayItem : Foldout
 {
-    public const float itemHeight = 100;
+    /// <summary>A pill of the touch size, with room between the rows.</summary>
+    public const float itemHeight = Space.Touch + Space.S;
     const float itemBottomMargin = 30, openCloseScheduleDayItemTime = 0.5f;
 
     /// <param name="weekdayName">The translation key of the row's title.</param>

@@ -26,10 +26,10 @@ public sealed class TimeButton : Button
     public TimeButton(TimeFormat format) : base(color: Palette.WaterTint, radius: Round)
     {
         this.format = format;
-        this.Height(Space.Touch).Padding(Space.M, 0).Add(new Row(Space.S) { new Icon("clock", Palette.Water, 48), label });
+        this.Height(Space.Touch).Padding(Space.M, 0).Add(new Row(Space.S, justify: Align.Center) { new Icon("clock", Palette.Water, 48), label });
     }
 
-    public Text label { get; } = new(weight: FontWeight.SemiBold, ink: Palette.Water) { literal = true };
+    public Text label { get; } = new Text(weight: FontWeight.SemiBold, ink: Palette.Water) { literal = true }.Lines(1);
 
     /// <summary>"HH:mm", whatever form the label shows.</summary>
     public string time

@@ -28,9 +28,11 @@ public sealed class TimezonePage : Page
 /// <summary>All time zones, one of them ticked.</summary>
 public sealed class TimezoneListPage : Page
 {
+    // The title stays while the list scrolls under it.
     public TimezoneListPage(Action abort, Action save) => Add(
     [
-        new ScrollColumn { new Title("Zeitzone wählen"), new ListCard { zones } },
+        new Title("Zeitzone wählen").Padding(Space.Margin, Space.Margin, Space.Margin, Space.M),
+        new ScrollColumn { new ListCard { zones } }.With(scroller => scroller.content.Padding(Space.Margin, 0, Space.Margin, Space.Margin)),
         new Footer { new ButtonRow { new SecondaryButton("Abbrechen", abort), new PrimaryButton("Speichern", save) } },
     ]);
 

@@ -42,13 +42,13 @@ public sealed class CanvasController(RootCanvas canvas, Element content, SplashS
 
     public void DisableEventSystemForSeconds(float seconds)
     {
-        eventSystem.enabled = false;
         disableEventSystemTime = seconds;
         timedUnlock?.Stop();
-        timedUnlock = Routine.Start(async () =>
+        // Its end unlocks even if somebody else locked meanwhile.
+        timedUnlock = InputLock.Start(async () =>
         {
             await Frame.Seconds(disableEventSystemTime);
-            eventSystem.enabled = true;
+            InputLock.Unlock();
         });
     }
 

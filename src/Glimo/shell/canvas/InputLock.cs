@@ -1,9 +1,16 @@
 namespace Glimo;
 
-/// <summary>Short forms of the input lock, for routines that lock at their start and unlock at their end.</summary>
+/// <summary>Short forms of the input lock, which holds until it is unlocked or the routine that took it ends.</summary>
 public static class InputLock
 {
-    public static void Lock() => CanvasController.instance.eventSystem.enabled = false;
+    public static void Lock() => CanvasController.instance.eventSystem.Lock();
 
-    public static void Unlock() => CanvasController.instance.eventSystem.enabled = true;
+    public static void Unlock() => CanvasController.instance.eventSystem.Unlock();
+
+    /// <summary>Starts a routine that holds the lock from its first step.</summary>
+    public static Routine Start(Func<Task> body) => Routine.Start(() =>
+    {
+        Lock();
+        return body();
+    });
 }

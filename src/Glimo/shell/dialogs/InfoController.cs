@@ -114,6 +114,23 @@ public sealed partial class InfoController : Controller<InfoController>
 
     public void HideCommitAbortDialog() => commitAbortDialog.shown = false;
 
+    /// <summary>
+    /// Shows the loading circle until the answer is called or the current routine ends, whichever comes first, so that
+    /// a routine cut short does not leave it in the way of every tap.
+    /// </summary>
+    public Action ShowLoadingCircle()
+    {
+        loadingCircle.shown = true;
+        var isShown = true;
+        Routine.current?.OnEnd(Hide);
+        return Hide;
+
+        void Hide()
+        {
+            if (isShown) loadingCircle.shown = isShown = false;
+        }
+    }
+
     public void SetLoadingProgress(float fraction) => loadingProgressImage.fillAmount = fraction;
 
     /// <summary>The loading message does not count.</summary>

@@ -67,14 +67,15 @@ public sealed class IntroTutorialController : Controller<IntroTutorialController
     {
         if (isSwiping && !finished) return;
         isSwiping = true;
-        Routine.Start(() => NextPreviousStepRoutine(direction));
+        // A step that failed must not keep the next tap out.
+        Routine.Start(() => NextPreviousStepRoutine(direction)).OnEnd(() => isSwiping = false);
     }
 
     public void Skip()
     {
         if (isSwiping) return;
         isSwiping = true;
-        Routine.Start(CloseRoutine);
+        Routine.Start(CloseRoutine).OnEnd(() => isSwiping = false);
     }
 
     public async Task NextPreviousStepRoutine(int direction)

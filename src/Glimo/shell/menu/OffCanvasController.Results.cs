@@ -39,8 +39,7 @@ public sealed partial class OffCanvasController
     public void OpenResultSiteForID(Json resultNode)
     {
         Log.Info($"Show results for id: {new UserResultEntry(resultNode).id}");
-        InputLock.Lock();
-        Routine.Start(() => OpenResultSiteRoutine(resultNode));
+        InputLock.Start(() => OpenResultSiteRoutine(resultNode));
     }
 
     async Task UpdateResultListRoutine()

@@ -22,14 +22,13 @@ public sealed class ContentController : Controller<ContentController>
     {
         if (isLoading) return;
         isLoading = true;
-        InputLock.Lock();
-        Routine.Start(async () =>
+        InputLock.Start(async () =>
         {
             await LoadContentRoutine(contentID);
             if (show && GetContent(contentID) is { } content) await sites.SwitchToSiteRoutine(content.firstSiteID, setHeader: true);
             isLoading = false;
             InputLock.Unlock();
-        });
+        }).OnEnd(() => isLoading = false);
     }
 
     /// <summary>Loads the content if need be and makes its pages known, leaving the first one hidden.</summary>

@@ -33,8 +33,8 @@ public sealed partial class SiteController : Controller<SiteController>
     {
         if (isLoading || currentSite?.siteID == siteID) return;
         isLoading = true;
-        InputLock.Lock();
-        Routine.Start(() => SwitchToSiteRoutine(siteID));
+        // A switch that failed must not keep the next one out.
+        InputLock.Start(() => SwitchToSiteRoutine(siteID)).OnEnd(() => isLoading = false);
     }
 
     public void FadeInSite(string siteID) => SwitchToSite(siteID, OpenSiteAnimationType.FadeIn);
@@ -81,8 +81,16 @@ public sealed partial class SiteController : Controller<SiteController>
         (previousSite, currentSite) = (currentSite, site);
         if (setHeader) HeaderController.instance.SetHeader(site);
         tools.SetScreenPosition(site, 0, 0, activate: true);
+        var (left, shown) = (previousSite, false);
+        // A switch cut short by a fault or a stop still leaves its page whole in front, and not half faded in.
+        Routine.current?.OnEnd(() =>
+        {
+            if (shown || currentSite != site) return;
+            (site.alpha, site.anchoredPosition) = (1, Vector2.Zero);
+            if (left != site) left?.shown = false;
+        });
         await ShowSiteWithAnimation(site, setHeader);
-        showSiteAnimationType = OpenSiteAnimationType.FadeIn;
+        (shown, showSiteAnimationType) = (true, OpenSiteAnimationType.FadeIn);
     }
 
     public async Task ShowSiteWithAnimation(Site site, bool setHeader)

@@ -1,6 +1,6 @@
 namespace Glimo;
 
-/// <summary>Keeps downloaded bundles under their address and a version. Only a bundle that could be read is kept.</summary>
+/// <summary>Keeps downloaded bundles under their address and a version. Only a bundle whose every model could be read is kept.</summary>
 public sealed class BundleCache(string folder)
 {
     public void Clear()
@@ -29,11 +29,16 @@ public sealed class BundleCache(string folder)
             await Frame.Next();
         }
         var reply = download.reply;
-        var bundle = reply.ok ? await ReadRoutine(reply.body) : null;
-        if (bundle != null) App.files.TryWrite(path, reply.body);
-        else Log.Error(reply.ok ? $"The bundle {url} cannot be read" : reply.error);
+        var (bundle, refused) = reply.ok ? await Frame.Background(() => Test(reply.body)) : (null, []);
+        // A bundle with a model that cannot be drawn is used, but not kept, so that a mended one is fetched next time.
+        if (bundle != null && refused.Count == 0) App.files.TryWrite(path, reply.body);
+        else if (bundle == null) Log.Error(reply.ok ? $"The bundle {url} cannot be read" : reply.error);
+        foreach (var name in refused) Log.Error(bundle!.Describe(name));
         return bundle;
     }
+
+    static (AssetBundle?, IReadOnlyList<string> refused) Test(byte[] bytes) =>
+        AssetBundle.Read(bytes) is { } bundle ? (bundle, bundle.LoadAllModels()) : (null, []);
 
     static Task<AssetBundle?> ReadRoutine(byte[] bytes) => Frame.Background(() => AssetBundle.Read(bytes));
 }

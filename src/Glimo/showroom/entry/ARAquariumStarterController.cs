@@ -5,8 +5,7 @@ public sealed class ARAquariumStarterController : CameraPageController<ARAquariu
 {
     public void LoadARAquariumMenuSite()
     {
-        InputLock.Lock();
-        Routine.Start(LoadARAquariumMenuSiteRoutine);
+        InputLock.Start(LoadARAquariumMenuSiteRoutine);
     }
 
     public async Task LoadARAquariumMenuSiteRoutine()

@@ -47,13 +47,12 @@ public sealed partial class ARAquariumUpdateController
     /// <summary>The page runs in <see cref="Constants.arMode"/>, whichever type was asked for.</summary>
     public void SwitchToARAquariumSite(int trackingType)
     {
-        InputLock.Lock();
-        Routine.Start(() => LoadARAquariumSiteRoutine(trackingType));
+        InputLock.Start(() => LoadARAquariumSiteRoutine(trackingType));
     }
 
     public async Task LoadARAquariumSiteRoutine(int trackingType)
     {
-        loadingCircle.shown = true;
+        var hideCircle = InfoController.instance.ShowLoadingCircle();
         await Frame.Seconds(SpinnerLead);
         InputLock.Lock();
         if (Constants.arMode != ARMode.MarkerKit)
@@ -66,15 +65,14 @@ public sealed partial class ARAquariumUpdateController
         Reset();
         ARAquariumController.instance.LoadSite();
         InputLock.Unlock();
-        loadingCircle.shown = false;
+        hideCircle();
     }
 
     public void BackToDashboard()
     {
         loading?.Stop();
         ARDescriptionController.instance.Reset();
-        InputLock.Lock();
-        Routine.Start(BackToDashboardRoutine);
+        InputLock.Start(BackToDashboardRoutine);
     }
 
     public async Task BackToDashboardRoutine()

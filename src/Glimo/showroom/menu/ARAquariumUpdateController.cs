@@ -38,8 +38,7 @@ public sealed partial class ARAquariumUpdateController : Controller<ARAquariumUp
             Fail(Messages.Offline);
             return;
         }
-        InputLock.Lock();
-        loading = Routine.Start(LoadARAquariumSiteRoutine);
+        loading = InputLock.Start(LoadARAquariumSiteRoutine);
     }
 
     public async Task LoadARAquariumSiteRoutine()

@@ -79,6 +79,10 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
             UpdateRenderer(currentAquarium, false);
             if (Constants.arMode == ARMode.PlanePlacement) ARController.instance.PlaceAquarium();
         }
+        else
+        {
+            TellIfRefused(bundle, modelName);
+        }
         AdjustAquariumPosition();
         Describe();
     }
@@ -103,8 +107,10 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
         else
         {
             DestroyCabinet();
-            if (GetCabinetNodeByID(id) is { } entry && content?.LoadModel(entry.modelName) is { } asset)
+            var entry = GetCabinetNodeByID(id);
+            if (entry != null && content?.LoadModel(entry.modelName) is { } asset)
                 currentCabinet = models.Add(new ARCabinet(asset) { id = id, height = entry.height });
+            else if (entry != null) TellIfRefused(content, entry.modelName);
         }
         AdjustAquariumPosition();
     }
@@ -129,6 +135,14 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
         UIElementsController.instance.siteIntro.shown = false;
         session.enabled = Constants.arMode != ARMode.MarkerKit;
         LoadSite();
+    }
+
+    // A model that the bundle lacks is silently left out.
+    static void TellIfRefused(AssetBundle? bundle, string modelName)
+    {
+        if (bundle?.RefusalOf(modelName) == null) return;
+        Log.Error(bundle.Describe(modelName));
+        InfoController.instance.ShowMessage(Messages.GenericFailure);
     }
 
     void Describe() => menu.SetAquariumDescription(GetAquariumNodeByID(currentAquarium?.id), GetCabinetNodeByID(currentCabinet?.id));

@@ -23,8 +23,7 @@ public sealed partial class ARMenuController : Controller<ARMenuController>
 
     public void OpenCloseFooter()
     {
-        InputLock.Lock();
-        Routine.Start(OpenCloseFooterRoutine);
+        InputLock.Start(OpenCloseFooterRoutine);
     }
 
     public async Task OpenCloseFooterRoutine()

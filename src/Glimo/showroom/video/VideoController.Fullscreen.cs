@@ -77,14 +77,13 @@ public sealed partial class VideoController
     public void DisableEventSystemForSeconds(float seconds)
     {
         if (!eventSystem.enabled) return;
-        eventSystem.enabled = false;
-        Routine.Start(() => DisableEventSystemForSecondsRoutine(seconds));
+        InputLock.Start(() => DisableEventSystemForSecondsRoutine(seconds));
     }
 
     public async Task DisableEventSystemForSecondsRoutine(float seconds)
     {
         await Frame.Seconds(seconds);
-        eventSystem.enabled = true;
+        InputLock.Unlock();
     }
 
     /// <summary>Draws a view over the page until it is hidden or full screen is left.</summary>

@@ -40,14 +40,14 @@ public abstract class CameraPageController<T> : Controller<T> where T : CameraPa
         camera.trackerCamera.started.RemoveListener(OnARCameraStarted);
         camera.trackerCamera.started.AddListener(OnARCameraStarted);
         InputLock.Lock();
-        InfoController.instance.loadingCircle.shown = true;
+        var hideCircle = InfoController.instance.ShowLoadingCircle();
         await Frame.Seconds(SpinnerLead);
         if (kind is { } chosen) camera.EnablePhotoCamera(chosen);
         else camera.EnablePhotoCamera();
         UIElementsController.instance.siteIntro.shown = false;
         await Frame.Until(() => arCameraReady, StartTimeout);
         await Frame.Seconds(SettlingTime);
-        InfoController.instance.loadingCircle.shown = false;
+        hideCircle();
         return true;
     }
 

@@ -2,26 +2,23 @@ namespace Glimo;
 
 public sealed class WaterTypePage : Page
 {
-    public WaterTypePage() => Add(new ScrollColumn
+    public WaterTypePage(Action<string> choose) => Add(new ScrollColumn
     {
         new Title("Welches Wasser testen Sie?"),
         new Body("Für Aquarien und Teiche gelten verschiedene Idealwerte."),
-        Choice(WaterTypes.Aquatics, "water-aquarium", "Aquarium", "Süßwasser im Haus"),
-        Choice(WaterTypes.Pond, "water-pond", "Gartenteich", "Teich oder Becken im Freien"),
+        new PictureCard("water-aquarium", "Aquarium", "Süßwasser im Haus", () => choose(WaterTypes.Aquatics)),
+        new PictureCard("water-pond", "Gartenteich", "Teich oder Becken im Freien", () => choose(WaterTypes.Pond)),
     });
-
-    static PictureCard Choice(string waterType, string illustration, string titleKey, string captionKey) =>
-        new(illustration, titleKey, captionKey, () => EventController.instance.ChooseWaterType(waterType));
 }
 
 public sealed class TestTypePage : Page
 {
-    public TestTypePage() => Add(new ScrollColumn
+    public TestTypePage(Action<string> open) => Add(new ScrollColumn
     {
         new Title("Womit testen Sie?"),
         new Body("Glimo führt Sie Schritt für Schritt durch den Test."),
-        new PictureCard("test-strip", "Teststreifen", "Sieben Werte in wenigen Minuten", () => EventController.instance.OpenTest(TestTypes.Stripes)),
-        new PictureCard("test-liquid", "Tropfentest", "Ein Wert, besonders genau", () => EventController.instance.OpenTest(TestTypes.Liquid)),
+        new PictureCard("test-strip", "Teststreifen", "Sieben Werte in wenigen Minuten", () => open(TestTypes.Stripes)),
+        new PictureCard("test-liquid", "Tropfentest", "Ein Wert, besonders genau", () => open(TestTypes.Liquid)),
     });
 }
 

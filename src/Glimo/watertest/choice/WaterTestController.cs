@@ -23,8 +23,10 @@ public sealed class WaterTestController : Controller<WaterTestController>
 
     public string testType { get; set; } = TestTypes.Stripes;
     public string waterType { get; private set; } = WaterTypes.Aquatics;
-    public Color aquaticsColor { get; } = Palette.Ink;
-    public Color pondColor { get; } = Color.FromRgb(0x006231);
+    static readonly Color aquatics = Palette.Ink, pond = Color.FromRgb(0x006231);
+
+    public Color aquaticsColor => aquatics;
+    public Color pondColor => pond;
 
     public void SetTestType(string type) => testType = type;
 
@@ -53,5 +55,6 @@ public sealed class WaterTestController : Controller<WaterTestController>
     [return: NotNullIfNotNull(nameof(label))]
     public static string? GetID(string? label) => Array.Find(names, name => (name.lookupLabel ?? name.label) == label).id ?? label;
 
-    Color ColorOf(string type) => type == WaterTypes.Aquatics ? aquaticsColor : pondColor;
+    /// <summary>Any type other than aquatics counts as pond.</summary>
+    public static Color ColorOf(string type) => type == WaterTypes.Aquatics ? aquatics : pond;
 }

@@ -1,7 +1,8 @@
 namespace Glimo;
 
-/// <summary>Gives its box, image or label the colour of the water type: <c>box.With(new WaterTypeElement())</c>.</summary>
-public sealed class WaterTypeElement : Behaviour
+/// <summary>Gives its box, image or label the colour of the water type: <c>box.With(new WaterTypeElement(() => test.waterType))</c>.</summary>
+/// <param name="waterType">The water type now chosen.</param>
+public sealed class WaterTypeElement(Func<string> waterType) : Behaviour
 {
     public bool useCustomPondColor { get; init; }
     public Color myPondColor { get; init; }
@@ -10,7 +11,7 @@ public sealed class WaterTypeElement : Behaviour
 
     public void SetColor(Color color)
     {
-        color = WaterTestController.instance.waterType switch
+        color = waterType() switch
         {
             WaterTypes.Pond when useCustomPondColor => myPondColor,
             WaterTypes.Aquatics when useCustomAquaticsColor => myAquaticsColor,
@@ -25,8 +26,5 @@ public sealed class WaterTypeElement : Behaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        if (WaterTestController.existing is { } test) SetColor(test.GetWaterTypeColor());
-    }
+    protected override void OnEnable() => SetColor(WaterTestController.ColorOf(waterType()));
 }

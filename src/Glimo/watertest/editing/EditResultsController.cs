@@ -7,25 +7,18 @@ public sealed class EditResultsController : Controller<EditResultsController>
 {
     public const string SiteID = "Site_EditResults";
 
-    readonly ResultSaver saver = new();
-    readonly Column editableResultsHolder = new(Space.S);
+    readonly TestResultsController.ResultSaver saver = new();
 
     // The field's text when it was last entered.
     string oldValue = "";
 
-    public EditResultsController() => page = new Page
-    {
-        new ScrollColumn
-        {
-            new Column(Space.XS) { new Title("Werte bearbeiten"), new Body("Tippen Sie auf einen Wert, um ihn zu korrigieren.") },
-            editableResultsHolder,
-        },
-        new Footer { new PrimaryButton("Speichern", SaveResults).With(new WaterTypeElement()) },
-    };
+    public EditResultsController() => page = new(SaveResults, () => WaterTestController.instance.waterType);
 
-    public Page page { get; }
+    public EditResultsPage page { get; }
     public List<EditableResult> editableResults { get; } = [];
     public ResultSaveType saveType { get; set; }
+
+    Column editableResultsHolder => page.rows;
     public string currentResultID { get; set; } = "";
 
     public void PrepareEditResultsSite(IReadOnlyList<TestResult> testResults)
@@ -53,7 +46,7 @@ public sealed class EditResultsController : Controller<EditResultsController>
         saver.Start([.. editableResults.Select(row => (row.id, row.typedValue ?? 0))], SaveResultsRoutine);
     }
 
-    public Task SaveResultsRoutine(TestResultRecord record) => ResultSaver.SendRoutine(record, Store, Leave);
+    public Task SaveResultsRoutine(TestResultRecord record) => TestResultsController.ResultSaver.SendRoutine(record, Store, Leave);
 
     EditableResult RowFor(TestResult bar)
     {
@@ -66,6 +59,7 @@ public sealed class EditResultsController : Controller<EditResultsController>
             displayMin = scale.displayMin,
             displayMax = scale.displayMax,
             decimalplaces = scale.decimalplaces,
+            culture = App.culture,
         };
         (row.elementTitleLabel.text, row.elementUnitLabel.text) = (results.GetElementLabel(bar), results.GetElementUnit(bar));
         row.ShowValue(results.GetElementValue(bar));

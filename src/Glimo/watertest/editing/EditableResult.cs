@@ -39,6 +39,9 @@ public sealed class EditableResult : Box
     public float displayMax { get; set; } = 1_000_000;
     public int decimalplaces { get; set; } = 2;
 
+    /// <summary>Writes the decimals as the user reads them.</summary>
+    public required CultureInfo culture { get; init; }
+
     /// <summary>The notice is showing.</summary>
     public bool isLoading { get; set; }
 
@@ -48,5 +51,5 @@ public sealed class EditableResult : Box
     public float Clamp(float value) => value < displayMin ? displayMin : value > displayMax ? displayMax : value;
 
     /// <summary>Writes a value into the input, unclamped, with the row's decimals and never as "-0".</summary>
-    public void ShowValue(float value) => resultInputField.text = (value == 0 ? 0 : value).ToString($"F{decimalplaces}", App.culture);
+    public void ShowValue(float value) => resultInputField.text = (value == 0 ? 0 : value).ToString($"F{decimalplaces}", culture);
 }

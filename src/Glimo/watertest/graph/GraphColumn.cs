@@ -26,7 +26,7 @@ public sealed class GraphColumn : Element
 
     public void DoUpdatePoint()
     {
-        if (animate) GraphMotion.Glide(graphPoint, graphPoint.yPosition);
+        if (animate) graphPoint.Glide();
     }
 
     public void DoUpdateLine()

@@ -3,12 +3,9 @@ namespace Glimo;
 /// <summary>How points and zone lines move to their heights in the plot.</summary>
 public static class GraphMotion
 {
-    public const float Speed = 5;
-    const float ArrivedWithin = 0.25f;
+    public const float Speed = 5, ArrivedWithin = 0.25f;
 
     public static void SetHeight(Element element, float y) => element.anchoredPosition = element.anchoredPosition with { Y = y };
-
-    public static void Glide(Element element, float y) => SetHeight(element, Frame.Approach(element.anchoredPosition.Y, y, Speed, ArrivedWithin));
 }
 
 /// <summary>A disc in the colour of a water quality. Its darker rim keeps yellow visible on white.</summary>
@@ -41,10 +38,13 @@ public sealed class GraphPoint : Button
 
     public void ResetPostion() => GraphMotion.SetHeight(this, 0);
 
+    /// <summary>A step of this frame towards <see cref="yPosition"/>.</summary>
+    public void Glide() => GraphMotion.SetHeight(this, Approach(anchoredPosition.Y, yPosition, GraphMotion.Speed, GraphMotion.ArrivedWithin));
+
     protected override void Update()
     {
-        if (animate) GraphMotion.Glide(this, yPosition);
-        pointImage.color = Frame.Approach(pointImage.color, targetColor, GraphMotion.Speed);
+        if (animate) Glide();
+        pointImage.color = Approach(pointImage.color, targetColor, GraphMotion.Speed);
     }
 }
 
@@ -60,6 +60,6 @@ public sealed class GraphLine : Box
 
     protected override void Update()
     {
-        if (animate) GraphMotion.Glide(this, yPosition);
+        if (animate) GraphMotion.SetHeight(this, Approach(anchoredPosition.Y, yPosition, GraphMotion.Speed, GraphMotion.ArrivedWithin));
     }
 }

@@ -4,37 +4,41 @@ namespace Glimo;
 public sealed class LiquidTest : ListRow
 {
     /// <param name="id">The parameter that the test measures.</param>
+    /// <param name="start">Starts this test.</param>
+    /// <param name="waterType">The water type now chosen, which colours the formula's disc.</param>
     /// <param name="referenceColors">The number of fields on its colour card.</param>
-    public LiquidTest(string id, string methodKey, int referenceColors = ColorCard.SmallCard) : base(WaterTestController.GetElementLabel(id))
+    public LiquidTest(string id, string methodKey, Action<LiquidTest> start, Func<string> waterType, int referenceColors = ColorCard.SmallCard)
+        : base(WaterTestController.GetElementLabel(id))
     {
         (this.id, this.referenceColors) = (id, referenceColors);
         var formula = new Text(size: TypeScale.Caption, weight: FontWeight.Bold, ink: Color.White) { text = WaterTestController.GetElementShortID(id) };
-        var tint = new WaterTypeElement { useCustomAquaticsColor = true, myAquaticsColor = Palette.Water };
+        var tint = new WaterTypeElement(waterType) { useCustomAquaticsColor = true, myAquaticsColor = Palette.Water };
         this.Named($"LiquidTest {id}").WithSubtitle(methodKey).content.Insert(0, new Box(radius: Round) { formula.Centered() }.Size(108).With(tint));
-        onClick.Wire(() => LiquidTestController.instance.StartLiquidTest(this));
+        onClick.Wire(() => start(this));
     }
 
     public string id { get; }
     public int referenceColors { get; }
 
-    public static List<LiquidTest> All()
+    public static List<LiquidTest> All(Action<LiquidTest> start, Func<string> waterType)
     {
         const string byColor = "Farbe mit der Karte vergleichen", byDrops = "Tropfen zählen";
+        LiquidTest Test(string id, string methodKey, int referenceColors = ColorCard.SmallCard) => new(id, methodKey, start, waterType, referenceColors);
         return
         [
-            new(Parameters.Nitrate, byColor), new(Parameters.Nitrite, byColor), new(Parameters.Ammonia, byColor),
-            new(Parameters.PH, byColor, ColorCard.LargeCard), new(Parameters.TotalHardness, byDrops), new(Parameters.CarbonateHardness, byDrops),
-            new(Parameters.CarbonDioxide, byDrops), new(Parameters.Oxygen, byColor), new(Parameters.Iron, byColor), new(Parameters.Phosphate, byColor),
+            Test(Parameters.Nitrate, byColor), Test(Parameters.Nitrite, byColor), Test(Parameters.Ammonia, byColor),
+            Test(Parameters.PH, byColor, ColorCard.LargeCard), Test(Parameters.TotalHardness, byDrops), Test(Parameters.CarbonateHardness, byDrops),
+            Test(Parameters.CarbonDioxide, byDrops), Test(Parameters.Oxygen, byColor), Test(Parameters.Iron, byColor), Test(Parameters.Phosphate, byColor),
         ];
     }
 }
 
 public sealed class LiquidListPage : Page
 {
-    public LiquidListPage(IEnumerable<LiquidTest> tests) => Add(new ScrollColumn
+    public LiquidListPage(IEnumerable<LiquidTest> tests, Action openTutorials) => Add(new ScrollColumn
     {
         new Title("Welchen Wert messen Sie?"),
-        new ListCard { new ListRow("So funktionieren Tropfentests", () => EventController.instance.SwitchToSite(LiquidTutorialsPage.SiteID), "help") },
+        new ListCard { new ListRow("So funktionieren Tropfentests", openTutorials, "help") },
         new ListCard { tests },
     });
 }

@@ -33,13 +33,13 @@ public sealed class CardFrames : Element
 /// <summary>The photo of tube and card, to be moved under the frames.</summary>
 public sealed class LiquidColorsPage : Box
 {
-    public LiquidColorsPage(LiquidTestController test) : base(CameraLook.Backdrop)
+    public LiquidColorsPage(Action retake, Action save, Action zoomOut, Action rotate, Action zoomIn, Action close) : base(CameraLook.Backdrop)
     {
-        var controls = new PhotoFooter(test.OpenTakePhotoSite, new PrimaryButton("Auswerten", test.SaveColors), new Row(Space.M, justify: Align.Center)
+        var controls = new PhotoFooter(retake, new PrimaryButton("Auswerten", save), new Row(Space.M, justify: Align.Center)
         {
-            Tool("zoom-out", test.ZoomOutPhoto), Tool("turn-left", test.RotatePhoto), Tool("zoom-in", test.ZoomInPhoto),
+            Tool("zoom-out", zoomOut), Tool("turn-left", rotate), Tool("zoom-in", zoomIn),
         });
-        var bar = new PhotoBar("Schieben Sie Farbfelder und Probe unter die Rahmen.", test.CloseLiquidTest);
+        var bar = new PhotoBar("Schieben Sie Farbfelder und Probe unter die Rahmen.", close);
         photoMoveArea = new Box().Stretch(top: CameraLook.TopBarHeight, bottom: controls.height);
         this.Clipped().Add([photoImage, photoMoveArea, frames, bar, controls]);
     }

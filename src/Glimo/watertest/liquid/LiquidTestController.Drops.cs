@@ -26,7 +26,7 @@ public sealed partial class LiquidTestController
     {
         Log.Info($"Chosen number of drops: {drops}");
         photoColors = [new(testID) { valueIndex = drops }];
-        await TestHandOver.LiquidRoutine(testID, photoColors);
+        await TestResultsController.HandOverLiquidRoutine(testID, photoColors);
         info.blocker.shown = false;
     }
 }

@@ -49,8 +49,7 @@ public sealed partial class LiquidTestController
 
     public void SaveColors()
     {
-        InputLock.Lock();
-        Routine.Start(LoadResultsSiteRoutine);
+        InputLock.Start(LoadResultsSiteRoutine);
     }
 
     void PrepareOverlays()
@@ -98,7 +97,7 @@ public sealed partial class LiquidTestController
     async Task LoadResultsSiteRoutine()
     {
         await GetPhotoColorsRoutine();
-        await TestHandOver.LiquidRoutine(testID, photoColors);
+        await TestResultsController.HandOverLiquidRoutine(testID, photoColors);
         InputLock.Unlock();
     }
 

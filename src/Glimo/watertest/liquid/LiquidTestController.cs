@@ -13,14 +13,17 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
     public LiquidTestController(Site chooseLiquidTypeSite)
     {
         this.chooseLiquidTypeSite = chooseLiquidTypeSite;
-        (liquidTestSite1, liquidTestSite2) = (new("Site_LiquidTestStep1", this), new("Site_LiquidTestStep2", this));
+        (liquidTestSite1, liquidTestSite2) = (StepSite("Site_LiquidTestStep1"), StepSite("Site_LiquidTestStep2"));
         photoPage = new("Fotografieren Sie von oben, sodass Messglas und Farbfelder unter den Rahmen liegen.", CloseLiquidTest, TakePhoto)
         {
             takePhotoMaskImage, maskImageRectsTakePhoto,
         };
-        colorsPage = new(this);
+        colorsPage = new(OpenTakePhotoSite, SaveColors, ZoomOutPhoto, RotatePhoto, ZoomInPhoto, CloseLiquidTest);
+        liquidTests = LiquidTest.All(StartLiquidTest, () => WaterTestController.instance.waterType);
         (takePhotoSite, chooseColorsSite) = (new Site(PhotoSite) { photoPage }.Transparent(), new Site(ColorsSite) { colorsPage });
     }
+
+    LiquidTestSite StepSite(string siteID) => new(siteID, () => NextStep(forward: true), LoadResultFromDropDownSelection);
 
     public Site chooseLiquidTypeSite { get; }
     public LiquidTestSite liquidTestSite1 { get; }
@@ -29,7 +32,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
     /// <summary>The step page shown last.</summary>
     public LiquidTestSite? currentSite { get; private set; }
 
-    public List<LiquidTest> liquidTests { get; } = LiquidTest.All();
+    public List<LiquidTest> liquidTests { get; }
     public LiquidTestStepsDocument liquidTestStepsJson { get; private set; } = new(Json.None);
     public LiquidTest? currentLiquidTest { get; private set; }
     public int currentStep { get; private set; } = -1;

@@ -3,10 +3,12 @@ namespace Glimo;
 /// <summary>Shows one step. There are two, used in turn, so that each step can fade in over the one before.</summary>
 public sealed class LiquidTestSite : Site
 {
-    public LiquidTestSite(string siteID, LiquidTestController test) : base(siteID, HeaderButtonType.BackLiquidTest, HeaderButtonType.Empty)
+    /// <param name="next">Goes to the next step.</param>
+    /// <param name="dropsChosen">Takes the count of drops that was chosen.</param>
+    public LiquidTestSite(string siteID, Action next, Action dropsChosen) : base(siteID, HeaderButtonType.BackLiquidTest, HeaderButtonType.Empty)
     {
-        continueButton = new PrimaryButton("Weiter", () => test.NextStep(forward: true));
-        dropsChoiceDropDown = new SelectField("-- select --", _ => test.LoadResultFromDropDownSelection());
+        continueButton = new PrimaryButton("Weiter", next);
+        dropsChoiceDropDown = new SelectField("-- select --", _ => dropsChosen());
         Add(new Page
         {
             new ScrollColumn

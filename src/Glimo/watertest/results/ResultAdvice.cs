@@ -1,6 +1,6 @@
 namespace Glimo;
 
-/// <summary>What a value means: its optimum range, a description, and products that help.</summary>
+/// <summary>What a value means: its optimum range, a description, and products that help. The results controller fills it in.</summary>
 public sealed class ResultAdvice : Column
 {
     public ResultAdvice() : base(Space.XS)
@@ -14,23 +14,16 @@ public sealed class ResultAdvice : Column
     public Label descriptionLabel { get; } = new Body();
     public Element productsRecommendationLabelObject { get; }
     public Element productsHolder { get; } = new Column(Space.S);
-
-    public void Explain(string paramID, float value)
-    {
-        var results = TestResultsController.instance;
-        optimumRangeLabel.text = results.GetOptimumRangeText(paramID, value);
-        descriptionLabel.text = results.GetDescriptionForTestResult(paramID, value);
-        results.LoadProductsForTestResult(paramID, value, productsHolder, productsRecommendationLabelObject);
-    }
 }
 
 /// <summary>A recommended product; it leads to the product's web page.</summary>
 public sealed class ProductButton : Button
 {
-    public ProductButton(Product product, int maxImageWidth) : base(color: Palette.Ground, radius: Space.SmallRadius)
+    /// <param name="openLink">Opens the product's web page.</param>
+    public ProductButton(Product product, int maxImageWidth, Action<string> openLink) : base(color: Palette.Ground, radius: Space.SmallRadius)
     {
         this.Named(product.title).MinHeight(Space.ButtonHeight).Padding(Space.S);
-        ToolsController.instance.ApplyOpenWeblinkButtonFunction(this, product.link);
+        onClick.AddListener(() => openLink(product.link));
         Add(new Row(Space.S)
         {
             new Image().Named("ProductImage").Size(100).With(new UIImage(product.image, maxImageWidth)),

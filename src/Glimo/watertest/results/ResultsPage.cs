@@ -5,13 +5,17 @@ public enum ResultType { StripeTest, Watertest, Archive }
 /// <summary>The content of "Site_Results": the result, and what can be done with it.</summary>
 public sealed class ResultsPage : Page
 {
-    public ResultsPage(TestResultsController results)
+    /// <param name="dateTitle">Says when a stored result was taken.</param>
+    /// <param name="slot">The place for the results view, under a heading.</param>
+    /// <param name="arrive">Runs each time the page is shown.</param>
+    /// <param name="start">Runs before the page's first frame.</param>
+    public ResultsPage(Element dateTitle, Func<Element, ResultsSlot> slot, Action edit, Action share, Action arrive, Action start)
     {
-        dateContainer = results.view.dateTitleLabel;
-        editButton = new IconButton("edit", results.OpenEditResultsSite).Named("EditResult").Size(Space.ButtonHeight).Bordered(Palette.Ink, 4);
-        Add(new ScrollColumn { stepDotsHolder, new ResultsSlot(new Title("Ihre Ergebnisse").Lines(1)) });
-        Add(new Footer { new ButtonRow { editButton, new SecondaryButton("Teilen", results.ShareResults), saveButton } });
-        Attach(new Arrival(results));
+        dateContainer = dateTitle;
+        editButton = new IconButton("edit", edit).Named("EditResult").Size(Space.ButtonHeight).Bordered(Palette.Ink, 4);
+        Add(new ScrollColumn { stepDotsHolder, slot(new Title("Ihre Ergebnisse").Lines(1)) });
+        Add(new Footer { new ButtonRow { editButton, new SecondaryButton("Teilen", share), saveButton } });
+        Attach(new Arrival(arrive, start));
     }
 
     public ResultType resultType { get; private set; }
@@ -32,10 +36,10 @@ public sealed class ResultsPage : Page
         (stepDotsHolder.shown, dateContainer.shown) = (type != ResultType.Archive, type == ResultType.Archive);
     }
 
-    sealed class Arrival(TestResultsController results) : Behaviour
+    sealed class Arrival(Action arrive, Action start) : Behaviour
     {
-        protected override void OnEnable() => results.ApplyCloseAction();
+        protected override void OnEnable() => arrive();
 
-        protected override void Start() => Routine.Start(results.DelayedUIInitializationRoutine);
+        protected override void Start() => start();
     }
 }

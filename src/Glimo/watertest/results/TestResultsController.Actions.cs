@@ -36,8 +36,7 @@ public sealed partial class TestResultsController
 
     public void OpenEditResultsSite()
     {
-        InputLock.Lock();
-        Routine.Start(OpenEditResultsSiteRoutine);
+        InputLock.Start(OpenEditResultsSiteRoutine);
     }
 
     public async Task OpenEditResultsSiteRoutine()

@@ -15,14 +15,13 @@ public sealed partial class TestResultsController
     public void UpdateGraphView()
     {
         Log.Info("UpdateGraphView");
-        var panel = view.graphView;
         isGraphCurrent = true;
-        panel.Reset();
-        panel.CreateElementButtons(testResults);
+        ResetGraphView();
+        view.graphView.CreateElementButtons(testResults);
         if (testResults is not [var first, ..]) return;
-        panel.SetElementDescription(first);
-        panel.UpdateGraphForTestResult(first);
-        panel.graphController.UpdateHorizontalLines(first, setPosition: true);
+        SetElementDescription(first);
+        UpdateGraphForTestResult(first);
+        graphController.UpdateHorizontalLines(first, setPosition: true);
     }
 
     /// <summary>Newest first: the results of the same test and water type that hold the bar's parameter.</summary>

@@ -10,6 +10,14 @@ public sealed partial class TestResultsController
     public bool useLocalTextAssetProductsInfoAsBackup { get; set; } = true;
     public bool shrinkProductImages { get; set; } = true;
 
+    /// <summary>Fills in what the value means: its optimum range, its description and its products.</summary>
+    public void Explain(ResultAdvice advice, string paramID, float value)
+    {
+        advice.optimumRangeLabel.text = GetOptimumRangeText(paramID, value);
+        advice.descriptionLabel.text = GetDescriptionForTestResult(paramID, value);
+        LoadProductsForTestResult(paramID, value, advice.productsHolder, advice.productsRecommendationLabelObject);
+    }
+
     public void LoadProductsForTestResult(TestResult testResult, Element productsHolder, Element recommendationLabel) =>
         LoadProductsForTestResult(testResult.id, testResult.resultValue, productsHolder, recommendationLabel);
 
@@ -37,7 +45,7 @@ public sealed partial class TestResultsController
     {
         var products = Product.ListFor(byLanguage, LanguageController.GetLanguageCode());
         productsHolder.RemoveChildren();
-        productsHolder.Add(products.Select(product => new ProductButton(product, shrinkProductImages ? maxProductImageWith : -1)));
+        productsHolder.Add(products.Select(product => new ProductButton(product, shrinkProductImages ? maxProductImageWith : -1, link => ToolsController.instance.OpenWebView(link))));
         recommendationLabel.shown = products.Count > 0;
     }
 }

@@ -21,21 +21,19 @@ public sealed partial class TestResultsController
         UpdateTestResultsRootHeight(currentTestResultsViewMode);
         if (currentTestResultsViewMode != TestResultsViewMode.Graph) return;
         if (!isGraphCurrent) UpdateGraphView();
-        view.graphView.StartGraphAnimation();
+        StartGraphAnimation();
     }
 
     public void SwitchViewMode(int viewMode)
     {
         Log.Info("SwitchViewMode");
         if (viewMode == (int)currentTestResultsViewMode) return;
-        InputLock.Lock();
-        Routine.Start(() => SwitchViewModeRoutine(viewMode));
+        InputLock.Start(() => SwitchViewModeRoutine(viewMode));
     }
 
     public void OpenCloseTestResultDescription(TestResult testResult)
     {
-        InputLock.Lock();
-        Routine.Start(() => OpenCloseTestResultDescriptionRoutine(testResult));
+        InputLock.Start(() => OpenCloseTestResultDescriptionRoutine(testResult));
     }
 
     public void CloseTestResults() => testResults.ForEach(bar => bar.ShowOpenness(0));

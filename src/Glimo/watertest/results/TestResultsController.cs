@@ -7,8 +7,9 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
 
     static readonly Color deleteColor = Color.FromRgb(0x990000);
 
-    public ResultsView view => field ??= new(SwitchViewMode);
-    public ResultsPage page => field ??= new(this);
+    public ResultsView view => field ??= NewView();
+    public ResultsPage page => field ??= new(
+        view.dateTitleLabel, Slot, OpenEditResultsSite, ShareResults, ApplyCloseAction, () => Routine.Start(DelayedUIInitializationRoutine));
     public List<TestResult> testResults { get; } = [];
 
     /// <summary>The result has just been measured and is not stored yet.</summary>
@@ -22,6 +23,10 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
     public string waterType { get; private set; } = WaterTypes.Aquatics;
 
     static WaterTestController test => WaterTestController.instance;
+
+    /// <summary>A place for <see cref="view"/> in a page, which takes it when that page comes.</summary>
+    public ResultsSlot Slot(Element heading) =>
+        new(heading, view, () => SiteController.instance.currentSite, site => GraphController.instance.siteName = site);
 
     public void GenerateResultsSite(IReadOnlyList<StripeColorPair> pads)
     {

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Glimo;
 
 /// <summary>Scans an article's barcode and lists the retailers that offer it.</summary>
-public sealed class BarcodeScanController : Controller<BarcodeScanController>
+public sealed partial class BarcodeScanController : Controller<BarcodeScanController>
 {
     public const string ContentID = "Content_Scanner", ScannerSite = "Site_Scanner", OffersSite = "Site_ScanResults";
     const string offersTextAsset = "documents/offers.csv";
@@ -13,7 +13,7 @@ public sealed class BarcodeScanController : Controller<BarcodeScanController>
     public BarcodeScanController()
     {
         scannerPage = new("Halten Sie den Strichcode des Artikels in den Rahmen.", BackToDashboard, subject: "barcode") { new ScanFrame() };
-        offersPage = new(OpenScanner);
+        offersPage = new(OpenScanner, link => ToolsController.instance.OpenWebView(link), App.culture);
         barcodeDecoder = new(isPaused: () => isLoading || scannerPage.chooser.isOpen);
     }
 
@@ -91,6 +91,7 @@ public sealed class BarcodeScanController : Controller<BarcodeScanController>
         var title = GetTitle(ean);
         if (title == OffersTable.NoTitle) title = LanguageController.GetTranslation(title);
         offersPage.Show(OfferTexts.Headline(title, ean), GetEANResults(ean));
+        ToolsController.instance.ResetScrollRects(offersPage);
         await Frame.Next();
         isLoading = false;
     }

@@ -22,9 +22,14 @@ public sealed class OffersPage : Page
     readonly Element noOffers =
         new EmptyState("scan", "Keine Angebote gefunden", "Diesen Artikel kennen wir nicht. Scannen Sie den Strichcode eines Glimo-Produkts.");
     readonly Card resultHolder = new Card(Space.XS).Padding(Space.S);
+    readonly Action<string> openLink;
+    readonly CultureInfo culture;
 
-    public OffersPage(Action scanAgain)
+    /// <param name="openLink">Opens a retailer's offer.</param>
+    /// <param name="culture">Writes the prices.</param>
+    public OffersPage(Action scanAgain, Action<string> openLink, CultureInfo culture)
     {
+        (this.openLink, this.culture) = (openLink, culture);
         resultHolder.Add(Cells(new Caption("Händler"), new Caption("Preis in €")).Height(Space.Touch));
         Add(new ScrollColumn { titleLabel, resultHolder, hint, noOffers });
         Add(new Footer { new PrimaryButton("Weiteren Artikel scannen", scanAgain) });
@@ -37,16 +42,15 @@ public sealed class OffersPage : Page
         resultHolder.Add(offers.Select(OfferRow));
         resultHolder.shown = hint.shown = offers.Count > 0;
         noOffers.shown = offers.Count == 0;
-        ToolsController.instance.ResetScrollRects(this);
     }
 
-    static Element OfferRow(EANResult offer, int index)
+    Element OfferRow(EANResult offer, int index)
     {
         var retailer = new Text(size: TypeScale.BodyLarge, weight: FontWeight.SemiBold, ink: Palette.Water);
         retailer.text = OfferTexts.Retailer(offer);
-        var price = new Heading().Literal(offer.price.ToString("F2", App.culture));
+        var price = new Heading().Literal(offer.price.ToString("F2", culture));
         var row = new Button(color: index % 2 == 0 ? rowColor_A : rowColor_B, radius: Space.SmallRadius) { Cells(retailer, price) };
-        if (offer.retailerLink != "") ToolsController.instance.ApplyOpenWeblinkButtonFunction(row, offer.retailerLink);
+        if (offer.retailerLink != "") row.onClick.AddListener(() => openLink(offer.retailerLink));
         return row.Named("Offer").Height(RowHeight);
     }
 

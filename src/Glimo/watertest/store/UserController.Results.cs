@@ -29,24 +29,25 @@ public sealed partial class UserController
     {
         userDataOwner = GetUserID();
         var stored = App.files.ReadDocument(ResultFileOf(userDataOwner), list => list.isArray);
-        userDataJson = stored.exists ? stored : Json.Array();
+        userDataJson = WithAdopted(userDataOwner, stored.exists ? stored : Json.Array());
     }
 
     /// <summary>Here and below: false if the file was not written, and then the change is not kept in memory either.</summary>
-    public bool SaveUserData() => App.files.TryWrite(ResultFileOf(GetUserID()), UserDataJson.ToString());
+    public bool SaveUserData() => WriteList(GetUserID(), UserDataJson);
 
-    public bool SaveUserData(string listText) => SaveUserData(GetUserID(), listText);
+    /// <summary>The whole list as the logged-in user sees it. A text that is no list changes nothing.</summary>
+    public bool SaveUserData(string listText)
+    {
+        if (ParseList(listText) is not { } list || !WriteList(GetUserID(), list)) return false;
+        (userDataOwner, userDataJson) = (GetUserID(), WithAdopted(GetUserID(), list));
+        return true;
+    }
 
-    /// <summary>A text that is no list changes nothing.</summary>
+    /// <summary>The user's own entries, as the server has them.</summary>
     public bool SaveUserData(string userID, string listText)
     {
-        if (Json.Parse(listText) is not { isArray: true } list)
-        {
-            Log.Error("The result list is not valid");
-            return false;
-        }
-        if (!App.files.TryWrite(ResultFileOf(userID), listText)) return false;
-        (userDataOwner, userDataJson) = (userID, list);
+        if (ParseList(listText) is not { } list || !App.files.TryWrite(ResultFileOf(userID), listText)) return false;
+        (userDataOwner, userDataJson) = (userID, WithAdopted(userID, list));
         return true;
     }
 
@@ -88,12 +89,20 @@ public sealed partial class UserController
     public DateTime GetCreationDateForResultNode(Json entry) =>
         ToolsController.instance.GetDateTimeFromTimestampString(new UserResultEntry(entry).ReadRecord().date);
 
+    static Json? ParseList(string listText)
+    {
+        if (Json.Parse(listText) is { isArray: true } list) return list;
+        Log.Error("The result list is not valid");
+        return null;
+    }
+
     bool ChangeUserData(Action change)
     {
         Log.Info($"Old userData: {UserDataJson}");
         change();
         var written = SaveUserData();
-        if (!written) LoadResultsJson();
+        // Only a logged-in user's change can come back from the server, so only it may stay in the list until the next write.
+        if (!written && !IsLoggedIn()) LoadResultsJson();
         Log.Info($"New userData: {UserDataJson}");
         return written;
     }

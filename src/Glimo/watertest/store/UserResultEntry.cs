@@ -29,6 +29,7 @@ public readonly record struct UserResultEntry(Json json)
 
     public UserResultEntry SetID(string id) => Set(ID, id);
     public UserResultEntry SetCrdate(string crdate) => Set(Created, crdate);
+    public UserResultEntry SetUserID(string userID) => Set(Owner, userID);
     public UserResultEntry SetRecord(TestResultRecord record) => Set(Data, record.ToString());
 
     UserResultEntry Set(string key, string text)

@@ -2,7 +2,10 @@ namespace Glimo;
 
 /// <summary>Shows where each pad was sampled: a square on the photo, and a line to it from the pad's swatch.</summary>
 /// <param name="chooseColorElementsHolder">As large as the content area.</param>
-public sealed class ColorPickerVisualizer(Element chooseColorElementsHolder) : Controller<ColorPickerVisualizer>
+/// <param name="radius">Half the side of the sampled square, in screen pixels.</param>
+/// <param name="contentWidth">The content area's width in canvas units.</param>
+/// <param name="borderBottom">The height of the bottom safe-area border in screen pixels.</param>
+public sealed class ColorPickerVisualizer(Element chooseColorElementsHolder, Func<float> radius, Func<float> contentWidth, Func<float> borderBottom)
 {
     const float StrokeWidth = 5;
 
@@ -18,13 +21,13 @@ public sealed class ColorPickerVisualizer(Element chooseColorElementsHolder) : C
     }
 
     public void SetRectWidth(Element rect) =>
-        rect.Size(2 * ColorPickerController.instance.GetRadius() * CanvasController.instance.GetContentWidth() / Stage.current.screen.width);
+        rect.Size(2 * radius() * contentWidth() / Stage.current.screen.width);
 
     /// <param name="point">In screen pixels above the bottom border.</param>
     public void UpdateVisualization(StripeTestElement pad, Vector2 point, Color color)
     {
         if (pad is not { rect: { } rect, line: { } line }) return;
-        var touch = FromCenter(point + new Vector2(0, CanvasController.instance.GetBorderBottomPixelHeight()));
+        var touch = FromCenter(point + new Vector2(0, borderBottom()));
         (rect.shown, rect.anchoredPosition, pad.image.color) = (true, touch, color);
         (line.shown, line.points) = (true, [FromCenter(pad.image.screenCenter), touch - new Vector2(rect.width / 2, 0)]);
     }

@@ -5,13 +5,14 @@ public sealed class StripeColorsPage : Element
 {
     const float StripWidth = 200, PadPitch = 226, SwatchSide = 120;
 
-    public StripeColorsPage(StripeTestController test)
+    /// <param name="pads">The strip's pads, from the top; a tap on one gives its index.</param>
+    public StripeColorsPage(IEnumerable<StripeTestElement> pads, Action<int> selectPad, Action close, Action retake, Action save)
     {
-        chooseColorHeader = new PhotoBar("", test.CloseStripeTest);
-        chooseColorFooter = new PhotoFooter(test.RetakePhoto, new PrimaryButton("Weiter", test.SaveColors));
+        chooseColorHeader = new PhotoBar("", close);
+        chooseColorFooter = new PhotoFooter(retake, new PrimaryButton("Weiter", save));
         stripeArea = new Box(Palette.Surface, Space.Radius)
         {
-            new Column { test.stripeTestElements.Select((pad, index) => PadButton(pad, () => test.SelectStripeElement(index))) },
+            new Column { pads.Select((pad, index) => PadButton(pad, () => selectPad(index))) },
         }.Width(StripWidth).At(Anchor.Left, Space.M, -10);
         Add([photoImage, tutorialPhotoRect, marks, stripeArea, chooseColorHeader, chooseColorFooter]);
     }

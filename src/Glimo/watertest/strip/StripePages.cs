@@ -36,7 +36,8 @@ public sealed class StripeInstructionPage : Page
 
 public sealed class CountdownPage : Page
 {
-    public CountdownPage() => Add(new ScrollColumn
+    /// <param name="waterType">The water type now chosen, which colours the ring.</param>
+    public CountdownPage(Func<string> waterType) => Add(new ScrollColumn
     {
         new StepDots(StripeInstructionPage.StepCount, 3),
         new Title("60 Sekunden warten").Centered().Padding(0, Space.M, 0, 0),
@@ -44,7 +45,7 @@ public sealed class CountdownPage : Page
         new Element().Height(Space.M),
         new Element
         {
-            countdownCircle,
+            (countdownCircle = new ProgressRing().With(new WaterTypeElement(waterType) { useCustomAquaticsColor = true, myAquaticsColor = Palette.Water })),
             new Column(justify: Align.Center) { countdownLabel.Centered(), new Body("Sekunden").Centered() },
         }.Size(640),
         new Element().Height(Space.XL),
@@ -52,7 +53,6 @@ public sealed class CountdownPage : Page
         new Caption("Danach öffnet sich die Kamera. Fotografieren Sie am selben Platz wie zuvor.").Centered().Padding(Space.XL, Space.M),
     });
 
-    public ProgressRing countdownCircle { get; } =
-        new ProgressRing().With(new WaterTypeElement { useCustomAquaticsColor = true, myAquaticsColor = Palette.Water });
+    public ProgressRing countdownCircle { get; }
     public Text countdownLabel { get; } = new Text(size: 200, weight: FontWeight.Bold).Named("Countdown");
 }

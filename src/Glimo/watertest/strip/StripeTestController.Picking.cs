@@ -35,7 +35,7 @@ public sealed partial class StripeTestController
         foreach (var pad in stripeTestElements) (pad.image.color, pad.outline.shown, pad.colorSelected) = (defaultColor, false, false);
         colorsPage.marks.RemoveChildren();
         ColorPickerController.instance.SetRadius();
-        ColorPickerVisualizer.instance.InitVisualizedElements(stripeTestElements);
+        colorPickerVisualizer.InitVisualizedElements(stripeTestElements);
         ShowInstruction();
     }
 
@@ -53,7 +53,7 @@ public sealed partial class StripeTestController
         if (photo == null || !IsPointerOnPhoto()) return;
         var pad = stripeTestElements[currentElementIndex];
         var point = ToolsController.instance.GetPixelScreenPositionFromMousePosition();
-        ColorPickerVisualizer.instance.UpdateVisualization(pad, point, ColorPickerController.instance.GetColorFromTexture(photo, point));
+        colorPickerVisualizer.UpdateVisualization(pad, point, ColorPickerController.instance.GetColorFromTexture(photo, point));
         (pad.colorSelected, pad.mousePoint) = (true, point);
         UpdateTutorialStatus();
         ShowInstruction();

@@ -15,7 +15,9 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
     public StripeTestController()
     {
         photoPage = new(tutorialTextReferencePhoto, CloseStripeTest, TakePhoto) { new StripeFrame() };
-        colorsPage = new(this);
+        colorsPage = new(stripeTestElements, SelectStripeElement, CloseStripeTest, RetakePhoto, SaveColors);
+        colorPickerVisualizer = new(colorsPage.marks, () => ColorPickerController.instance.GetRadius(), () => CanvasController.instance.GetContentWidth(),
+            () => CanvasController.instance.GetBorderBottomPixelHeight());
         (takePhotoSite, chooseColorsSite) = (new StripeTestSite(PhotoSite) { photoPage }.Transparent(), new StripeTestSite(ColorsSite) { colorsPage });
     }
 
@@ -24,7 +26,8 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
     public Site chooseColorsSite { get; }
     public PhotoPage photoPage { get; }
     public StripeColorsPage colorsPage { get; }
-    public CountdownPage countdownPage { get; } = new();
+    public ColorPickerVisualizer colorPickerVisualizer { get; }
+    public CountdownPage countdownPage { get; } = new(() => WaterTestController.instance.waterType);
 
     public float countdownTime { get; private set; } = WaitingTime;
     public Picture? photo { get; private set; }
@@ -143,7 +146,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
     async Task LoadResultsSiteRoutine()
     {
         InputLock.Lock();
-        await TestHandOver.StripRoutine(colorCalculatorController.stripeColorPairs);
+        await TestResultsController.HandOverStripRoutine(colorCalculatorController.stripeColorPairs);
         InputLock.Unlock();
     }
 

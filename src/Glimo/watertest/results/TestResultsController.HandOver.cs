@@ -1,15 +1,15 @@
 namespace Glimo;
 
-/// <summary>Takes a finished test into the selected aquarium, or else to the results page. The caller holds input back meanwhile.</summary>
-public static class TestHandOver
+// Takes a finished test into the selected aquarium, or else to the results page. The caller holds input back meanwhile.
+public sealed partial class TestResultsController
 {
     // An aquarium stays selected after the user has left it; a pond's values must not end up in its history, nor the reverse.
     static bool isSameWater => WaterValuesController.aquariumWaterType == WaterTestController.instance.waterType;
 
-    public static Task StripRoutine(List<StripeColorPair> pads) =>
+    public static Task HandOverStripRoutine(List<StripeColorPair> pads) =>
         Deliver(aquarium => aquarium.OnSaveDigitalWatertestValues(pads), results => results.GenerateResultsSite(pads));
 
-    public static Task LiquidRoutine(string testID, List<LiquidColor> colors) =>
+    public static Task HandOverLiquidRoutine(string testID, List<LiquidColor> colors) =>
         Deliver(aquarium => aquarium.OnSaveDigitalWatertestValues(testID, colors), results => results.GenerateResultsSite(testID, colors));
 
     static async Task Deliver(Action<WaterValuesController> toAquarium, Action<TestResultsController> toResultsPage)
@@ -22,7 +22,7 @@ public static class TestHandOver
             return;
         }
         await SiteController.instance.LoadSiteRoutine(TestResultsController.SiteID);
-        toResultsPage(TestResultsController.instance);
+        toResultsPage(instance);
         await CameraPages.LeaveRoutine(TestResultsController.SiteID);
     }
 }

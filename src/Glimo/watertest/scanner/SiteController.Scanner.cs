@@ -10,8 +10,3 @@ public sealed partial class SiteController
         InputLock.Unlock();
     });
 }
-
-public sealed partial class EventController
-{
-    public void OpenBarcodeScanner() => SiteController.instance.OpenBarcodeScanner();
-}

@@ -1,0 +1,61 @@
+namespace Glimo;
+
+/// <summary>What to export: the aquarium, the period and the parameters.</summary>
+public sealed class ExportPage : Page
+{
+    public ExportPage(Action selectPeriod, Action export) => Add(
+    [
+        (scroll = new ScrollColumn
+        {
+            new Column { new Title("Wasserwerte exportieren"), (aquarium = new Body().Literal().Lines(1)) },
+            new Column(Space.S)
+            {
+                new Heading("Zeitraum"), new ListCard { (period = new ListRow("", selectPeriod, "calendar").Named("SelectTimeRange")) },
+            },
+            new Column(Space.S) { new Heading("Werte"), (parameters = new ListCard()) },
+        }),
+        new Footer { new PrimaryButton("Per E-Mail senden", export) },
+    ]);
+
+    public ScrollRect scroll { get; }
+    public Label aquarium { get; }
+    public ListRow period { get; }
+
+    /// <summary>Holds a switch for each parameter.</summary>
+    public Element parameters { get; }
+}
+
+/// <summary>Tells where the export went.</summary>
+public sealed class ExportSentPage : Page
+{
+    public ExportSentPage(Action back) => Add(
+    [
+        new ScrollColumn
+        {
+            new Illustration("export-sent"),
+            new Title("Ihr Export ist unterwegs").Centered(),
+            new Body("Wir haben die Werte als Tabelle (CSV) an diese Adresse geschickt:").Centered(),
+            recipient,
+        },
+        new Footer { new PrimaryButton("Zurück zu den Wasserwerten", back) },
+    ]);
+
+    public Label recipient { get; } = new Heading().Literal().Centered();
+}
+
+/// <summary>The export's period, chosen in a calendar: its dates, what to tap next, and the month.</summary>
+public sealed class ExportPeriodDialog : Dialog
+{
+    /// <param name="culture">Names the days and the months.</param>
+    /// <param name="dateOf">Reads a timestamp.</param>
+    public ExportPeriodDialog(Action monthBack, Action monthForward, CultureInfo culture, Func<string, DateTime> dateOf, Action done) => Add(
+    [
+        new Column(Space.XS) { period, nextTap },
+        calendar = new MonthCalendar(monthBack, monthForward, culture, dateOf),
+        new PrimaryButton("Fertig", done),
+    ]);
+
+    public MonthCalendar calendar { get; }
+    public Label period { get; } = new Heading().Literal().Centered();
+    public Text nextTap { get; } = new Body().Centered();
+}

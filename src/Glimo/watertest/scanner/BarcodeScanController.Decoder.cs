@@ -1,0 +1,66 @@
+namespace Glimo;
+
+public sealed partial class BarcodeScanController
+{
+    /// <summary>Looks for a barcode in the camera's frames, one frame at a time and off the interface thread.</summary>
+    /// <param name="isPaused">While true, nothing is looked at.</param>
+    public sealed class BarcodeDecoder(Func<bool> isPaused)
+    {
+        const float Interval = 0.25f;
+
+        // A picture that has been read before is still in front of the camera: leave the user time to swap it.
+        const float RepeatDelay = 3;
+
+        Routine? work;
+        CameraFrame? examined;
+        Picture? lastRead;
+
+        // One read at a time, so one copy of a live frame serves them all.
+        Picture? copy;
+        readonly SightingsInARow sightings = new();
+
+        public Signal<string> scanFinished { get; } = new();
+
+        public void StartWork()
+        {
+            PhotoController.instance.EnablePhotoCamera();
+            work?.Stop();
+            work = Routine.Start(WorkRoutine);
+        }
+
+        public void StopWork()
+        {
+            work?.Stop();
+            PhotoController.instance.DisablePhotoCamera();
+        }
+
+        /// <summary>Lets a frame that has been looked at count as new.</summary>
+        public void Reset() => (examined, sightings.previous) = (null, null);
+
+        async Task WorkRoutine()
+        {
+            var (camera, reader, startedAt) = (App.platform.camera, App.platform.barcodeReader, Frame.time);
+            while (true)
+            {
+                await Frame.Seconds(Interval);
+                if (isPaused() || camera.frame is not { } frame || frame == examined) continue;
+                if (frame.picture == lastRead && Frame.time < startedAt + RepeatDelay) continue;
+                examined = frame;
+                // Frames that come while this one is read are passed by, never queued; the next read takes the newest.
+                var picture = frame.isStill ? frame.picture : Copy(frame.picture);
+                if (sightings.Confirm(await Frame.Background(() => reader.Look(picture)), frame.isStill) is not { } text) continue;
+                lastRead = frame.isStill ? picture : null;
+                scanFinished.Invoke(text);
+            }
+        }
+
+        /// <summary>A live camera draws its next frame into the same pixels, so the reader gets a copy, made without drawing.</summary>
+        Picture Copy(Picture live)
+        {
+            if (copy?.width != live.width || copy.height != live.height) copy = new Picture(live.width, live.height);
+            live.pixels.CopyTo(copy.pixels, 0);
+            copy.Apply();
+            return copy;
+        }
+    }
+}
