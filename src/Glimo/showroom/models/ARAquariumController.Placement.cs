@@ -5,7 +5,7 @@ public sealed partial class ARAquariumController
 {
     const float ScanDelay = 2, ScanTime = 5;
 
-    readonly TrackingSession session;
+    readonly TrackingSessionController session;
     readonly MarkerKit markerKit;
 
     public Object3D markerRoot { get; } = new("MarkerRoot") { active = false };

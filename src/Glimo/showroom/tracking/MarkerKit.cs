@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>Tracking in the tracker camera's own picture, for <see cref="ARMode.MarkerKit"/>: targets that carry whatever is put on them.</summary>
-public sealed class MarkerKit(TrackingSession session)
+public sealed class MarkerKit(TrackingSessionController session)
 {
     public const string DataSet = "GlimoAquatics";
 
