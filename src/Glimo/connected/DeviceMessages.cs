@@ -17,9 +17,6 @@ public static class DeviceMessages
 
     public const float TimeoutDisplayTime = 4;
 
-    /// <summary>Forwards to <see cref="InfoController.ShowSynchronising"/>; the aquarium list still calls it here.</summary>
-    public static void ShowSynchronising() => InfoController.instance.ShowSynchronising();
-
     /// <summary>The key for a reason that the service gave for not reaching a device.</summary>
     public static string ForUnreachable(string reason) => reason.StartsWith("Not on", StringComparison.Ordinal) ? WrongNetwork : Failure;
 

@@ -16,10 +16,6 @@ public class SourceShapeTests
     [
         "aquariums/document/AquariumStore.cs",
         "aquariums/list/AquariumEntries.cs",
-        "connected/DeviceMessages.cs",
-        "shell/Constants.cs",
-        "shell/Links.cs",
-        "shell/widgets/BarSlider.cs",
         "showroom/video/VideoTarget.Layout.cs",
         "showroom/video/VideoTarget.cs",
         "watertest/camera/CameraView.cs",
@@ -27,7 +23,9 @@ public class SourceShapeTests
         "watertest/camera/PictureChooser.cs",
     ];
 
-    static readonly string[] outsideFeatures = ["App.cs", "AppSettings.cs", "platform/", "resources/", "shell/startup/"];
+    // The app itself, and the faces of its settings: the feature flags and the addresses that follow from the server's.
+    static readonly string[] outsideFeatures =
+        ["App.cs", "AppSettings.cs", "shell/Constants.cs", "shell/Links.cs", "platform/", "resources/", "shell/startup/"];
 
     [Fact]
     public void Layouts_and_rules_reach_no_controller_app_clock_or_platform_and_pages_leave_their_controllers()
