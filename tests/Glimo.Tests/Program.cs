@@ -12,6 +12,7 @@ public static class Program
     {
         ["pages", var folder, .. var names] => Gallery.WriteAll(folder, Discover<IGallerySection>(names)),
         [Golden.Command] => Golden.ApproveAll(),
+        [Screenshots.Command] => Screenshots.Write(),
         ["bench", .. var names] => Bench.RunAll(Discover<IBenchmark>(names)),
         [LaunchBenchmark.BareWindowCommand] => LaunchBenchmark.ShowBareWindow(),
         [ShowroomBenchmark.Command] => ShowroomBenchmark.Run(),

@@ -16,6 +16,9 @@ public abstract class Behaviour
     /// <summary>A step of this frame's length towards the target.</summary>
     protected static float Approach(float value, float target, float speed) => Frame.Approach(value, target, speed);
 
+    /// <summary>Waits until the condition holds, checking it once a frame; false if the time ran out first.</summary>
+    protected static Task<bool> Until(Func<bool> condition, float timeoutSeconds) => Frame.Until(condition, timeoutSeconds);
+
     internal void AttachTo(Element owner)
     {
         element = owner;

@@ -140,11 +140,22 @@ public partial class Element : IEnumerable
     /// <summary>The length of the frame being updated, for an element that moves of itself.</summary>
     protected static float deltaTime => Frame.deltaTime;
 
+    /// <summary>The seconds since the stage began, for an element that moves of itself.</summary>
+    protected static double frameTime => Frame.time;
+
     /// <summary>A step of this frame's length towards the target.</summary>
     protected static float Approach(float value, float target, float speed, float arrivedWithin = 0.001f) =>
         Frame.Approach(value, target, speed, arrivedWithin);
 
     protected static Color Approach(Color value, Color target, float speed) => Frame.Approach(value, target, speed);
+
+    /// <summary>Calls <paramref name="apply"/> once a frame with the progress from 0, and last with exactly 1.</summary>
+    protected static Task Animate(float seconds, Action<float> apply) => Frame.Animate(seconds, apply);
+
+    /// <summary>Waits until this frame's layout is done.</summary>
+    protected static Frame.Wait EndOfFrame() => Frame.End();
+
+    protected static Frame.Wait Delay(float seconds) => Frame.Seconds(seconds);
 
     /// <summary>Runs once, before the first frame in which the element is active.</summary>
     protected internal virtual void Start() { }

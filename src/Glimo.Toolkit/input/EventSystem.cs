@@ -73,6 +73,9 @@ public sealed class EventSystem(Stage stage)
     public Signal<InputField> onFocus { get; } = new();
     public Signal<InputField> onBlur { get; } = new();
 
+    /// <summary>Told the address of a link in a text that has been tapped: the app opens it.</summary>
+    public Signal<string> onLink { get; } = new();
+
     /// <summary>Gives a field the keyboard; the one that had it hears of its loss first.</summary>
     public void Focus(InputField? field)
     {

@@ -17,7 +17,7 @@ public abstract class DeviceCommandController<T> : Controller<T> where T : Devic
 
     protected void BeginCommand(string key, string failureKey)
     {
-        DeviceMessages.ShowPending(key, failureKey);
+        info.ShowDevicePending(key, failureKey);
         requestStartTime = Frame.time;
     }
 

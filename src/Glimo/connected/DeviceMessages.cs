@@ -15,15 +15,7 @@ public static class DeviceMessages
 
     public static readonly Confirmation RemovingDevices = new("Devices will be removed", "Remove devices");
 
-    const float TimeoutDisplayTime = 4;
-
-    /// <summary>The loading message of a command. Without an answer it turns into the failure text, and then closes.</summary>
-    public static void ShowPending(string key, string failureKey, float timeout = CommandTimeout, Action? onTimeout = null) =>
-        InfoController.instance.ShowLoadingMessageWithTimeout(key, timeout, TimeoutText(failureKey), TimeoutDisplayTime, onTimeout);
-
-    /// <summary>Its time-out text stays until it is dismissed.</summary>
-    public static void ShowSynchronising() =>
-        InfoController.instance.ShowLoadingMessageWithTimeout("Synchronizing data ...", ScanTimeout, TimeoutText("Data couldn't be synchronized."));
+    public const float TimeoutDisplayTime = 4;
 
     /// <summary>The key for a reason that the service gave for not reaching a device.</summary>
     public static string ForUnreachable(string reason) => reason.StartsWith("Not on", StringComparison.Ordinal) ? WrongNetwork : Failure;

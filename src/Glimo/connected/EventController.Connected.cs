@@ -7,7 +7,7 @@ public sealed partial class EventController
     {
         InputLock.Lock();
         await ContentController.instance.LoadContentRoutine(ConnectedScenes.ContentID);
-        if (NetworkController.instance.isOnline) DeviceMessages.ShowSynchronising();
+        if (NetworkController.instance.isOnline) InfoController.instance.ShowSynchronising();
         SyncAquariums();
         await SiteController.instance.SwitchToSiteRoutine(AquariumController.ListSiteID, setHeader: true);
         InputLock.Unlock();

@@ -26,7 +26,7 @@ public sealed partial class EventController : Controller<EventController>
 
     public void ShowHidePassword(Image eye) => PasswordField.ShowHide(eye);
 
-    // A text field without a way of its own keeps above the keyboard in the shell's.
+    // A text field without a way of its own keeps above the keyboard in the shell's; a tapped link opens in the shell's web view.
     protected override void Awake()
     {
         var events = Stage.current.eventSystem;
@@ -38,5 +38,6 @@ public sealed partial class EventController : Controller<EventController>
         {
             if (field is TextField { endScrolling: null }) UnFocusInputfield(field);
         });
+        events.onLink.Wire(link => ToolsController.instance.OpenWebView(link));
     }
 }

@@ -9,7 +9,7 @@ public static class ShowroomScenes
     public static void AddTo(MainScene main)
     {
         main.Add(new ARAquariumStarterController());
-        Stage.current.scenes.Define(TrackingScene, () => [new TrackingSession(main.cameraLayer), new ARSupportController()]);
+        Stage.current.scenes.Define(TrackingScene, () => [new TrackingSessionController(main.cameraLayer), new ARSupportController()]);
 
         // Any other way off the menu page would leave the camera on.
         var menu = new Site(MenuSite, HeaderButtonType.BackAction, HeaderButtonType.Empty);
@@ -30,7 +30,7 @@ public static class ShowroomScenes
     static Scene BuildARPage()
     {
         Stage.current.scenes.Load(TrackingScene);
-        var session = TrackingSession.instance;
+        var session = TrackingSessionController.instance;
         var (markers, planes, menu) = (new ImageTargetController(session), new ARController(session), new ARMenuController());
         var models = new ARAquariumController(session, markers, menu);
         return [markers, planes, models, menu, menu.Page(hints: [markers.scanFrame, planes.hints])];

@@ -152,7 +152,7 @@ public class ShowroomMenuTests
         app.OpenShowroom();
         Assert.Equal((true, false), (app.isCameraOn, HeaderController.instance.header.isVisible));
         app.LeaveShowroom();
-        Assert.Equal((false, false, true), (app.isCameraOn, TrackingSession.instance.enabled, UIElementsController.instance.siteIntro.shown));
+        Assert.Equal((false, false, true), (app.isCameraOn, TrackingSessionController.instance.enabled, UIElementsController.instance.siteIntro.shown));
         Assert.Equal(1, webcam.starts);
     }
 

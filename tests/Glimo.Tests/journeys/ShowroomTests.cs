@@ -7,7 +7,7 @@ public class ShowroomTests
 
     static ARAquariumController models => ARAquariumController.instance;
     static ARMenuController menu => ARMenuController.instance;
-    static TrackingSession session => TrackingSession.instance;
+    static TrackingSessionController session => TrackingSessionController.instance;
     static bool showsModel => PlacedMesh.VisibleIn(session.world).Any(placed => placed.material.name == "Plants");
 
     [Fact]

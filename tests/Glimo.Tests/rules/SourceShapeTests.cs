@@ -16,24 +16,6 @@ public class SourceShapeTests
     [
         "aquariums/document/AquariumStore.cs",
         "aquariums/list/AquariumEntries.cs",
-        "backend/accounts/AccountForms.cs",
-        "connected/DeviceMessages.cs",
-        "connected/feeder/FeederWidgets.cs",
-        "connected/schedule/ScheduleWidgets.cs",
-        "dashboard/modules/DashboardModule.cs",
-        "dashboard/modules/StartPagePictures.cs",
-        "shell/Constants.cs",
-        "shell/Links.cs",
-        "shell/canvas/InputLock.cs",
-        "shell/components/Foldout.cs",
-        "shell/text/TextOptions.cs",
-        "shell/widgets/BarSlider.cs",
-        "showroom/content/BundleCache.cs",
-        "showroom/planes/ScanAnimator.cs",
-        "showroom/tracking/MarkerKit.cs",
-        "showroom/tracking/MarkerSearch.cs",
-        "showroom/tracking/TrackingSession.cs",
-        "showroom/video/TimeSliderEvent.cs",
         "showroom/video/VideoTarget.Layout.cs",
         "showroom/video/VideoTarget.cs",
         "watertest/camera/CameraView.cs",
@@ -41,7 +23,9 @@ public class SourceShapeTests
         "watertest/camera/PictureChooser.cs",
     ];
 
-    static readonly string[] outsideFeatures = ["App.cs", "AppSettings.cs", "platform/", "resources/", "shell/startup/"];
+    // The app itself, and the faces of its settings: the feature flags and the addresses that follow from the server's.
+    static readonly string[] outsideFeatures =
+        ["App.cs", "AppSettings.cs", "shell/Constants.cs", "shell/Links.cs", "platform/", "resources/", "shell/startup/"];
 
     [Fact]
     public void Layouts_and_rules_reach_no_controller_app_clock_or_platform_and_pages_leave_their_controllers()

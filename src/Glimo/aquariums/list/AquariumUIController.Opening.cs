@@ -66,7 +66,7 @@ public sealed partial class AquariumUIController
     public async Task ShowConnectedRoutine(string id)
     {
         InputLock.Lock();
-        DeviceMessages.ShowSynchronising();
+        InfoController.instance.ShowSynchronising();
         await SyncConnectedAquariums();
         info.DisableLoadingMessage();
         InputLock.Unlock();

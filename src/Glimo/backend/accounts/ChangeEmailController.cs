@@ -12,7 +12,7 @@ public sealed class ChangeEmailController : FormController<ChangeEmailController
 
     public void ChangeEmail()
     {
-        if (AccountForms.CheckOnlineAndEmail(emailInputfield.text)) Routine.Start(ChangeEmailRoutine);
+        if (AccountFormController.CheckOnlineAndEmail(emailInputfield.text)) Routine.Start(ChangeEmailRoutine);
     }
 
     public async Task ChangeEmailRoutine()
@@ -21,7 +21,7 @@ public sealed class ChangeEmailController : FormController<ChangeEmailController
         var result = await RequestRoutine(ServerCommunicationController.instance.ChangeEmailRoutine(email, passwordInputfield.text));
         InfoController.instance.ShowMessage(result.success ? Sent : result.text);
         if (!result.success) return;
-        AccountForms.LogAccountEvent("Email_Changed");
+        AccountFormController.LogAccountEvent("Email_Changed");
         App.preferences.SetString(UserController.UserMailKey, email);
         emailInputfield.text = passwordInputfield.text = "";
     }

@@ -23,7 +23,7 @@ public sealed partial class LoginController : SignInController<LoginController>
 
     public void Login()
     {
-        if (!isLogin && AccountForms.CheckOnlineAndEmail(emailInputfield.text)) LoginWithCredentials(emailInputfield.text, passwordInputfield.text);
+        if (!isLogin && AccountFormController.CheckOnlineAndEmail(emailInputfield.text)) LoginWithCredentials(emailInputfield.text, passwordInputfield.text);
     }
 
     public void LoginWithCredentials(string email, string password)
@@ -36,10 +36,10 @@ public sealed partial class LoginController : SignInController<LoginController>
     {
         info.loadingCircle.shown = true;
         var reply = await ServerCommunicationController.instance.LoginRoutine(email, password);
-        if (reply.success) AccountForms.LogAccountEvent("Login");
-        var result = AccountForms.ReadUserID(reply);
+        if (reply.success) AccountFormController.LogAccountEvent("Login");
+        var result = AccountFormController.ReadUserID(reply);
         if (result.success) await EnterRoutine(result.text, email);
-        else AccountForms.ShowOutcome(result.text);
+        else AccountFormController.ShowOutcome(result.text);
         isLogin = false;
     }
 
@@ -53,7 +53,7 @@ public sealed partial class LoginController : SignInController<LoginController>
 
     public void LoginWithFacebook()
     {
-        if (AccountForms.CheckOnline()) FacebookController.instance.HandleFacebookLogin();
+        if (AccountFormController.CheckOnline()) FacebookController.instance.HandleFacebookLogin();
     }
 
     public void LoginWithApple() => StartAppleSignIn(LoginWithAppleRoutine);

@@ -11,7 +11,7 @@ public sealed class NewsletterController : FormController<NewsletterController>
 
     public void RegisterForNewsletterWithCallback(InputField emailInput)
     {
-        if (AccountForms.CheckOnlineAndEmail(emailInput.text)) Routine.Start(() => RegisterForNewsletterRoutine(emailInput.text));
+        if (AccountFormController.CheckOnlineAndEmail(emailInput.text)) Routine.Start(() => RegisterForNewsletterRoutine(emailInput.text));
     }
 
     public async Task RegisterForNewsletterRoutine(string email)

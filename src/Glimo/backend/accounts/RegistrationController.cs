@@ -28,9 +28,9 @@ public sealed partial class RegistrationController : SignInController<Registrati
     public void Register()
     {
         var (email, password) = (emailInputfield.text, passwordInputfield1.text);
-        if (isRegistering || !AccountForms.CheckOnlineAndEmail(email)) return;
-        if (!AccountForms.Check(password == passwordInputfield2.text, PasswordsDiffer)) return;
-        if (!AccountForms.Check(password.Length >= ShortestPassword, PasswordTooShort)) return;
+        if (isRegistering || !AccountFormController.CheckOnlineAndEmail(email)) return;
+        if (!AccountFormController.Check(password == passwordInputfield2.text, PasswordsDiffer)) return;
+        if (!AccountFormController.Check(password.Length >= ShortestPassword, PasswordTooShort)) return;
         isRegistering = true;
         Routine.Start(() => RegisterRoutine(email, password));
     }
@@ -40,16 +40,16 @@ public sealed partial class RegistrationController : SignInController<Registrati
         info.loadingCircle.shown = true;
         await Frame.Seconds(Pause);
         var reply = await ServerCommunicationController.instance.RegisterRoutine(email, password);
-        if (reply.success) AccountForms.LogAccountEvent("Registration");
-        var result = AccountForms.ReadUserID(reply);
+        if (reply.success) AccountFormController.LogAccountEvent("Registration");
+        var result = AccountFormController.ReadUserID(reply);
         if (result.success) await WelcomeRoutine(email, password, isFromApple);
-        else AccountForms.ShowOutcome(result.text);
+        else AccountFormController.ShowOutcome(result.text);
         isRegistering = false;
     }
 
     public void RegisterWithFacebook()
     {
-        if (AccountForms.CheckOnline()) FacebookController.instance.HandleFacebookRegistration();
+        if (AccountFormController.CheckOnline()) FacebookController.instance.HandleFacebookRegistration();
     }
 
     public void RegisterWithApple() => StartAppleSignIn(RegisterWithAppleRoutine);

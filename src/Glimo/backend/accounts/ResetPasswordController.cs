@@ -13,13 +13,13 @@ public sealed class ResetPasswordController : FormController<ResetPasswordContro
 
     public void ResetPassword()
     {
-        if (AccountForms.CheckOnlineAndEmail(emailInputfield.text)) Routine.Start(ResetPasswordRoutine);
+        if (AccountFormController.CheckOnlineAndEmail(emailInputfield.text)) Routine.Start(ResetPasswordRoutine);
     }
 
     public async Task ResetPasswordRoutine()
     {
         var result = await RequestRoutine(ServerCommunicationController.instance.ResetPasswordRoutine(emailInputfield.text));
         InfoController.instance.ShowMessage(result.success ? Sent : result.text);
-        if (result.success) AccountForms.LogAccountEvent("Password_reset");
+        if (result.success) AccountFormController.LogAccountEvent("Password_reset");
     }
 }

@@ -77,12 +77,12 @@ public sealed class CartridgeReminderController : Controller<CartridgeReminderCo
 
     public void StartCartridgeReminder()
     {
-        if (AccountForms.CheckOnline()) Routine.Start(StartCartridgeReminderRoutine);
+        if (AccountFormController.CheckOnline()) Routine.Start(StartCartridgeReminderRoutine);
     }
 
     public void StopCartridgeReminder()
     {
-        if (AccountForms.CheckOnline()) Routine.Start(StopCartridgeReminderRoutine);
+        if (AccountFormController.CheckOnline()) Routine.Start(StopCartridgeReminderRoutine);
     }
 
     public void Reorder() =>
@@ -119,7 +119,7 @@ public sealed class CartridgeReminderController : Controller<CartridgeReminderCo
         Log.Info($"{verb} email reminder {mailed}");
         await Frame.Seconds(LoadingTime);
         InfoController.instance.loadingCircle.shown = false;
-        return AccountForms.Check(pushed || mailed, Messages.GenericFailure);
+        return AccountFormController.Check(pushed || mailed, Messages.GenericFailure);
     }
 
     void ShowAndReport(string action)

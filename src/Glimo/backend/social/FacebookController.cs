@@ -62,7 +62,7 @@ public sealed class FacebookController : Controller<FacebookController>
         else Routine.Start(() => LoginController.instance.Login(userMail, password));
     }
 
-    public void ShowError() => AccountForms.ShowOutcome(Messages.GenericFailure);
+    public void ShowError() => AccountFormController.ShowOutcome(Messages.GenericFailure);
 
     public void Reset()
     {

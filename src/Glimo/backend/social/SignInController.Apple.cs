@@ -27,14 +27,14 @@ public abstract partial class SignInController<T>
     public void OnLoginWithAppleError(string error)
     {
         isWaitingForApple = false;
-        AccountForms.ShowOutcome(Markup.Escape(error));
+        AccountFormController.ShowOutcome(Markup.Escape(error));
     }
 
     public abstract void OnReceivedAppleData(string email, string userID);
 
     protected void StartAppleSignIn(Func<Task> waitRoutine)
     {
-        if (AccountForms.CheckOnline() && !isWaitingForApple) Routine.Start(waitRoutine);
+        if (AccountFormController.CheckOnline() && !isWaitingForApple) Routine.Start(waitRoutine);
     }
 
     /// <summary>An answer that comes after the time-out is still handled.</summary>
@@ -49,6 +49,6 @@ public abstract partial class SignInController<T>
     {
         isWaitingForApple = false;
         if (appleIdentity is { email: not "", userID: not "" } known) OnReceivedAppleData(known.email, known.userID);
-        else AccountForms.ShowOutcome(Messages.GenericFailure);
+        else AccountFormController.ShowOutcome(Messages.GenericFailure);
     }
 }

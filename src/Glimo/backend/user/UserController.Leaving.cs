@@ -32,7 +32,7 @@ public sealed partial class UserController
         var result = await ServerCommunicationController.instance.DeleteAccountRoutine(GetUserEmail(), GetUserID());
         if (result.success)
         {
-            AccountForms.LogAccountEvent("Deletion");
+            AccountFormController.LogAccountEvent("Deletion");
             if (Constants.IsConnectedEnabled()) await DeleteDevicesRoutine();
             Routine.Start(BackToStartRoutine);
         }

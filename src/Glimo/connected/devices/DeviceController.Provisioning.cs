@@ -37,7 +37,7 @@ public sealed partial class DeviceController
         // A phone leaves the home network while it talks to the new device.
         NetworkController.instance.DisableUpdateNetworkState(DeviceMessages.AddDeviceTimeout);
         bridge.AddDevice(ssidButton.ssid);
-        DeviceMessages.ShowPending("Adding device ...", "Could not connect to device. Please try again.", DeviceMessages.AddDeviceTimeout);
+        info.ShowDevicePending("Adding device ...", "Could not connect to device. Please try again.", DeviceMessages.AddDeviceTimeout);
     }
 
     public void DeviceNotFound()

@@ -70,7 +70,7 @@ public sealed partial class DeviceFeederController
         var feedings = feederHistoryJson.feedings.Take(useMaxHistoryItems ? maxHistoryItems : int.MaxValue).ToList();
         var row = historyDropDown;
         historyHeader.Remove();
-        foreach (var (item, feeding) in row.AdjustItemsList<FeederHistoryItem>(feedings.Count).Zip(feedings)) item.Show(feeding);
+        foreach (var (item, feeding) in row.AdjustItemsList<FeederHistoryItem>(feedings.Count).Zip(feedings)) item.Show(feeding, ToolsController.instance.GetTimeWithCultureInfo(feeding.time));
         if (feedings.Count > 0) row.listItemHolder.Insert(0, historyHeader);
         row.button.Rebind(() => OpenFeedingHistory(row, device));
         row.ShowCount(feedings.Count, "No history");

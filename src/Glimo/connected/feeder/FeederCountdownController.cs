@@ -78,7 +78,7 @@ public sealed partial class FeederCountdownController : DeviceCommandController<
         (circleImage.fillAmount, circleImage.color, mainInfoLabel.color) = (fill, color, color);
     }
 
-    static string Upper(string key) => LanguageController.GetTranslation(key).ToUpper(App.culture);
+    static string Upper(string key) => LanguageController.ToUpper(LanguageController.GetTranslation(key));
 
     static FeederCountdown ReadFile() => FeederCountdown.Init(App.files.ReadDocument(filePath, FeederCountdown.IsSound), App.now);
 }

@@ -23,7 +23,7 @@ public sealed partial class FeederScheduleController : ScheduleEditorController<
     public void CreateScheduleDayItem(string weekday)
     {
         var row = new ScheduleDayItem(weekday);
-        List<FeederTimingItem> slots = [.. Enumerable.Range(1, FeederTimingInfo.startTimes.Count).Select(number => new FeederTimingItem(number))];
+        List<FeederTimingItem> slots = [.. Enumerable.Range(1, FeederTimingInfo.startTimes.Count).Select(number => new FeederTimingItem(number, ToolsController.instance.timeFormat))];
         foreach (var slot in slots)
         {
             slot.toggle.onValueChanged.Wire(_ => ToggleTiming(slot.toggle, weekday));

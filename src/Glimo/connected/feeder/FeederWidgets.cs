@@ -17,11 +17,8 @@ public sealed class FeederHistoryItem : Row
         return row;
     }
 
-    public void Show(PastFeeding feeding)
-    {
-        (dateLabel.text, feedingTypeLabel.key) = (feeding.date, feeding.kind);
-        timeLabel.text = ToolsController.instance.GetTimeWithCultureInfo(feeding.time);
-    }
+    /// <param name="time">The feeding's time in the country's form.</param>
+    public void Show(PastFeeding feeding, string time) => (dateLabel.text, timeLabel.text, feedingTypeLabel.key) = (feeding.date, time, feeding.kind);
 }
 
 /// <summary>One of a day's feedings: whether it takes place, when, and with how many turns.</summary>
@@ -30,8 +27,9 @@ public sealed class FeederTimingItem : Row
     const int MostTurns = 10;
     const float TurnsWidth = 210, TimeWidth = 320;
 
-    public FeederTimingItem(int number) : base(Space.XS)
+    public FeederTimingItem(int number, TimeFormat format) : base(Space.XS)
     {
+        inputTimeButton = new(format);
         height = ScheduleDayItem.itemHeight;
         toggleLabel.text = $"{LanguageController.GetTranslation("Feed")} {number}";
         turnsDropDown.options = [.. Enumerable.Range(1, MostTurns).Select(turns => $"{turns} ×")];
@@ -44,7 +42,7 @@ public sealed class FeederTimingItem : Row
 
     public Checkbox toggle { get; } = new("");
     public Text toggleLabel => toggle.label;
-    public TimeButton inputTimeButton { get; } = new();
+    public TimeButton inputTimeButton { get; }
     public Dropdown turnsDropDown { get; } = new SelectField("Turns");
 
     /// <summary>A number that the list does not offer gives the nearest one.</summary>

@@ -8,7 +8,7 @@ public sealed partial class LightEffectController
 
     public void CreateEffectWeekdayItem(string weekday)
     {
-        var row = new WeekdayTimeInputItem(weekday);
+        var row = new WeekdayTimeInputItem(weekday, ToolsController.instance.timeFormat);
         row.toggle.onValueChanged.Wire(_ => ToggleTimingDay(row.toggle, weekday));
         row.inputTimeButton.onClick.Wire(() => OpenTimePicker(row));
         effectWeekdayItems.Add(row);

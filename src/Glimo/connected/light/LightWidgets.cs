@@ -59,8 +59,9 @@ public sealed class EffectPropertySlider : Foldout
 /// <summary>One day on which an effect may start, and its start time while it is on.</summary>
 public sealed class WeekdayTimeInputItem : Row
 {
-    public WeekdayTimeInputItem(string id) : base(Space.M)
+    public WeekdayTimeInputItem(string id, TimeFormat format) : base(Space.M)
     {
+        inputTimeButton = new(format);
         (this.id, name, padding) = (id, id, new(24, Space.XXS, 24, Space.XXS));
         Add([toggle = new Checkbox(Daymask.NameOf(id)).Flex(), inputTimeButton]);
         startTime = LightScheduleDocument.DefaultStartTime;
@@ -69,7 +70,7 @@ public sealed class WeekdayTimeInputItem : Row
     /// <summary>The day key.</summary>
     public string id { get; }
     public Toggle toggle { get; }
-    public TimeButton inputTimeButton { get; } = new();
+    public TimeButton inputTimeButton { get; }
     public Text timeLabel => inputTimeButton.label;
 
     public string startTime { get => inputTimeButton.time; set => inputTimeButton.time = value; }

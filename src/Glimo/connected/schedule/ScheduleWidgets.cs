@@ -14,11 +14,20 @@ public sealed class PlanEntry : Button
     }
 }
 
+/// <param name="plain">Gives "HH:mm" for a time of day in any form.</param>
+/// <param name="shown">Gives a time of day in the country's form.</param>
+public sealed record TimeFormat(Func<string, string> plain, Func<string, string> shown);
+
 /// <summary>Shows a start time in the country's form.</summary>
 public sealed class TimeButton : Button
 {
-    public TimeButton() : base(color: Palette.WaterTint, radius: Round) =>
+    readonly TimeFormat format;
+
+    public TimeButton(TimeFormat format) : base(color: Palette.WaterTint, radius: Round)
+    {
+        this.format = format;
         this.Height(Space.Touch).Padding(Space.M, 0).Add(new Row(Space.S, justify: Align.Center) { new Icon("clock", Palette.Water, 48), label });
+    }
 
     public Text label { get; } = new Text(weight: FontWeight.SemiBold, ink: Palette.Water) { literal = true }.Lines(1);
 
@@ -26,7 +35,7 @@ public sealed class TimeButton : Button
     public string time
     {
         get;
-        set => (field, label.text) = (ToolsController.instance.GetDefaultTime(value), ToolsController.instance.GetTimeWithCultureInfo(value));
+        set => (field, label.text) = (format.plain(value), format.shown(value));
     } = "";
 }
 
@@ -52,6 +61,6 @@ public sealed class SwitchedSettings : Element
     {
         var (from, to) = (alpha, enable ? 1 : OffOpacity);
         blocker.shown = !enable;
-        await Frame.Animate(FadeTime, progress => alpha = float.Lerp(from, to, progress));
+        await Animate(FadeTime, progress => alpha = float.Lerp(from, to, progress));
     }
 }

@@ -85,7 +85,7 @@ public sealed partial class TimezoneController : Controller<TimezoneController>
         }
         AquariumController.instance.SaveTimezoneForCurrentAquarium(zone);
         updatingTimezone = true;
-        DeviceMessages.ShowPending("Saving timezone ...", "Timezone could not be saved.", onTimeout: UpdatingTimezoneFailed);
+        info.ShowDevicePending("Saving timezone ...", "Timezone could not be saved.", onTimeout: UpdatingTimezoneFailed);
         bridge.SaveTimezone(zone);
         DeviceController.instance.RemoveAllDevicesFromCurrentAquarium();
     }

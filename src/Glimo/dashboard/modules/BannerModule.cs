@@ -5,7 +5,7 @@ namespace Glimo;
 /// <summary>One banner across the page.</summary>
 public sealed class BannerModule : DashboardModule
 {
-    public BannerModule()
+    public BannerModule(ModuleActions actions) : base(actions)
     {
         marginElements = [new Element { banner }.Padding(Space.Margin, Space.M, Space.Margin, 0)];
         Add(marginElements);

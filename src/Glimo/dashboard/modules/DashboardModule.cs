@@ -5,26 +5,32 @@ namespace Glimo;
 /// <param name="ids">The names of the document's elements that this template renders.</param>
 public sealed record ModuleTemplate(IReadOnlyList<string> ids, Func<DashboardModule> build);
 
+/// <param name="showPicture">Shows the picture of an address in the image; false if there is none.</param>
+/// <param name="openLink">Opens a web address.</param>
+public sealed record ModuleActions(Func<string, Image, bool> showPicture, Action<string> openLink);
+
 /// <summary>One section of the home page. Its parts start visible and empty; filling it only ever hides them.</summary>
-public abstract class DashboardModule : Column
+public abstract class DashboardModule(ModuleActions actions) : Column
 {
     public abstract void ApplyModuleContent(XElement node);
 
     protected static void ShowText(Label label, string? text)
     {
         if (string.IsNullOrEmpty(text)) label.shown = false;
-        else label.Literal(ToolsController.instance.StripHTML(text));
+        else label.Literal(Tags.Strip(text));
     }
 
-    protected static void ShowPicture(Image image, string url)
+    protected bool HasPicture(Image image, string url) => actions.showPicture(url, image);
+
+    protected void ShowPicture(Image image, string url)
     {
-        if (url == "" || !StartPagePictures.Show(url, image)) image.shown = false;
+        if (url == "" || !HasPicture(image, url)) image.shown = false;
     }
 
     /// <summary>A button without a link does nothing.</summary>
-    protected static void Link(Button button, string? url)
+    protected void Link(Button button, string? url)
     {
-        if (!string.IsNullOrEmpty(url)) ToolsController.instance.ApplyOpenWeblinkButtonFunction(button, url);
+        if (!string.IsNullOrEmpty(url)) button.onClick.AddListener(() => actions.openLink(url));
     }
 
     /// <summary>The colours of a "styles" element by name, less those that do not parse.</summary>

@@ -7,7 +7,7 @@ public sealed class DoubleBannerModule : DashboardModule
 {
     static readonly string[] sides = ["leftbanner", "rightbanner"];
 
-    public DoubleBannerModule() => Add(new Grid(columns: 2, Space.M) { banner }.Padding(Space.Margin, Space.M, Space.Margin, 0));
+    public DoubleBannerModule(ModuleActions actions) : base(actions) => Add(new Grid(columns: 2, Space.M) { banner }.Padding(Space.Margin, Space.M, Space.Margin, 0));
 
     /// <summary>The left one, then the right one.</summary>
     public IReadOnlyList<HalfBannerCard> banner { get; } = [new(), new()];
@@ -42,7 +42,7 @@ public sealed class DoubleBannerModule : DashboardModule
         }
     }
 
-    static void ApplyButtons(XElement button, HalfBannerCard card)
+    void ApplyButtons(XElement button, HalfBannerCard card)
     {
         if (button.Element("imagelink")?.Value is not { } imageLink) return;
         Link(card.imageButton, imageLink);

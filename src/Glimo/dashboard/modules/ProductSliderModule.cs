@@ -5,7 +5,7 @@ namespace Glimo;
 /// <summary>A row of products that scrolls sideways. Without a product to show it hides itself.</summary>
 public sealed class ProductSliderModule : DashboardModule
 {
-    public ProductSliderModule()
+    public ProductSliderModule(ModuleActions actions) : base(actions)
     {
         padding = new(0, Space.M, 0, 0);
         Add(backgroundImage = new Box
@@ -42,7 +42,7 @@ public sealed class ProductSliderModule : DashboardModule
     {
         if (product.Element("image")?.Value is not { Length: > 0 } || product.Element("producttarget")?.Value is not { Length: > 0 } target) return;
         var button = new ProductButton();
-        if (!StartPagePictures.Show(product.Elements("image").Last().Value, button.image)) return;
+        if (!HasPicture(button.image, product.Elements("image").Last().Value)) return;
         ShowText(button.smallText, product.Element("title")?.Value);
         Link(button, target);
         productButtonsHolder.Add(button);

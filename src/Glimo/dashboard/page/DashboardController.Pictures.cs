@@ -2,10 +2,14 @@ using System.Xml.Linq;
 
 namespace Glimo;
 
-// Downloads each picture of a document once, and stores it.
+// Downloads each picture of a document once, and stores it: stored downloads, or drawings that ship with the app.
 public sealed partial class DashboardController
 {
     const float ProductWidthShare = 0.25f;
+
+    // In a folder of their own, no address can name one of the app's other files.
+    const string PictureFolder = "Dashboard/";
+    const string BuiltInScheme = "builtin:";
 
     /// <summary>A picture is stored no wider than the window shows it, which keeps the home page light.</summary>
     public bool scaleDownImages { get; set; } = true;
@@ -17,7 +21,7 @@ public sealed partial class DashboardController
     {
         OrderedDictionary<string, bool> missing = [];
         foreach (var (url, isProduct) in StartPage.Pictures(document))
-            if (!StartPagePictures.Exists(url) && !missing.TryAdd(url, isProduct)) Log.Info($"url already exits: {url}");
+            if (!PictureExists(url) && !missing.TryAdd(url, isProduct)) Log.Info($"url already exits: {url}");
         return missing;
     }
 
@@ -51,7 +55,7 @@ public sealed partial class DashboardController
         var (width, height) = StoredSize(picture, isProduct);
         if (width != picture.width) Log.Info($"scaling down image from {picture.width} to {width}");
         var png = await Frame.Background(() => (width == picture.width ? picture : picture.Resize(width, height)).EncodePng());
-        var path = StartPagePictures.PathOf(url);
+        var path = PicturePathOf(url);
         if (App.files.TryWrite(path, png)) Log.Info($"Saved image to: {path}");
     }
 
@@ -60,5 +64,27 @@ public sealed partial class DashboardController
         if (!scaleDownImages) return (picture.width, picture.height);
         var targetWidth = Stage.current.screen.width * (isProduct && scaleDownProductImages ? ProductWidthShare : 1);
         return StartPage.StoredSize(picture.width, picture.height, (int)targetWidth, minScaleDownWidthPercentage);
+    }
+
+    public static string PicturePathOf(string url) => PictureFolder + ToolsController.instance.GetValidFilenameFromURL(url);
+
+    public static bool PictureExists(string url) => DrawingOf(url) != null || App.files.Exists(PicturePathOf(url));
+
+    /// <summary>False if there is no picture for the address.</summary>
+    public static bool ShowPicture(string url, Image image)
+    {
+        if (DrawingOf(url) is { } drawing) image.sprite = BuiltIn.Illustration(drawing);
+        else if (url != "" && PictureExists(url)) ToolsController.instance.LoadTextureIntoSpriteImage(image, PicturePathOf(url));
+        return image.sprite != null;
+    }
+
+    /// <summary>Points a document's pictures at the app's own drawings of them, so that it needs no server.</summary>
+    public static string UseBuiltInPictures(string document) => document.Replace(App.settings.serverURL + "pictures/", BuiltInScheme);
+
+    static string? DrawingOf(string url)
+    {
+        if (!url.StartsWith(BuiltInScheme, StringComparison.Ordinal)) return null;
+        var name = Path.GetFileNameWithoutExtension(url[BuiltInScheme.Length..]);
+        return BuiltIn.FilesIn("illustrations").Contains($"illustrations/{name}.svg") ? name : null;
     }
 }

@@ -20,6 +20,13 @@ public sealed partial class DashboardController : Controller<DashboardController
             events.SwitchToSiteChooseWaterType, events.SwitchToAquariumsSite, events.LoadARAquariumMenuSite, events.OpenBarcodeScanner,
             events.OpenConnectedAquariums, readMore: () => EventController.instance.OpenLink(Links.Page("guide-water-values")),
             events.RegisterForNewsletter));
+        var actions = new ModuleActions(ShowPicture, url => ToolsController.instance.OpenWebView(url));
+        dashboardModules =
+        [
+            new(["banner", "teaserbanner"], () => new BannerModule(actions)),
+            new(["doublebanner"], () => new DoubleBannerModule(actions)),
+            new(["productslider"], () => new ProductSliderModule(actions)),
+        ];
     }
 
     public DashboardPage dashboardRoot { get; }
@@ -27,12 +34,7 @@ public sealed partial class DashboardController : Controller<DashboardController
     public Element moduleConnected => dashboardRoot.connected;
     public Element newsletterModule => dashboardRoot.newsletter;
 
-    public IReadOnlyList<ModuleTemplate> dashboardModules { get; } =
-    [
-        new(["banner", "teaserbanner"], () => new BannerModule()),
-        new(["doublebanner"], () => new DoubleBannerModule()),
-        new(["productslider"], () => new ProductSliderModule()),
-    ];
+    public IReadOnlyList<ModuleTemplate> dashboardModules { get; }
 
     protected override void Start() => moduleConnected.shown = Constants.IsConnectedEnabled();
 

@@ -7,7 +7,7 @@ public sealed class AnimationController : Controller<AnimationController>
     [
         new("bounce", new(new(0, 0, 2.4f), new(0.7f, 1.02f, 0), new(1, 1, 0))),
         new("fastSlow", new(new(0, 0, 5), new(0.35f, 0.89f, 0.8f), new(0.7f, 0.995f, 0.04f), new(1, 1, 0))),
-        new("smooth", new(new(0, 0, 0), new(1, 1, 0))),
+        new("smooth", AnimationCurve.Smooth),
     ];
 
     public AnimationCurve? GetAnimationCurveWithID(string id) => curveElements.Find(curve => curve.id == id)?.animationCurve;

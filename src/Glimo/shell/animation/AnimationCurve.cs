@@ -5,6 +5,9 @@ public readonly record struct Keyframe(float time, float value, float slope);
 /// <summary>A smooth curve through keyframes, from time 0 to 1. Values beyond 1 overshoot the target.</summary>
 public sealed class AnimationCurve(params Keyframe[] keys)
 {
+    /// <summary>Eases in and out, and ends at exactly 1.</summary>
+    public static readonly AnimationCurve Smooth = new(new(0, 0, 0), new(1, 1, 0));
+
     public float Evaluate(float time)
     {
         var next = Array.FindIndex(keys, key => key.time > time);

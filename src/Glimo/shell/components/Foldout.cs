@@ -33,8 +33,9 @@ public class Foldout : Column
     public async Task OpenCloseRoutine(float openHeight, float seconds)
     {
         InputLock.Lock();
-        await AnimationController.instance.AnimateRoutine(seconds, "smooth", share =>
+        await Animate(seconds, progress =>
         {
+            var share = AnimationCurve.Smooth.Evaluate(progress);
             var openness = closed ? share : 1 - share;
             foldingPart.height = openHeight * openness;
             TurnArrow(float.Lerp(PointsDown, PointsUp, openness));

@@ -36,6 +36,12 @@ public static partial class LanguageController
         return text;
     }
 
+    /// <summary>Upper case as the device's language writes it.</summary>
+    public static string ToUpper(string text) => text.ToUpper(App.culture);
+
+    /// <summary>How numbers and dates are written for the user.</summary>
+    public static CultureInfo culture => App.culture;
+
     public static bool TranslationExists(string key) => store.languageJson.HasText(key, effectiveColumn) || store.languageJson.HasText(key, "en");
 
     public static bool LanguageSpecificTranslationExists(string key) => store.languageJson.HasText(key, languageCode);

@@ -38,7 +38,7 @@ public sealed class TextOptions : Behaviour
         if (!useLanguage) return;
         if (languageTextDefinition == "") languageTextDefinition = label.text;
         var text = LanguageController.GetTranslation(languageTextDefinition);
-        label.text = toUpper ? text.ToUpper(App.culture) : text;
+        label.text = toUpper ? LanguageController.ToUpper(text) : text;
     }
 
     /// <summary>Smaller screens get larger type.</summary>
@@ -50,7 +50,7 @@ public sealed class TextOptions : Behaviour
         label.fontSize = float.Lerp(maxFontSize, minFontSize, (inches - minInches) / (maxInches - minInches));
     }
 
-    public bool IsVisible() => ToolsController.instance.IsVisible(label);
+    public bool IsVisible() => label.canvasesShown;
 
     protected override void Update()
     {
@@ -59,7 +59,7 @@ public sealed class TextOptions : Behaviour
         // Only the front-most hit counts, or a tap on a dialog would open a link behind it.
         var isInFront = IsVisible() && Stage.current.eventSystem.Raycast(pointer.position).FirstOrDefault() == label;
         var link = isInFront ? label.LinkAt(pointer.position) : null;
-        if (pointer.wentUp && link == pressedLink) ToolsController.instance.OpenWebView(link);
+        if (pointer.wentUp && link == pressedLink) Stage.current.eventSystem.onLink.Invoke(link);
         pressedLink = pointer.wentDown ? link ?? "" : "";
     }
 }

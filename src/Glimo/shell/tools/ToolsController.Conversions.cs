@@ -7,9 +7,6 @@ namespace Glimo;
 // Numbers, colours, texts and hashes. Unreadable input gives a neutral value, never a failure.
 public sealed partial class ToolsController
 {
-    [GeneratedRegex("<.*?>", RegexOptions.Singleline)]
-    private static partial Regex AnyTag();
-
     public float GetFloatValueFromJsonNode(Json node) => Numbers.FromJson(node);
 
     public bool IsNumeric(object? expression) => expression switch
@@ -31,7 +28,7 @@ public sealed partial class ToolsController
     /// <summary>An address without a usable last segment gets a name made from its digest.</summary>
     public string GetValidFilenameFromURL(string url) => Addresses.FileNameOf(url) ?? CalculateMD5Hash(url);
 
-    public string StripHTML(string htmlString) => AnyTag().Replace(htmlString, "");
+    public string StripHTML(string htmlString) => Tags.Strip(htmlString);
 
     public bool isValidEmail(string email) => MailAddress.TryCreate(email, out var parsed) && parsed.Address == email;
 

@@ -14,7 +14,7 @@ public sealed partial class ToolsController
         if (LanguageController.TranslationExists(url)) url = LanguageController.GetTranslation(url);
         AnalyticsController.existing?.LogEvent("External_Link", "openBrowser", url);
         if (!useWebview || url.EndsWith(".pdf", StringComparison.Ordinal)) App.platform.browser.Open(url);
-        else App.platform.browser.OpenInApp(url, new(LanguageController.GetTranslation("zurück").ToUpper(App.culture), pinchAndZoom: true));
+        else App.platform.browser.OpenInApp(url, new(LanguageController.ToUpper(LanguageController.GetTranslation("zurück")), pinchAndZoom: true));
     }
 
     public void ApplyOpenWeblinkButtonFunction(Button button, string weblink) => button.onClick.AddListener(() => OpenWebView(weblink));

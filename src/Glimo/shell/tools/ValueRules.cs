@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Glimo;
 
@@ -29,6 +30,15 @@ public static class Digests
 {
     /// <summary>Lower-case hexadecimal; each character outside ASCII counts as "?".</summary>
     public static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.ASCII.GetBytes(text)));
+}
+
+public static partial class Tags
+{
+    [GeneratedRegex("<.*?>", RegexOptions.Singleline)]
+    private static partial Regex AnyTag();
+
+    /// <summary>The text less anything between angle brackets.</summary>
+    public static string Strip(string text) => AnyTag().Replace(text, "");
 }
 
 public static class Addresses

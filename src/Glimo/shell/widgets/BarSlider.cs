@@ -56,7 +56,7 @@ public sealed class BarSlider : Element
 
     public async Task SetBarPointRoutine()
     {
-        await Frame.End();
+        await EndOfFrame();
         SetBarPoint();
     }
 
@@ -68,7 +68,7 @@ public sealed class BarSlider : Element
         var x = placedForWidth * (barSliderValue - displayMin) / span;
         barPoint.anchoredPosition = new(MathF.Max(half, MathF.Min(x, placedForWidth - half)), 0);
         if (bars.Count > 0) barPointCircle.color = bars[GetSliderValueBarIndex()].color;
-        barSliderValueLabel.text = barSliderValue.ToString($"F{decimalplaces}", App.culture);
+        barSliderValueLabel.text = barSliderValue.ToString($"F{decimalplaces}", LanguageController.culture);
     }
 
     /// <summary>The first band that holds the value; 0 if none does.</summary>

@@ -5,7 +5,7 @@ public sealed class ARSupportController : Controller<ARSupportController>
 {
     public const int Usable = 0, NeedsInstall = 1, Declined = 1, Unusable = 2;
 
-    public TrackingSession trackingSession => TrackingSession.instance;
+    public TrackingSessionController trackingSession => TrackingSessionController.instance;
 
     static IARServices services => App.platform.augmentedReality;
 

@@ -8,7 +8,6 @@ public sealed partial class ARAquariumUpdateController : Controller<ARAquariumUp
     const string CataloguePath = saveFolder + "/ARAquariums.json", ListPath = saveFolder + "/assetbundles.json";
     const float DocumentTimeout = 30, ShortestProgressTime = 0.5f, FullBarTime = 0.3f;
 
-    readonly BundleCache cache = new(saveFolder + "/cache");
     Routine? loading;
 
     public int downloadTimeout { get; } = 180;
@@ -89,7 +88,7 @@ public sealed partial class ARAquariumUpdateController : Controller<ARAquariumUp
         var downloaded = success ? BundleList.Parse(text) : null;
         assetbundleJson = downloaded ?? assetbundleJson ?? BundleList.Parse(App.files.TryReadText(ListPath));
         if (downloaded == null || downloaded.version <= storedVersion) return storedVersion;
-        cache.Clear();
+        ClearCache();
         newContentExists = true;
         App.files.TryWrite(ListPath, text);
         return downloaded.version;
@@ -100,7 +99,7 @@ public sealed partial class ARAquariumUpdateController : Controller<ARAquariumUp
         var (total, done) = (GetDownloadSize(), 0f);
         foreach (var entry in bundleEntries)
         {
-            var bundle = await cache.GetRoutine(entry.url, version, downloadTimeout, share => ShowDownloaded(done + share * entry.size));
+            var bundle = await GetBundleRoutine(entry.url, version, downloadTimeout, share => ShowDownloaded(done + share * entry.size));
             if (bundle == null) return false;
             ShowDownloaded(done += entry.size);
             if (!Constants.useArAssetbundle) continue;

@@ -5,7 +5,7 @@ public sealed partial class ARAquariumController
 {
     const float ScanDelay = 2, ScanTime = 5;
 
-    readonly TrackingSession session;
+    readonly TrackingSessionController session;
     readonly MarkerKit markerKit;
 
     public Object3D markerRoot { get; } = new("MarkerRoot") { active = false };
@@ -108,7 +108,7 @@ public sealed partial class ARAquariumController
 
     void StartMarkerKit()
     {
-        if (!markerKit.Start()) Log.Error("<color=yellow>Tracker Failed to Start.</color>");
+        if (!markerKit.Start(PhotoController.instance.trackerCamera)) Log.Error("<color=yellow>Tracker Failed to Start.</color>");
     }
 
     void PlaceOnKitTargets()

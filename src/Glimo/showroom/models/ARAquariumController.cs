@@ -10,7 +10,7 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
     AssetBundle? builtInContent;
     Routine? loading;
 
-    public ARAquariumController(TrackingSession session, ImageTargetController markers, ARMenuController menu)
+    public ARAquariumController(TrackingSessionController session, ImageTargetController markers, ARMenuController menu)
     {
         (this.session, this.menu, markerKit) = (session, menu, new(session));
         (imageTargetDE, imageTargetEN) = (markers.TargetNamed(PrintedMarker.German.name)!, markers.TargetNamed(PrintedMarker.English.name)!);

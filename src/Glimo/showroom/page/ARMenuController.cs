@@ -58,7 +58,7 @@ public sealed partial class ARMenuController : Controller<ARMenuController>
         SiteController.instance.SwitchToSite(ShowroomScenes.MenuSite);
         NetworkController.instance.EnableNetworkInfo();
         PhotoController.instance.EnablePhotoCamera(PhotoController.TrackerKind);
-        TrackingSession.instance.enabled = false;
+        TrackingSessionController.instance.enabled = false;
     }
 
     protected override void Update()

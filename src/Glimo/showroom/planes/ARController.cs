@@ -7,9 +7,11 @@ public sealed class ARController : Controller<ARController>
 
     Routine? scanning;
 
-    public ARController(TrackingSession session)
+    public ARController(TrackingSessionController session)
     {
-        (arSession, arPlaneManager, arPointCloudManager, scanAnimator) = (session, new(session), new(session), new(session.camera));
+        (arSession, arPlaneManager, arPointCloudManager) = (session, new(session), new(session));
+        scanAnimator = new(session.camera, (hint, seconds) => ToolsController.instance.FadeInRoutine(hint, isStandardShader: true, seconds),
+            (hint, seconds) => ToolsController.instance.FadeOutRoutine(hint, isStandardShader: true, seconds));
         hints = new Element { scanAnimator, new Column(align: Align.Center) { scanSuccessContainer } };
     }
 
@@ -22,7 +24,7 @@ public sealed class ARController : Controller<ARController>
     public FloorPlane planeRaycaster => arPlaneManager;
     public FeaturePoints arPointCloudManager { get; }
     public Camera3D mainCamera => arSession.camera;
-    public TrackingSession arSession { get; }
+    public TrackingSessionController arSession { get; }
     public bool scanInitialized { get; private set; }
     public bool scanningRoutineActive => scanning is { isRunning: true };
 

@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>The one surface that a single camera can be sure of: the plane that the marker lies in, without end.</summary>
-public sealed class FloorPlane(TrackingSession session)
+public sealed class FloorPlane(TrackingSessionController session)
 {
     public bool enabled { get; set; }
 
@@ -16,7 +16,7 @@ public sealed class FloorPlane(TrackingSession session)
 }
 
 /// <summary>Marks the points from which the floor is worked out: the corners of the codes in sight.</summary>
-public sealed class FeaturePoints(TrackingSession session)
+public sealed class FeaturePoints(TrackingSessionController session)
 {
     public const string Tag = "ARPoint";
 

@@ -6,10 +6,13 @@ public sealed class ScanAnimator : Element
     const string Shown = "ShowScan", Hidden = "HideScan";
     const float Distance = 0.6f, SwayReach = 0.08f, SwaySpeed = 2;
 
+    readonly Func<Object3D, float, Task> fadeIn, fadeOut;
     Routine? fading, delayedStart;
 
-    public ScanAnimator(Camera3D arCamera)
+    /// <param name="fadeIn">Fades a model in over the given seconds; <paramref name="fadeOut"/> fades it out.</param>
+    public ScanAnimator(Camera3D arCamera, Func<Object3D, float, Task> fadeIn, Func<Object3D, float, Task> fadeOut)
     {
+        (this.fadeIn, this.fadeOut) = (fadeIn, fadeOut);
         var (camera, text) =
             (new Camera3D("HintCamera"), new CameraHint("Schwenken Sie die Kamera langsam über den Boden, auf dem der Marker liegt."));
         scanInfo = text.Attach(new StateAnimator(Hidden, Shown, share => text.alpha = share));
@@ -40,7 +43,7 @@ public sealed class ScanAnimator : Element
         if (variant.children.Count == 0) variant.Add(BuiltInShowroom.Model(model));
         Fade(Shown, async () =>
         {
-            await ToolsController.instance.FadeInRoutine(scanObject, isStandardShader: true, fadeTime);
+            await fadeIn(scanObject, fadeTime);
             isPlaying = false;
         });
     }
@@ -51,7 +54,7 @@ public sealed class ScanAnimator : Element
         (isPlaying, isHiding) = (false, true);
         Fade(Hidden, async () =>
         {
-            await ToolsController.instance.FadeOutRoutine(scanObject, isStandardShader: true, fadeTime);
+            await fadeOut(scanObject, fadeTime);
             (scanObject.active, isHiding) = (false, false);
         });
     }
@@ -60,7 +63,7 @@ public sealed class ScanAnimator : Element
 
     public async Task StartWithDelayRoutine()
     {
-        await Frame.Seconds(startDelay);
+        await Delay(startDelay);
         ShowScanAnimation();
     }
 
@@ -82,7 +85,7 @@ public sealed class ScanAnimator : Element
 
     protected override void Update()
     {
-        var sway = (float)Math.Sin(Frame.time * SwaySpeed);
+        var sway = (float)Math.Sin(frameTime * SwaySpeed);
         (scanObject.position, scanObject.rotation) =
             (new(sway * SwayReach, 0, -Distance), Quaternion.CreateFromYawPitchRoll(-0.5f * sway, -0.5f, 0));
     }
@@ -107,7 +110,7 @@ public sealed class FOVSetter(Camera3D myCamera, Camera3D targetFOVCamera) : Beh
     {
         myCamera.projectionMatrix = targetFOVCamera.projectionMatrix;
         var first = targetFOVCamera.fieldOfView;
-        await Frame.Until(() => MathF.Abs(targetFOVCamera.fieldOfView - first) >= LeastChange, Patience);
+        await Until(() => MathF.Abs(targetFOVCamera.fieldOfView - first) >= LeastChange, Patience);
         myCamera.projectionMatrix = targetFOVCamera.projectionMatrix;
     }
 

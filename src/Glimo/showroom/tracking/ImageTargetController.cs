@@ -3,7 +3,7 @@ namespace Glimo;
 /// <summary>Binds the session's reports to the marker objects, and asks for the marker while none is active.</summary>
 public sealed class ImageTargetController : Controller<ImageTargetController>
 {
-    public ImageTargetController(TrackingSession session)
+    public ImageTargetController(TrackingSessionController session)
     {
         arSession = session;
         imageTargets = [.. PrintedMarker.All.Select(marker => root.Add(new ImageTarget(marker.name, this, session.camera)))];
@@ -15,8 +15,8 @@ public sealed class ImageTargetController : Controller<ImageTargetController>
 
     public Object3D root { get; } = new("ImageTargets");
     public MarkerHint scanFrame { get; } = new();
-    public TrackingSession arSession { get; }
-    public TrackingSession imageTracker => arSession;
+    public TrackingSessionController arSession { get; }
+    public TrackingSessionController imageTracker => arSession;
     public IReadOnlyList<ImageTarget> imageTargets { get; }
 
     /// <summary>Whether it hears the session's reports.</summary>

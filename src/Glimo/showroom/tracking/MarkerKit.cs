@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>Tracking in the tracker camera's own picture, for <see cref="ARMode.MarkerKit"/>: targets that carry whatever is put on them.</summary>
-public sealed class MarkerKit(TrackingSession session)
+public sealed class MarkerKit(TrackingSessionController session)
 {
     public const string DataSet = "GlimoAquatics";
 
@@ -14,9 +14,8 @@ public sealed class MarkerKit(TrackingSession session)
     public bool Activate(string dataSet) => isActivated = dataSet == DataSet;
 
     /// <summary>False without an active data set or a running tracker camera.</summary>
-    public bool Start()
+    public bool Start(TrackerCamera camera)
     {
-        var camera = PhotoController.instance.trackerCamera;
         if (!isActivated || !camera.isPlaying) return false;
         session.Follow(camera);
         return true;

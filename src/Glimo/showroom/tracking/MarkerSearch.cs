@@ -1,7 +1,8 @@
 namespace Glimo;
 
 /// <summary>Searches the camera's frames for codes on another thread, one at a time; frames that come meanwhile are skipped.</summary>
-public sealed class MarkerSearch
+/// <param name="findCodes">Finds the codes in a picture; it runs on another thread.</param>
+public sealed class MarkerSearch(Func<Picture, IReadOnlyList<CodeSighting>> findCodes)
 {
     // A live frame is copied before it is searched; one copy is on screen while the other is in use.
     readonly Picture?[] copies = new Picture?[2];
@@ -26,8 +27,8 @@ public sealed class MarkerSearch
 
     Task<(CameraFrame, IReadOnlyList<CodeSighting>)> Begin(CameraFrame frame)
     {
-        var (kept, services) = (frame.isStill ? frame : new(Copy(frame.picture), isStill: false), App.platform.augmentedReality);
-        var search = Task.Run(() => (kept, services.FindCodes(kept.picture)));
+        var kept = frame.isStill ? frame : new CameraFrame(Copy(frame.picture), isStill: false);
+        var search = Task.Run(() => (kept, findCodes(kept.picture)));
         Stage.current.Track(search);
         return search;
     }

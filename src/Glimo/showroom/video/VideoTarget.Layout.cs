@@ -17,7 +17,8 @@ public sealed partial class VideoTarget
         pauseButton = Control("video-pause", "VideoPause", PlayPause);
         switchToFullscreenButton = Control("fullscreen", "VideoFullscreen", SwitchFullscreen, shade);
         disableFullscreenButton = Control("fullscreen-exit", "VideoLeaveFullscreen", SwitchFullscreen, shade);
-        timerSlider = new RangeSlider { trackColor = Color.White.WithAlpha(0.35f), fillColor = Color.White }.With(new TimeSliderEvent(this));
+        timerSlider = new RangeSlider { trackColor = Color.White.WithAlpha(0.35f), fillColor = Color.White }
+            .With(new TimeSliderEvent(() => VideoController.instance.HoldSlider(), () => VideoController.instance.SetVideoTimeBySlider(this)));
 
         videoNavigationHeader = new Row { turnHint, new Spacer(), switchToFullscreenButton }.Padding(Space.M).DockTop();
         videoNavigationFooter = new Element { new Box(shade, Box.Round) { ControlRow() }.Padding(Space.S, 0) }.Padding(Space.M).DockBottom();

@@ -1,7 +1,7 @@
 namespace Glimo;
 
-/// <summary>What the account forms have in common.</summary>
-public static class AccountForms
+/// <summary>The checks and messages that the account forms share.</summary>
+public static class AccountFormController
 {
     /// <summary>Tells the user if not.</summary>
     public static bool CheckOnline() => Check(NetworkController.instance.isOnline, Messages.Offline);

@@ -4,15 +4,15 @@ namespace Glimo;
 /// Follows the printed markers in the camera's frames and shows a world of models over them. The marker that was found
 /// first lies flat at that world's origin and the camera moves around it, so the marker's plane is the floor.
 /// </summary>
-public sealed class TrackingSession : Controller<TrackingSession>
+public sealed class TrackingSessionController : Controller<TrackingSessionController>
 {
-    readonly MarkerSearch search = new();
+    readonly MarkerSearch search = new(services.FindCodes);
     readonly HashSet<TrackedImage> reported = [];
     readonly SearchedView ownView = new();
     CameraView? source;
     TrackedImage? anchor;
 
-    public TrackingSession(RootCanvas cameraLayer)
+    public TrackingSessionController(RootCanvas cameraLayer)
     {
         view = new SpaceView(world, camera).At(Anchor.Center).Hidden();
         cameraLayer.Add([ownView, view]);
