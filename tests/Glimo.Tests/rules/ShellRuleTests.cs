@@ -82,4 +82,28 @@ public class ShellRuleTests
         Assert.Empty(entries.Where(entry => !entry["de"].exists || !entry["en"].exists).Select(entry => entry["def"].text));
         Assert.Empty(entries.CountBy(entry => entry["def"].text).Where(key => key.Value > 1).Select(key => key.Key));
     }
+
+    // Fills that pages give a primary button: the label must stay readable on each, the grey of an incomplete form too.
+    [Theory]
+    [InlineData(0x333F48, 0xFFFFFF)]
+    [InlineData(0xAAAAAA, 0x333F48)]
+    [InlineData(0xC8C8C8, 0x333F48)]
+    [InlineData(0xE30613, 0xFFFFFF)]
+    [InlineData(0x006431, 0xFFFFFF)]
+    [InlineData(0x6EB0D2, 0x333F48)]
+    public void A_label_takes_the_ink_that_reads_on_its_fill(int fill, int ink)
+    {
+        var label = Palette.InkOn(Color.FromRgb(fill));
+        Assert.Equal(Color.FromRgb(ink), label);
+        Assert.True(Palette.Contrast(label, Color.FromRgb(fill)) >= 4.5f);
+    }
+
+    [Theory]
+    [InlineData(0xFFFFFF, 0xFFFFFF, 1)]
+    [InlineData(0x000000, 0xFFFFFF, 21)]
+    [InlineData(0xAAAAAA, 0xFFFFFF, 2.32)]
+    [InlineData(0x66727C, 0xFFFFFF, 4.93)]
+    [InlineData(0xC8C8C8, 0xFFFFFF, 1.67)]
+    public void Contrast_is_the_ratio_of_relative_luminances(int a, int b, float expected) =>
+        Assert.Equal(expected, Palette.Contrast(Color.FromRgb(a), Color.FromRgb(b)), 0.01f);
 }
