@@ -15,6 +15,9 @@ public static class Palette
 
     /// <summary>A button whose form is not complete yet.</summary>
     public static readonly Color Inactive = Color.FromRgb(0xAAAAAA);
+    /// <summary>The track of a switch that is off: quiet, yet 3:1 against white and the ground.</summary>
+    public static readonly Color SwitchOff = Color.FromRgb(0x808A92);
+
     public static readonly Color PasswordHidden = Color.FromRgb(0x9D9B9B);
     public static readonly Color Shadow = Ink.WithAlpha(0.06f);
 
