@@ -106,4 +106,18 @@ public class ShellRuleTests
     [InlineData(0xC8C8C8, 0xFFFFFF, 1.67)]
     public void Contrast_is_the_ratio_of_relative_luminances(int a, int b, float expected) =>
         Assert.Equal(expected, Palette.Contrast(Color.FromRgb(a), Color.FromRgb(b)), 0.01f);
+
+    // Secondary text wants 4.5:1 on either ground; a control's state 3:1.
+    public static TheoryData<string, Color, float> QuietColours => new()
+    {
+        { "secondary text", Palette.Muted, 4.5f },
+        { "off switch", Palette.SwitchOff, 3 },
+    };
+
+    [Theory, MemberData(nameof(QuietColours))]
+    public void Quiet_colours_still_stand_off_white_and_the_ground(string use, Color color, float least)
+    {
+        foreach (var ground in new[] { Palette.Surface, Palette.Ground })
+            Assert.True(Palette.Contrast(color, ground) >= least, $"{use} on {ground}");
+    }
 }
