@@ -20,7 +20,8 @@ public interface IPointerListener
 /// <summary>Something to tap. It shows hover and press, and is dimmed while it is not interactable.</summary>
 public abstract class Control(Color color = default, float radius = 0) : Box(color, radius)
 {
-    const float DisabledOpacity = 0.45f;
+    // Dim enough to read as off, yet a dark control and its label keep 3:1 against a light ground and each other.
+    const float DisabledOpacity = 0.6f;
 
     public bool interactable
     {

@@ -316,6 +316,27 @@ public sealed class AccountTests : IDisposable
         app.DismissMessage(WrongLogin);
     }
 
+    [Fact]
+    public void Only_the_confirmation_that_destroys_the_account_commits_in_the_alarm_colour()
+    {
+        app.Start().SignIn();
+        app.OpenSettings();
+        var (commit, keep) = (InfoController.instance.commitButton, InfoController.instance.abortButton);
+        (Color, Color) Looks()
+        {
+            app.Settle();
+            return (commit.color, commit.label.color);
+        }
+
+        foreach (var (entry, fill) in new[] { ("Ausloggen", Palette.Ink), ("Account löschen", Palette.Alarm), ("Ausloggen", Palette.Ink) })
+        {
+            app.TapKey(entry);
+            Assert.Equal((fill, Color.White), Looks());
+            app.Tap(keep);
+        }
+        Assert.NotEqual("", app.userID);
+    }
+
     void OpenResetPage()
     {
         app.OpenFromSettings("Einloggen", AccountSites.Login);

@@ -82,4 +82,42 @@ public class ShellRuleTests
         Assert.Empty(entries.Where(entry => !entry["de"].exists || !entry["en"].exists).Select(entry => entry["def"].text));
         Assert.Empty(entries.CountBy(entry => entry["def"].text).Where(key => key.Value > 1).Select(key => key.Key));
     }
+
+    // Fills that pages give a primary button: the label must stay readable on each, the grey of an incomplete form too.
+    [Theory]
+    [InlineData(0x333F48, 0xFFFFFF)]
+    [InlineData(0xAAAAAA, 0x333F48)]
+    [InlineData(0xC8C8C8, 0x333F48)]
+    [InlineData(0xE30613, 0xFFFFFF)]
+    [InlineData(0x006431, 0xFFFFFF)]
+    [InlineData(0x6EB0D2, 0x333F48)]
+    public void A_label_takes_the_ink_that_reads_on_its_fill(int fill, int ink)
+    {
+        var label = Palette.InkOn(Color.FromRgb(fill));
+        Assert.Equal(Color.FromRgb(ink), label);
+        Assert.True(Palette.Contrast(label, Color.FromRgb(fill)) >= 4.5f);
+    }
+
+    [Theory]
+    [InlineData(0xFFFFFF, 0xFFFFFF, 1)]
+    [InlineData(0x000000, 0xFFFFFF, 21)]
+    [InlineData(0xAAAAAA, 0xFFFFFF, 2.32)]
+    [InlineData(0x66727C, 0xFFFFFF, 4.93)]
+    [InlineData(0xC8C8C8, 0xFFFFFF, 1.67)]
+    public void Contrast_is_the_ratio_of_relative_luminances(int a, int b, float expected) =>
+        Assert.Equal(expected, Palette.Contrast(Color.FromRgb(a), Color.FromRgb(b)), 0.01f);
+
+    // Secondary text wants 4.5:1 on either ground; a control's state 3:1.
+    public static TheoryData<string, Color, float> QuietColours => new()
+    {
+        { "secondary text", Palette.Muted, 4.5f },
+        { "off switch", Palette.SwitchOff, 3 },
+    };
+
+    [Theory, MemberData(nameof(QuietColours))]
+    public void Quiet_colours_still_stand_off_white_and_the_ground(string use, Color color, float least)
+    {
+        foreach (var ground in new[] { Palette.Surface, Palette.Ground })
+            Assert.True(Palette.Contrast(color, ground) >= least, $"{use} on {ground}");
+    }
 }

@@ -14,7 +14,7 @@ public sealed partial class UserController
     public Element offCanvasSettingsMenu => OffCanvasController.instance.settingsMenu;
 
     public void DeleteAccount() => InfoController.instance.ShowCommitAbortDialog("Möchten Sie Ihren Account wirklich löschen?", CommitDeleteAccount, confirmation: new(
-        "Account löschen?", "Account löschen", loss: "Ihr Account, Ihre Aquarien und alle Messergebnisse werden endgültig gelöscht."));
+        "Account löschen?", "Account löschen", loss: "Ihr Account, Ihre Aquarien und alle Messergebnisse werden endgültig gelöscht.", destroys: true));
 
     public void CommitDeleteAccount()
     {

@@ -13,7 +13,14 @@ public abstract class LabelButton : Button
 }
 
 /// <summary>The one action that a page or dialog is there for.</summary>
-public sealed class PrimaryButton(string key, Action? onTap = null) : LabelButton(key, onTap, Palette.Ink, Color.White);
+public sealed class PrimaryButton(string key, Action? onTap = null) : LabelButton(key, onTap, Palette.Ink, Color.White)
+{
+    // Pages recolour the fill, grey for a form that is not complete yet; white would be lost on that grey.
+    protected override void Update()
+    {
+        if (color.a >= 0.5f) label.color = Palette.InkOn(color);
+    }
+}
 
 public sealed class SecondaryButton : LabelButton
 {

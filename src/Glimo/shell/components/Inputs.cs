@@ -7,7 +7,7 @@ public class TextField : InputField
     {
         this.Named(placeholderKey).Height(Space.ButtonHeight).Padding(36, 0).Bordered(Palette.Line, 3);
         (color, radius, fontSize) = (Palette.Surface, 24, TypeScale.BodyLarge);
-        (textColor, placeholderColor, accentColor) = (Palette.Ink, Palette.Muted.WithAlpha(0.8f), Palette.Water);
+        (textColor, placeholderColor, accentColor) = (Palette.Ink, Palette.Muted, Palette.Water);
         if (placeholderKey != "") placeholder = LanguageController.GetTranslation(placeholderKey);
         if (onEnter != null) onSubmit.Wire(_ => onEnter());
         onSelect.Wire(_ => scrollIntoView?.Invoke(this));

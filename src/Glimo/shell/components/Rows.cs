@@ -30,7 +30,7 @@ public static class RowModifiers
 /// <summary>The app's on/off switch.</summary>
 public sealed class OnOffSwitch : Switch
 {
-    public OnOffSwitch(Action<bool>? onChange = null) : base(Palette.Water, Palette.LightGrey, onChange) =>
+    public OnOffSwitch(Action<bool>? onChange = null) : base(Palette.Water, Palette.SwitchOff, onChange) =>
         this.Size(124, Space.Touch).Padding(0, 12).showsFeedback = false;
 }
 

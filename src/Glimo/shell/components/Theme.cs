@@ -15,11 +15,28 @@ public static class Palette
 
     /// <summary>A button whose form is not complete yet.</summary>
     public static readonly Color Inactive = Color.FromRgb(0xAAAAAA);
+    /// <summary>The track of a switch that is off: quiet, yet 3:1 against white and the ground.</summary>
+    public static readonly Color SwitchOff = Color.FromRgb(0x808A92);
+
     public static readonly Color PasswordHidden = Color.FromRgb(0x9D9B9B);
     public static readonly Color Shadow = Ink.WithAlpha(0.06f);
 
     /// <summary>Dims the page behind a dialog or the side menu.</summary>
     public static readonly Color Scrim = Color.FromRgb(0x141C22).WithAlpha(0.55f);
+
+    /// <summary>White or ink, whichever reads better on an opaque fill.</summary>
+    public static Color InkOn(Color fill) => Contrast(Color.White, fill) >= Contrast(Ink, fill) ? Color.White : Ink;
+
+    /// <summary>The ratio of relative luminances, 1 to 21; text wants 4.5, the edge of a control 3.</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        var (lighter, darker) = (MathF.Max(Luminance(a), Luminance(b)), MathF.Min(Luminance(a), Luminance(b)));
+        return (lighter + 0.05f) / (darker + 0.05f);
+    }
+
+    static float Luminance(Color color) => 0.2126f * Linear(color.r) + 0.7152f * Linear(color.g) + 0.0722f * Linear(color.b);
+
+    static float Linear(float channel) => channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
 }
 
 /// <summary>Lengths on the 1080 × 1920 canvas.</summary>

@@ -82,6 +82,7 @@ public sealed partial class InfoController : Controller<InfoController>
         UpdateCommitAbortButtons(useCustomCommitButton);
         AddCommitAction(onCommit);
         Describe(confirmation ?? Confirmation.Plain);
+        if (confirmation is { destroys: true } && !useCustomCommitButton) commitButton.color = Palette.Alarm;
         ShowCommitAbortDialog(key);
     }
 
