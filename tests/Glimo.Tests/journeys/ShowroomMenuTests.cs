@@ -62,6 +62,26 @@ public class ShowroomMenuTests
         Assert.NotNull(ARAquariumController.instance.currentAquarium);
     }
 
+    [Theory, InlineData("error"), InlineData("offline")]
+    public void A_failed_load_says_what_failed_and_trying_again_loads_the_models(string failure)
+    {
+        using var app = new TestApp();
+        app.network.isDown = failure == "offline";
+        if (failure == "error") app.network.Fail(Bundle);
+        app.Start().OpenShowroomMenu();
+        app.DismissMessage(failure == "offline" ? Messages.Offline : Messages.GenericFailure);
+        Assert.True(app.Shows(app.T("Die Modelle konnten nicht geladen werden. Prüfen Sie die Internetverbindung und versuchen Sie es erneut.")));
+        Assert.Equal((false, false), (loader.loadingImage.isVisible, loader.loadingLabel.isVisible));
+
+        app.network.Heal();
+        app.WaitUntil(() => NetworkController.instance.isOnline);
+        app.TapKey("Erneut versuchen");
+        app.Expect(app.T("Weiter"));
+        Assert.Equal((1, false), (storedVersion, app.Shows(app.T("Erneut versuchen"))));
+        app.ContinueToShowroom();
+        Assert.Equal("lagoon-112", ARAquariumController.instance.currentAquarium?.id);
+    }
+
     [Fact]
     public void Bundles_load_in_order_with_progress_by_size_and_a_failure_ends_the_load()
     {
