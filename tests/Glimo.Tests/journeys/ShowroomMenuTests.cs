@@ -176,6 +176,31 @@ public class ShowroomMenuTests
         Assert.Equal(1, webcam.starts);
     }
 
+    [Fact]
+    public void The_tutorial_fills_the_width_at_its_shape_with_its_controls_in_sight_beside_it()
+    {
+        using var app = new TestApp().Start();
+        app.OpenShowroomMenu();
+        var tutorial = ARDescriptionController.instance.videoTarget;
+        app.TapKey("Anleitung ansehen");
+        app.WaitForVideo(tutorial);
+        app.Wait(6);
+        var (picture, footer, exit) = (Bounds(tutorial.videoContainer), Bounds(tutorial.videoNavigationFooter), Bounds(app.Find("VideoClose")));
+        var (content, size) = (CanvasController.instance.content.size, picture.max - picture.min);
+        Assert.Equal(content.X, size.X, tolerance: 1);
+        Assert.Equal(content.X * 9 / 16, size.Y, tolerance: 1);
+        Assert.True(tutorial.videoNavigationFooter.isVisible);
+        Assert.Equal(picture.min.Y, footer.max.Y, tolerance: 1);
+        Assert.InRange(exit.min.Y, picture.max.Y - 1, picture.max.Y + Space.L);
+
+        app.Tap("VideoPause");
+        Assert.False(VideoController.instance.videoPlayer.isPlaying);
+        app.Tap("VideoClose");
+        Assert.False(tutorial.videoContainer.isVisible);
+
+        static (Vector2 min, Vector2 max) Bounds(Element element) => element.BoundsIn(CanvasController.instance.content);
+    }
+
     [Theory, InlineData("de", "aquarien_marker_DE.pdf"), InlineData("en", "aquarien_marker_EN.pdf")]
     public void The_tutorial_plays_and_the_marker_can_be_printed_and_mailed(string language, string pdf)
     {
