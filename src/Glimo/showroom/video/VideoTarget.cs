@@ -92,6 +92,9 @@ public sealed partial class VideoTarget : Element
 
     public void ShowPlaying(bool playing) => (pauseButton.shown, playButton.shown) = (playing, !playing);
 
+    /// <summary>Once the picture has been turned the key is known, and the hint would only lie on the picture.</summary>
+    public void HideTurnHint() => turnHint.shown = false;
+
     public void ShowFullscreenButtons(bool fullscreen) =>
         (switchToFullscreenButton.shown, disableFullscreenButton.shown, turnHint.shown) = (!fullscreen, fullscreen && !alwaysCovers, fullscreen);
 
