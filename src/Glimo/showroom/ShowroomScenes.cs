@@ -31,7 +31,7 @@ public static class ShowroomScenes
     {
         Stage.current.scenes.Load(TrackingScene);
         var session = TrackingSessionController.instance;
-        var (markers, planes, menu) = (new ImageTargetController(session), new ARController(session), new ARMenuController());
+        var (markers, planes, menu) = (new ImageTargetController(session), new ARController(session), new ARMenuController(session.view));
         var models = new ARAquariumController(session, markers, menu);
         return [markers, planes, models, menu, menu.Page(hints: [markers.scanFrame, planes.hints])];
     }

@@ -62,6 +62,26 @@ public class ShowroomMenuTests
         Assert.NotNull(ARAquariumController.instance.currentAquarium);
     }
 
+    [Theory, InlineData("error"), InlineData("offline")]
+    public void A_failed_load_says_what_failed_and_trying_again_loads_the_models(string failure)
+    {
+        using var app = new TestApp();
+        app.network.isDown = failure == "offline";
+        if (failure == "error") app.network.Fail(Bundle);
+        app.Start().OpenShowroomMenu();
+        app.DismissMessage(failure == "offline" ? Messages.Offline : Messages.GenericFailure);
+        Assert.True(app.Shows(app.T("Die Modelle konnten nicht geladen werden. Prüfen Sie die Internetverbindung und versuchen Sie es erneut.")));
+        Assert.Equal((false, false), (loader.loadingImage.isVisible, loader.loadingLabel.isVisible));
+
+        app.network.Heal();
+        app.WaitUntil(() => NetworkController.instance.isOnline);
+        app.TapKey("Erneut versuchen");
+        app.Expect(app.T("Weiter"));
+        Assert.Equal((1, false), (storedVersion, app.Shows(app.T("Erneut versuchen"))));
+        app.ContinueToShowroom();
+        Assert.Equal("lagoon-112", ARAquariumController.instance.currentAquarium?.id);
+    }
+
     [Fact]
     public void Bundles_load_in_order_with_progress_by_size_and_a_failure_ends_the_load()
     {
@@ -154,6 +174,31 @@ public class ShowroomMenuTests
         app.LeaveShowroom();
         Assert.Equal((false, false, true), (app.isCameraOn, TrackingSessionController.instance.enabled, UIElementsController.instance.siteIntro.shown));
         Assert.Equal(1, webcam.starts);
+    }
+
+    [Fact]
+    public void The_tutorial_fills_the_width_at_its_shape_with_its_controls_in_sight_beside_it()
+    {
+        using var app = new TestApp().Start();
+        app.OpenShowroomMenu();
+        var tutorial = ARDescriptionController.instance.videoTarget;
+        app.TapKey("Anleitung ansehen");
+        app.WaitForVideo(tutorial);
+        app.Wait(6);
+        var (picture, footer, exit) = (Bounds(tutorial.videoContainer), Bounds(tutorial.videoNavigationFooter), Bounds(app.Find("VideoClose")));
+        var (content, size) = (CanvasController.instance.content.size, picture.max - picture.min);
+        Assert.Equal(content.X, size.X, tolerance: 1);
+        Assert.Equal(content.X * 9 / 16, size.Y, tolerance: 1);
+        Assert.True(tutorial.videoNavigationFooter.isVisible);
+        Assert.Equal(picture.min.Y, footer.max.Y, tolerance: 1);
+        Assert.InRange(exit.min.Y, picture.max.Y - 1, picture.max.Y + Space.L);
+
+        app.Tap("VideoPause");
+        Assert.False(VideoController.instance.videoPlayer.isPlaying);
+        app.Tap("VideoClose");
+        Assert.False(tutorial.videoContainer.isVisible);
+
+        static (Vector2 min, Vector2 max) Bounds(Element element) => element.BoundsIn(CanvasController.instance.content);
     }
 
     [Theory, InlineData("de", "aquarien_marker_DE.pdf"), InlineData("en", "aquarien_marker_EN.pdf")]

@@ -242,6 +242,35 @@ public class ShowroomTests
         Assert.Equal(("Limited", false, false), (planes.GetTrackingState(), showsModel, planes.scanAnimator.scanObject.active));
     }
 
+    [Theory, InlineData(387, 688), InlineData(540, 960), InlineData(768, 960)]
+    public void At_every_width_the_hint_lies_on_the_picture_and_the_round_buttons_stand_out(int width, int height)
+    {
+        using var app = new TestApp { flags = new(arMode: ARMode.PlanePlacement), window = (width, height) }.Start();
+        app.HoldToCamera(TestApp.RoomSample);
+        app.OpenShowroom();
+        app.ChooseModel("cube-60");
+        var (hint, picture) = (ARController.instance.scanSuccessContainer, session.view);
+        Assert.True(hint.isVisible);
+        var (onPicture, hintSpan) = (Span(picture), Span(hint));
+        Assert.InRange(hintSpan.left, onPicture.left, onPicture.right);
+        Assert.InRange(hintSpan.right, onPicture.left, onPicture.right);
+
+        var shot = app.stage.Capture();
+        foreach (var button in new[] { "BackToOverview", "info", "OpenCloseFooter" }.Select(app.Find))
+        {
+            // Over the picture the dark fill stands out, over the bars its ring.
+            var ((left, right), centre) = (Span(button), (int)button.screenCenter.Y);
+            var beside = Brightness(shot.GetPixel((int)left - 3, centre));
+            var (edge, fill) = (Brightness(shot.GetPixel((int)left + 1, centre)), Brightness(shot.GetPixel((int)(left + (right - left) / 5), centre)));
+            Assert.True(MathF.Max(MathF.Abs(edge - beside), MathF.Abs(fill - beside)) > 0.15f, $"{button.name} at {width}: {edge}, {fill} beside {beside}");
+        }
+
+        static (float left, float right) Span(Element element) =>
+            (element.LocalToScreen(Vector2.Zero).X, element.LocalToScreen(element.size).X);
+
+        static float Brightness(Color color) => (color.r + color.g + color.b) / 3;
+    }
+
     [Fact]
     public void Without_the_menu_page_the_ar_page_runs_on_what_is_built_in()
     {

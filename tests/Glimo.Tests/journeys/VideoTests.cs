@@ -116,6 +116,27 @@ public sealed class VideoTests : IDisposable
     }
 
     [Fact]
+    public void The_turn_hint_shows_in_full_screen_until_the_picture_is_turned()
+    {
+        var hint = app.T("Die Taste R dreht das Bild");
+        app.PlayVideo(first);
+        EnterFullscreen();
+        app.ShowVideoControls(first);
+        Assert.True(app.Shows(hint));
+
+        app.Press(Key.Turn);
+        app.Wait(1.2f);
+        app.ShowVideoControls(first);
+        Assert.False(app.Shows(hint));
+
+        app.Tap("VideoLeaveFullscreen");
+        app.Wait(1.2f);
+        EnterFullscreen();
+        app.ShowVideoControls(first);
+        Assert.True(app.Shows(hint));
+    }
+
+    [Fact]
     public void A_page_switch_leaves_full_screen()
     {
         app.PlayVideo(first);

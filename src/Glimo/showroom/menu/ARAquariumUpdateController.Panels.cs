@@ -4,11 +4,11 @@ namespace Glimo;
 public sealed partial class ARAquariumUpdateController
 {
     const string LoadingText = ShowroomMenuPage.LoadingText;
-    const string FailedText = "Die Modelle konnten nicht geladen werden. Öffnen Sie den Showroom später noch einmal.";
+    const string FailedText = "Die Modelle konnten nicht geladen werden. Prüfen Sie die Internetverbindung und versuchen Sie es erneut.";
 
     public ARAquariumUpdateController(ARDescriptionController description) => page = new(
         description.offers, () => SwitchToARAquariumSite(ARMode.ImageTracking), () => SwitchToARAquariumSite(ARMode.PlanePlacement),
-        DownloadARServices, ContinueCheckTrackingOptions);
+        DownloadARServices, ContinueCheckTrackingOptions, TryAgain);
 
     public ShowroomMenuPage page { get; }
     public ProgressBar loadingImage => page.progress;
@@ -22,6 +22,7 @@ public sealed partial class ARAquariumUpdateController
 
     public void Reset()
     {
+        ShowFailed(false);
         ShowProgress(0);
         (loadingMenu.shown, tutorialMenu.shown, trackingMenu.shown) = (false, true, false);
     }
@@ -30,11 +31,23 @@ public sealed partial class ARAquariumUpdateController
     public void ShowLoadingPanelUnlessLoaded()
     {
         if (arContentBundle != null) return;
-        (loadingMenu.shown, tutorialMenu.shown, loadingStatus.key) = (true, false, LoadingText);
+        (loadingMenu.shown, tutorialMenu.shown) = (true, false);
+        ShowFailed(false);
+    }
+
+    /// <summary>The load starts over from the catalogue, as on entering the page.</summary>
+    public void TryAgain()
+    {
+        ShowFailed(false);
+        ShowProgress(0);
+        LoadARAquariumMenuSite();
     }
 
     void ShowTrackingMenu(bool offerInstall) =>
         (tutorialMenu.shown, trackingMenu.shown, trackingChoiceMenu.shown, downloadMenu.shown) = (false, true, !offerInstall, offerInstall);
+
+    void ShowFailed(bool failed) =>
+        (loadingStatus.key, loadingImage.shown, loadingLabel.shown, page.retry.shown) = (failed ? FailedText : LoadingText, !failed, !failed, failed);
 
     void ShowProgress(float share)
     {

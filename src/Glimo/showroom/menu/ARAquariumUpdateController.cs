@@ -122,7 +122,7 @@ public sealed partial class ARAquariumUpdateController : Controller<ARAquariumUp
 
     void Fail(string messageKey)
     {
-        loadingStatus.key = FailedText;
+        ShowFailed(true);
         InfoController.instance.ShowMessage(messageKey);
     }
 }

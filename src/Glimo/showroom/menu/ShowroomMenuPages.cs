@@ -5,9 +5,10 @@ public sealed class ShowroomMenuPage : Page
 {
     public const string LoadingText = "Die Modelle werden geladen …";
 
-    public ShowroomMenuPage(Element offers, Action withMarker, Action onPlane, Action installServices, Action proceed)
+    public ShowroomMenuPage(Element offers, Action withMarker, Action onPlane, Action installServices, Action proceed, Action tryAgain)
     {
-        loading = Panel("Showroom", status, progress, progressLabel);
+        retry = new PrimaryButton("Erneut versuchen", tryAgain).Hidden();
+        loading = Panel("Showroom", status, progress, progressLabel, retry);
         tutorial = new Card(Space.M)
         {
             new Illustration("showroom"),
@@ -32,6 +33,9 @@ public sealed class ShowroomMenuPage : Page
     public Text status { get; } = new Body(LoadingText).Centered();
     public ProgressBar progress { get; } = new();
     public Label progressLabel { get; } = new Heading { text = "0%" }.Centered();
+
+    /// <summary>Takes the place of the bar once a load has failed.</summary>
+    public Element retry { get; }
     public Element loading { get; }
     public Element tutorial { get; }
     public Element tracking { get; }

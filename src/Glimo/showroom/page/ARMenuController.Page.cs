@@ -2,13 +2,17 @@ namespace Glimo;
 
 public sealed partial class ARMenuController
 {
-    public ARMenuController()
+    /// <param name="picture">Covers the part of the camera picture that is drawn.</param>
+    public ARMenuController(Element picture)
     {
+        this.picture = picture;
         page = new(SelectTab, OpenCloseFooter, TakePhoto, OpenCloseAquariumDescription, ScrollDown, BackToOverview);
         SetAquariumDescription(null, null);
         ShowTab(AquariumTab);
         OpenFooter();
     }
+
+    readonly Element picture;
 
     public ShowroomPage page { get; }
     public Element openCloseFooterArrow => page.openCloseFooterArrow;

@@ -65,6 +65,7 @@ public sealed partial class ARMenuController : Controller<ARMenuController>
     {
         CheckScrollPosition();
         hintHolder.shown = !chooser.isOpen && !aquariumDescriptionContent.shown;
+        if (picture.shown) page.FitHints(picture.width);
     }
 
     void ShowTab(int id)

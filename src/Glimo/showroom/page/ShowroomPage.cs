@@ -7,6 +7,7 @@ namespace Glimo;
 public sealed class ShowroomPage : Element
 {
     public const int AquariumTab = 0, CabinetTab = 1;
+    static readonly Color Ring = Color.White.WithAlpha(0.45f);
     const float TopBarHeight = 184, TabBarHeight = 144, StripHeight = ModelButton.Side + 2 * Space.M, FooterHeight = TabBarHeight + StripHeight;
 
     public ShowroomPage(
@@ -38,6 +39,13 @@ public sealed class ShowroomPage : Element
 
     /// <summary>Hidden while the chooser or the facts lie over the picture; it keeps its layout meanwhile.</summary>
     public Element hintHolder { get; } = new Element().OwnCanvas().Stretch(Space.Margin, TopBarHeight, Space.Margin, FooterHeight);
+
+    /// <summary>Keeps the hints on the camera picture where it leaves bars at the sides, since their shade vanishes on the bars.</summary>
+    public void FitHints(float pictureWidth)
+    {
+        var side = MathF.Max(Space.Margin, (width - pictureWidth) / 2 + Space.M);
+        (hintHolder.offsetMin, hintHolder.offsetMax) = (new(side, FooterHeight), new(-side, -TopBarHeight));
+    }
     public PictureChooser chooser { get; } = new("showroom");
 
     public Element openCloseFooterArrow { get; }
@@ -97,5 +105,7 @@ public sealed class ShowroomPage : Element
 
     static ScrollRect Strip() => new(new Row(Space.M).Padding(Space.M), horizontal: true);
 
-    static IconButton RoundButton(string icon, Action onTap) => new(icon, onTap, Color.White, CameraLook.Shade);
+    // The ring keeps the button in sight where it lies on the bars beside the picture, which have the shade's colour.
+    static IconButton RoundButton(string icon, Action onTap) =>
+        new IconButton(icon, onTap, Color.White, CameraLook.Shade).With(button => (button.borderColor, button.borderWidth) = (Ring, 3));
 }

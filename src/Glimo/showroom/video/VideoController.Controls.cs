@@ -75,7 +75,7 @@ public sealed partial class VideoController
 
     void FadeControls(VideoTarget view)
     {
-        if (Stage.current.pointer.wentDown && IsPointerOverObject(view.videoContainerBackground, stopAtFirstHit: true))
+        if (view.keepsControls || Stage.current.pointer.wentDown && IsPointerOverObject(view.videoContainerBackground, stopAtFirstHit: true))
             (videoNavigationAlpha, currentNavigationSliderHideTime) = (1, 0);
         if (currentNavigationSliderHideTime > navigationSliderHideTime) (videoNavigationAlpha, currentNavigationSliderHideTime) = (0, 0);
         else currentNavigationSliderHideTime += Frame.deltaTime;

@@ -69,6 +69,7 @@ public sealed partial class VideoController
 
     public async Task RotateVideoRoutine(VideoTarget view)
     {
+        view.HideTurnHint();
         await MoveRoutine(view, view.FullscreenPose(currentScreenOrientation), currentScreenOrientation, switchOrientationTime);
         (isRotating, videoOrientation) = (false, currentScreenOrientation);
     }

@@ -78,7 +78,7 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
         videoPlayer.Play();
         await Frame.Until(() => frameIsReady, NoticePatience);
 
-        foreach (var bar in view.bars) bar.shown = true;
+        foreach (var bar in view.bars) (bar.shown, bar.alpha) = (true, view.keepsControls ? 1 : bar.alpha);
         (view.targetImage.shown, view.targetImage.sprite) = (true, videoPlayer.picture);
         view.ShowPlaying(true);
         view.videoContainerIsActive = true;

@@ -2,8 +2,8 @@ namespace Glimo;
 
 public sealed partial class VideoTarget
 {
-    const float Shape = 16f / 9, TimeLabelWidth = 104;
-    static readonly Color shade = Palette.Scrim.WithAlpha(0.7f);
+    const float Shape = 16f / 9, TimeLabelWidth = 104, BarHeight = Space.Touch + 2 * Space.M;
+    static readonly Color shade = Palette.Scrim.WithAlpha(0.7f), dimmed = Palette.Scrim.WithAlpha(0.9f);
 
     readonly Box screen = new Box().Clipped();
     readonly Element exitBar;

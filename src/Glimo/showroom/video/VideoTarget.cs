@@ -63,7 +63,14 @@ public sealed partial class VideoTarget : Element
         return new(videoContainerStartPosition, videoContainerStartSize, videoContainerStartSize);
     }
 
-    public VideoPose FullscreenPose(ScreenOrientation orientation) => VideoPose.Fullscreen(new(Shape, 1), content.size, orientation);
+    /// <summary>A covering view lies on the dimmed page rather than on black, with its bars just above and below the picture.</summary>
+    public VideoPose FullscreenPose(ScreenOrientation orientation) =>
+        VideoPose.Fullscreen(new(Shape, 1), content.size, orientation) is var pose && alwaysCovers
+            ? pose with { barOffset = MathF.Min(pose.barOffset, BarHeight) }
+            : pose;
+
+    /// <summary>A covering view opens without a tap on it, and its bars hide none of the picture, so they stay.</summary>
+    public bool keepsControls => alwaysCovers;
 
     public Vector2 GetVideoContainerStartPosition() => videoContainerStartPosition;
 
@@ -85,6 +92,9 @@ public sealed partial class VideoTarget : Element
 
     public void ShowPlaying(bool playing) => (pauseButton.shown, playButton.shown) = (playing, !playing);
 
+    /// <summary>Once the picture has been turned the key is known, and the hint would only lie on the picture.</summary>
+    public void HideTurnHint() => turnHint.shown = false;
+
     public void ShowFullscreenButtons(bool fullscreen) =>
         (switchToFullscreenButton.shown, disableFullscreenButton.shown, turnHint.shown) = (!fullscreen, fullscreen && !alwaysCovers, fullscreen);
 
@@ -93,7 +103,7 @@ public sealed partial class VideoTarget : Element
     {
         layer.Add(videoCanvas);
         videoContainer.At(Anchor.Center);
-        (videoContainerBackground.At(Anchor.Center).color, screen.radius) = (Color.Black, 0);
+        (videoContainerBackground.At(Anchor.Center).color, screen.radius) = (alwaysCovers ? dimmed : Color.Black, 0);
         pose = InlinePose();
     }
 
