@@ -13,7 +13,7 @@ public static class DeviceMessages
     public const string FactoryReset =
         "Proceeding will require the devices to be factory reset and therefore will result in the devices being removed from the app.";
 
-    public static readonly Confirmation RemovingDevices = new("Devices will be removed", "Remove devices");
+    public static readonly Confirmation RemovingDevices = new("Devices will be removed", "Remove devices", destroys: true);
 
     public const float TimeoutDisplayTime = 4;
 

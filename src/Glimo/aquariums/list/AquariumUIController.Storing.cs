@@ -56,8 +56,8 @@ public sealed partial class AquariumUIController
             isPond ? "Willst du wirklich den Gartenteich löschen?" : "Willst du wirklich das Aquarium löschen?",
             CommitDelete,
             confirmation: isPond
-                ? new("Gartenteich löschen?", "Gartenteich löschen", loss: "Alle seine Wasserwerte werden mit gelöscht.")
-                : new("Aquarium löschen?", "Aquarium löschen", loss: "Alle seine Wasserwerte werden mit gelöscht."));
+                ? new("Gartenteich löschen?", "Gartenteich löschen", loss: "Alle seine Wasserwerte werden mit gelöscht.", destroys: true)
+                : new("Aquarium löschen?", "Aquarium löschen", loss: "Alle seine Wasserwerte werden mit gelöscht.", destroys: true));
     }
 
     public void CommitDelete() => StartRequest(CommitDeleteRoutine);

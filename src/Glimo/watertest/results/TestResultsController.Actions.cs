@@ -25,7 +25,7 @@ public sealed partial class TestResultsController
         else BackToDashboard();
     }
 
-    static readonly Confirmation deleting = new("Ergebnis löschen?", "Ergebnis löschen", loss: "Es verschwindet aus Ihren gespeicherten Ergebnissen.");
+    static readonly Confirmation deleting = new("Ergebnis löschen?", "Ergebnis löschen", loss: "Es verschwindet aus Ihren gespeicherten Ergebnissen.", destroys: true);
 
     public void ShareResults()
     {
