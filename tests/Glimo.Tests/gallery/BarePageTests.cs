@@ -38,7 +38,7 @@ public class BarePageTests
         ["time zone"] = () => new TimezonePage(No, No),
         ["time zones"] = () => new TimezoneListPage(No, No),
         ["showroom menu"] = () => new ShowroomMenuPage(new ShowroomTutorialOffers(No, No, No, No), No, No, No, No),
-        ["showroom"] = () => new ShowroomPage(Nothing, No, No, No, No, No),
+        ["showroom"] = () => new ShowroomPage(PhotoController.feed, Nothing, No, No, No, No, No),
         ["water type"] = () => new WaterTypePage(Nothing),
         ["test type"] = () => new TestTypePage(Nothing),
         ["strip dry photo"] = () => StripeInstructionPage.DryPhoto(No),

@@ -36,9 +36,6 @@ public class SourceShapeTests
         "showroom/video/TimeSliderEvent.cs",
         "showroom/video/VideoTarget.Layout.cs",
         "showroom/video/VideoTarget.cs",
-        "watertest/camera/CameraView.cs",
-        "watertest/camera/PhotoPage.cs",
-        "watertest/camera/PictureChooser.cs",
     ];
 
     static readonly string[] outsideFeatures = ["App.cs", "AppSettings.cs", "platform/", "resources/", "shell/startup/"];

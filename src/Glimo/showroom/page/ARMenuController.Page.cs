@@ -4,7 +4,7 @@ public sealed partial class ARMenuController
 {
     public ARMenuController()
     {
-        page = new(SelectTab, OpenCloseFooter, TakePhoto, OpenCloseAquariumDescription, ScrollDown, BackToOverview);
+        page = new(PhotoController.feed, SelectTab, OpenCloseFooter, TakePhoto, OpenCloseAquariumDescription, ScrollDown, BackToOverview);
         SetAquariumDescription(null, null);
         ShowTab(AquariumTab);
         OpenFooter();

@@ -9,9 +9,10 @@ public sealed class ShowroomPage : Element
     public const int AquariumTab = 0, CabinetTab = 1;
     const float TopBarHeight = 184, TabBarHeight = 144, StripHeight = ModelButton.Side + 2 * Space.M, FooterHeight = TabBarHeight + StripHeight;
 
-    public ShowroomPage(
+    public ShowroomPage(CameraFeed camera,
         Action<int> selectTab, Action openCloseFooter, Action takePhoto, Action openCloseDescription, Action scrollDown, Action back)
     {
+        chooser = new(camera, "showroom");
         aquariumTabImage = Tab("Aquarien", () => selectTab(AquariumTab));
         cabinetTabImage = Tab("Unterschränke", () => selectTab(CabinetTab));
         var footerButton = RoundButton("forward", openCloseFooter).Named("OpenCloseFooter");
@@ -38,7 +39,7 @@ public sealed class ShowroomPage : Element
 
     /// <summary>Hidden while the chooser or the facts lie over the picture; it keeps its layout meanwhile.</summary>
     public Element hintHolder { get; } = new Element().OwnCanvas().Stretch(Space.Margin, TopBarHeight, Space.Margin, FooterHeight);
-    public PictureChooser chooser { get; } = new("showroom");
+    public PictureChooser chooser { get; }
 
     public Element openCloseFooterArrow { get; }
     public Element footer { get; }

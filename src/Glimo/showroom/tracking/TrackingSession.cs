@@ -8,7 +8,7 @@ public sealed class TrackingSession : Controller<TrackingSession>
 {
     readonly MarkerSearch search = new();
     readonly HashSet<TrackedImage> reported = [];
-    readonly SearchedView ownView = new();
+    readonly SearchedView ownView = new(PhotoController.feed);
     CameraView? source;
     TrackedImage? anchor;
 
@@ -107,7 +107,7 @@ public sealed class TrackingSession : Controller<TrackingSession>
     }
 
     /// <summary>Shows the frame that the poses belong to; with the newest one the models would trail behind the picture.</summary>
-    sealed class SearchedView : CameraView
+    sealed class SearchedView(CameraFeed camera) : CameraView(camera)
     {
         public CameraFrame? searched { get; set; }
 

@@ -12,16 +12,17 @@ public sealed class PictureChooser : Element
     readonly Grid tiles = new(Columns, Space.S);
     readonly Element panel, webcamButton, closeButton;
     readonly Text title = new Heading();
+    readonly CameraFeed camera;
     bool wasAskedFor;
     string? listedFor, dismissedFor;
     Picture? lastStill;
 
     /// <param name="subject">How the names of the samples for this page begin; these are offered first.</param>
-    public PictureChooser(string subject = "")
+    public PictureChooser(CameraFeed camera, string subject = "")
     {
-        this.subject = subject;
+        (this.camera, this.subject) = (camera, subject);
         closeButton = new IconButton("close", Dismiss).Named("ClosePictureChooser");
-        webcamButton = new TextButton("Webcam verwenden", () => Pick(stills.PutAway));
+        webcamButton = new TextButton("Webcam verwenden", () => Pick(stills.putAway));
         var card = new Box(Palette.Surface, Space.Radius)
         {
             new Column(Space.S)
@@ -29,7 +30,7 @@ public sealed class PictureChooser : Element
                 new Row { title.Flex(), closeButton },
                 new Caption("Wählen Sie ein Beispiel oder ein eigenes Foto. Sie können ein Bild auch in dieses Fenster ziehen."),
                 new ScrollRect(tiles),
-                new SecondaryButton("Bild öffnen …", () => stills.Browse()),
+                new SecondaryButton("Bild öffnen …", () => stills.browse()),
                 webcamButton,
             }.Padding(Space.M),
         }.ExcludesSwipe();
@@ -48,22 +49,21 @@ public sealed class PictureChooser : Element
         new Row(Space.S) { new Icon("picture", Color.White, 48), new Text("Bild wählen", TypeScale.Caption, FontWeight.SemiBold, Color.White) },
     }.Named("OpenPictureChooser").Height(Space.Touch).Padding(Space.M, 0);
 
-    static ICamera camera => App.platform.camera;
-    static IStillPictures stills => camera.stills;
+    StillPictures stills => camera.stills;
 
     protected override void Update()
     {
-        var still = camera.frame is { isStill: true } frame ? frame.picture : null;
-        if (still != lastStill || !camera.isRunning) (wasAskedFor, dismissedFor, lastStill) = (false, null, still);
-        var seesNothing = camera.frame == null;
-        var seesWrongSample = stills.heldSample is { } held && !Suits(held) && stills.samples.Any(Suits);
-        panel.shown = camera.isRunning && (seesNothing || wasAskedFor || seesWrongSample && dismissedFor != subject);
-        openButton.shown = camera.isRunning && !isOpen;
+        var still = camera.frame() is { isStill: true } frame ? frame.picture : null;
+        if (still != lastStill || !camera.isRunning()) (wasAskedFor, dismissedFor, lastStill) = (false, null, still);
+        var seesNothing = camera.frame() == null;
+        var seesWrongSample = stills.heldSample() is { } held && !Suits(held) && stills.samples().Any(Suits);
+        panel.shown = camera.isRunning() && (seesNothing || wasAskedFor || seesWrongSample && dismissedFor != subject);
+        openButton.shown = camera.isRunning() && !isOpen;
         if (!isOpen) return;
 
         var titleKey = seesNothing ? "Keine Kamera gefunden" : "Bild vor die Kamera halten";
         if (title.key != titleKey) title.key = titleKey;
-        (closeButton.shown, webcamButton.shown) = (!seesNothing, still != null && stills.hasWebcam);
+        (closeButton.shown, webcamButton.shown) = (!seesNothing, still != null && stills.hasWebcam());
         if (listedFor != subject) ListSamples();
     }
 
@@ -81,14 +81,13 @@ public sealed class PictureChooser : Element
     {
         listedFor = subject;
         tiles.RemoveChildren();
-        tiles.Add(stills.samples.OrderByDescending(Suits).Select(SampleTile));
+        tiles.Add(stills.samples().OrderByDescending(Suits).Select(SampleTile));
     }
 
     Element SampleTile(string sample)
     {
         var thumbnail = new Image(fit: ImageFit.Cover);
-        var source = stills;
-        Routine.Start(async () => thumbnail.sprite = await Frame.Background(() => Shrink(source.ReadSample(sample))));
+        Routine.Start(async () => thumbnail.sprite = await stills.readThumbnail(sample));
 
         var key = $"Sample {sample}";
         var name = LanguageController.TranslationExists(key) ? new Text(key, TypeScale.Caption) : new Text(size: TypeScale.Caption).Literal(sample);
@@ -102,13 +101,7 @@ public sealed class PictureChooser : Element
     // A sample picked on purpose stays, whichever page it was meant for.
     void Hold(string sample)
     {
-        stills.HoldSample(sample);
-        lastStill = camera.frame?.picture;
-    }
-
-    static Picture? Shrink(Picture? picture)
-    {
-        const int width = 320;
-        return picture?.Resize(width, Math.Max(1, width * picture.height / picture.width));
+        stills.hold(sample);
+        lastStill = camera.frame()?.picture;
     }
 }

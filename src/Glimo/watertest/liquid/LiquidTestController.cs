@@ -14,7 +14,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
     {
         this.chooseLiquidTypeSite = chooseLiquidTypeSite;
         (liquidTestSite1, liquidTestSite2) = (StepSite("Site_LiquidTestStep1"), StepSite("Site_LiquidTestStep2"));
-        photoPage = new("Fotografieren Sie von oben, sodass Messglas und Farbfelder unter den Rahmen liegen.", CloseLiquidTest, TakePhoto)
+        photoPage = new(PhotoController.feed, "Fotografieren Sie von oben, sodass Messglas und Farbfelder unter den Rahmen liegen.", CloseLiquidTest, TakePhoto)
         {
             takePhotoMaskImage, maskImageRectsTakePhoto,
         };

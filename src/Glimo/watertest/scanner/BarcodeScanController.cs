@@ -12,7 +12,7 @@ public sealed partial class BarcodeScanController : Controller<BarcodeScanContro
 
     public BarcodeScanController()
     {
-        scannerPage = new("Halten Sie den Strichcode des Artikels in den Rahmen.", BackToDashboard, subject: "barcode") { new ScanFrame() };
+        scannerPage = new(PhotoController.feed, "Halten Sie den Strichcode des Artikels in den Rahmen.", BackToDashboard, subject: "barcode") { new ScanFrame() };
         offersPage = new(OpenScanner, link => ToolsController.instance.OpenWebView(link), App.culture);
         barcodeDecoder = new(isPaused: () => isLoading || scannerPage.chooser.isOpen);
     }
