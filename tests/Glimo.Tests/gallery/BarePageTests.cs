@@ -47,7 +47,7 @@ public class BarePageTests
         ["strip colours"] = () => new StripeColorsPage([.. Parameters.stripPads.Select(id => new StripeTestElement(id))], Nothing, No, No, No),
         ["liquid tests"] = () => new LiquidListPage(LiquidTest.All(Nothing, () => WaterTypes.Aquatics), No),
         ["liquid colours"] = () => new LiquidColorsPage(No, No, No, No, No, No),
-        ["liquid step"] = () => new LiquidTestSite("Site_LiquidTestStep1", No, No),
+        ["liquid step"] = () => new LiquidTestSite("Site_LiquidTestStep1", No, No, No),
         ["edit results"] = () => new EditResultsPage(No, () => WaterTypes.Aquatics),
         ["offers"] = () => new OffersPage(No, Nothing, CultureInfo.InvariantCulture).With(page => page.Show("Glimo", [])),
         ["aquariums"] = () => new AquariumsPage(Nothing, No, No, No, No),

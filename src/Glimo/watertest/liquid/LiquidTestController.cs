@@ -23,7 +23,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
         (takePhotoSite, chooseColorsSite) = (new Site(PhotoSite) { photoPage }.Transparent(), new Site(ColorsSite) { colorsPage });
     }
 
-    LiquidTestSite StepSite(string siteID) => new(siteID, () => NextStep(forward: true), LoadResultFromDropDownSelection);
+    LiquidTestSite StepSite(string siteID) => new(siteID, () => NextStep(forward: true), ShowDropsPicked, LoadResultFromDropDownSelection);
 
     public Site chooseLiquidTypeSite { get; }
     public LiquidTestSite liquidTestSite1 { get; }
@@ -118,7 +118,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
         site.liquidTestDescription.text = string.Join("\n\n", step.description.Select(LanguageController.GetTranslation));
         site.ShowPictures(LoadPicture(step.images.ElementAtOrDefault(0)), LoadPicture(step.images.ElementAtOrDefault(1)));
         site.liquidTestFirstImage.height = pictureHeight;
-        (site.dropsChoiceDropDown.shown, site.continueButton.shown) = (false, true);
+        (site.dropsChoiceDropDown.shown, site.confirmDropsButton.shown, site.continueButton.shown) = (false, false, true);
         ToolsController.instance.ResetScrollRects(site);
         sites.SwitchToSite(site.siteID);
         return site;
