@@ -5,7 +5,7 @@ public static class CameraLook
     /// <summary>The room that a photo page's instruction and its shutter take at the top and the bottom.</summary>
     public const float TopBarHeight = 232, BottomBarHeight = 260;
 
-    public static readonly Color Backdrop = Color.FromRgb(0x141C22);
+    public static readonly Color Backdrop = Palette.Night;
 
     /// <summary>Behind white text and icons that lie over a camera picture.</summary>
     public static readonly Color Shade = Backdrop.WithAlpha(0.72f);

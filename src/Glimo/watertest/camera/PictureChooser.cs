@@ -11,7 +11,7 @@ public sealed class PictureChooser : Element
 
     readonly Grid tiles = new(Columns, Space.S);
     readonly Element panel, webcamButton, closeButton;
-    readonly Text title = new Heading();
+    readonly Dictionary<string, Button> sampleTiles = [];
     readonly CameraFeed camera;
     bool wasAskedFor;
     string? listedFor, dismissedFor;
@@ -27,7 +27,7 @@ public sealed class PictureChooser : Element
         {
             new Column(Space.S)
             {
-                new Row { title.Flex(), closeButton },
+                new Row { new Heading("Bild vor die Kamera halten").Flex(), closeButton }.Height(Space.Touch),
                 new Caption("Wählen Sie ein Beispiel oder ein eigenes Foto. Sie können ein Bild auch in dieses Fenster ziehen."),
                 new ScrollRect(tiles),
                 new SecondaryButton("Bild öffnen …", () => stills.browse()),
@@ -61,10 +61,10 @@ public sealed class PictureChooser : Element
         openButton.shown = camera.isRunning() && !isOpen;
         if (!isOpen) return;
 
-        var titleKey = seesNothing ? "Keine Kamera gefunden" : "Bild vor die Kamera halten";
-        if (title.key != titleKey) title.key = titleKey;
         (closeButton.shown, webcamButton.shown) = (!seesNothing, still != null && stills.hasWebcam());
         if (listedFor != subject) ListSamples();
+        var shownSample = still == null ? null : stills.heldSample();
+        foreach (var (sample, tile) in sampleTiles) ShowChosen(tile, sample == shownSample);
     }
 
     bool Suits(string sample) => sample.StartsWith(subject, StringComparison.Ordinal);
@@ -81,6 +81,7 @@ public sealed class PictureChooser : Element
     {
         listedFor = subject;
         tiles.RemoveChildren();
+        sampleTiles.Clear();
         tiles.Add(stills.samples().OrderByDescending(Suits).Select(SampleTile));
     }
 
@@ -91,12 +92,16 @@ public sealed class PictureChooser : Element
 
         var key = $"Sample {sample}";
         var name = LanguageController.TranslationExists(key) ? new Text(key, TypeScale.Caption) : new Text(size: TypeScale.Caption).Literal(sample);
-        var isSuggested = subject != "" && Suits(sample);
-        return new Button(() => Pick(() => Hold(sample)), isSuggested ? Palette.WaterTint : Color.Clear, Space.SmallRadius)
+        name.minHeight = 2 * name.fontSize * name.lineHeight;
+        return sampleTiles[sample] = new Button(() => Pick(() => Hold(sample)), radius: Space.SmallRadius)
         {
             new Column(Space.XS) { new Box(Palette.Line, Space.S) { thumbnail }.Clipped().Height(ThumbnailHeight), name.Centered().Lines(2) },
-        }.Named(key).Padding(12).Bordered(Palette.Water, isSuggested ? 4 : 0);
+        }.Named(key).Padding(12);
     }
+
+    // Only the picture in front of the camera is marked; the samples meant for this page come first.
+    static void ShowChosen(Button tile, bool isChosen) =>
+        (tile.color, tile.borderColor, tile.borderWidth) = (isChosen ? Palette.WaterTint : Color.Clear, Palette.Water, isChosen ? 4 : 0);
 
     // A sample picked on purpose stays, whichever page it was meant for.
     void Hold(string sample)

@@ -7,8 +7,8 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
 
     const float PictureHeight = 670, TutorialPictureHeight = 1000;
 
-    static readonly Color stepDotActiveColor = Palette.Ink, stepDotInActiveColor = Color.FromRgb(0xC2C2C2);
-    static readonly Color stepDotActiveColorPond = Color.FromRgb(0x006231), stepDotInActiveColorPond = Color.FromRgb(0xAFCBB9);
+    static readonly Color stepDotActiveColor = WaterTestColors.stepDotActiveColor, stepDotInActiveColor = WaterTestColors.stepDotInActiveColor;
+    static readonly Color stepDotActiveColorPond = WaterTestColors.stepDotActiveColorPond, stepDotInActiveColorPond = WaterTestColors.stepDotInActiveColorPond;
 
     public LiquidTestController(Site chooseLiquidTypeSite)
     {
