@@ -10,7 +10,8 @@ public sealed class PictureChooser : Element
     const float ThumbnailHeight = 230;
 
     readonly Grid tiles = new(Columns, Space.S);
-    readonly Element panel, webcamButton, closeButton;
+    readonly Element panel, card, webcamButton, closeButton;
+    readonly ScrollRect sampleScroller;
     readonly Dictionary<string, Button> sampleTiles = [];
     readonly CameraFeed camera;
     bool wasAskedFor;
@@ -23,13 +24,14 @@ public sealed class PictureChooser : Element
         (this.camera, this.subject) = (camera, subject);
         closeButton = new IconButton("close", Dismiss).Named("ClosePictureChooser");
         webcamButton = new TextButton("Webcam verwenden", () => Pick(stills.putAway));
-        var card = new Box(Palette.Surface, Space.Radius)
+        sampleScroller = new ScrollRect(tiles);
+        card = new Box(Palette.Surface, Space.Radius)
         {
             new Column(Space.S)
             {
                 new Row { new Heading("Bild vor die Kamera halten").Flex(), closeButton }.Height(Space.Touch),
                 new Caption("Wählen Sie ein Beispiel oder ein eigenes Foto. Sie können ein Bild auch in dieses Fenster ziehen."),
-                new ScrollRect(tiles),
+                sampleScroller,
                 new SecondaryButton("Bild öffnen …", () => stills.browse()),
                 webcamButton,
             }.Padding(Space.M),
@@ -65,6 +67,7 @@ public sealed class PictureChooser : Element
         if (listedFor != subject) ListSamples();
         var shownSample = still == null ? null : stills.heldSample();
         foreach (var (sample, tile) in sampleTiles) ShowChosen(tile, sample == shownSample);
+        ShowWholeRows();
     }
 
     bool Suits(string sample) => sample.StartsWith(subject, StringComparison.Ordinal);
@@ -97,6 +100,17 @@ public sealed class PictureChooser : Element
         {
             new Column(Space.XS) { new Box(Palette.Line, Space.S) { thumbnail }.Clipped().Height(ThumbnailHeight), name.Centered().Lines(2) },
         }.Named(key).Padding(12);
+    }
+
+    // The card ends under a whole row of tiles, so that no name is cut in half where the list is at rest.
+    void ShowWholeRows()
+    {
+        if (sampleTiles.Values.FirstOrDefault() is not { height: > 0 } tile) return;
+        var pitch = tile.height + Space.S;
+        var room = panel.height - panel.padding.vertical - (card.height - sampleScroller.height);
+        var rows = Math.Max(1, MathF.Floor((room + Space.S) / pitch));
+        var height = MathF.Min(rows * pitch - Space.S, tiles.height);
+        if (sampleScroller.preferredHeight != height) sampleScroller.preferredHeight = height;
     }
 
     // Only the picture in front of the camera is marked; the samples meant for this page come first.
