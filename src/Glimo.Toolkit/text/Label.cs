@@ -19,6 +19,9 @@ public class Label(string text = "") : Element
     public Align alignment { get; set => SetText(ref field, value); }
     public float lineHeight { get; set => SetText(ref field, value); } = 1.1f;
 
+    /// <summary>Off where the whole element is the link's button, and says so otherwise.</summary>
+    public bool underlinesLinks { get; set => SetText(ref field, value); } = true;
+
     /// <summary>Above 0, longer text ends in an ellipsis.</summary>
     public int maxLines { get; set => SetText(ref field, value); }
 
@@ -77,7 +80,7 @@ public class Label(string text = "") : Element
     }
 
     TextLayout Shape(float typeSize, float? maxWidth) =>
-        new(literal ? [new(text)] : Markup.Parse(text), new(font, typeSize, fontWeight, color, alignment, maxLines, lineHeight), maxWidth);
+        new(literal ? [new(text)] : Markup.Parse(text), new(font, typeSize, fontWeight, color, alignment, maxLines, lineHeight, underlinesLinks), maxWidth);
 
     void SetText<T>(ref T storage, T value)
     {

@@ -2,7 +2,7 @@ using Topten.RichTextKit;
 
 namespace Glimo.Toolkit;
 
-internal sealed record TextLook(Font font, float size, FontWeight weight, Color color, Align alignment, int maxLines, float lineHeight);
+internal sealed record TextLook(Font font, float size, FontWeight weight, Color color, Align alignment, int maxLines, float lineHeight, bool underlinesLinks = true);
 
 /// <summary>Text shaped and wrapped for one width. Points start at its top left corner.</summary>
 internal sealed class TextLayout
@@ -85,7 +85,7 @@ internal sealed class TextLayout
                 FontWeight = (int)(run.bold ? FontWeight.Bold : look.weight),
                 FontVariant = run.subscript ? FontVariant.SubScript : FontVariant.Normal,
                 TextColor = (run.color ?? look.color).ToSkia(),
-                Underline = run.link == null ? UnderlineStyle.None : UnderlineStyle.Solid,
+                Underline = run.link == null || !look.underlinesLinks ? UnderlineStyle.None : UnderlineStyle.Solid,
                 LineHeight = look.lineHeight,
             });
         // Given a limit from the start, the shaper calls a text truncated that merely reaches it.

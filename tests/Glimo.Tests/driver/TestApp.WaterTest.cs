@@ -108,6 +108,7 @@ public sealed partial class TestApp
         WalkLiquidSteps(testID);
         Tap("-- select --");
         Tap($"{drops}");
+        Tap("ConfirmDrops");
     }
 
     public List<(string id, float value)> ResultsShown() => [.. Visible().OfType<TestResult>().Select(bar => (bar.id, bar.resultValue))];

@@ -7,6 +7,10 @@ public class BarePageTests
 
     static void Nothing<T>(T _) { }
 
+    // A camera that runs and sees nothing, so that the chooser lists its one sample.
+    static readonly CameraFeed blindCamera = new(() => null, () => true, _ => new MemoryStream(), Nothing,
+        new(() => ["strip-dry"], () => null, () => false, _ => Task.FromResult<Picture?>(null), Nothing, No, No));
+
     public static TheoryData<string> Pages => [.. pages.Keys];
 
     static readonly Dictionary<string, Func<Element>> pages = new()
@@ -38,7 +42,7 @@ public class BarePageTests
         ["time zone"] = () => new TimezonePage(No, No),
         ["time zones"] = () => new TimezoneListPage(No, No),
         ["showroom menu"] = () => new ShowroomMenuPage(new ShowroomTutorialOffers(No, No, No, No), No, No, No, No, No),
-        ["showroom"] = () => new ShowroomPage(Nothing, No, No, No, No, No),
+        ["showroom"] = () => new ShowroomPage(blindCamera, Nothing, No, No, No, No, No),
         ["water type"] = () => new WaterTypePage(Nothing),
         ["test type"] = () => new TestTypePage(Nothing),
         ["strip dry photo"] = () => StripeInstructionPage.DryPhoto(No),
@@ -47,7 +51,8 @@ public class BarePageTests
         ["strip colours"] = () => new StripeColorsPage([.. Parameters.stripPads.Select(id => new StripeTestElement(id))], Nothing, No, No, No),
         ["liquid tests"] = () => new LiquidListPage(LiquidTest.All(Nothing, () => WaterTypes.Aquatics), No),
         ["liquid colours"] = () => new LiquidColorsPage(No, No, No, No, No, No),
-        ["liquid step"] = () => new LiquidTestSite("Site_LiquidTestStep1", No, No),
+        ["photo page"] = () => new PhotoPage(blindCamera, "Fotografieren Sie den <b>trockenen</b> Streifen im Rahmen, mit dem Griff nach unten.", No, No),
+        ["liquid step"] = () => new LiquidTestSite("Site_LiquidTestStep1", No, No, No),
         ["edit results"] = () => new EditResultsPage(No, () => WaterTypes.Aquatics),
         ["offers"] = () => new OffersPage(No, Nothing, CultureInfo.InvariantCulture).With(page => page.Show("Glimo", [])),
         ["aquariums"] = () => new AquariumsPage(Nothing, No, No, No, No),

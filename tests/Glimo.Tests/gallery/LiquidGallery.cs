@@ -28,8 +28,12 @@ public sealed class LiquidGallery : IGallerySection
         WalkSteps(Parameters.CarbonateHardness);
         gallery.Take(app, "drops");
         app.Tap("-- select --");
+        app.Tap("3");
+        gallery.Take(app, "drops-picked");
+        app.Tap("-- select --");
         gallery.Take(app, "drops-open");
         app.Tap("3");
+        app.Tap("ConfirmDrops");
         app.Tap(app.Find<TestResult>("carbonate_hardness_TestResultBar").testResultBar);
         gallery.Take(app, "liquid");
         app.TapBack();

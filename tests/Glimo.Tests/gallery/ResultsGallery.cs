@@ -51,6 +51,9 @@ public sealed class ScannerGallery : IGallerySection
         app.TapKey("Artikel scannen");
         app.WaitForPage(BarcodeScanController.ScannerSite);
         gallery.Take(app, "chooser");
+        // What a system without a file dialog says to "Bild öffnen …".
+        NoticeController.instance.Show(LanguageController.GetTranslation("Dieses System bietet keinen Dateidialog. Ziehen Sie das Bild einfach in dieses Fenster."), seconds: 8);
+        gallery.Take(app, "chooser-notice");
         app.HoldToCamera("barcode");
         app.Step();
         gallery.TakeNow(app);

@@ -58,6 +58,30 @@ public class CameraTests
         Assert.False(webcam.isOn);
     }
 
+    [Fact]
+    public void The_chooser_marks_only_the_picture_in_front_of_the_camera_under_a_steady_heading()
+    {
+        using var app = new TestApp().Start();
+        app.OpenStripTest();
+        app.TapKey("Kamera öffnen");
+        app.WaitForPage(StripeTestController.PhotoSite);
+        Assert.Empty(Marked());
+        Assert.True(app.Shows("Bild vor die Kamera halten"));
+
+        app.Tap("Sample strip-dry");
+        app.Tap("OpenPictureChooser");
+        Assert.Equal(["Sample strip-dry"], Marked());
+        Assert.True(app.Shows("Bild vor die Kamera halten"));
+
+        // Both wet samples suit the wet photo; neither is marked until one is held.
+        StripeTestController.instance.photoPage.chooser.subject = "strip-wet";
+        app.Tap("Sample strip-wet-poor");
+        app.Tap("OpenPictureChooser");
+        Assert.Equal(["Sample strip-wet-poor"], Marked());
+
+        List<string> Marked() => [.. app.Visible().OfType<Button>().Where(tile => tile.name.StartsWith("Sample ") && tile.borderWidth > 0).Select(tile => tile.name)];
+    }
+
     [Theory, InlineData("samples/strip-dry.jpg", true), InlineData("samples/README.md", false), InlineData("samples/missing.png", false)]
     public void A_picture_named_at_launch_is_in_front_of_the_camera_or_else_the_chooser_opens(string file, bool isPicture)
     {

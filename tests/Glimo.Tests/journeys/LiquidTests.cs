@@ -34,6 +34,28 @@ public class LiquidTests
     }
 
     [Fact]
+    public void A_picked_drop_count_is_shown_and_chosen_and_only_the_main_button_hands_it_over()
+    {
+        using var app = new TestApp().Start();
+        app.OpenLiquidTests();
+        app.WalkLiquidSteps("carbonate_hardness");
+        var confirm = app.Find("ConfirmDrops");
+        Assert.False(app.CanTap(confirm));
+
+        app.Tap("-- select --");
+        app.Tap("4");
+        app.Step(30);
+        Assert.Equal((LiquidTestController.instance.currentSite!.siteID, true), (app.currentPage, app.CanTap(confirm)));
+        Assert.True(app.Shows("4"));
+
+        app.Tap("-- select --");
+        app.Tap("7");
+        app.Tap("ConfirmDrops");
+        app.WaitForPage("Site_Results");
+        Assert.Equal([("carbonate_hardness", 7)], app.ResultsShown());
+    }
+
+    [Fact]
     public void A_saved_test_is_stored_under_its_parameter_and_returns_to_the_list()
     {
         using var app = new TestApp().Start();

@@ -42,6 +42,7 @@ public sealed class ResultGraphTests : IDisposable
         Assert.Equal([0.4, 0.6, 0.8], heights);
         // The zones end at 5.951 and 6.451, on the same scale from 5 to 10 as the points.
         Assert.Equal([0.19, 0.29], new[] { graph.horizontalGraphLine1, graph.horizontalGraphLine2 }.Select(HeightOf));
+        Assert.Equal(["6,0", "6,5"], new[] { graph.horizontalGraphLine1, graph.horizontalGraphLine2 }.Select(line => line.label.plainText));
         Assert.Equal(["45CB36", "FFED00", "E83E27"], graph.graphColumns.Select(column => column.graphPoint.pointImage.color.ToHex()));
         Assert.True(app.Shows("zwischen 6,5 und 7,8"));
 

@@ -16,7 +16,7 @@ public sealed class ScannerTests : IDisposable
         app.WaitForPage(BarcodeScanController.OffersSite);
 
         Assert.False(app.isCameraOn);
-        Assert.Contains($"Glimo Nitratpflege / Nitrate Care\n(EAN {KnownArticle})", app.Texts());
+        Assert.Contains($"Glimo Nitrate Care\n(EAN {KnownArticle})", app.Texts());
         var rows = app.Visible().OfType<Box>().Where(row => row.name == "Offer").ToList();
         Assert.Equal(["DFE4E8", "F0F0F0", "DFE4E8", "F0F0F0"], rows.Select(row => row.color.ToHex()));
         Assert.Equal(["Kiesel & Kraut", "7.99"], rows[1].FindAll<Label>().Select(label => label.plainText));

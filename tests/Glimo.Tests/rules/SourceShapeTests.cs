@@ -18,9 +18,6 @@ public class SourceShapeTests
         "aquariums/list/AquariumEntries.cs",
         "showroom/video/VideoTarget.Layout.cs",
         "showroom/video/VideoTarget.cs",
-        "watertest/camera/CameraView.cs",
-        "watertest/camera/PhotoPage.cs",
-        "watertest/camera/PictureChooser.cs",
     ];
 
     // The app itself, and the faces of its settings: the feature flags and the addresses that follow from the server's.

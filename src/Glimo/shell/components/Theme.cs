@@ -21,8 +21,17 @@ public static class Palette
     public static readonly Color PasswordHidden = Color.FromRgb(0x9D9B9B);
     public static readonly Color Shadow = Ink.WithAlpha(0.06f);
 
+    /// <summary>Behind a camera picture, and under the scrim.</summary>
+    public static readonly Color Night = Color.FromRgb(0x141C22);
+
+    /// <summary>The good band of a value's scale, as the results documents colour it.</summary>
+    public static readonly Color BandGreen = Color.FromRgb(0x45CB36);
+
+    /// <summary>Rims a mark on a picture of any colour.</summary>
+    public static readonly Color Rim = Color.Black.WithAlpha(0.08f);
+
     /// <summary>Dims the page behind a dialog or the side menu.</summary>
-    public static readonly Color Scrim = Color.FromRgb(0x141C22).WithAlpha(0.55f);
+    public static readonly Color Scrim = Night.WithAlpha(0.55f);
 
     /// <summary>White or ink, whichever reads better on an opaque fill.</summary>
     public static Color InkOn(Color fill) => Contrast(Color.White, fill) >= Contrast(Ink, fill) ? Color.White : Ink;
@@ -54,4 +63,13 @@ public static class TypeScale
 {
     public const string Family = "Inter";
     public const float Title = 64, Label = 44, BodyLarge = 42, Body = 38, Caption = 34;
+}
+
+/// <summary>Colours that the water test's pages are specified with, under their specified names; they keep their values.</summary>
+public static class WaterTestColors
+{
+    public static readonly Color rowColor_A = Color.FromRgb(0xDFE4E8), rowColor_B = Color.FromRgb(0xF0F0F0);
+    public static readonly Color pondColor = Color.FromRgb(0x006231), deleteColor = Color.FromRgb(0x990000), blinkColor = new(1, 0, 0);
+    public static readonly Color stepDotActiveColor = Palette.Ink, stepDotInActiveColor = Color.FromRgb(0xC2C2C2);
+    public static readonly Color stepDotActiveColorPond = pondColor, stepDotInActiveColorPond = Color.FromRgb(0xAFCBB9);
 }

@@ -6,7 +6,7 @@ public sealed partial class ARMenuController
     public ARMenuController(Element picture)
     {
         this.picture = picture;
-        page = new(SelectTab, OpenCloseFooter, TakePhoto, OpenCloseAquariumDescription, ScrollDown, BackToOverview);
+        page = new(PhotoController.feed, SelectTab, OpenCloseFooter, TakePhoto, OpenCloseAquariumDescription, ScrollDown, BackToOverview);
         SetAquariumDescription(null, null);
         ShowTab(AquariumTab);
         OpenFooter();

@@ -10,9 +10,10 @@ public sealed class ShowroomPage : Element
     static readonly Color Ring = Color.White.WithAlpha(0.45f);
     const float TopBarHeight = 184, TabBarHeight = 144, StripHeight = ModelButton.Side + 2 * Space.M, FooterHeight = TabBarHeight + StripHeight;
 
-    public ShowroomPage(
+    public ShowroomPage(CameraFeed camera,
         Action<int> selectTab, Action openCloseFooter, Action takePhoto, Action openCloseDescription, Action scrollDown, Action back)
     {
+        chooser = new(camera, "showroom");
         aquariumTabImage = Tab("Aquarien", () => selectTab(AquariumTab));
         cabinetTabImage = Tab("Unterschränke", () => selectTab(CabinetTab));
         var footerButton = RoundButton("forward", openCloseFooter).Named("OpenCloseFooter");
@@ -46,7 +47,7 @@ public sealed class ShowroomPage : Element
         var side = MathF.Max(Space.Margin, (width - pictureWidth) / 2 + Space.M);
         (hintHolder.offsetMin, hintHolder.offsetMax) = (new(side, FooterHeight), new(-side, -TopBarHeight));
     }
-    public PictureChooser chooser { get; } = new("showroom");
+    public PictureChooser chooser { get; }
 
     public Element openCloseFooterArrow { get; }
     public Element footer { get; }

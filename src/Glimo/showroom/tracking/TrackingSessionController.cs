@@ -8,7 +8,7 @@ public sealed class TrackingSessionController : Controller<TrackingSessionContro
 {
     readonly MarkerSearch search = new(services.FindCodes);
     readonly HashSet<TrackedImage> reported = [];
-    readonly SearchedView ownView = new();
+    readonly SearchedView ownView = new(PhotoController.feed);
     CameraView? source;
     TrackedImage? anchor;
 
@@ -107,7 +107,7 @@ public sealed class TrackingSessionController : Controller<TrackingSessionContro
     }
 
     /// <summary>Shows the frame that the poses belong to; with the newest one the models would trail behind the picture.</summary>
-    sealed class SearchedView : CameraView
+    sealed class SearchedView(CameraFeed camera) : CameraView(camera)
     {
         public CameraFrame? searched { get; set; }
 

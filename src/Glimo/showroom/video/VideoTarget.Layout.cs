@@ -20,7 +20,8 @@ public sealed partial class VideoTarget
         timerSlider = new RangeSlider { trackColor = Color.White.WithAlpha(0.35f), fillColor = Color.White }
             .With(new TimeSliderEvent(() => VideoController.instance.HoldSlider(), () => VideoController.instance.SetVideoTimeBySlider(this)));
 
-        videoNavigationHeader = new Row { turnHint, new Spacer(), switchToFullscreenButton }.Padding(Space.M).DockTop();
+        // The clips number their steps in a corner; the hint keeps to the middle.
+        videoNavigationHeader = new Row { new Spacer(), turnHint, new Spacer(), switchToFullscreenButton }.Padding(Space.M).DockTop();
         videoNavigationFooter = new Element { new Box(shade, Box.Round) { ControlRow() }.Padding(Space.S, 0) }.Padding(Space.M).DockBottom();
         exitBar = new Row(justify: Align.End) { disableFullscreenButton }.Padding(Space.M).DockTop();
         if (onClose != null) exitBar.Add(Control("close", "VideoClose", onClose, shade));

@@ -3,11 +3,13 @@ namespace Glimo;
 /// <summary>Shows the camera's frames while it plays: a live picture fills the view, a still one is shown whole.</summary>
 public class CameraView : Box
 {
+    protected readonly CameraFeed camera;
     IDisposable? feed;
     bool hasStarted;
 
-    public CameraView() : base(CameraLook.Backdrop)
+    public CameraView(CameraFeed camera) : base(CameraLook.Backdrop)
     {
+        this.camera = camera;
         this.Stretch().Clipped().Hidden().raycastTarget = false;
         Add(aspectFitter = new AspectRatioFitter(1) { image });
     }
@@ -24,7 +26,7 @@ public class CameraView : Box
 
     public void Play(CameraRequest? request = null)
     {
-        feed ??= App.platform.camera.Open(request);
+        feed ??= camera.open(request);
         shown = true;
     }
 
@@ -43,12 +45,12 @@ public class CameraView : Box
     {
         if (!isPlaying) return;
         Show(NextFrame());
-        if (hasStarted || !App.platform.camera.isRunning) return;
+        if (hasStarted || !camera.isRunning()) return;
         hasStarted = true;
         started.Invoke();
     }
 
-    protected virtual CameraFrame? NextFrame() => App.platform.camera.frame;
+    protected virtual CameraFrame? NextFrame() => camera.frame();
 
     void Show(CameraFrame? next)
     {
@@ -60,9 +62,9 @@ public class CameraView : Box
 }
 
 /// <summary>The marker-tracking camera: the one kind that reports its start and can be focused.</summary>
-public sealed class TrackerCamera : CameraView
+public sealed class TrackerCamera(CameraFeed feed) : CameraView(feed)
 {
     public Signal<bool> paused { get; } = new();
 
-    public void SetFocusMode(FocusMode mode) => App.platform.camera.SetFocusMode(mode);
+    public void SetFocusMode(FocusMode mode) => camera.setFocusMode(mode);
 }

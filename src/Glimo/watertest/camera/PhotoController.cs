@@ -16,10 +16,22 @@ public sealed class PhotoController : Controller<PhotoController>
     /// <summary>Whatever is drawn on this canvas is in the photo, and nothing else is.</summary>
     public RootCanvas cameraLayer { get; }
 
-    public CameraView cameraPhoto { get; } = new();
-    public TrackerCamera trackerCamera { get; } = new();
+    /// <summary>The platform's camera, as the views and pages over it are given it.</summary>
+    public static CameraFeed feed { get; } = new(
+        () => camera.frame, () => camera.isRunning, request => camera.Open(request), mode => camera.SetFocusMode(mode),
+        new(() => camera.stills.samples, () => camera.stills.heldSample, () => camera.stills.hasWebcam,
+            name => Frame.Background(Thumbnail(camera.stills, name)),
+            name => camera.stills.HoldSample(name), () => camera.stills.Browse(), () => camera.stills.PutAway()));
+
+    static ICamera camera => App.platform.camera;
+
+    // The platform is found on the page's thread only.
+    static Func<Picture?> Thumbnail(IStillPictures stills, string name) => () => StillPictures.Thumbnail(stills.ReadSample(name));
+
+    public CameraView cameraPhoto { get; } = new(feed);
+    public TrackerCamera trackerCamera { get; } = new(feed);
     public CameraView cameraAR => trackerCamera;
-    public CameraView webcamCamera { get; } = new();
+    public CameraView webcamCamera { get; } = new(feed);
     public Element webcamContent => webcamCamera;
     public Image cameraImage => webcamCamera.image;
     public Picture? photo { get; private set; }
@@ -57,7 +69,7 @@ public sealed class PhotoController : Controller<PhotoController>
 
     public async Task StartCameraTextureRoutine()
     {
-        if (CameraChoice.Facing(App.platform.camera.devices, front: false) is not { } device)
+        if (CameraChoice.Facing(camera.devices, front: false) is not { } device)
         {
             Log.Info("No web camera is available; the preview takes over");
             EnablePhotoCamera(PreviewKind);

@@ -5,7 +5,7 @@ public static class CameraLook
     /// <summary>The room that a photo page's instruction and its shutter take at the top and the bottom.</summary>
     public const float TopBarHeight = 232, BottomBarHeight = 260;
 
-    public static readonly Color Backdrop = Color.FromRgb(0x141C22);
+    public static readonly Color Backdrop = Palette.Night;
 
     /// <summary>Behind white text and icons that lie over a camera picture.</summary>
     public static readonly Color Shade = Backdrop.WithAlpha(0.72f);
@@ -21,13 +21,13 @@ public class PhotoPage : Element
 
     /// <param name="onShutter">None for a page that takes no photo.</param>
     /// <param name="subject">How the names of the samples for this page begin.</param>
-    public PhotoPage(string instructionKey, Action onClose, Action? onShutter = null, string subject = "")
+    public PhotoPage(CameraFeed camera, string instructionKey, Action onClose, Action? onShutter = null, string subject = "")
     {
         var bar = new PhotoBar(instructionKey, onClose);
-        (instruction, chooser) = (bar.instruction, new PictureChooser(subject));
+        (instruction, chooser) = (bar.instruction, new PictureChooser(camera, subject));
         Insert(0, guides);
         base.Add(bar);
-        if (onShutter != null) base.Add(new Shutter(onShutter).At(Anchor.Bottom, y: Space.L));
+        if (onShutter != null) base.Add(new Shutter(onShutter, camera).At(Anchor.Bottom, y: Space.L));
         base.Add(chooser);
     }
 
@@ -64,11 +64,14 @@ public sealed class Shutter : Button
 {
     const float Side = 176;
 
-    public Shutter(Action onTap) : base(onTap, CameraLook.Shade, Round)
+    readonly CameraFeed camera;
+
+    public Shutter(Action onTap, CameraFeed camera) : base(onTap, CameraLook.Shade, Round)
     {
+        this.camera = camera;
         this.Named("Shutter").Size(Side).Padding(Space.S).Bordered(Color.White, 8);
         Add(new Box(Color.White, Round) { new Icon("camera").At(Anchor.Center) });
     }
 
-    protected override void Update() => interactable = App.platform.camera.frame != null;
+    protected override void Update() => interactable = camera.frame() != null;
 }

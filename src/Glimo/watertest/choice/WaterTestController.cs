@@ -23,7 +23,7 @@ public sealed class WaterTestController : Controller<WaterTestController>
 
     public string testType { get; set; } = TestTypes.Stripes;
     public string waterType { get; private set; } = WaterTypes.Aquatics;
-    static readonly Color aquatics = Palette.Ink, pond = Color.FromRgb(0x006231);
+    static readonly Color aquatics = Palette.Ink, pond = WaterTestColors.pondColor;
 
     public Color aquaticsColor => aquatics;
     public Color pondColor => pond;

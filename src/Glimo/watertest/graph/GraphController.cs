@@ -4,11 +4,11 @@ namespace Glimo;
 public sealed class GraphController : Controller<GraphController>
 {
     const int ColumnsPerStep = 2;
-    const float SecondsPerStep = 1;
+    const float SecondsPerStep = 1, LabelWidth = 112;
 
     Routine? armingOlderResults;
 
-    public GraphController() => plot = new(scroller = new(graphColumnsHolder));
+    public GraphController() => plot = new(scroller = new(graphColumnsHolder), LabelWidth);
 
     public bool isEnabled { get; set; } = true;
 
@@ -48,9 +48,15 @@ public sealed class GraphController : Controller<GraphController>
     public void UpdateHorizontalLines(TestResult testResult, bool setPosition)
     {
         var scale = testResult.barSlider;
-        plot.ShowZones(
-            useEvenColumnResults ? GraphScale.EvenBorders(scale.bars.Count) : GraphScale.BandBorders(scale.bars, scale.displayMin, scale.displayMax),
-            setPosition);
+        if (useEvenColumnResults) plot.ShowZones(GraphScale.EvenBorders(scale.bars.Count), setPosition);
+        else plot.ShowZones(GraphScale.BandBorders(scale.bars, scale.displayMin, scale.displayMax), setPosition, BorderLabels(testResult));
+    }
+
+    /// <summary>The value at each band border, in the unit of the graph's title, so that the lines say what they are, also around a single point.</summary>
+    static string[] BorderLabels(TestResult testResult)
+    {
+        var scale = testResult.barSlider;
+        return [.. scale.bars.SkipLast(1).Take(2).Select(bar => bar.endValue.ToString($"F{scale.decimalplaces}", App.culture))];
     }
 
     /// <summary>Lets the points and zone lines glide to their heights, and older columns follow a second later.</summary>

@@ -8,12 +8,13 @@ public sealed class GraphPlot : Element
     // A point at either end of the scale reaches beyond the plot.
     const float Overhang = Space.Touch / 2;
 
-    public GraphPlot(HistoryScroller scroller)
+    /// <param name="labelWidth">Room at the left for what the zone lines stand for.</param>
+    public GraphPlot(HistoryScroller scroller, float labelWidth = 0)
     {
         height = DateHeight + Overhang + PlotHeight + Overhang;
         Add(Area(line1, line2));
         Add(new Divider().DockBottom(DateHeight));
-        Add(scroller);
+        Add(labelWidth > 0 ? scroller.Stretch(left: labelWidth) : scroller);
     }
 
     public GraphLine line1 { get; } = new();
@@ -24,12 +25,14 @@ public sealed class GraphPlot : Element
 
     /// <param name="borders">Shares of the plot's height, one for each line to show.</param>
     /// <param name="setPosition">Places the lines at once; otherwise they glide there, if they are animated.</param>
-    public void ShowZones(float[] borders, bool setPosition)
+    /// <param name="labels">What each line stands for, such as the value at that border.</param>
+    public void ShowZones(float[] borders, bool setPosition, IReadOnlyList<string>? labels = null)
     {
         line1.shown = line2.shown = false;
-        foreach (var (line, border) in new[] { line1, line2 }.Zip(borders))
+        foreach (var (line, border, index) in new[] { line1, line2 }.Zip(borders, [0, 1]))
         {
             (line.shown, line.yPosition) = (true, border * PlotHeight);
+            line.ShowLabel(labels?.ElementAtOrDefault(index) ?? "");
             if (setPosition) GraphMotion.SetHeight(line, line.yPosition);
         }
     }

@@ -14,7 +14,7 @@ public sealed class QualityDot : Box
     public const float Diameter = 60;
 
     public QualityDot(Color color = default) : base(color, Round) =>
-        this.Size(Diameter).At(Anchor.Center).Bordered(Color.Black.WithAlpha(0.08f), 2).raycastTarget = false;
+        this.Size(Diameter).At(Anchor.Center).Bordered(Palette.Rim, 2).raycastTarget = false;
 }
 
 /// <summary>A result's point. It starts at the bottom of the plot.</summary>
@@ -51,12 +51,21 @@ public sealed class GraphPoint : Button
 /// <summary>The border between two quality zones, across the whole plot.</summary>
 public sealed class GraphLine : Box
 {
-    public GraphLine() : base(Palette.Line) => this.Height(3).DockBottom().Hidden().raycastTarget = false;
+    public GraphLine() : base(Palette.Line)
+    {
+        this.Height(3).DockBottom().Hidden().raycastTarget = false;
+        Add(label);
+    }
+
+    /// <summary>At the left end, over the line, where the oldest column leaves room as the newest is highlighted at the right.</summary>
+    public Label label { get; } = new Caption().Literal().Lines(1).At(Anchor.BottomLeft, Space.XS, Space.XS).Hidden();
 
     public bool animate { get; set; }
     public float yPosition { get; set; }
 
     public void ResetPostion() => GraphMotion.SetHeight(this, 0);
+
+    public void ShowLabel(string text) => (label.text, label.shown) = (text, text != "");
 
     protected override void Update()
     {

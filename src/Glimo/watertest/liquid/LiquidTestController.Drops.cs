@@ -15,12 +15,22 @@ public sealed partial class LiquidTestController
     void EnableDropDown(LiquidTestSite site)
     {
         var dropDown = site.dropsChoiceDropDown;
-        (dropDown.shown, site.continueButton.shown) = (true, false);
+        (dropDown.shown, site.confirmDropsButton.shown, site.continueButton.shown) = (true, true, false);
         if (dropDown.options.Count < MostDrops) dropDown.options = [.. Enumerable.Range(1, MostDrops).Select(drops => $"{drops}")];
         SetDropDownCaptionText();
     }
 
-    void SetDropDownCaptionText() => liquidTestSite1.dropsChoiceDropDown.value = liquidTestSite2.dropsChoiceDropDown.value = -1;
+    void SetDropDownCaptionText()
+    {
+        liquidTestSite1.dropsChoiceDropDown.value = liquidTestSite2.dropsChoiceDropDown.value = -1;
+        ShowDropsPicked();
+    }
+
+    // Picking a count only shows it; the main button hands it over, so that a slip in the list costs nothing.
+    void ShowDropsPicked()
+    {
+        foreach (var site in new[] { liquidTestSite1, liquidTestSite2 }) site.confirmDropsButton.interactable = site.dropsChoiceDropDown.value >= 0;
+    }
 
     async Task LoadResultFromDropDownSelectionRoutine(int drops)
     {

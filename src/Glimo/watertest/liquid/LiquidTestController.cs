@@ -7,14 +7,14 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
 
     const float PictureHeight = 670, TutorialPictureHeight = 1000;
 
-    static readonly Color stepDotActiveColor = Palette.Ink, stepDotInActiveColor = Color.FromRgb(0xC2C2C2);
-    static readonly Color stepDotActiveColorPond = Color.FromRgb(0x006231), stepDotInActiveColorPond = Color.FromRgb(0xAFCBB9);
+    static readonly Color stepDotActiveColor = WaterTestColors.stepDotActiveColor, stepDotInActiveColor = WaterTestColors.stepDotInActiveColor;
+    static readonly Color stepDotActiveColorPond = WaterTestColors.stepDotActiveColorPond, stepDotInActiveColorPond = WaterTestColors.stepDotInActiveColorPond;
 
     public LiquidTestController(Site chooseLiquidTypeSite)
     {
         this.chooseLiquidTypeSite = chooseLiquidTypeSite;
         (liquidTestSite1, liquidTestSite2) = (StepSite("Site_LiquidTestStep1"), StepSite("Site_LiquidTestStep2"));
-        photoPage = new("Fotografieren Sie von oben, sodass Messglas und Farbfelder unter den Rahmen liegen.", CloseLiquidTest, TakePhoto)
+        photoPage = new(PhotoController.feed, "Fotografieren Sie von oben, sodass Messglas und Farbfelder unter den Rahmen liegen.", CloseLiquidTest, TakePhoto)
         {
             takePhotoMaskImage, maskImageRectsTakePhoto,
         };
@@ -23,7 +23,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
         (takePhotoSite, chooseColorsSite) = (new Site(PhotoSite) { photoPage }.Transparent(), new Site(ColorsSite) { colorsPage });
     }
 
-    LiquidTestSite StepSite(string siteID) => new(siteID, () => NextStep(forward: true), LoadResultFromDropDownSelection);
+    LiquidTestSite StepSite(string siteID) => new(siteID, () => NextStep(forward: true), ShowDropsPicked, LoadResultFromDropDownSelection);
 
     public Site chooseLiquidTypeSite { get; }
     public LiquidTestSite liquidTestSite1 { get; }
@@ -118,7 +118,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
         site.liquidTestDescription.text = string.Join("\n\n", step.description.Select(LanguageController.GetTranslation));
         site.ShowPictures(LoadPicture(step.images.ElementAtOrDefault(0)), LoadPicture(step.images.ElementAtOrDefault(1)));
         site.liquidTestFirstImage.height = pictureHeight;
-        (site.dropsChoiceDropDown.shown, site.continueButton.shown) = (false, true);
+        (site.dropsChoiceDropDown.shown, site.confirmDropsButton.shown, site.continueButton.shown) = (false, false, true);
         ToolsController.instance.ResetScrollRects(site);
         sites.SwitchToSite(site.siteID);
         return site;

@@ -4,11 +4,13 @@ namespace Glimo;
 public sealed class LiquidTestSite : Site
 {
     /// <param name="next">Goes to the next step.</param>
-    /// <param name="dropsChosen">Takes the count of drops that was chosen.</param>
-    public LiquidTestSite(string siteID, Action next, Action dropsChosen) : base(siteID, HeaderButtonType.BackLiquidTest, HeaderButtonType.Empty)
+    /// <param name="dropsPicked">Told that a count of drops was picked in the list.</param>
+    /// <param name="dropsChosen">Takes the count of drops that was picked.</param>
+    public LiquidTestSite(string siteID, Action next, Action dropsPicked, Action dropsChosen) : base(siteID, HeaderButtonType.BackLiquidTest, HeaderButtonType.Empty)
     {
         continueButton = new PrimaryButton("Weiter", next);
-        dropsChoiceDropDown = new SelectField("-- select --", _ => dropsChosen());
+        dropsChoiceDropDown = new DropCountField("-- select --", _ => dropsPicked());
+        confirmDropsButton = new PrimaryButton("Ergebnis anzeigen", dropsChosen).Named("ConfirmDrops").Hidden();
         Add(new Page
         {
             new ScrollColumn
@@ -18,7 +20,7 @@ public sealed class LiquidTestSite : Site
                 new Row(Space.M, Align.Stretch) { Framed(liquidTestFirstImage), Framed(liquidTestSecondImage) },
                 new Card { liquidTestDescription },
             },
-            new Footer { dropsChoiceDropDown, continueButton },
+            new Footer { dropsChoiceDropDown, confirmDropsButton, continueButton },
         });
     }
 
@@ -30,6 +32,7 @@ public sealed class LiquidTestSite : Site
     public Text liquidTestDescription { get; } = new(size: TypeScale.BodyLarge);
     public SelectField dropsChoiceDropDown { get; }
     public Button continueButton { get; }
+    public Button confirmDropsButton { get; }
 
     public void Prepare(string titleKey, int stepCount)
     {

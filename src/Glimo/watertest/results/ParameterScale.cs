@@ -20,8 +20,6 @@ public sealed record QualityBand(float from, float to, string colorText, string 
 /// <summary>How one parameter is shown and judged in one kind of water. The first band that holds a value counts.</summary>
 public sealed record ParameterScale(string label, string unit, float displayMin, float displayMax, int? decimals, IReadOnlyList<QualityBand> bands)
 {
-    static readonly Color green = Color.FromRgb(0x45CB36);
-
     public int decimalplaces => decimals ?? 0;
     public int qualityAreas => bands.DistinctBy(band => band.colorText).Count();
 
@@ -36,7 +34,7 @@ public sealed record ParameterScale(string label, string unit, float displayMin,
     public int Quality(float value) => bands.FirstOrDefault(band => band.Holds(value))?.quality ?? 0;
 
     /// <summary>Does not clamp: a value in no band is green.</summary>
-    public Color QualityColor(float value) => bands.FirstOrDefault(band => band.Holds(value) && band.color != null)?.color ?? green;
+    public Color QualityColor(float value) => bands.FirstOrDefault(band => band.Holds(value) && band.color != null)?.color ?? Palette.BandGreen;
 
     /// <summary>Puts the optimum band's ends into a translated sentence; empty if no band is the optimum.</summary>
     public string OptimumText(string sentence, CultureInfo culture)

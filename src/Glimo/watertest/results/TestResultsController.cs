@@ -5,7 +5,7 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
 {
     public const string SiteID = "Site_Results";
 
-    static readonly Color deleteColor = Color.FromRgb(0x990000);
+    static readonly Color deleteColor = WaterTestColors.deleteColor;
 
     public ResultsView view => field ??= NewView();
     public ResultsPage page => field ??= new(

@@ -12,7 +12,7 @@ public sealed partial class BarcodeScanController : Controller<BarcodeScanContro
 
     public BarcodeScanController()
     {
-        scannerPage = new("Halten Sie den Strichcode des Artikels in den Rahmen.", BackToDashboard, subject: "barcode") { new ScanFrame() };
+        scannerPage = new(PhotoController.feed, "Halten Sie den Strichcode des Artikels in den Rahmen.", BackToDashboard, subject: "barcode") { new ScanFrame() };
         offersPage = new(OpenScanner, link => ToolsController.instance.OpenWebView(link), App.culture);
         barcodeDecoder = new(isPaused: () => isLoading || scannerPage.chooser.isOpen);
     }
@@ -89,7 +89,8 @@ public sealed partial class BarcodeScanController : Controller<BarcodeScanContro
     async Task LoadResultsRoutine(string ean)
     {
         var title = GetTitle(ean);
-        if (title == OffersTable.NoTitle) title = LanguageController.GetTranslation(title);
+        // The table names an article once; its name in the user's language, where the app knows one.
+        if (LanguageController.TranslationExists(title)) title = LanguageController.GetTranslation(title);
         offersPage.Show(OfferTexts.Headline(title, ean), GetEANResults(ean));
         ToolsController.instance.ResetScrollRects(offersPage);
         await Frame.Next();

@@ -13,11 +13,10 @@ public sealed class ScanFrame : Box
 /// <summary>An article's name over the table of its offers.</summary>
 public sealed class OffersPage : Page
 {
-    const float RowHeight = 124;
+    const float RowHeight = 124, OpenIconSize = 48;
 
-    static readonly Color rowColor_A = Color.FromRgb(0xDFE4E8), rowColor_B = Color.FromRgb(0xF0F0F0);
-
-    readonly Label titleLabel = new Text(size: 56);
+    // The headline bolds the name itself, over the article number.
+    readonly Label titleLabel = new Text(size: TypeScale.Title);
     readonly Element hint = new Body("Tippen Sie auf einen Händler, um sein Angebot zu öffnen.");
     readonly Element noOffers =
         new EmptyState("scan", "Keine Angebote gefunden", "Diesen Artikel kennen wir nicht. Scannen Sie den Strichcode eines Glimo-Produkts.");
@@ -30,7 +29,7 @@ public sealed class OffersPage : Page
     public OffersPage(Action scanAgain, Action<string> openLink, CultureInfo culture)
     {
         (this.openLink, this.culture) = (openLink, culture);
-        resultHolder.Add(Cells(new Caption("Händler"), new Caption("Preis in €")).Height(Space.Touch));
+        resultHolder.Add(Cells(new Caption("Händler"), new Caption("Preis in €"), new Element().Width(OpenIconSize)).Height(Space.Touch));
         Add(new ScrollColumn { titleLabel, resultHolder, hint, noOffers });
         Add(new Footer { new PrimaryButton("Weiteren Artikel scannen", scanAgain) });
     }
@@ -46,13 +45,17 @@ public sealed class OffersPage : Page
 
     Element OfferRow(EANResult offer, int index)
     {
-        var retailer = new Text(size: TypeScale.BodyLarge, weight: FontWeight.SemiBold, ink: Palette.Water);
-        retailer.text = OfferTexts.Retailer(offer);
+        // The whole row opens the offer, so the name needs no underline to say so; the icon does.
+        var retailer = new Text(size: TypeScale.BodyLarge, weight: FontWeight.SemiBold);
+        (retailer.text, retailer.underlinesLinks) = (OfferTexts.Retailer(offer), false);
         var price = new Heading().Literal(offer.price.ToString("F2", culture));
-        var row = new Button(color: index % 2 == 0 ? rowColor_A : rowColor_B, radius: Space.SmallRadius) { Cells(retailer, price) };
+        var opens = new Icon("external", Palette.Water, OpenIconSize).With(icon => icon.shown = offer.retailerLink != "");
+        var color = index % 2 == 0 ? WaterTestColors.rowColor_A : WaterTestColors.rowColor_B;
+        var row = new Button(color: color, radius: Space.SmallRadius) { Cells(retailer, price, opens) };
         if (offer.retailerLink != "") row.onClick.AddListener(() => openLink(offer.retailerLink));
         return row.Named("Offer").Height(RowHeight);
     }
 
-    static Row Cells(Label retailer, Label price) => new Row(Space.S) { retailer.Lines(1).Flex(), price }.Padding(Space.M, 0);
+    static Row Cells(Label retailer, Label price, Element opens) =>
+        new Row(Space.S) { retailer.Lines(1).Flex(), price, opens }.Padding(Space.M, 0);
 }

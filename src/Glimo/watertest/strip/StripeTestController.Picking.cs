@@ -7,7 +7,7 @@ public sealed partial class StripeTestController
 
     const int NoPad = -1, LastTutorialPad = 2;
 
-    static readonly Color blinkColor = new(1, 0, 0), selectedColor = Palette.Green, defaultColor = Palette.LightGrey;
+    static readonly Color blinkColor = WaterTestColors.blinkColor, selectedColor = Palette.Green, defaultColor = Palette.LightGrey;
 
     public IReadOnlyList<StripeTestElement> stripeTestElements { get; } = [.. Parameters.stripPads.Select(id => new StripeTestElement(id))];
     public int currentElementIndex { get; private set; } = NoPad;

@@ -14,7 +14,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
 
     public StripeTestController()
     {
-        photoPage = new(tutorialTextReferencePhoto, CloseStripeTest, TakePhoto) { new StripeFrame() };
+        photoPage = new(PhotoController.feed, tutorialTextReferencePhoto, CloseStripeTest, TakePhoto) { new StripeFrame() };
         colorsPage = new(stripeTestElements, SelectStripeElement, CloseStripeTest, RetakePhoto, SaveColors);
         colorPickerVisualizer = new(colorsPage.marks, () => ColorPickerController.instance.GetRadius(), () => CanvasController.instance.GetContentWidth(),
             () => CanvasController.instance.GetBorderBottomPixelHeight());
