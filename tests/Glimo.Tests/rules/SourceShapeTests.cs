@@ -15,9 +15,6 @@ public class SourceShapeTests
     static readonly HashSet<string> pending =
     [
         "aquariums/document/AquariumStore.cs",
-        "aquariums/list/AquariumEntries.cs",
-        "showroom/video/VideoTarget.Layout.cs",
-        "showroom/video/VideoTarget.cs",
         "watertest/camera/CameraView.cs",
         "watertest/camera/PhotoPage.cs",
         "watertest/camera/PictureChooser.cs",
