@@ -14,7 +14,6 @@ public class SourceShapeTests
     // Files that still reach the app from a layout or a rule. The list only shrinks.
     static readonly HashSet<string> pending =
     [
-        "aquariums/document/AquariumStore.cs",
         "watertest/camera/CameraView.cs",
         "watertest/camera/PhotoPage.cs",
         "watertest/camera/PictureChooser.cs",
