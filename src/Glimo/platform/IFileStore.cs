@@ -86,6 +86,22 @@ public static class FileStoreExtensions
     }
 }
 
+/// <summary>One file of the data folder, for whoever should touch that file and no other.</summary>
+public sealed class DataFile(IFileStore files, string path)
+{
+    public bool Exists() => files.Exists(path);
+
+    public bool TryWrite(string text) => files.TryWrite(path, text);
+
+    public bool TryDelete() => files.TryDelete(path);
+
+    /// <summary>The file, or <see cref="Json.None"/>. One that is there but not sound is set aside.</summary>
+    public Json Read(Func<Json, bool> isSound) => files.ReadDocument(path, isSound);
+
+    /// <summary>Differs from an earlier one if the file has changed in between.</summary>
+    public string Fingerprint() => files.Fingerprint(path);
+}
+
 public static class FileNames
 {
     /// <summary>

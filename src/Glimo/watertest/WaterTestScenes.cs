@@ -57,7 +57,7 @@ public static class WaterTestScenes
         });
 
         // Reached from two places and leading nowhere, so Back is simply where the user came from.
-        main.AddSite(new Site(LiquidTutorialsPage.SiteID, right: HeaderButtonType.Empty), () => [new LiquidTutorialsPage()]);
+        main.AddSite(new Site(LiquidTutorialsPage.SiteID, right: HeaderButtonType.Empty), () => [new LiquidTutorialsPage(VideoController.instance.actions)]);
     }
 
     // A test's later pages are built together with its first, the only one that can be opened from outside.

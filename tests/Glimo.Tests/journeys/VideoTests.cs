@@ -9,7 +9,7 @@ public sealed class VideoTests : IDisposable
     public VideoTests()
     {
         first = app.OpenLiquidTestVideo();
-        tutorial = VideoTarget.Covering(Links.showroomTutorial, CloseTutorial).Hidden();
+        tutorial = VideoTarget.Covering(Links.showroomTutorial, CloseTutorial, video.actions).Hidden();
         SiteController.instance.currentSite!.Add(tutorial);
     }
 
@@ -71,7 +71,7 @@ public sealed class VideoTests : IDisposable
     [Fact]
     public void Another_view_a_hidden_container_and_a_page_switch_each_stop_the_video()
     {
-        var second = VideoTarget.Inline("liquid-test.mp4", "liquid-test-poster");
+        var second = VideoTarget.Inline("liquid-test.mp4", "liquid-test-poster", video.actions);
         first.parent!.Add(second);
         app.PlayVideo(first);
         app.Wait(1.5f);

@@ -4,7 +4,7 @@ public sealed class AquariumStoreTests : IDisposable
 {
     readonly TestApp app = new TestApp().Start();
 
-    static AquariumStore store => AquariumStore.Of("7");
+    static AquariumStore store => UserController.AquariumStoreOf("7");
 
     string unconfirmedPath => UserController.FolderOf("7") + AquariumStore.UnconfirmedFileName;
 

@@ -11,15 +11,6 @@ public class SourceShapeTests
 {
     static readonly string app = Path.Combine(RepositoryRoot(), "src", "Glimo");
 
-    // Files that still reach the app from a layout or a rule. The list only shrinks.
-    static readonly HashSet<string> pending =
-    [
-        "aquariums/document/AquariumStore.cs",
-        "aquariums/list/AquariumEntries.cs",
-        "showroom/video/VideoTarget.Layout.cs",
-        "showroom/video/VideoTarget.cs",
-    ];
-
     // The app itself, and the faces of its settings: the feature flags and the addresses that follow from the server's.
     static readonly string[] outsideFeatures =
         ["App.cs", "AppSettings.cs", "shell/Constants.cs", "shell/Links.cs", "platform/", "resources/", "shell/startup/"];
@@ -39,9 +30,7 @@ public class SourceShapeTests
             else if (file.EndsWith("Controller.Layout.cs")) found[file] = "keeps a page's tree in its controller: move it to a page component";
         }
 
-        var faults = found.Where(file => !pending.Contains(file.Key)).Select(file => $"{file.Key} {file.Value}")
-            .Concat(pending.Where(file => !found.ContainsKey(file)).Select(file => $"{file} is in shape now: strike it off the list")).ToList();
-        Assert.True(faults.Count == 0, string.Join('\n', faults));
+        Assert.True(found.Count == 0, string.Join('\n', found.Select(file => $"{file.Key} {file.Value}")));
     }
 
     [Theory]

@@ -4,20 +4,16 @@ namespace Glimo;
 /// One user's aquarium document on disk, and beside it the result entries that the server has not confirmed.
 /// The server's copy replaces the document at every start; without that second file it would erase them.
 /// </summary>
-public sealed class AquariumStore(IFileStore files, string folder)
+public sealed class AquariumStore(DataFile documentFile, DataFile unconfirmedFile)
 {
     public const string FileName = "aquariums.json", UnconfirmedFileName = "unconfirmedResults.json";
     const int TypicalEntryLength = 400;
-
-    readonly string documentPath = folder + FileName, unconfirmedPath = folder + UnconfirmedFileName;
 
     // What a full disk refused. It goes with the next write, or the document would hold entries that nothing protects.
     UnconfirmedResults? unwritten;
 
     // Of the last text written, so that the next is made in one piece.
     int writtenLength;
-
-    public static AquariumStore Of(string userID) => new(App.files, UserController.FolderOf(userID));
 
     /// <summary>A missing document is empty, and so is a damaged one, which is set aside.</summary>
     public AquariumDocument Read()
@@ -35,11 +31,11 @@ public sealed class AquariumStore(IFileStore files, string folder)
         if (unwritten != null) WriteUnconfirmed(unwritten);
         var text = document.ToString(expectedLength: writtenLength + writtenLength / 8);
         writtenLength = text.Length;
-        return files.TryWrite(documentPath, text) && unwritten == null;
+        return documentFile.TryWrite(text) && unwritten == null;
     }
 
     /// <summary>Differs from an earlier one if anything was stored or confirmed in between.</summary>
-    public string Fingerprint() => files.Fingerprint(documentPath, unconfirmedPath);
+    public string Fingerprint() => documentFile.Fingerprint() + unconfirmedFile.Fingerprint();
 
     /// <summary>A reply that is no aquarium document changes nothing.</summary>
     public void ReplaceWithServerCopy(string reply)
@@ -64,13 +60,13 @@ public sealed class AquariumStore(IFileStore files, string folder)
         WriteUnconfirmed(unconfirmed);
     }
 
-    AquariumDocument ReadDocumentFile() => files.ReadDocument(documentPath, AquariumDocument.IsSound) is { exists: true } json ? new(json) : new();
+    AquariumDocument ReadDocumentFile() => documentFile.Read(AquariumDocument.IsSound) is { exists: true } json ? new(json) : new();
 
     UnconfirmedResults ReadUnconfirmed()
     {
         if (unwritten != null) return unwritten;
-        if (!files.Exists(unconfirmedPath)) return new(new());
-        if (files.ReadDocument(unconfirmedPath, UnconfirmedResults.IsSound) is { exists: true } json) return new(json);
+        if (!unconfirmedFile.Exists()) return new(new());
+        if (unconfirmedFile.Read(UnconfirmedResults.IsSound) is { exists: true } json) return new(json);
 
         // The file was damaged, so any entry may have been in it. The server's next copy tells which were not.
         var all = UnconfirmedResults.AllOf(ReadDocumentFile());
@@ -80,7 +76,7 @@ public sealed class AquariumStore(IFileStore files, string folder)
 
     void WriteUnconfirmed(UnconfirmedResults unconfirmed)
     {
-        var isWritten = unconfirmed.isEmpty ? files.TryDelete(unconfirmedPath) : files.TryWrite(unconfirmedPath, unconfirmed.ToString());
+        var isWritten = unconfirmed.isEmpty ? unconfirmedFile.TryDelete() : unconfirmedFile.TryWrite(unconfirmed.ToString());
         unwritten = isWritten ? null : unconfirmed;
     }
 }

@@ -4,7 +4,7 @@ namespace Glimo;
 public sealed partial class AquariumUIController
 {
     // The document's owner's and not the login's, so that nothing ever ends up in another user's folder.
-    AquariumStore store = AquariumStore.Of("");
+    AquariumStore store = UserController.AquariumStoreOf("");
 
     /// <summary>None until the list is first opened. It is not read again while the same user stays logged in.</summary>
     public AquariumDocument? dataJson { get; private set; }
@@ -98,7 +98,7 @@ public sealed partial class AquariumUIController
     async Task ReadRoutine()
     {
         var owner = user.GetUserID();
-        var reader = AquariumStore.Of(owner);
+        var reader = UserController.AquariumStoreOf(owner);
         var hideCircle = info.ShowLoadingCircle();
         var (document, emptied) = await writes.Background(() =>
         {

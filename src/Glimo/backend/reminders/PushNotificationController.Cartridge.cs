@@ -60,7 +60,7 @@ public sealed partial class PushNotificationController
     // Read anew each time: aquariums come and go, and so do users.
     static List<AquariumNode> AquariumsWithTimer()
     {
-        var document = AquariumStore.Of(user.GetUserID()).Read();
+        var document = UserController.AquariumStoreOf(user.GetUserID()).Read();
         document.DecodeTitles();
         return document.aquariums.FindAll(aquarium => new CartridgeTimer(App.preferences, aquarium.id).isRunning);
     }

@@ -12,7 +12,7 @@ public sealed partial class UserController
         var server = ServerCommunicationController.instance;
         if (!AquariumDataExists(userID) && await CopyRoutine(userID, server.GetUserDataRoutine, ResultsFingerprint) is { } results)
             SaveUserData(userID, results);
-        if (await CopyRoutine(userID, server.Getaquariums, AquariumStore.Of(userID).Fingerprint) is { } aquariums)
+        if (await CopyRoutine(userID, server.Getaquariums, AquariumStoreOf(userID).Fingerprint) is { } aquariums)
             SaveUserAquariumData(userID, aquariums);
 
         string ResultsFingerprint() => App.files.Fingerprint(ResultFileOf(userID));

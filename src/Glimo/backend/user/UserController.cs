@@ -31,6 +31,10 @@ public sealed partial class UserController : Controller<UserController>
 
     public static string FolderOf(string userID) => $"Data_{FileNames.Safe(userID)}/";
 
+    /// <summary>The user's aquarium document, given only its own two files.</summary>
+    public static AquariumStore AquariumStoreOf(string userID) =>
+        new(new(App.files, FolderOf(userID) + AquariumStore.FileName), new(App.files, FolderOf(userID) + AquariumStore.UnconfirmedFileName));
+
     public void CreateDataFolder() => CreateDataFolder(GetUserID());
 
     public void CreateDataFolder(string userID)
@@ -38,10 +42,10 @@ public sealed partial class UserController : Controller<UserController>
         if (userID != "") App.files.TryCreateFolder(FolderOf(userID));
     }
 
-    public bool AquariumDataExists(string userID) => AquariumStore.Of(userID).Read().aquariums.Count > 0;
+    public bool AquariumDataExists(string userID) => AquariumStoreOf(userID).Read().aquariums.Count > 0;
 
     /// <summary>Takes the server's copy, keeping the results that the server has not confirmed.</summary>
-    public void SaveUserAquariumData(string userID, string document) => AquariumStore.Of(userID).ReplaceWithServerCopy(document);
+    public void SaveUserAquariumData(string userID, string document) => AquariumStoreOf(userID).ReplaceWithServerCopy(document);
 
     public void SwitchToAquariumsSite()
     {

@@ -5,7 +5,7 @@ public sealed partial class ARDescriptionController : Controller<ARDescriptionCo
 {
     public ARDescriptionController()
     {
-        videoTarget = VideoTarget.Covering(Links.showroomTutorial, CloseTutorial);
+        videoTarget = VideoTarget.Covering(Links.showroomTutorial, CloseTutorial, VideoController.instance.actions);
         videoTargetObject = new Element { videoTarget }.Hidden();
         offers = new(PlayTutorial, OpenMarker, OpenEmailInputfield, CommitEmail);
     }

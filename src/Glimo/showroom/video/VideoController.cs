@@ -14,6 +14,12 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
     /// <summary>The view that plays or is paused.</summary>
     public VideoTarget? currentVideoTarget { get; private set; }
 
+    /// <summary>For every video view: its buttons go through the shell's events, its place is measured in the canvas's content.</summary>
+    public VideoActions actions => field ??= new(
+        () => CanvasController.instance.content, view => EventController.instance.PlayPauseVideo(view),
+        view => EventController.instance.VideoStepBack(view), view => EventController.instance.VideoStepForward(view),
+        view => EventController.instance.VideoSwitchFullscreen(view), HoldSlider, SetVideoTimeBySlider, Cover);
+
     public bool videoIsPrepared { get; private set; }
     public bool frameIsReady { get; private set; }
     public bool videoStarting { get; private set; }

@@ -10,15 +10,15 @@ public sealed partial class VideoTarget
     readonly Element turnHint = new Box(shade, Box.Round) { new Caption("Die Taste R dreht das Bild").Colored(Color.White) }.Padding(Space.M, Space.S);
 
     // The bars vanish at the video's end, so play, close and the way out of full screen lie outside them.
-    VideoTarget(Sprite? poster, Action? onClose)
+    VideoTarget(Sprite? poster, Action? onClose, VideoActions on)
     {
-        (alwaysCovers, aspectRatio) = (onClose != null, Shape);
+        (alwaysCovers, aspectRatio, this.on) = (onClose != null, Shape, on);
         playButton = new Button(PlayPause, shade, Box.Round) { new Icon("video-play", Color.White, 96).At(Anchor.Center) }.Named("VideoPlay").Size(176);
         pauseButton = Control("video-pause", "VideoPause", PlayPause);
         switchToFullscreenButton = Control("fullscreen", "VideoFullscreen", SwitchFullscreen, shade);
         disableFullscreenButton = Control("fullscreen-exit", "VideoLeaveFullscreen", SwitchFullscreen, shade);
         timerSlider = new RangeSlider { trackColor = Color.White.WithAlpha(0.35f), fillColor = Color.White }
-            .With(new TimeSliderEvent(() => VideoController.instance.HoldSlider(), () => VideoController.instance.SetVideoTimeBySlider(this)));
+            .With(new TimeSliderEvent(on.holdSlider, () => on.releaseSlider(this)));
 
         // The clips number their steps in a corner; the hint keeps to the middle.
         videoNavigationHeader = new Row { new Spacer(), turnHint, new Spacer(), switchToFullscreenButton }.Padding(Space.M).DockTop();
@@ -54,17 +54,17 @@ public sealed partial class VideoTarget
 
     Row ControlRow() => new()
     {
-        Control("step-back", "VideoStepBack", () => EventController.instance.VideoStepBack(this)),
+        Control("step-back", "VideoStepBack", () => on.stepBack(this)),
         new Element { pauseButton }.Size(Space.Touch),
-        Control("step-forward", "VideoStepForward", () => EventController.instance.VideoStepForward(this)),
+        Control("step-forward", "VideoStepForward", () => on.stepForward(this)),
         currentTimeLabel,
         timerSlider.Flex(),
         leftTimeLabel,
     };
 
-    void PlayPause() => EventController.instance.PlayPauseVideo(this);
+    void PlayPause() => on.playPause(this);
 
-    void SwitchFullscreen() => EventController.instance.VideoSwitchFullscreen(this);
+    void SwitchFullscreen() => on.switchFullscreen(this);
 
     static IconButton Control(string icon, string name, Action onTap, Color fill = default) =>
         new IconButton(icon, onTap, Color.White, fill).Named(name).Size(Space.Touch).With(button => button.icon.size = new(60));

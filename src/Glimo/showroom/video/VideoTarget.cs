@@ -1,5 +1,10 @@
 namespace Glimo;
 
+/// <summary>What a video view's parts ask of the shared player, and the area of the page that its place is measured in.</summary>
+public sealed record VideoActions(
+    Func<Element> content, Action<VideoTarget> playPause, Action<VideoTarget> stepBack, Action<VideoTarget> stepForward,
+    Action<VideoTarget> switchFullscreen, Action holdSlider, Action<VideoTarget> releaseSlider, Action<VideoTarget> cover);
+
 /// <summary>
 /// One video in a page, played by the shared <see cref="VideoController"/>. <see cref="Inline"/> takes its place in a column;
 /// <see cref="Covering"/> fills the screen for as long as it is shown.
@@ -9,6 +14,7 @@ public sealed partial class VideoTarget : Element
     public enum VideoType { URL, VideoClip }
 
     readonly bool alwaysCovers;
+    readonly VideoActions on;
 
     public VideoType videoType { get; private init; }
 
@@ -41,18 +47,18 @@ public sealed partial class VideoTarget : Element
         }
     }
 
-    static Element content => CanvasController.instance.content;
+    Element content => on.content();
 
     /// <summary>A built-in clip, with an illustration in its place until it plays.</summary>
-    public static VideoTarget Inline(string clip, string poster) =>
-        new(BuiltIn.Illustration(poster), onClose: null) { videoType = VideoType.VideoClip, videoClip = clip };
+    public static VideoTarget Inline(string clip, string poster, VideoActions on) =>
+        new(BuiltIn.Illustration(poster), onClose: null, on) { videoType = VideoType.VideoClip, videoClip = clip };
 
     /// <summary>A video from the web over the whole screen. Its owner shows and hides it, and sets <see cref="VideoController.isFullscreen"/>.</summary>
-    public static VideoTarget Covering(string videoURL, Action onClose) => new(poster: null, onClose) { videoURL = videoURL };
+    public static VideoTarget Covering(string videoURL, Action onClose, VideoActions on) => new(poster: null, onClose, on) { videoURL = videoURL };
 
     public async Task InitStartValuesRoutine()
     {
-        await Frame.End();
+        await EndOfFrame();
         RecordPlace();
     }
 
@@ -120,7 +126,7 @@ public sealed partial class VideoTarget : Element
 
     protected override void Update()
     {
-        if (alwaysCovers && isVisible && !isLifted) VideoController.instance.Cover(this);
+        if (alwaysCovers && isVisible && !isLifted) on.cover(this);
     }
 
     void RecordPlace() => (videoContainerStartPosition, videoContainerStartSize) = (content.ScreenToLocal(screenCenter) - content.size / 2, size);

@@ -56,11 +56,11 @@ public sealed class LiquidTutorialsPage : Page
         "Gießen Sie die Probe nie ins Becken zurück. Reagenzien gehören nicht in Kinderhände.",
     ];
 
-    public LiquidTutorialsPage() => Add(new ScrollColumn
+    public LiquidTutorialsPage(VideoActions video) => Add(new ScrollColumn
     {
         new Title("So funktionieren Tropfentests"),
         new Body("Ein Reagenz färbt die Wasserprobe. Die Farbe oder die Zahl der Tropfen verrät den Wert."),
-        VideoTarget.Inline("liquid-test.mp4", "liquid-test-poster"),
+        VideoTarget.Inline("liquid-test.mp4", "liquid-test-poster", video),
         new Card(Space.M) { advice.Select((key, index) => new NumberedLine(index + 1, key)) },
     });
 }
