@@ -15,8 +15,9 @@ public sealed class AquariumGallery : IGallerySection
     static string WalkList(Gallery gallery, TestApp app)
     {
         app.OpenAquariums();
-        app.TapKey("Speichern");
         gallery.Take(app, "create");
+        app.TapKey("Speichern");
+        gallery.Take(app, "create-refused");
         app.HoldToCamera("aquarium");
         app.Tap("EditAquarium");
         gallery.Take(app);
@@ -48,8 +49,9 @@ public sealed class AquariumGallery : IGallerySection
         app.Type("nitrate_Input", "25");
         app.Type("total_hardness_Input", "9");
         app.Type("nitrite_Input", "7");
-        app.TapKey("Speichern");
         gallery.Take(app);
+        app.TapKey("Speichern");
+        gallery.Take(app, "refused");
         app.TapKey("Werte wählen");
         gallery.Take(app, "chooser");
         app.TapKey("Fertig");

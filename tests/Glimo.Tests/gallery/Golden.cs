@@ -42,7 +42,8 @@ public static class Golden
     /// <summary>A problem to report, or null when the picture is no key page or matches its approved one.</summary>
     public static string? Check(string name, string language, Picture drawn)
     {
-        if (!pages.Contains(name)) return null;
+        // Approved at the window's first size; the other sizes are looked at, not compared.
+        if (!pages.Contains(name) || (drawn.width, drawn.height) != (Window.PreferredWidth, Window.PreferredHeight)) return null;
         var file = Path.Combine(folder, $"{name}.{language}.png");
         var half = drawn.Resize(drawn.width / 2, drawn.height / 2);
         if (isApproving)
