@@ -26,7 +26,7 @@ public class BarePageTests
         ["side menu"] = () => new SideMenu(
             new(No, No, No, No, No, No, No, No, Nothing, No, No, Nothing, Nothing, Nothing),
             new SettingsEntries(No, No, No, No, No, No, new SwitchRow("Wassertest"), new SwitchRow("Filterwechsel")).entries,
-            new OnShown(No)),
+            new OnShown(No), Links.Page, Links.retailerSearch),
         ["dialogs"] = () => new Dialogs(No, No),
         ["new aquarium"] = () => new NewAquariumPage(No),
         ["connected aquariums"] = () => new AquariumListPage(No),

@@ -35,7 +35,7 @@ public sealed partial class WaterValuesGraphViewController
         currentViewMode = viewMode;
     }
 
-    public void UpdateTestResultsRootHeight(int viewMode) => views.UpdateRootTableGraphHeight((TestResultsController.TestResultsViewMode)viewMode);
+    public void UpdateTestResultsRootHeight(int viewMode) => views.UpdateRootTableGraphHeight((TestResultsViewMode)viewMode);
 
     void SlideTo(float share)
     {

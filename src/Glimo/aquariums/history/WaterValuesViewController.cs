@@ -139,7 +139,7 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
         rowElements.Clear();
         foreach (var id in existingWaterParams)
         {
-            tableRowParams.Add(Ruled(new Element { new Heading { text = WaterTestController.GetElementShortID(id) }.Lines(1).Padding(Space.S, 0) }));
+            tableRowParams.Add(Ruled(new Element { new Heading { text = Parameters.GetElementShortID(id) }.Lines(1).Padding(Space.S, 0) }));
             rowElements.Add(Ruled(new ColumnStrip<Element>(index => LoadTableColumnResult(id, index))));
             tableContentRowHolder.Add(rowElements[^1]);
             rowElements[^1].Rebuild();

@@ -20,7 +20,7 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
             new(CloseMenu, OpenDashboard, OpenWatertest, Closing(events.SwitchToAquariumsSite), OpenResultsMenu,
                 Closing(events.LoadARAquariumMenuSite), Closing(events.OpenBarcodeScanner), OpenAppStore, OpenURL, events.UploadLogFile,
                 UpdateResultList, OpenResultList, OpenCustomMenu, CloseCustomMenu),
-            settings.entries, SettingsShown(settings));
+            settings.entries, SettingsShown(settings), Links.Page, Links.retailerSearch);
         user.accountBasedObjects.Add(menu.refresh);
         DebugController.instance.logfileUploadElements.Add(menu.logUpload);
     }
