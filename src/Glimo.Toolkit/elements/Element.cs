@@ -140,6 +140,14 @@ public partial class Element : IEnumerable
     /// <summary>The length of the frame being updated, for an element that moves of itself.</summary>
     protected static float deltaTime => Frame.deltaTime;
 
+    /// <summary>The screen, for an element that sizes itself by the screen's pixels or inches.</summary>
+    protected static ScreenInfo screenInfo => Stage.current.screen;
+
+    /// <summary>The pointer and the keyboard as this frame finds them, for a widget that follows them itself.</summary>
+    protected static Pointer pointer => Stage.current.pointer;
+
+    protected static Keyboard keyboard => Stage.current.keyboard;
+
     /// <summary>The seconds since the stage began, for an element that moves of itself.</summary>
     protected static double frameTime => Frame.time;
 

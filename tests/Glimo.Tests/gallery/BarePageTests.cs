@@ -9,7 +9,7 @@ public class BarePageTests
 
     // A camera that runs and sees nothing, so that the chooser lists its one sample.
     static readonly CameraFeed blindCamera = new(() => null, () => true, _ => new MemoryStream(), Nothing,
-        new(() => ["strip-dry"], () => null, () => false, _ => Task.FromResult<Picture?>(null), Nothing, No, No));
+        new(() => ["strip-dry"], () => null, () => false, (_, show) => show(null), Nothing, No, No));
 
     public static TheoryData<string> Pages => [.. pages.Keys];
 

@@ -15,7 +15,7 @@ public sealed class TutorialMask : Element
 
     protected override void Draw(SKCanvas canvas, SKRect area)
     {
-        var screen = new Vector2(distort.Z, distort.W) * Stage.current.screen.height;
+        var screen = new Vector2(distort.Z, distort.W) * screenInfo.height;
         var center = ScreenToLocal(new Vector2(distort.X, distort.Y) * screen);
         var radius = outerRadius * (ScreenToLocal(screen).Y - ScreenToLocal(Vector2.Zero).Y);
         using var outer = new SKRoundRect(SKRect.Inflate(area, area.Height, area.Height));

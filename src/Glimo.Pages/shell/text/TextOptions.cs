@@ -44,7 +44,7 @@ public sealed class TextOptions : Behaviour
     /// <summary>Smaller screens get larger type.</summary>
     public void scaleFontSize()
     {
-        var screen = Stage.current.screen;
+        var screen = screenInfo;
         if (screen.dpi <= 0) return;
         var inches = Math.Clamp(screen.height / screen.dpi, minInches, maxInches);
         label.fontSize = float.Lerp(maxFontSize, minFontSize, (inches - minInches) / (maxInches - minInches));
@@ -54,12 +54,11 @@ public sealed class TextOptions : Behaviour
 
     protected override void Update()
     {
-        var pointer = Stage.current.pointer;
         if (!useLinks || !pointer.wentDown && !pointer.wentUp) return;
         // Only the front-most hit counts, or a tap on a dialog would open a link behind it.
-        var isInFront = IsVisible() && Stage.current.eventSystem.Raycast(pointer.position).FirstOrDefault() == label;
+        var isInFront = IsVisible() && eventSystem.Raycast(pointer.position).FirstOrDefault() == label;
         var link = isInFront ? label.LinkAt(pointer.position) : null;
-        if (pointer.wentUp && link == pressedLink) Stage.current.eventSystem.onLink.Invoke(link);
+        if (pointer.wentUp && link == pressedLink) eventSystem.onLink.Invoke(link);
         pressedLink = pointer.wentDown ? link ?? "" : "";
     }
 }

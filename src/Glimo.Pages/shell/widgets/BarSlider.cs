@@ -33,6 +33,7 @@ public sealed class BarSlider : Element
 
     float span => MathF.Max(MathF.Abs(displayMax - displayMin), float.Epsilon);
 
+    /// <summary>Shows the bands and the value; the point is placed by <see cref="SetBarPointRoutine"/>, or by the next width.</summary>
     public void UpdateBarSlider(List<Bar> bars, float displayMin, float displayMax, float barSliderValue, int decimalplaces)
     {
         (this.bars, this.displayMin, this.displayMax) = (bars, displayMin, displayMax);
@@ -51,7 +52,6 @@ public sealed class BarSlider : Element
             var share = MathF.Abs(bar.endValue - bar.startValue) / span * 100;
             barsHolder.Add(new Element { barObjects[^1] }.Padding(BandGap, 0).Height(BandHeight).Flex(share));
         }
-        Routine.Start(SetBarPointRoutine);
     }
 
     public async Task SetBarPointRoutine()

@@ -53,7 +53,7 @@ public sealed class NumberPicker : Element
     {
         if (steps < 1) return;
         FocusNearestElement();
-        if (!Stage.current.pointer.isHeld)
+        if (!pointer.isHeld)
             scrollRect.verticalNormalizedPosition = Approach(scrollRect.verticalNormalizedPosition, targetScrollPosition, 10);
     }
 

@@ -9,7 +9,7 @@ public class ScrollRectChild(Element content) : ScrollRect(content, horizontal: 
 
     protected override void Update()
     {
-        routeToParent &= Stage.current.pointer.isHeld;
+        routeToParent &= pointer.isHeld;
         base.Update();
     }
 }
@@ -30,7 +30,7 @@ public sealed class ScrollRectExtender : Element
 
     protected override void Update()
     {
-        if (!lerpAnimate || Stage.current.keyboard.isVisible) return;
+        if (!lerpAnimate || keyboard.isVisible) return;
         room = Approach(room, 0, 10, arrivedWithin: 1);
         lerpAnimate = room > 0;
     }

@@ -7,18 +7,20 @@ public sealed class ScanAnimator : Element
     const float Distance = 0.6f, SwayReach = 0.08f, SwaySpeed = 2;
 
     readonly Func<Object3D, float, Task> fadeIn, fadeOut;
+    readonly Func<Func<Task>, Routine> run;
     Routine? fading, delayedStart;
 
     /// <param name="fadeIn">Fades a model in over the given seconds; <paramref name="fadeOut"/> fades it out.</param>
-    public ScanAnimator(Camera3D arCamera, Func<Object3D, float, Task> fadeIn, Func<Object3D, float, Task> fadeOut)
+    /// <param name="run">Starts a routine of the hint's.</param>
+    public ScanAnimator(Camera3D arCamera, Func<Object3D, float, Task> fadeIn, Func<Object3D, float, Task> fadeOut, Func<Func<Task>, Routine> run)
     {
-        (this.fadeIn, this.fadeOut) = (fadeIn, fadeOut);
+        (this.fadeIn, this.fadeOut, this.run) = (fadeIn, fadeOut, run);
         var (camera, text) =
             (new Camera3D("HintCamera"), new CameraHint("Schwenken Sie die Kamera langsam über den Boden, auf dem der Marker liegt."));
         scanInfo = text.Attach(new StateAnimator(Hidden, Shown, share => text.alpha = share));
         scanObject.Add(iPhoneAnimation);
         scanObject.Add(iPadAnimation);
-        Add([new SpaceView(scanObject, camera).With(new FOVSetter(camera, arCamera)), new Column(align: Align.Center) { text }]);
+        Add([new SpaceView(scanObject, camera).With(new FOVSetter(camera, arCamera, run)), new Column(align: Align.Center) { text }]);
     }
 
     public bool enableScanAnimationOnStart { get; init; }
@@ -59,7 +61,7 @@ public sealed class ScanAnimator : Element
         });
     }
 
-    public void StartWithDelay() => delayedStart = Routine.Start(StartWithDelayRoutine);
+    public void StartWithDelay() => delayedStart = run(StartWithDelayRoutine);
 
     public async Task StartWithDelayRoutine()
     {
@@ -77,7 +79,7 @@ public sealed class ScanAnimator : Element
 
     protected override void Start()
     {
-        var screen = Stage.current.screen;
+        var screen = screenInfo;
         var inches = screen.dpi > 0 ? Math.Clamp(screen.height / screen.dpi, minInches, maxInches) : minInches;
         (inches > minTabletHeight ? iPadAnimation : iPhoneAnimation).active = true;
         if (enableScanAnimationOnStart) StartWithDelay();
@@ -94,12 +96,12 @@ public sealed class ScanAnimator : Element
     {
         fading?.Stop();
         scanInfo.Play(textState);
-        fading = Routine.Start(routine);
+        fading = run(routine);
     }
 }
 
 /// <summary>Gives one camera the projection of another: at once, and again when that has learnt its lens or after three seconds.</summary>
-public sealed class FOVSetter(Camera3D myCamera, Camera3D targetFOVCamera) : Behaviour
+public sealed class FOVSetter(Camera3D myCamera, Camera3D targetFOVCamera, Func<Func<Task>, Routine> run) : Behaviour
 {
     const float Patience = 3, LeastChange = 0.01f;
 
@@ -114,5 +116,5 @@ public sealed class FOVSetter(Camera3D myCamera, Camera3D targetFOVCamera) : Beh
         myCamera.projectionMatrix = targetFOVCamera.projectionMatrix;
     }
 
-    protected override void Awake() => Routine.Start(CopyFOVRoutine);
+    protected override void Awake() => run(CopyFOVRoutine);
 }

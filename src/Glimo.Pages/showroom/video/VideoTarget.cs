@@ -3,7 +3,8 @@ namespace Glimo;
 /// <summary>What a video view's parts ask of the shared player, and the area of the page that its place is measured in.</summary>
 public sealed record VideoActions(
     Func<Element> content, Action<VideoTarget> playPause, Action<VideoTarget> stepBack, Action<VideoTarget> stepForward,
-    Action<VideoTarget> switchFullscreen, Action holdSlider, Action<VideoTarget> releaseSlider, Action<VideoTarget> cover);
+    Action<VideoTarget> switchFullscreen, Action holdSlider, Action<VideoTarget> releaseSlider, Action<VideoTarget> cover,
+    Action<VideoTarget> start);
 
 /// <summary>
 /// One video in a page, played by the shared <see cref="VideoController"/>. <see cref="Inline"/> takes its place in a column;
@@ -122,7 +123,7 @@ public sealed partial class VideoTarget : Element
         ShowFullscreenButtons(alwaysCovers);
     }
 
-    protected override void Start() => Routine.Start(InitStartValuesRoutine);
+    protected override void Start() => on.start(this);
 
     protected override void Update()
     {

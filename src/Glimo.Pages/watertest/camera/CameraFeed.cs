@@ -16,7 +16,7 @@ public sealed record StillPictures(
     Func<IReadOnlyList<string>> samples,
     Func<string?> heldSample,
     Func<bool> hasWebcam,
-    Func<string, Task<Picture?>> readThumbnail,
+    Action<string, Action<Picture?>> showThumbnail,
     Action<string> hold,
     Action browse,
     Action putAway)

@@ -91,7 +91,7 @@ public sealed class PictureChooser : Element
     Element SampleTile(string sample)
     {
         var thumbnail = new Image(fit: ImageFit.Cover);
-        Routine.Start(async () => thumbnail.sprite = await stills.readThumbnail(sample));
+        stills.showThumbnail(sample, picture => thumbnail.sprite = picture);
 
         var key = $"Sample {sample}";
         var name = Translation.Has(key) ? new Text(key, TypeScale.Caption) : new Text(size: TypeScale.Caption).Literal(sample);

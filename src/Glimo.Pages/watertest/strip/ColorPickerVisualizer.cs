@@ -5,7 +5,9 @@ namespace Glimo;
 /// <param name="radius">Half the side of the sampled square, in screen pixels.</param>
 /// <param name="contentWidth">The content area's width in canvas units.</param>
 /// <param name="borderBottom">The height of the bottom safe-area border in screen pixels.</param>
-public sealed class ColorPickerVisualizer(Element chooseColorElementsHolder, Func<float> radius, Func<float> contentWidth, Func<float> borderBottom)
+/// <param name="screenWidth">The screen's width in pixels.</param>
+public sealed class ColorPickerVisualizer(
+    Element chooseColorElementsHolder, Func<float> radius, Func<float> contentWidth, Func<float> borderBottom, Func<float> screenWidth)
 {
     const float StrokeWidth = 5;
 
@@ -21,7 +23,7 @@ public sealed class ColorPickerVisualizer(Element chooseColorElementsHolder, Fun
     }
 
     public void SetRectWidth(Element rect) =>
-        rect.Size(2 * radius() * contentWidth() / Stage.current.screen.width);
+        rect.Size(2 * radius() * contentWidth() / screenWidth());
 
     /// <param name="point">In screen pixels above the bottom border.</param>
     public void UpdateVisualization(StripeTestElement pad, Vector2 point, Color color)

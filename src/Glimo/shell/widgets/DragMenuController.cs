@@ -18,8 +18,6 @@ public sealed class DragMenuController(Element dragContent, Element canvas, Elem
     public float menuOpenPrecentage { get; init; }
     public bool menuIsOpen { get; private set; }
 
-    static Pointer pointer => Stage.current.pointer;
-
     public float GetCanvasHeight() => canvas.height;
 
     public void OnHitDragArea() => hitDragArea = true;

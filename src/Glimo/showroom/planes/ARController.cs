@@ -11,7 +11,7 @@ public sealed class ARController : Controller<ARController>
     {
         (arSession, arPlaneManager, arPointCloudManager) = (session, new(session), new(session));
         scanAnimator = new(session.camera, (hint, seconds) => ToolsController.instance.FadeInRoutine(hint, isStandardShader: true, seconds),
-            (hint, seconds) => ToolsController.instance.FadeOutRoutine(hint, isStandardShader: true, seconds));
+            (hint, seconds) => ToolsController.instance.FadeOutRoutine(hint, isStandardShader: true, seconds), Routine.Start);
         hints = new Element { scanAnimator, new Column(align: Align.Center) { scanSuccessContainer } };
     }
 

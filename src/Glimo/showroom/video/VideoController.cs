@@ -18,7 +18,8 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
     public VideoActions actions => field ??= new(
         () => CanvasController.instance.content, view => EventController.instance.PlayPauseVideo(view),
         view => EventController.instance.VideoStepBack(view), view => EventController.instance.VideoStepForward(view),
-        view => EventController.instance.VideoSwitchFullscreen(view), HoldSlider, SetVideoTimeBySlider, Cover);
+        view => EventController.instance.VideoSwitchFullscreen(view), HoldSlider, SetVideoTimeBySlider, Cover,
+        view => Routine.Start(view.InitStartValuesRoutine));
 
     public bool videoIsPrepared { get; private set; }
     public bool frameIsReady { get; private set; }

@@ -20,7 +20,7 @@ public sealed class PhotoController : Controller<PhotoController>
     public static CameraFeed feed { get; } = new(
         () => camera.frame, () => camera.isRunning, request => camera.Open(request), mode => camera.SetFocusMode(mode),
         new(() => camera.stills.samples, () => camera.stills.heldSample, () => camera.stills.hasWebcam,
-            name => Frame.Background(Thumbnail(camera.stills, name)),
+            (name, show) => Routine.Start(async () => show(await Frame.Background(Thumbnail(camera.stills, name)))),
             name => camera.stills.HoldSample(name), () => camera.stills.Browse(), () => camera.stills.PutAway()));
 
     static ICamera camera => App.platform.camera;

@@ -17,7 +17,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
         photoPage = new(PhotoController.feed, tutorialTextReferencePhoto, CloseStripeTest, TakePhoto) { new StripeFrame() };
         colorsPage = new(stripeTestElements, SelectStripeElement, CloseStripeTest, RetakePhoto, SaveColors);
         colorPickerVisualizer = new(colorsPage.marks, () => ColorPickerController.instance.GetRadius(), () => CanvasController.instance.GetContentWidth(),
-            () => CanvasController.instance.GetBorderBottomPixelHeight());
+            () => CanvasController.instance.GetBorderBottomPixelHeight(), () => Stage.current.screen.width);
         (takePhotoSite, chooseColorsSite) = (new StripeTestSite(PhotoSite) { photoPage }.Transparent(), new StripeTestSite(ColorsSite) { colorsPage });
     }
 
