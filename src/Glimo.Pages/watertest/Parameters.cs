@@ -1,9 +1,7 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Glimo;
 
 /// <summary>The ids of the water parameters, as documents and stored results spell them.</summary>
-public static class Parameters
+public static partial class Parameters
 {
     public const string Nitrate = "nitrate";
     public const string Nitrite = "nitrite";
@@ -21,33 +19,6 @@ public static class Parameters
     public static readonly IReadOnlyList<string> stripPads = [Nitrate, Nitrite, TotalHardness, CarbonateHardness, PH, Chlorine];
 
     public static readonly IReadOnlyList<string> all = [.. stripPads, CarbonDioxide, Ammonia, Iron, Oxygen, Phosphate];
-
-    // The two hardness labels are looked up with their blank the other way round.
-    static readonly (string id, string label, string shortID, string? lookupLabel)[] names =
-    [
-        (Parameters.Nitrate, "Nitrat (NO3)", "NO<sub>3</sub>", null),
-        (Parameters.Nitrite, "Nitrit (NO2)", "NO<sub>2</sub>", null),
-        (Parameters.TotalHardness, "Gesamthärte(GH)", "GH", "Gesamthärte (GH)"),
-        (Parameters.CarbonateHardness, "Karbonathärte (KH)", "KH", "Karbonathärte(KH)"),
-        (Parameters.PH, "pH-Wert (pH)", "PH", null),
-        (Parameters.Chlorine, "Chlor (CL2)", "CL<sub>2</sub>", null),
-        (Parameters.CarbonDioxide, "Kohlendioxid (CO2)", "CO<sub>2</sub>", null),
-        (Parameters.Ammonia, "Ammoniak (NH3/NH4+)", "NH<sub>3</sub>", null),
-        (Parameters.Iron, "Eisen (Fe)", "FE", null),
-        (Parameters.Oxygen, "Sauerstoff (O2)", "O<sub>2</sub>", null),
-        (Parameters.Phosphate, "Phosphat (PO4)", "PO<sub>4</sub>", null),
-    ];
-
-    /// <summary>A translation key. Here and in the other two lookups, an unknown text comes back unchanged.</summary>
-    [return: NotNullIfNotNull(nameof(id))]
-    public static string? GetElementLabel(string? id) => Array.Find(names, name => name.id == id).label ?? id;
-
-    /// <summary>The formula, as markup.</summary>
-    [return: NotNullIfNotNull(nameof(id))]
-    public static string? GetElementShortID(string? id) => Array.Find(names, name => name.id == id).shortID ?? id;
-
-    [return: NotNullIfNotNull(nameof(label))]
-    public static string? GetID(string? label) => Array.Find(names, name => (name.lookupLabel ?? name.label) == label).id ?? label;
 }
 
 public static class WaterTypes
