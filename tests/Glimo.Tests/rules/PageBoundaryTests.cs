@@ -34,6 +34,8 @@ public class PageBoundaryTests
     [InlineData("watertest/results/ResultFormulas.cs", "_ = LanguageController.culture", "CS0103")]
     [InlineData("connected/feeder/FeederPages.cs", "_ = new Random()", "RS0030")]
     [InlineData("connected/feeder/FeederPages.cs", "_ = Frame.Seconds(1)", "RS0030")]
+    [InlineData("connected/feeder/FeederPages.cs", "_ = new WorkQueue()", "RS0030")]
+    [InlineData("connected/feeder/FeederPages.cs", "Log.Info(\"fed\")", "RS0030")]
     public void A_page_file_that_reaches_the_app_the_stage_or_the_clock_does_not_compile(string file, string reach, string refusal)
     {
         Assert.Empty(Errors(file, probe: null));
