@@ -1,6 +1,7 @@
 namespace Glimo.Desktop;
 
-// Three networks, and a light and a feeder that are always waiting to be added.
+// Three networks, and a light and a feeder that wait to be added. As a real device stops sending its access point once it
+// has joined a network, one that has been added is not offered again until it is removed.
 public sealed partial class SimulatedDeviceService
 {
     public const string HomeNetwork = "Simulation Home", LightAccessPoint = "Simulated-Light", FeederAccessPoint = "Simulated-Feeder";
@@ -24,7 +25,7 @@ public sealed partial class SimulatedDeviceService
         app.OnScannedSSIDs(ScanList(networks.Select(network => new Json { ["ssid"] = network.ssid, ["level"] = network.level }))));
 
     public void GetDeviceSSIDs() => Answer(ScanTime, app =>
-        app.OnScannedDevices(ScanList(new Json { ["ssid"] = LightAccessPoint }, new Json { ["ssid"] = FeederAccessPoint })));
+        app.OnScannedDevices(ScanList(WaitingAccessPoints().Select(accessPoint => new Json { ["ssid"] = accessPoint }))));
 
     public void AddDevice(string accessPoint)
     {
@@ -44,6 +45,12 @@ public sealed partial class SimulatedDeviceService
 
     public string GetDeviceProvisioningStatus(string aquariumID, string deviceID) =>
         FindAquarium(aquariumID)?.devices.Find(device => device.id == deviceID)?.status ?? "";
+
+    IEnumerable<string> WaitingAccessPoints()
+    {
+        var added = account.Devices().Select(device => device.typeCode == Device.FeederCode ? FeederAccessPoint : LightAccessPoint).ToHashSet();
+        return new[] { LightAccessPoint, FeederAccessPoint }.Where(accessPoint => !added.Contains(accessPoint));
+    }
 
     SimulatedDevice? FindDevice(string id) => account.Devices().FirstOrDefault(device => device.id == id);
 

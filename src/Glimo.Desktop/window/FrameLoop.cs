@@ -113,6 +113,7 @@ public sealed unsafe class FrameLoop(Window window, DesktopApp app)
             SDL_Keycode.SDLK_RIGHT => Key.Right,
             SDL_Keycode.SDLK_HOME => Key.Home,
             SDL_Keycode.SDLK_END => Key.End,
+            SDL_Keycode.SDLK_SPACE => Key.Space,
             SDL_Keycode.SDLK_R => Key.Turn,
             SDL_Keycode.SDLK_A when isShortcut => Key.SelectAll,
             SDL_Keycode.SDLK_C when isShortcut => Key.Copy,

@@ -11,6 +11,16 @@ public interface IDraggable
     void EndDrag();
 }
 
+/// <summary>
+/// An element, or a behaviour of one, that the wheel moves. Of those under the pointer, the innermost that takes the
+/// notches gets them; one that answers false leaves them to those around it.
+/// </summary>
+public interface IWheelListener
+{
+    /// <param name="notches">Positive is up and right.</param>
+    bool TurnWheel(Vector2 notches);
+}
+
 /// <summary>Behaviours with this interface hear of presses on their element and on anything inside it.</summary>
 public interface IPointerListener
 {

@@ -53,7 +53,8 @@ public sealed class EventSystem(Stage stage)
 
     /// <summary>
     /// Enter and Escape that no field used, for the app to give a meaning of its own; told the field that had the keys.
-    /// Escape in a field first only gives up the keys.
+    /// Escape in a field first only gives up the keys. Space comes here only while no field has the keys, and the arrows
+    /// also only when nothing under the pointer takes them.
     /// </summary>
     public Action<Key, InputField?>? onCommandKey { get; set; }
 
@@ -99,12 +100,18 @@ public sealed class EventSystem(Stage stage)
         if (enabled && pointer.wentDown) Press(pointer.position);
         else if (pointer.isTouching && touched != null) Move(pointer.position);
         if (pointer.wentUp) Release(pointer.position);
-        if (enabled && pointer.wheel != Vector2.Zero)
-            _ = TopAt(pointer.position)?.Lineage().OfType<ScrollRect>().Any(view => view.TurnWheel(pointer.wheel));
+        if (enabled && pointer.wheel != Vector2.Zero) TurnWheel(pointer.position, pointer.wheel);
         foreach (var stroke in stage.keyboard.strokes)
             if (enabled) Type(stroke);
         UpdateHover(pointer.position);
     }
+
+    /// <summary>Gives notches to what is under a screen point, as the wheel does; false if nothing there takes them.</summary>
+    public bool TurnWheel(Vector2 screenPoint, Vector2 notches) =>
+        TopAt(screenPoint)?.Lineage().SelectMany(WheelListenersOf).Any(listener => listener.TurnWheel(notches)) == true;
+
+    static IEnumerable<IWheelListener> WheelListenersOf(Element element) =>
+        element is IWheelListener listener ? [listener, .. element.behaviours.OfType<IWheelListener>()] : element.behaviours.OfType<IWheelListener>();
 
     Element? TopAt(Vector2 point) => Raycast(point).FirstOrDefault();
 
@@ -168,13 +175,15 @@ public sealed class EventSystem(Stage stage)
     void Type(KeyStroke stroke)
     {
         if (stroke.key == Key.Tab) FocusNext(stroke.shift ? -1 : 1);
-        else if (stroke.key == Key.Enter && focused?.onSubmit.hasListeners != true || stroke.key == Key.Escape && focused == null)
+        else if (focused != null && stroke.key != Key.Enter || focused?.onSubmit.hasListeners == true) focused.OnKey(stroke);
+        // Outside a field an arrow turns what is under the pointer by a sideways notch: a slider, a strip, a row of pages.
+        else if (stroke.key is Key.Left or Key.Right && TurnWheel(stage.pointer.position, new(stroke.key == Key.Right ? 1 : -1, 0))) return;
+        else if (stroke.key is Key.Enter or Key.Escape or Key.Space or Key.Left or Key.Right)
         {
             var field = focused;
             field?.Deselect();
             onCommandKey?.Invoke(stroke.key, field);
         }
-        else focused?.OnKey(stroke);
     }
 
     void FocusNext(int direction)

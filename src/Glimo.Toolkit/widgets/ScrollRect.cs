@@ -1,7 +1,7 @@
 namespace Glimo.Toolkit;
 
 /// <summary>A window onto larger content, moved by drag, inertia and wheel. It leaves drags across its direction to the view around it.</summary>
-public class ScrollRect : Element, IDraggable
+public class ScrollRect : Element, IDraggable, IWheelListener
 {
     const float WheelStep = 150, SpeedLeftAfterOneSecond = 0.05f, RestingSpeed = 10, WheelAfterglowSeconds = 0.2f;
 
@@ -88,6 +88,8 @@ public class ScrollRect : Element, IDraggable
         (wheelTurnedAt, velocity) = (Frame.time, Vector2.Zero);
         return MoveContent(movement * wheelStep);
     }
+
+    bool IWheelListener.TurnWheel(Vector2 notches) => TurnWheel(notches);
 
     protected internal override void Update()
     {

@@ -1,7 +1,7 @@
 namespace Glimo.Toolkit;
 
-/// <summary>Picks a value along a horizontal track.</summary>
-public class Slider : Control, IDraggable
+/// <summary>Picks a value along a horizontal track. A sideways wheel moves it by a step a notch.</summary>
+public class Slider : Control, IDraggable, IWheelListener
 {
     const float TrackThickness = 14, KnobRadius = 28;
 
@@ -23,6 +23,9 @@ public class Slider : Control, IDraggable
     public float minValue { get; set => SetVisual(ref field, value); }
     public float maxValue { get; set => SetVisual(ref field, value); }
     public bool wholeNumbers { get; set; }
+
+    /// <summary>What one notch of the wheel adds; without it, a hundredth of the range, or 1 for whole numbers.</summary>
+    public float? step { get; set; }
     public Color trackColor { get; set => SetVisual(ref field, value); } = new(0.8f, 0.8f, 0.8f);
     public Color fillColor { get; set => SetVisual(ref field, value); } = Color.Black;
     public bool isHeld { get; private set => SetVisual(ref field, value); }
@@ -56,6 +59,16 @@ public class Slider : Control, IDraggable
         if (!isHeld || Stage.current.pointer.isHeld) return;
         isHeld = false;
         onRelease.Invoke();
+    }
+
+    // The wheel's own direction is left to the page around, which scrolls; the value changes as in a short drag.
+    bool IWheelListener.TurnWheel(Vector2 notches)
+    {
+        if (notches.X == 0 || !interactable) return false;
+        onGrab.Invoke();
+        value = current + notches.X * (step ?? (wholeNumbers ? 1 : (maxValue - minValue) / 100));
+        onRelease.Invoke();
+        return true;
     }
 
     bool IDraggable.BeginDrag(Vector2 movement) => interactable;

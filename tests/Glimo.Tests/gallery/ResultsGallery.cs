@@ -66,5 +66,5 @@ public sealed class ScannerGallery : IGallerySection
 public sealed class OffersPageGallery : IGallerySection
 {
     public void Walk(Gallery gallery) => BarePages.Draw(gallery, BarcodeScanController.OffersSite, () => new OffersPage(BarePages.No, _ => { }, App.culture),
-        "unknown", sample: page => page.Show(OfferTexts.Headline(LanguageController.GetTranslation(OffersTable.NoTitle), BarcodePicture.UnknownArticle), []));
+        "unknown", sample: page => page.Show(OfferTexts.Headline(OffersTable.NoTitle, BarcodePicture.UnknownArticle), []));
 }

@@ -86,6 +86,22 @@ public class DeviceTests
     }
 
     [Fact]
+    public void A_device_once_added_is_not_offered_again_until_it_is_removed()
+    {
+        using var app = new TestApp().StartConnected();
+        var light = app.ConnectAquarium([TestApp.Light]).Single();
+        var scan = SSIDController.instance;
+        app.Tap("AddDevice");
+        app.Find(TestApp.Feeder);
+        Assert.Equal([TestApp.Feeder], scan.ssidButtons.Select(row => row.ssid));
+
+        app.deviceService.simulation.DeleteDevice(light);
+        app.Tap(scan.searchAgainButton);
+        app.Find(TestApp.Light);
+        Assert.Equal([TestApp.Light, TestApp.Feeder], scan.ssidButtons.Select(row => row.ssid));
+    }
+
+    [Fact]
     public void A_device_that_never_gets_ready_is_reported_once_and_can_be_removed()
     {
         using var app = new TestApp().StartConnected();

@@ -172,6 +172,28 @@ public sealed class FeederTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(app.PathOf("Aquariums"), "feederCountdown*").Length);
     }
 
+    [Fact]
+    public void The_turns_wheel_offers_five_to_forty_starts_on_fifteen_and_stays_where_it_was_left()
+    {
+        app.ScheduleFeedings("Daily", ("08:00", 1));
+        app.OpenFoodCountdown();
+        app.Tap("StartCountdown");
+        var wheel = countdown.turnsPicker;
+        Assert.Equal(["5", "10", "15", "20", "25", "30", "35", "40"], wheel.pickerElements.Select(label => label.text));
+        Assert.Equal("15", wheel.selectedItem);
+
+        app.Wheel(wheel, -2);
+        app.Settle();
+        Assert.Equal("25", wheel.selectedItem);
+        app.TapKey("Abbrechen");
+        app.Tap("StartCountdown");
+        app.Settle();
+        Assert.Equal("25", wheel.selectedItem);
+        app.TapKey("Starten");
+        app.DismissMessage(Started);
+        Assert.True(app.Shows("25 TURNS"));
+    }
+
     static string Entries(ScheduleDayItem row) => string.Join(' ', row.listItemHolder.FindAll<Label>().Select(label => label.text));
 
     void SwitchFeeder(int index)

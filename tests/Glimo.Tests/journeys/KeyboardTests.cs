@@ -1,6 +1,6 @@
 namespace Glimo.Tests;
 
-/// <summary>Escape and Enter as on a desktop: the front dialog first, then the form, then the page's way back.</summary>
+/// <summary>The keys as on a desktop: the front dialog first, then the form, then the page's way back, its pages and its strips.</summary>
 public sealed class KeyboardTests : IDisposable
 {
     readonly TestApp app = new TestApp().Start();
@@ -41,6 +41,64 @@ public sealed class KeyboardTests : IDisposable
         Press(Key.Enter);
         Assert.False(dialogIsOpen);
         Assert.NotEqual(StripeTestController.FirstSite, app.currentPage);
+    }
+
+    [Fact]
+    public void Escape_leaves_a_camera_page_as_its_close_button_does_also_from_the_picture_chooser()
+    {
+        app.TapKey("Artikel scannen");
+        app.WaitForPage(BarcodeScanController.ScannerSite);
+        app.WaitUntil(() => app.Visible().Any(element => element.name == "PictureChooser"), "the picture chooser");
+        Press(Key.Escape);
+        app.WaitForPage(DashboardScenes.SiteID);
+        Assert.False(app.isCameraOn);
+
+        app.OpenStripTest();
+        app.TapKey("Kamera öffnen");
+        app.WaitForPage(StripeTestController.PhotoSite);
+        app.HoldToCamera(StripPicture.Of(StripPicture.dry));
+        app.Tap("OpenPictureChooser");
+        Press(Key.Escape);
+        Assert.True(dialogIsOpen);
+        Press(Key.Enter);
+        app.WaitForPage(DashboardScenes.SiteID);
+    }
+
+    [Fact]
+    public void The_arrows_and_a_sideways_wheel_turn_the_intro_as_a_swipe_does()
+    {
+        using var first = new TestApp { hasSeenIntro = false }.Start();
+        var intro = IntroTutorialController.instance;
+        foreach (var (turn, step) in new (Action, int)[]
+        {
+            (() => first.Press(Key.Right), 1),
+            (() => first.WheelSideways(intro.root, 1), 2),
+            (() => first.WheelSideways(intro.root, -0.5f), 2),
+            (() => first.WheelSideways(intro.root, -0.5f), 1),
+            (() => first.Press(Key.Left), 0),
+        })
+        {
+            turn();
+            first.Settle();
+            Assert.Equal(step, intro.currentStep);
+        }
+    }
+
+    [Fact]
+    public void The_arrows_turn_the_home_page_s_strip_under_the_pointer_or_else_its_first()
+    {
+        var strips = app.Visible().OfType<ScrollRectChild>().ToList();
+        Assert.True(strips.Count > 0);
+        Press(Key.Right);
+        Assert.True(strips[0].horizontalNormalizedPosition > 0);
+        Press(Key.Left);
+        Assert.Equal(0, strips[0].horizontalNormalizedPosition);
+
+        var last = strips[^1];
+        app.ScrollTo(last);
+        app.stage.pointer.Move(last.screenCenter);
+        Press(Key.Right);
+        Assert.True(last.horizontalNormalizedPosition > 0);
     }
 
     [Fact]

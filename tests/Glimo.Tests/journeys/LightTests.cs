@@ -62,6 +62,31 @@ public class LightTests
     }
 
     [Fact]
+    public void A_sideways_wheel_and_the_arrows_move_a_setting_by_one_and_it_is_saved()
+    {
+        using var app = OnLightPage();
+        app.OpenEffect("Thunderstorm");
+        app.Tap("EffectSwitch");
+        app.SetEffectDay("friday", "18:30");
+        app.TapKey("Effect duration");
+        app.Settle();
+        var slider = effects.effectPropertySliders[0].slider;
+        foreach (var (turn, shown) in new (Action, string)[]
+        {
+            (() => app.WheelSideways(slider, 3), "13 Min."),
+            (() => app.WheelSideways(slider, -1), "12 Min."),
+            (() => app.Press(Key.Right), "13 Min."),
+        })
+        {
+            turn();
+            app.Expect(shown);
+        }
+        app.SaveEffect();
+        var sent = Assert.Single(app.deviceService.Sent("UpdateEffectAndSchedule"));
+        Assert.Equal("13", Json.Parse(sent[1])["programs"][sent[0]]["duration"].text);
+    }
+
+    [Fact]
     public void Back_shows_the_week_plan_as_it_was_saved()
     {
         using var app = OnLightPage();

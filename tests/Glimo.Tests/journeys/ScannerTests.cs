@@ -54,6 +54,16 @@ public sealed class ScannerTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_article_is_named_no_title_in_every_language()
+    {
+        using var german = new TestApp().Start();
+        german.HoldToCamera(Of(UnknownArticle));
+        german.Tap("Artikel scannen");
+        german.Expect($"No title\n(EAN {UnknownArticle})");
+        Assert.True(german.Shows("Keine Angebote gefunden"));
+    }
+
+    [Fact]
     public void A_live_camera_is_read_from_its_newest_frame()
     {
         var webcam = new FilmedWebcam(1280, 720);

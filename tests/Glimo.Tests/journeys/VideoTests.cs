@@ -116,6 +116,43 @@ public sealed class VideoTests : IDisposable
     }
 
     [Fact]
+    public void Space_plays_and_pauses_and_Escape_leaves_full_screen_before_the_player_which_starts_clean_again()
+    {
+        var inPage = first.videoContainer.BoundsIn(app.stage.root);
+        app.Press(Key.Space);
+        app.WaitForVideo(first);
+        app.Press(Key.Space);
+        var paused = position;
+        app.Wait(1);
+        Assert.Equal(paused, position);
+        app.Press(Key.Space);
+        app.WaitForVideo(first);
+
+        EnterFullscreen();
+        app.Press(Key.Escape);
+        app.Settle();
+        Assert.Equal(LiquidTutorialsPage.SiteID, app.currentPage);
+        Assert.False(video.isFullscreen);
+        Assert.True(video.videoPlayer.isPlaying);
+        Assert.Equal(inPage, first.videoContainer.BoundsIn(app.stage.root));
+
+        EnterFullscreen();
+        app.Press(Key.Escape);
+        app.Settle();
+        app.Press(Key.Escape);
+        app.WaitUntil(() => app.currentPage != LiquidTutorialsPage.SiteID, "the way off the player");
+        Assert.False(video.videoPlayer.isPlaying);
+        AssertStopped(first);
+
+        app.TapKey("So funktionieren Tropfentests");
+        app.WaitForPage(LiquidTutorialsPage.SiteID);
+        app.Settle();
+        AssertStopped(first);
+        Assert.Equal(inPage, first.videoContainer.BoundsIn(app.stage.root));
+        app.PlayVideo(first);
+    }
+
+    [Fact]
     public void The_turn_hint_shows_in_full_screen_until_the_picture_is_turned()
     {
         var hint = app.T("Die Taste R dreht das Bild");

@@ -287,6 +287,25 @@ public sealed class WaterValuesEntryTests : IDisposable
     }
 
     [Fact]
+    public void The_tutorial_steps_with_the_arrows_and_a_sideways_wheel_as_with_a_swipe()
+    {
+        app.OpenWaterValues(app.SeedAquarium("Nano", app.Result(App.now, (PH, 7))), hasSeenTutorial: false);
+        app.TapKey("Starten");
+        app.Settle();
+        foreach (var (turn, step) in new (Action, int)[]
+        {
+            (() => app.Press(Key.Right), 1),
+            (() => app.WheelSideways(tutorial.stepsPage, 1), 2),
+            (() => app.Press(Key.Left), 1),
+        })
+        {
+            turn();
+            app.Settle();
+            Assert.Equal(step, tutorial.currentTutorialStep);
+        }
+    }
+
+    [Fact]
     public void The_tutorial_follows_swipes_on_its_own_page_and_is_shown_until_it_is_done()
     {
         var id = app.SeedAquarium("Nano", app.Result(App.now, (PH, 7)));

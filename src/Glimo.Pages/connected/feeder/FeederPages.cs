@@ -83,12 +83,10 @@ public sealed class FeederCountdownPage : Page
 /// <summary>Asks how many portions the full feeder holds.</summary>
 public sealed class TurnsDialog : Dialog
 {
-    const int TurnsStep = 5, MostTurns = 200;
-
+    // The wheel keeps its own texts, and where the keeper left it.
     public TurnsDialog(Action start)
     {
         this.Named("TurnsPicker");
-        picker.CreatePicker(Enumerable.Range(1, MostTurns / TurnsStep).Select(step => $"{step * TurnsStep}"));
         Add(
         [
             new Heading("Wie viele Portionen fasst der volle Automat?").Centered(),

@@ -26,6 +26,10 @@ public sealed class LightEffectProperty
     /// <summary>Where a slider from 0 to 1 stands for <see cref="value"/>.</summary>
     public float sliderPosition => valueRange.Y > valueRange.X ? (value - valueRange.X) / (valueRange.Y - valueRange.X) : 0;
 
-    /// <summary>An unmoved slider gives the value itself: worked out anew, 53 could become 52.999 and be saved as 52.</summary>
-    public float ValueAt(float position) => position == sliderPosition ? value : position * (valueRange.Y - valueRange.X) + valueRange.X;
+    /// <summary>
+    /// An unmoved slider gives the value itself: worked out anew, 53 could become 52.999 and be saved as 52. For the same
+    /// reason a slider moved by whole units gives whole units.
+    /// </summary>
+    public float ValueAt(float position) =>
+        position == sliderPosition ? value : MathF.Round(position * (valueRange.Y - valueRange.X) + valueRange.X, 3);
 }

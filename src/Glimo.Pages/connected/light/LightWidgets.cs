@@ -48,6 +48,8 @@ public sealed class EffectPropertySlider : Foldout
         sliderMinValueLabel.text = WithUnit(property.valueRange.X, property);
         sliderMaxValueLabel.text = WithUnit(property.valueRange.Y, property);
         slider.SetValueWithoutNotify(property.sliderPosition);
+        // A notch of the wheel is one of the shown units.
+        slider.step = property.valueRange.Y > property.valueRange.X ? 1 / (property.valueRange.Y - property.valueRange.X) : null;
     }
 
     public void ShowValue(LightEffectProperty property, float value) => sliderCurrentValueLabel.text = WithUnit(MathF.Floor(value), property);

@@ -24,7 +24,7 @@ public sealed partial class VideoTarget
         videoNavigationHeader = new Row { new Spacer(), turnHint, new Spacer(), switchToFullscreenButton }.Padding(Space.M).DockTop();
         videoNavigationFooter = new Element { new Box(shade, Box.Round) { ControlRow() }.Padding(Space.S, 0) }.Padding(Space.M).DockBottom();
         exitBar = new Row(justify: Align.End) { disableFullscreenButton }.Padding(Space.M).DockTop();
-        if (onClose != null) exitBar.Add(Control("close", "VideoClose", onClose, shade));
+        if (onClose != null) exitBar.Add(closeButton = Control("close", "VideoClose", onClose, shade));
 
         screen.Add([new Image(poster).Stretch(), targetImage.Stretch()]);
         videoContainer = new Element { screen, playButton.At(Anchor.Center), videoNavigationHeader, videoNavigationFooter, exitBar };
@@ -51,6 +51,11 @@ public sealed partial class VideoTarget
     public Element switchToFullscreenButton { get; }
     public Element disableFullscreenButton { get; }
     public Element[] bars => [videoNavigationHeader, videoNavigationFooter];
+
+    /// <summary>What leaves the view while it lies over the page: full screen, or the covering view itself.</summary>
+    public Button? wayOut => disableFullscreenButton.shown ? (Button)disableFullscreenButton : closeButton;
+
+    readonly Button? closeButton;
 
     Row ControlRow() => new()
     {

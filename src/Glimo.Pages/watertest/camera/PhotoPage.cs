@@ -42,11 +42,14 @@ public class PhotoPage : Element
 /// <summary>Stands in for the header over a camera picture or a photo.</summary>
 public sealed class PhotoBar : Box
 {
+    /// <summary>Its close button, the page's way back.</summary>
+    public const string CloseName = "ClosePhotoPage";
+
     public PhotoBar(string instructionKey, Action onClose) : base(CameraLook.Shade)
     {
         this.Height(CameraLook.TopBarHeight).Padding(Space.S, Space.S, Space.Margin, Space.S).DockTop();
         instruction = new Text(instructionKey, TypeScale.Body, FontWeight.Medium, Color.White).Lines(3);
-        Add(new Row(Space.S) { new IconButton("close", onClose, Color.White).Named("ClosePhotoPage"), instruction.Flex() });
+        Add(new Row(Space.S) { new IconButton("close", onClose, Color.White).Named(CloseName), instruction.Flex() });
     }
 
     public Text instruction { get; }

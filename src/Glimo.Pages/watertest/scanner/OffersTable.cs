@@ -6,6 +6,7 @@ public sealed record EANResult(string retailerName = "", string retailerLink = "
 /// <summary>The offers that ship with the app: a head line, then one offer a line, its fields split at every ";".</summary>
 public sealed class OffersTable(string text)
 {
+    /// <summary>Stands as it is in every language, as a name from the table would.</summary>
     public const string NoTitle = "No title";
 
     /// <summary>Stands in a link for the address of the web pages in the app's language.</summary>

@@ -27,6 +27,13 @@ public sealed partial class WaterValuesTutorialController
         (currentTutorialStep, currentLerpValue, targetLerpValue, move) = (neighbour, 0, 0, false);
     }
 
+    /// <summary>A whole step, as a long enough swipe makes it; one under way is finished first.</summary>
+    public void StepTutorial(int direction)
+    {
+        if (!tutorialEnabled || targetLerpValue > 0 || currentLerpValue > 0) return;
+        (dir, move, targetLerpValue) = (direction, false, 1);
+    }
+
     public Vector2 GetScreenPosition(int index) => tutorialUISteps[index].target?.screenCenter / screenSize ?? tutorialUISteps[index].pos;
 
     public void SetMaskCircle(float x, float y, float aspectX, float aspectY, float radius)

@@ -16,6 +16,7 @@ public sealed partial class WaterValuesTutorialController : Controller<WaterValu
         {
             startPage, stepsPage.Hidden(), donePage.Hidden(),
         };
+        stepsPage.With(new PageTurner(StepTutorial));
     }
 
     public TutorialStartPage startPage { get; }

@@ -10,11 +10,7 @@ public sealed partial class FeederCountdownController
     FeederCountdownData? starting;
     string stoppingDeviceID = "";
 
-    public void ActivateCountdownWithTurnsSelection()
-    {
-        turnsPickerContainer.shown = true;
-        turnsPicker.SelectItem($"{feederTurns}");
-    }
+    public void ActivateCountdownWithTurnsSelection() => turnsPickerContainer.shown = true;
 
     public void CommitTurnsInput()
     {

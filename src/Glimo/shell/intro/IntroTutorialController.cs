@@ -12,7 +12,12 @@ public sealed class IntroTutorialController : Controller<IntroTutorialController
 
     readonly SwipeDetector swipes = new();
 
-    public IntroTutorialController() => root = new(() => NextPreviousStep(-1), () => NextPreviousStep(1), Skip);
+    public IntroTutorialController()
+    {
+        root = new(() => NextPreviousStep(-1), () => NextPreviousStep(1), Skip);
+        // The wheel reaches what it is over.
+        root.With(new PageTurner(NextPreviousStep)).raycastTarget = true;
+    }
 
     public static void AddTo(MainScene main) => main.AddSite(new Site(SiteID, HeaderButtonType.Empty, HeaderButtonType.Empty), () =>
     {

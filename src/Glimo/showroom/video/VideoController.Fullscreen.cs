@@ -21,6 +21,9 @@ public sealed partial class VideoController
     }
 
     public bool isSwitchingFullscreen { get; private set; }
+
+    /// <summary>The way out of the view that lies over the page, if one does.</summary>
+    public Button? fullscreenWayOut => lifted?.wayOut;
     public bool isRotating { get; private set; }
 
     /// <summary>What the video is laid out for.</summary>
