@@ -27,6 +27,26 @@ public class FeederRuleTests
         Assert.Equal(slotsByRow, string.Join(' ', Daymask.daymasks.Select(row => schedule.SlotsOfRow(row).Count())));
     }
 
+    // Masks of the loaded slots, one slot switched ("row.slot on" or "off"; rows as the editor lists them, 0 daily), the masks sent.
+    [Theory]
+    [InlineData("96", "", "32 64")]
+    [InlineData("127 32 8", "", "127")]
+    [InlineData("16 16 16 16", "", "16 16 16")]
+    [InlineData("127 127", "3.0 on", "8")]
+    [InlineData("32 64", "0.2 on", "127")]
+    [InlineData("32 64", "1.0 off", "64")]
+    [InlineData("", "", "")]
+    public void The_editor_plan_sends_what_its_rows_hold_and_a_daily_slot_excludes_the_weekdays(string loaded, string switched, string sent)
+    {
+        var schedule = new FeederScheduleDocument(true, [.. loaded.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(mask => new FeederSlot(int.Parse(mask), "07:30", 2))]);
+        var plan = FeederPlan.Of(schedule, timing => timing);
+        if (switched.Split('.', ' ') is [var row, var slot, var state])
+            plan = plan.With(int.Parse(row), int.Parse(slot), plan.rows[int.Parse(row)][int.Parse(slot)] with { isActive = state == "on" });
+        var document = plan.ToDocument();
+        Assert.Equal((true, sent), (document.enabled, string.Join(' ', document.slots.Select(feeding => feeding.daymask))));
+        Assert.Empty(plan.AllOff().ToDocument().slots);
+    }
+
     [Theory]
     [InlineData("02 09:00", 30)]
     [InlineData("04 12:00", 24)]

@@ -46,7 +46,7 @@ public sealed class WaterValuesTablePage : Page
                         }.With(row => row.reversed = true)),
                     }.Padding(Space.S)),
                 },
-                graph.Hidden(),
+                (this.graph = graph).Hidden(),
             }),
         }.With(scroller => scroller.content.Padding(Space.Margin, Space.M, Space.Margin, Space.XS))),
         new Footer
@@ -61,6 +61,9 @@ public sealed class WaterValuesTablePage : Page
     /// <summary>The strip that slides: the table, and one canvas width to its right the graph.</summary>
     public Element slide { get; }
     public Element table { get; }
+
+    /// <summary>One canvas width to the right of the table.</summary>
+    public Element graph { get; }
     public Element body { get; }
     public Timeline timeline { get; }
 

@@ -64,3 +64,42 @@ public sealed record FeederScheduleDocument(bool enabled, IReadOnlyList<FeederSl
             new Json { ["daymask"] = slot.daymask, ["startTime"] = slot.startTime, ["turns"] = slot.turns })),
     }.ToString();
 }
+
+/// <summary>
+/// A schedule as its editor holds it: three slots for each day row, in the order of <see cref="Daymask.dayKeys"/>, those
+/// that are off too, so that a time or a number of turns chosen for one is kept until it is switched on.
+/// </summary>
+public sealed record FeederPlan(IReadOnlyList<IReadOnlyList<FeederTimingInfo>> rows)
+{
+    /// <summary>The rows of a schedule. Daily slots displace all others, and a day keeps its first three.</summary>
+    /// <param name="normal">Gives a slot as the editor can show it: its time as "HH:mm", its turns among those offered.</param>
+    public static FeederPlan Of(FeederScheduleDocument schedule, Func<FeederTimingInfo, FeederTimingInfo> normal) =>
+        new([.. Daymask.daymasks.Select(mask => (IReadOnlyList<FeederTimingInfo>)[.. FeederTimingInfo.OfRow(schedule.SlotsOfRow(mask)).Select(normal)])]);
+
+    /// <summary>The slots that are on, row by row, as an enabled schedule.</summary>
+    public FeederScheduleDocument ToDocument() => new(enabled: true,
+    [
+        .. rows.SelectMany((row, index) => row.Where(slot => slot.isActive)
+            .Select(slot => new FeederSlot(Daymask.daymasks[index], slot.startTime, slot.turns))),
+    ]);
+
+    public static bool IsDaily(int row) => Daymask.daymasks[row] == Daymask.EveryDay;
+
+    public int ActiveCount(int row) => rows[row].Count(slot => slot.isActive);
+
+    /// <summary>A slot changed. One that is switched on switches off every slot of the other kind: daily against the weekdays.</summary>
+    public FeederPlan With(int row, int slot, FeederTimingInfo timing)
+    {
+        var switchesOn = timing.isActive && !rows[row][slot].isActive;
+        return new(
+        [
+            .. rows.Select((slots, index) => index == row
+                ? [.. slots.Select((old, number) => number == slot ? timing : old)]
+                : switchesOn && IsDaily(index) != IsDaily(row) ? Off(slots) : slots),
+        ]);
+    }
+
+    public FeederPlan AllOff() => new([.. rows.Select(Off)]);
+
+    static IReadOnlyList<FeederTimingInfo> Off(IReadOnlyList<FeederTimingInfo> slots) => [.. slots.Select(slot => slot with { isActive = false })];
+}

@@ -24,7 +24,7 @@ public sealed class FeederHistoryItem : Row
 /// <summary>One of a day's feedings: whether it takes place, when, and with how many turns.</summary>
 public sealed class FeederTimingItem : Row
 {
-    const int MostTurns = 10;
+    public const int MostTurns = 10;
     const float TurnsWidth = 210, TimeWidth = 320;
 
     public FeederTimingItem(int number, TimeFormat format) : base(Space.XS)

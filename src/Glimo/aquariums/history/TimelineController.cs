@@ -3,7 +3,16 @@ namespace Glimo;
 /// <summary>The flow that table and graph share: loading older columns, the year in view, and the calendar's jumps.</summary>
 public abstract class TimelineController<T> : Controller<T> where T : TimelineController<T>
 {
+    /// <param name="state">What table and graph share.</param>
+    protected TimelineController(HistoryState state)
+    {
+        this.state = state;
+        state.scrollTo.Wire(ScrollToOwnColumn);
+    }
+
     public abstract Timeline timeline { get; }
+
+    protected HistoryState state { get; }
 
     /// <summary>How many results have a column, loaded or not.</summary>
     public int existingResults => timeline.results.Count;
@@ -24,8 +33,16 @@ public abstract class TimelineController<T> : Controller<T> where T : TimelineCo
         WaterValuesDateController.instance.OpenCalendar();
     }
 
+    /// <summary>A value as the history shows it: within its range, and with its unit.</summary>
+    public static string ValueText(string paramID, float value) =>
+        $"{WaterValuesController.instance.dataJson.ClampedValue(TestResultRecord.ValueText(value), paramID, App.culture)} {TestResultsController.instance.GetElementUnit(paramID)}"
+            .TrimEnd();
+
+    /// <summary>Brings an entry's column into view in the table and in the graph.</summary>
+    public void ScrollToResult(Json entry) => state.scrollTo.Invoke(entry);
+
     /// <summary>Loads as far as an entry's column and scrolls to it. For an entry without one, the next older column stands in.</summary>
-    public virtual void ScrollToResult(Json entry)
+    void ScrollToOwnColumn(Json entry)
     {
         var date = WaterResultsData.DateOf(entry, App.now);
         var index = timeline.results.TakeWhile(result => result.date > date).Count();

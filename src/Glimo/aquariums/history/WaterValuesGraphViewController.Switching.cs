@@ -6,10 +6,10 @@ public sealed partial class WaterValuesGraphViewController
     const float switchViewModeTime = 0.5f;
 
     /// <summary>0 the table, 1 the graph.</summary>
-    public int currentViewMode { get; private set; }
+    public int currentViewMode => state.viewMode.value;
 
     /// <summary>Both views are shown while they slide.</summary>
-    public bool isSwitching { get; private set; }
+    public bool isSwitching => state.isSwitching.value;
 
     public void SwitchViewMode(int viewMode)
     {
@@ -20,10 +20,11 @@ public sealed partial class WaterValuesGraphViewController
 
     public async Task SwitchViewModeRoutine(int viewMode)
     {
-        isSwitching = views.table.shown = graphContent.shown = true;
+        graphContent.shown = true;
+        state.isSwitching.value = true;
         await AnimationController.instance.AnimateRoutine(
             switchViewModeTime, "bounce", share => SlideTo(float.Lerp(currentViewMode, viewMode, share)));
-        isSwitching = false;
+        state.isSwitching.value = false;
         SetViewMode(viewMode);
         InputLock.Unlock();
     }
@@ -31,17 +32,14 @@ public sealed partial class WaterValuesGraphViewController
     public void SetViewMode(int viewMode)
     {
         SlideTo(viewMode);
-        UpdateTestResultsRootHeight(viewMode);
-        currentViewMode = viewMode;
+        state.viewMode.value = viewMode;
     }
-
-    public void UpdateTestResultsRootHeight(int viewMode) => views.UpdateRootTableGraphHeight((TestResultsViewMode)viewMode);
 
     void SlideTo(float share)
     {
         var canvasWidth = CanvasController.instance.GetCanvasWidth();
         graphContent.anchoredPosition = new(canvasWidth, 0);
-        views.rootTableGraph.anchoredPosition = new(-canvasWidth * share, 0);
+        state.slide.value = share;
         viewModeSelector.highlight.anchoredPosition = new(viewModeSelector.highlight.width * share, 0);
     }
 }

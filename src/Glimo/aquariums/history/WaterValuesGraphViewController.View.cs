@@ -3,7 +3,15 @@ namespace Glimo;
 // The graph that this controller runs, and its parts by the names that the flow uses.
 public sealed partial class WaterValuesGraphViewController
 {
-    public WaterValuesGraphViewController() => view = new(SwitchViewMode, index => LoadColumn(index, currentParamID), OpenCalendar);
+    /// <param name="openResult">Opens a stored entry on its own page.</param>
+    public WaterValuesGraphViewController(HistoryState state, Action<Json> openResult) : base(state)
+    {
+        view = new(SwitchViewMode, index => LoadColumn(index, currentParamID), OpenCalendar);
+        this.openResult = openResult;
+        state.history.Bind(_ => LoadGraph());
+    }
+
+    readonly Action<Json> openResult;
 
     public WaterValuesGraphView view { get; }
     public SegmentedSwitch viewModeSelector => view.viewModeSelector;

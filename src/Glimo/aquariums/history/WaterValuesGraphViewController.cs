@@ -15,21 +15,13 @@ public sealed partial class WaterValuesGraphViewController : TimelineController<
     public string currentParamID { get; private set; } = "";
     public Button? currentParamButton { get; private set; }
 
-    static WaterValuesViewController views => WaterValuesViewController.instance;
     static TestResultsController results => TestResultsController.instance;
-    static IEnumerable<WaterResultsData> history => views.waterResultsDataDictionary.Values;
+    IReadOnlyList<WaterResultsData> history => state.history.value.newestFirst;
 
-    /// <summary>From the history that the table has just built.</summary>
-    public async Task LoadGraphRoutine()
-    {
-        LoadGraph();
-        await Frame.Next();
-    }
-
-    /// <summary>Starts with the first parameter that the newest result holds.</summary>
+    /// <summary>From the history that the table has just read. Starts with the first parameter that the newest result holds.</summary>
     public void LoadGraph()
     {
-        var ids = views.existingWaterParams;
+        List<string> ids = [.. state.history.value.parameters];
         UpdateParamButtons(ids);
         var first = Math.Max(0, ids.FindIndex(history.First().resultDict.ContainsKey));
         MarkButton(paramButtonHolder.children.ElementAtOrDefault(first) as Button);
@@ -67,7 +59,7 @@ public sealed partial class WaterValuesGraphViewController : TimelineController<
         var result = timeline.results[index];
         var column = new GraphColumn { paramID = paramID, paramValue = result.resultDict[paramID] };
         var point = column.graphPoint;
-        column.dateButton.Show(result.date).onClick.Wire(() => views.OpenResultDetailPage(result.waterValuesNode));
+        column.dateButton.Show(result.date).onClick.Wire(() => openResult(result.waterValuesNode));
         point.onClick.Wire(() => SelectResultPoint(column));
         point.pointImage.color = point.targetColor = results.GetQualityColorForResult(paramID, ClampedValue(index, paramID));
         point.yPosition = GetGraphPointPos(index, paramID);
@@ -98,7 +90,7 @@ public sealed partial class WaterValuesGraphViewController : TimelineController<
 
     public void UpdateDescription(string paramID, float value)
     {
-        (paramLabel.text, valueLabel.text) = (results.GetElementLabel(paramID), views.ValueText(paramID, value));
+        (paramLabel.text, valueLabel.text) = (results.GetElementLabel(paramID), ValueText(paramID, value));
         TestResultsController.instance.Explain(advice, paramID, value);
     }
 

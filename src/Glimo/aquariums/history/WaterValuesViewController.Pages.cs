@@ -5,12 +5,18 @@ public sealed partial class WaterValuesViewController
 {
     const float tableRowHeight = WaterValuesTablePage.RowHeight, RowGap = WaterValuesTablePage.RowGap;
 
-    /// <summary>Built after the graph, the export and the entry form, whose parts the pages show.</summary>
-    public WaterValuesViewController()
+    /// <summary>Built after the export and the entry form, whose parts the pages show.</summary>
+    /// <param name="viewModeSelector">The switch between table and graph.</param>
+    /// <param name="graph">The graph, which lies one canvas width to the right of the table.</param>
+    public WaterValuesViewController(HistoryState state, Element viewModeSelector, Element graph) : base(state)
     {
         var (values, export) = (WaterValuesController.instance, ExportWatervaluesController.instance);
-        tablePage = new(values.tableViewTitle, graph.viewModeSelector, graph.view, LoadTableColumnDate, OpenCalendar, export.OpenExportSite,
+        tablePage = new(values.tableViewTitle, viewModeSelector, graph, LoadTableColumnDate, OpenCalendar, export.OpenExportSite,
             values.OpenNewWaterValues);
+        // Both views are shown while they slide, and the block is sized for the one in front when the slide ends.
+        state.isSwitching.Bind(isSwitching => table.shown |= isSwitching);
+        state.slide.Bind(share => rootTableGraph.anchoredPosition = new(-CanvasController.instance.GetCanvasWidth() * share, 0));
+        state.viewMode.Bind(mode => UpdateRootTableGraphHeight((TestResultsViewMode)mode));
         export.exportButtons.Add(tablePage.export);
         resultPage = new(values.barViewTitle, results.Slot(heading: new()), values.EditWaterValues, values.OpenNewWaterValues);
         tableDescriptionContents = [tablePage.namesGap, tablePage.rowsGap];

@@ -30,7 +30,6 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
     static AquariumUIController list => AquariumUIController.instance;
     static SiteController sites => SiteController.instance;
     static TestResultsController results => TestResultsController.instance;
-    static WaterValuesGraphViewController graph => WaterValuesGraphViewController.instance;
     static WaterParams catalogue => WaterValuesController.instance.dataJson;
 
     public async Task ShowTableViewRoutine()
@@ -46,7 +45,9 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
     {
         if (list.GetAquariumNode() is not { } aquarium) return;
         await LoadTableRoutine(aquarium);
-        await graph.LoadGraphRoutine();
+        // The graph builds itself from it.
+        state.history.value = new(waterResultsDataDictionary.Values, existingWaterParams);
+        await Frame.Next();
     }
 
     /// <summary>Reads the results off the interface thread, under the loading circle that the callers show.</summary>
@@ -66,10 +67,6 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
 
     public string ClampedValue(string value, string elementID, WaterParams dataJson) => dataJson.ClampedValue(value, elementID, App.culture);
 
-    /// <summary>A value as the history shows it: within its range, and with its unit.</summary>
-    public string ValueText(string paramID, float value) =>
-        $"{ClampedValue(TestResultRecord.ValueText(value), paramID, catalogue)} {results.GetElementUnit(paramID)}".TrimEnd();
-
     public void UpdateTableData()
     {
         if (!isUpdating && timeline.wantsOlderResults) Routine.Start(UpdateTableDataRoutine);
@@ -79,17 +76,11 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
 
     public override void LoadNextResults() => timeline.loadedResults += tableAppendItems;
 
-    public override void ScrollToResult(Json entry)
-    {
-        base.ScrollToResult(entry);
-        graph.ScrollToResult(entry);
-    }
-
     protected override void Update()
     {
         if (sites.currentSite?.siteID != HistorySites.Table) return;
         // The view switch of a single result also sizes the block, for its own mode.
-        if (!graph.isSwitching) graph.UpdateTestResultsRootHeight(graph.currentViewMode);
+        if (!state.isSwitching.value) UpdateRootTableGraphHeight((TestResultsViewMode)state.viewMode.value);
         if (!table.shown) return;
         UpdateTableData();
         UpdateCalendarYearNumber();

@@ -16,7 +16,7 @@ public sealed partial class FeederScheduleController
     public void SaveSchedule(bool disableSchedule)
     {
         AnalyticsController.instance.LogButtonEvent("Site_Feeder_SaveSchedule");
-        var tmpFeederScheduleJson = disableSchedule ? FeederScheduleDocument.Empty : new(enabled: true, [.. ChosenSlots()]);
+        var tmpFeederScheduleJson = disableSchedule ? FeederScheduleDocument.Empty : plan.ToDocument();
         BeginSaving();
         bridge.saveScheduleCallbackExpected = true;
         Log.Info($"tmpFeederScheduleJson: {tmpFeederScheduleJson}");
@@ -31,13 +31,7 @@ public sealed partial class FeederScheduleController
 
         feederScheduleJson = FeederScheduleDocument.Parse(bridge.GetFeederScheduleJson(feeder.id)) ?? feederScheduleJson;
         if (feederScheduleJson.enabled) return;
-        Deactivate(scheduleItems.Keys);
+        Show(plan.AllOff(), allRows: true);
         AnimateSwitch(false);
     }
-
-    IEnumerable<FeederSlot> ChosenSlots() =>
-        from day in scheduleItems
-        from slot in day.Value
-        where slot.toggle.isOn
-        select new FeederSlot(MaskOf(day.Key), slot.inputTimeButton.time, slot.turns);
 }

@@ -5,10 +5,14 @@ public sealed partial class FeederScheduleController : ScheduleEditorController<
 {
     public const string SiteID = "Site_FeederSchedule";
 
+    /// <summary>The day rows' widgets, which show <see cref="plan"/> and report what the user changes in them.</summary>
     public OrderedDictionary<ScheduleDayItem, List<FeederTimingItem>> scheduleItems { get; } = [];
 
     /// <summary>The schedule as last read from the service.</summary>
     public FeederScheduleDocument feederScheduleJson { get; private set; } = FeederScheduleDocument.Empty;
+
+    /// <summary>The schedule as the editor holds it; the rows show it, and saving sends it.</summary>
+    public FeederPlan plan { get; private set; } = FeederPlan.Of(FeederScheduleDocument.Empty, timing => timing);
 
     public FeederTimingItem? currentWeekdayTimeInputItem { get; private set; }
 
@@ -22,12 +26,13 @@ public sealed partial class FeederScheduleController : ScheduleEditorController<
 
     public void CreateScheduleDayItem(string weekday)
     {
-        var row = new ScheduleDayItem(weekday);
+        var (row, index) = (new ScheduleDayItem(weekday), scheduleItems.Count);
         List<FeederTimingItem> slots = [.. Enumerable.Range(1, FeederTimingInfo.startTimes.Count).Select(number => new FeederTimingItem(number, ToolsController.instance.timeFormat))];
-        foreach (var slot in slots)
+        foreach (var (number, slot) in slots.Index())
         {
-            slot.toggle.onValueChanged.Wire(_ => ToggleTiming(slot.toggle, weekday));
+            slot.toggle.onValueChanged.Wire(isOn => Change(index, number, timing => timing with { isActive = isOn }));
             slot.inputTimeButton.onClick.Wire(() => OpenTimePicker(slot));
+            slot.turnsDropDown.onValueChanged.Wire(picked => Change(index, number, timing => timing with { turns = picked + 1 }));
         }
         row.button.onClick.Wire(() => OpenDaySchedule(row));
         row.listItemHolder.Add(slots);
@@ -42,30 +47,13 @@ public sealed partial class FeederScheduleController : ScheduleEditorController<
         ToolsController.instance.AddToDebugLog(answer);
         feederScheduleJson = FeederScheduleDocument.Parse(answer) ?? FeederScheduleDocument.Empty;
         Log.Info($"feederScheduleJson: {feederScheduleJson}");
-        SetDefaultScheduleValues();
-        foreach (var (weekday, infos) in GetFeederTimingInfoDictionary())
-            if (GetTimings(infos) > 0) SetScheduleValuesForDay(weekday, infos);
-    }
-
-    public void SetDefaultScheduleValues()
-    {
-        foreach (var row in scheduleItems.Keys) SetScheduleValuesForDay(row.weekdayName, FeederTimingInfo.OfRow([]));
-    }
-
-    public Dictionary<string, List<FeederTimingInfo>> GetFeederTimingInfoDictionary()
-    {
         foreach (var slot in feederScheduleJson.slots.Where(slot => !FeederScheduleDocument.IsValidMask(slot.daymask)))
-            Log.Error($"{nameof(GetFeederTimingInfoDictionary)}, trying to set not available daymask value {slot.daymask}");
-        return scheduleItems.Keys.ToDictionary(row => row.weekdayName, row => FeederTimingInfo.OfRow(feederScheduleJson.SlotsOfRow(MaskOf(row))));
+            Log.Error($"GetFeederTimingInfoDictionary, trying to set not available daymask value {slot.daymask}");
+        var format = ToolsController.instance.timeFormat;
+        Show(FeederPlan.Of(feederScheduleJson,
+            timing => timing with { startTime = format.plain(timing.startTime), turns = Math.Clamp(timing.turns, 1, FeederTimingItem.MostTurns) }),
+            allRows: true);
     }
-
-    public void SetScheduleValuesForDay(string weekday, List<FeederTimingInfo> infos)
-    {
-        foreach (var (slot, timing) in scheduleItems[RowOf(weekday)].Zip(infos)) slot.Show(timing);
-        RowOf(weekday).ShowCount(GetTimings(infos));
-    }
-
-    public static int GetTimings(List<FeederTimingInfo> infos) => infos.Count(timing => timing.isActive);
 
     public void CloseAllScheduleDayItems()
     {
@@ -81,43 +69,42 @@ public sealed partial class FeederScheduleController : ScheduleEditorController<
         InputLock.Unlock();
     }
 
-    public void ToggleTiming(Toggle toggle, string weekday)
-    {
-        if (toggle.isOn && IsDaily(RowOf(weekday))) DeactivateNonDailyItems();
-        else if (toggle.isOn) DeactivateDailyItem();
-        UpdateActiveTimingsInfo(weekday);
-    }
-
-    public void DeactivateDailyItem() => Deactivate(scheduleItems.Keys.Where(IsDaily));
-
-    public void DeactivateNonDailyItems() => Deactivate(scheduleItems.Keys.Where(row => !IsDaily(row)));
-
-    public void UpdateActiveTimingsInfo(string weekday) =>
-        RowOf(weekday).ShowCount(scheduleItems[RowOf(weekday)].Count(slot => slot.toggle.isOn));
-
     public void OpenTimePicker(FeederTimingItem slot)
     {
         currentWeekdayTimeInputItem = slot;
-        timePickerController.Show(slot.inputTimeButton.time, OnTimePicked);
+        var (row, number) = PositionOf(slot);
+        timePickerController.Show(plan.rows[row][number].startTime, OnTimePicked);
     }
 
     public void OnTimePicked(string result)
     {
-        if (result != "") currentWeekdayTimeInputItem?.inputTimeButton.time = result;
+        if (result == "" || currentWeekdayTimeInputItem is not { } picked) return;
+        var ((row, number), time) = (PositionOf(picked), ToolsController.instance.timeFormat.plain(result));
+        Change(row, number, timing => timing with { startTime = time });
     }
 
-    void Deactivate(IEnumerable<ScheduleDayItem> rows)
+    // The one way in which the editor changes the plan.
+    void Change(int row, int slot, Func<FeederTimingInfo, FeederTimingInfo> change) => Show(plan.With(row, slot, change(plan.rows[row][slot])));
+
+    /// <summary>Makes the rows show a plan: all of them, or only those whose slots it changes.</summary>
+    void Show(FeederPlan next, bool allRows = false)
     {
-        foreach (var row in rows)
+        var previous = plan;
+        plan = next;
+        for (var index = 0; index < scheduleItems.Count; index++)
         {
-            scheduleItems[row].ForEach(slot => slot.toggle.SetIsOnWithoutNotify(false));
-            row.ShowCount(0);
+            if (!allRows && previous.rows[index].SequenceEqual(next.rows[index])) continue;
+            var (row, slots) = scheduleItems.GetAt(index);
+            foreach (var (slot, timing) in slots.Zip(next.rows[index])) slot.Show(timing);
+            row.ShowCount(next.ActiveCount(index));
         }
     }
 
-    ScheduleDayItem RowOf(string weekday) => scheduleItems.Keys.First(row => row.weekdayName == weekday);
+    (int row, int slot) PositionOf(FeederTimingItem slot)
+    {
+        for (var row = 0; row < scheduleItems.Count; row++)
+            if (scheduleItems.GetAt(row).Value.IndexOf(slot) is >= 0 and var number) return (row, number);
+        throw new ArgumentException("A slot of another editor", nameof(slot));
+    }
 
-    static int MaskOf(ScheduleDayItem row) => Daymask.Of(row.weekdayName.ToLowerInvariant());
-
-    static bool IsDaily(ScheduleDayItem row) => MaskOf(row) == Daymask.EveryDay;
 }
