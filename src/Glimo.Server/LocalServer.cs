@@ -22,7 +22,7 @@ public sealed record ServerContext(string dataFolder, string address, string pus
 /// <summary>The backend and the content service, on this machine only.</summary>
 public sealed class LocalServer : IDisposable
 {
-    const int PortPatienceMilliseconds = 500;
+    const int PortPatienceMilliseconds = 500, MostConnections = 500;
     readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
     readonly Database database;
     readonly Task<WebApplication>? starting;
@@ -100,7 +100,15 @@ public sealed class LocalServer : IDisposable
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.WebHost.UseKestrelCore()
             .UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener)
-            .ConfigureKestrel(kestrel => kestrel.Listen(listener.LocalEndPoint!));
+            .ConfigureKestrel(kestrel =>
+            {
+                kestrel.Listen(listener.LocalEndPoint!);
+                // What another process may hold of this one: connections, and what each may have waiting unread.
+                kestrel.Limits.MaxConcurrentConnections = MostConnections;
+                kestrel.Limits.MaxRequestBufferSize = Bodies.Small;
+                kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
+                kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+            });
         var web = builder.Build();
         Endpoints.Map(web, context, database);
         await web.StartAsync();
