@@ -10,7 +10,7 @@ static class Bodies
     /// <summary>Bodies up to this size take none of the budget: the cap on connections bounds them.</summary>
     public const int Small = 64 << 10;
 
-    const long Budget = 96 << 20, Rate = 2 << 20;
+    const long Budget = 64 << 20, Rate = 2 << 20;
     static readonly TimeSpan grace = TimeSpan.FromSeconds(2), stall = TimeSpan.FromSeconds(5), deadline = TimeSpan.FromSeconds(30);
 
     /// <summary>How long a request waits for its share of memory or its turn before it is sent away.</summary>
@@ -96,17 +96,20 @@ static class Bodies
             if (held == 0) return;
             var count = held;
             held = 0;
-            if (Interlocked.Add(ref taken, -(long)count * Small) == 0 && Interlocked.Read(ref takenSinceCollected) >= 4 << 20) GiveBack();
+            var left = Interlocked.Add(ref taken, -(long)count * Small);
+            // Bodies are large objects, which only a full collection takes back: the process must not grow by each that came.
+            if (left == 0 && Interlocked.Read(ref takenSinceCollected) >= 4 << 20 || Interlocked.Read(ref takenSinceCollected) >= Budget) GiveBack(aggressive: left == 0);
             units.Release(count);
         }
     }
 
     // On another thread: the request's own may still hold what it read in a register or on its stack.
-    static void GiveBack() => Task.Run(() =>
+    static void GiveBack(bool aggressive)
     {
         Interlocked.Exchange(ref takenSinceCollected, 0);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    });
+        Task.Run(() => GC.Collect(
+            GC.MaxGeneration, aggressive ? GCCollectionMode.Aggressive : GCCollectionMode.Forced, blocking: true, compacting: aggressive));
+    }
 
     /// <summary>
     /// Each read waits for its data only until the body would fall below the rate, counted from its first read with some

@@ -99,11 +99,16 @@ public sealed class LocalServer : IDisposable
         var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.WebHost.UseKestrelCore()
-            .UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener)
+            .UseSockets(sockets =>
+            {
+                sockets.CreateBoundListenSocket = _ => listener;
+                // What a connection may have waiting unread: the rest stays with the sender.
+                sockets.MaxReadBufferSize = Bodies.Small;
+            })
             .ConfigureKestrel(kestrel =>
             {
                 kestrel.Listen(listener.LocalEndPoint!);
-                // What another process may hold of this one: connections, and what each may have waiting unread.
+                // What another process may hold of this one.
                 kestrel.Limits.MaxConcurrentConnections = MostConnections;
                 kestrel.Limits.MaxRequestBufferSize = Bodies.Small;
                 kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
