@@ -8,7 +8,7 @@ namespace Glimo.Server;
 sealed class TestResults(ServerContext context, Database database)
 {
     const int MostRows = 5000;
-    const long MostBytes = 16 << 20;
+    const long MostBytes = 4 << 20;
 
     public JsonNode List(Fields request)
     {
