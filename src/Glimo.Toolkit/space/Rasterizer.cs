@@ -125,9 +125,11 @@ public sealed class Rasterizer
     void AddTriangles(PlacedMesh placed, int first)
     {
         var indices = placed.mesh.indices;
+        // A mirror turns the winding round, and with it which side is the front.
+        var (second, third) = placed.toWorld.GetDeterminant() < 0 ? (2, 1) : (1, 2);
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
-            var (a, b, c) = (first + indices[i], first + indices[i + 1], first + indices[i + 2]);
+            var (a, b, c) = (first + indices[i], first + indices[i + second], first + indices[i + third]);
             if (IsInFront(a) && IsInFront(b) && IsInFront(c)) AddTriangle(a, b, c, placed.material);
             else AddFrontPart([a, b, c], placed.material);
         }
