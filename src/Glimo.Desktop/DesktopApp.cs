@@ -10,7 +10,7 @@ public sealed class DesktopApp : IDisposable
     public DesktopApp(DesktopOptions options, Host host, int width, int height)
     {
         Own(DataFolder.Claim(options.dataFolder));
-        var server = options.server == null ? Own(new LocalServer(options.dataFolder, host.clock)) : null;
+        var server = options.server == null ? Own(new LocalServer(options.dataFolder, host.serverClock ?? host.clock)) : null;
         serverProblem = server?.problem;
         settings = new() { serverURL = options.server ?? server!.address, flags = options.flags };
         settings = settings with { backend = new(authKeyPushnotifications: server?.pushKey ?? options.pushKey ?? "") };

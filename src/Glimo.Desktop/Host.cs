@@ -8,6 +8,9 @@ public sealed record Host
     /// <summary>Hands a checked address to the system.</summary>
     public required Action<string> openAddress { get; init; }
     public TimeProvider clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The local server's clock, if it is not the app's.</summary>
+    public TimeProvider? serverClock { get; init; }
     public Random random { get; init; } = new();
     public IWebcam? webcam { get; init; }
 

@@ -5,12 +5,12 @@ static class Endpoints
 {
     public static void Map(WebApplication web, ServerContext context, Database database)
     {
-        var outbox = new Outbox(context);
-        web.Use(Guard.Run);
+        var outbox = new Outbox(context, database);
+        web.Use((http, next) => Guard.Run(http, next, context.clock));
         new Backend(context, database, outbox).Map(web);
         new LogUpload(context).Map(web);
         new Reminders(context, database, new(context, database, outbox)).Map(web);
-        new MarkerMail(outbox).Map(web);
+        new MarkerMail(context, outbox).Map(web);
         new Content(context).Map(web);
     }
 }

@@ -8,7 +8,7 @@ static class Guard
 {
     public const long LargestBody = 32 << 20;
 
-    public static async Task Run(HttpContext http, RequestDelegate next)
+    public static async Task Run(HttpContext http, RequestDelegate next, TimeProvider clock)
     {
         try
         {
@@ -16,12 +16,23 @@ static class Guard
             http.Features.Get<IHttpMaxRequestBodySizeFeature>()!.MaxRequestBodySize = LargestBody;
             http.Response.Headers.XContentTypeOptions = "nosniff";
             // Ended only once the request has let go of everything that it read.
-            if (await LargeBodies.Enter(http.Request) is { } turn) http.Response.RegisterForDispose(turn);
+            if (await LargeBodies.Enter(http, clock) is { } turn) http.Response.RegisterForDispose(turn);
+            Bodies.Watch(http, clock);
             await next(http);
         }
         catch (Exception error) when (StatusOf(error) is { } status && !http.Response.HasStarted)
         {
             http.Response.StatusCode = status;
+            // The rest of a body that stopped coming is not waited for.
+            if (status == StatusCodes.Status408RequestTimeout)
+            {
+                http.Response.Headers.Connection = "close";
+                http.Response.OnCompleted(() =>
+                {
+                    http.Abort();
+                    return Task.CompletedTask;
+                });
+            }
         }
     }
 
@@ -57,8 +68,8 @@ static class Guard
 }
 
 /// <summary>
-/// A form is read whole, so only a few large bodies are read at once, and the memory that each took is given back
-/// when it is done: a neighbour's posts must not leave the app's process swollen. The app itself sends few.
+/// Only a few large bodies are read at once. A turn is kept only while its body comes at the rate that
+/// <see cref="Bodies"/> asks for, so a slow sender loses it. The app itself sends few.
 /// </summary>
 static class LargeBodies
 {
@@ -66,21 +77,17 @@ static class LargeBodies
 
     static readonly SemaphoreSlim turns = new(2);
 
-    public static async Task<IDisposable?> Enter(HttpRequest request)
+    public static async Task<IDisposable?> Enter(HttpContext http, TimeProvider clock)
     {
+        var request = http.Request;
         if (request.ContentLength is <= Large || request.ContentLength == null && !request.Headers.TransferEncoding.Any()) return null;
-        await turns.WaitAsync(request.HttpContext.RequestAborted);
+        await Bodies.WaitFor(turns, http, clock);
         return new Turn();
     }
 
     sealed class Turn : IDisposable
     {
-        // On another thread: the request's own may still hold what it read in a register or on its stack.
-        public void Dispose() => Task.Run(() =>
-        {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            turns.Release();
-        });
+        public void Dispose() => turns.Release();
     }
 }
 

@@ -22,7 +22,7 @@ public sealed record ServerContext(string dataFolder, string address, string pus
 /// <summary>The backend and the content service, on this machine only.</summary>
 public sealed class LocalServer : IDisposable
 {
-    const int PortPatienceMilliseconds = 500;
+    const int PortPatienceMilliseconds = 500, MostConnections = 500;
     readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
     readonly Database database;
     readonly Task<WebApplication>? starting;
@@ -99,8 +99,21 @@ public sealed class LocalServer : IDisposable
         var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.WebHost.UseKestrelCore()
-            .UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener)
-            .ConfigureKestrel(kestrel => kestrel.Listen(listener.LocalEndPoint!));
+            .UseSockets(sockets =>
+            {
+                sockets.CreateBoundListenSocket = _ => listener;
+                // What a connection may have waiting unread: the rest stays with the sender.
+                sockets.MaxReadBufferSize = Bodies.Small;
+            })
+            .ConfigureKestrel(kestrel =>
+            {
+                kestrel.Listen(listener.LocalEndPoint!);
+                // What another process may hold of this one.
+                kestrel.Limits.MaxConcurrentConnections = MostConnections;
+                kestrel.Limits.MaxRequestBufferSize = Bodies.Small;
+                kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
+                kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+            });
         var web = builder.Build();
         Endpoints.Map(web, context, database);
         await web.StartAsync();

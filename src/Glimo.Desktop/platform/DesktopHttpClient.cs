@@ -36,6 +36,7 @@ public sealed class DesktopHttpClient(string? unreachable = null) : IHttpClient,
         var isWireReady = request.url.Contains("/?") && request.url.All(c => c is > ' ' and < '\x7F' and not '#');
         var address = new Uri(request.url, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = isWireReady });
         using var message = new HttpRequestMessage(new(request.method), address);
+        foreach (var (name, value) in request.headers) message.Headers.TryAddWithoutValidation(name, value);
         if (request.contentType != null)
         {
             message.Content = new ByteArrayContent(request.body ?? []);

@@ -20,9 +20,10 @@ sealed record User(long id, string email, string language)
         value).SingleOrDefault();
 }
 
-sealed class Accounts(Database database, Outbox outbox)
+sealed class Accounts(Database database, Outbox outbox, Guessing guessing)
 {
     public const string UnknownAddress = "Für diese E-Mail-Adresse gibt es keinen Account.";
+    public const string AddressOfAnother = "Die E-Mail-Adresse gehört nicht zu diesem Account. Bitte loggen Sie sich erneut ein.";
     const string AddressTaken = "Für diese E-Mail-Adresse gibt es bereits einen Account.";
     const string WrongLogin = "E-Mail-Adresse oder Passwort ist nicht korrekt.";
 
@@ -42,13 +43,31 @@ sealed class Accounts(Database database, Outbox outbox)
         });
     }
 
-    /// <summary>Reads the account, checks the password outside the database's turn, and takes its turn again to act on it.</summary>
+    /// <summary>Reads the account, checks the password outside the database's turn, and takes its turn again to act on it. Guessing is slowed for each address.</summary>
     public async Task<JsonNode> Login(Fields request)
     {
         var digest = DigestOf(request);
-        var (user, password, mailed) = database.Transact(() => User.WithEmail(request["email"], database) is { } user
+        var email = request["email"];
+        var (user, password, mailed) = database.Transact(() => User.WithEmail(email, database) is { } user
             ? (user, StoredPassword(user, "password"), StoredPassword(user, "mailed_password"))
             : throw new Refusal(WrongLogin));
+        guessing.Try(user.email);
+        var succeeded = false;
+        try
+        {
+            var reply = await CheckedLogin(request, digest, user, password, mailed);
+            succeeded = true;
+            return reply;
+        }
+        finally
+        {
+            if (succeeded) guessing.Succeeded(user.email);
+            else guessing.Failed(user.email);
+        }
+    }
+
+    async Task<JsonNode> CheckedLogin(Fields request, string digest, User user, string password, string mailed)
+    {
         // Anyone can ask for a reset, so the mailed password only takes over once the owner of the mailbox uses it.
         var usesMailed = false;
         if (!await Passwords.Matches(digest, password))
@@ -96,7 +115,7 @@ sealed class Accounts(Database database, Outbox outbox)
     {
         var user = User.Of(request, database);
         if (User.WithEmail(request["email"], database)?.id != user.id)
-            throw new Refusal("Die E-Mail-Adresse gehört nicht zu diesem Account. Bitte loggen Sie sich erneut ein.");
+            throw new Refusal(AddressOfAnother);
         database.Run("DELETE FROM users WHERE id = ?1", user.id);
         database.Run("DELETE FROM newsletter WHERE email = ?1", user.email);
     }

@@ -9,7 +9,7 @@ sealed class Backend(ServerContext context, Database database, Outbox outbox)
 {
     static readonly JsonSerializerOptions readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    readonly Accounts accounts = new(database, outbox);
+    readonly Accounts accounts = new(database, outbox, new(context.clock));
     readonly Aquariums aquariums = new(context, database);
     readonly TestResults results = new(context, database);
     readonly Export export = new(context, database, outbox);
@@ -43,7 +43,7 @@ sealed class Backend(ServerContext context, Database database, Outbox outbox)
 
     async Task Post(HttpContext http)
     {
-        var request = (await Fields.OfForm(http.Request)).Group("request");
+        var request = (await Fields.OfForm(http.Request, context.clock)).Group("request");
         await Reply(http, database.Transact(() => AnswerForm(request)));
     }
 

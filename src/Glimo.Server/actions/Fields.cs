@@ -23,24 +23,14 @@ sealed class Fields(Func<string, string?> find)
     /// The fields of a form, by their full names, in any letter case. Only the server's limit on a body limits their length.
     /// The app sends no other kind of form. The body is read into one array of its own size and the fields are taken from
     /// that, so that no buffer of a pool or a pipe keeps a large form's memory once its request is done.
+    /// The clock is the one that the body's rate is judged by.
     /// </summary>
-    public static async Task<Fields> OfForm(HttpRequest request)
+    public static async Task<Fields> OfForm(HttpRequest request, TimeProvider clock)
     {
         if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var type) || !type.MediaType.Equals(UrlEncoded, StringComparison.OrdinalIgnoreCase))
             throw new Rejection(StatusCodes.Status415UnsupportedMediaType);
         if (request.ContentLength > Guard.LargestBody) throw new Rejection(StatusCodes.Status413PayloadTooLarge);
-        var body = await Guard.FromClient(async () =>
-        {
-            if (request.ContentLength is not { } length)
-            {
-                using var copy = new MemoryStream();
-                await request.Body.CopyToAsync(copy);
-                return copy.ToArray();
-            }
-            var whole = new byte[length];
-            await request.Body.ReadExactlyAsync(whole);
-            return whole;
-        });
+        var body = await Guard.FromClient(() => Bodies.ReadWhole(request, clock));
         var form = Parse(body);
         return new(name => form.GetValueOrDefault(name));
     }

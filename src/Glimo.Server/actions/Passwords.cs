@@ -45,3 +45,63 @@ static class Passwords
         }
     }
 }
+
+/// <summary>
+/// Slows the guessing of an address's password without locking its owner out. Two mistakes cost nothing; after that each
+/// failure makes the address wait before the next try is checked, twice as long each time up to half a minute, and a
+/// success forgets them. A try that comes too early is refused at once, so that no request is held.
+/// </summary>
+sealed class Guessing(TimeProvider clock)
+{
+    public const string TooEarly = "Zu viele Anmeldeversuche. Bitte warten Sie einen Moment und versuchen Sie es erneut.";
+    const int FreeMistakes = 2, MostAddresses = 10_000;
+    static readonly TimeSpan longest = TimeSpan.FromSeconds(30);
+
+    sealed record Tries(int failures, int checking, DateTimeOffset notBefore);
+
+    readonly Lock gate = new();
+    readonly Dictionary<string, Tries> addresses = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Takes a try for the address, or refuses it. The caller tells the outcome with <see cref="Failed"/> or <see cref="Succeeded"/>.</summary>
+    public void Try(string address)
+    {
+        var now = clock.GetUtcNow();
+        lock (gate)
+        {
+            var tries = addresses.GetValueOrDefault(address) ?? new(0, 0, now);
+            // While one try is being checked, others may come only within the free mistakes.
+            if (now < tries.notBefore || tries.checking > 0 && tries.failures + tries.checking >= FreeMistakes + 1) throw new Refusal(TooEarly);
+            if (addresses.Count >= MostAddresses) Forget(now);
+            addresses[address] = tries with { checking = tries.checking + 1 };
+        }
+    }
+
+    public void Failed(string address) => Change(address, tries => tries with
+    {
+        failures = tries.failures + 1,
+        notBefore = clock.GetUtcNow() + DelayAfter(tries.failures + 1),
+    });
+
+    public void Succeeded(string address) => Change(address, _ => null);
+
+    public static TimeSpan DelayAfter(int failures) =>
+        failures <= FreeMistakes ? TimeSpan.Zero : TimeSpan.FromSeconds(Math.Min(longest.TotalSeconds, Math.Pow(2, failures - FreeMistakes - 1)));
+
+    void Change(string address, Func<Tries, Tries?> change)
+    {
+        lock (gate)
+        {
+            if (!addresses.TryGetValue(address, out var tries)) return;
+            var changed = change(tries with { checking = Math.Max(0, tries.checking - 1) });
+            if (changed == null) addresses.Remove(address);
+            else addresses[address] = changed;
+        }
+    }
+
+    // Only under a flood of addresses: what has waited its time out goes, and starts afresh.
+    void Forget(DateTimeOffset now)
+    {
+        foreach (var (address, tries) in addresses.Where(entry => entry.Value.checking == 0 && entry.Value.notBefore <= now).ToList())
+            addresses.Remove(address);
+    }
+}

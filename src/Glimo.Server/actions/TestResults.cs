@@ -1,11 +1,15 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Glimo.Server;
 
-/// <summary>The results that belong to no aquarium.</summary>
+/// <summary>The results that belong to no aquarium. Each account keeps a bounded number of them.</summary>
 sealed class TestResults(ServerContext context, Database database)
 {
+    const int MostRows = 5000;
+    const long MostBytes = 4 << 20;
+
     public JsonNode List(Fields request)
     {
         var user = User.Of(request, database);
@@ -22,7 +26,14 @@ sealed class TestResults(ServerContext context, Database database)
     {
         var record = request.Json("data", JsonValueKind.Object);
         var created = long.TryParse(record.Text("date"), CultureInfo.InvariantCulture, out var date) ? date : context.now;
-        var user = request["user_id"] == "" ? null : User.Of(request, database);
-        database.Run("INSERT INTO results (user_id, created, data) VALUES (?1, ?2, ?3)", user?.id, created, record.GetRawText());
+        // The app keeps a logged-out result itself and sends it along, so a row of no account would only fill the disk.
+        if (request["user_id"] == "") return;
+        var user = User.Of(request, database);
+        var data = record.GetRawText();
+        var (rows, bytes) = database.Query(
+            "SELECT count(*), coalesce(sum(length(CAST(data AS BLOB))), 0) FROM results WHERE user_id = ?1",
+            row => (row.GetInt64(0), row.GetInt64(1)), user.id)[0];
+        if (rows >= MostRows || bytes + Encoding.UTF8.GetByteCount(data) > MostBytes) throw new Rejection(StatusCodes.Status429TooManyRequests);
+        database.Run("INSERT INTO results (user_id, created, data) VALUES (?1, ?2, ?3)", user.id, created, data);
     }
 }

@@ -7,12 +7,19 @@ sealed record Mail(string kind, string to, string subject, string text, Attachme
 
 sealed record Attachment(string fileName, string contentType, byte[] bytes);
 
-/// <summary>Nothing leaves the machine: each mail becomes an .eml file in <c>outbox/</c>, and the names sort by time.</summary>
-sealed class Outbox(ServerContext context)
+/// <summary>
+/// Nothing leaves the machine: each mail becomes an .eml file in <c>outbox/</c>, and the names sort by time. A mail that is
+/// sent within a transaction is written once it is kept, outside the database's turn.
+/// </summary>
+sealed class Outbox(ServerContext context, Database database)
 {
-    const int LongestAddress = 254, RunesInAWord = 11;
+    const int LongestAddress = 254, RunesInAWord = 11, MostFiles = 5000;
+    const long MostBytes = 256 << 20;
 
     readonly Lock naming = new();
+    string lastStamp = "";
+    int lastNumber;
+    (int files, long bytes)? size;
 
     public static bool IsAddress(string text) => text.Length <= LongestAddress && !text.Any(char.IsControl)
         && System.Net.Mail.MailAddress.TryCreate(text, out var parsed) && parsed.Address == text;
@@ -21,15 +28,40 @@ sealed class Outbox(ServerContext context)
     public void Send(Mail mail)
     {
         if (!IsAddress(mail.to)) throw new Rejection();
-        var folder = DurableFile.CreateFolder(Path.Combine(context.dataFolder, "outbox"));
+        database.AfterCommit(() => Write(mail));
+    }
+
+    /// <summary>Whether the outbox is below its bound, for the mails that anyone may ask for. It is looked through again only when it seems full.</summary>
+    public bool HasRoom()
+    {
         lock (naming)
         {
-            var now = context.clock.GetLocalNow();
+            if (size is { } known && known.files < MostFiles && known.bytes < MostBytes) return true;
+            var folder = new DirectoryInfo(Path.Combine(context.dataFolder, "outbox"));
+            var files = folder.Exists ? folder.GetFiles("*.eml") : [];
+            size = (files.Length, files.Sum(file => file.Length));
+            return size.Value.files < MostFiles && size.Value.bytes < MostBytes;
+        }
+    }
+
+    void Write(Mail mail)
+    {
+        var folder = DurableFile.CreateFolder(Path.Combine(context.dataFolder, "outbox"));
+        var now = context.clock.GetLocalNow();
+        var bytes = Encoding.UTF8.GetBytes(Compose(mail, now).ReplaceLineEndings("\r\n"));
+        lock (naming)
+        {
             var stamp = now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
-            var name = Enumerable.Range(1, int.MaxValue).Select(number => $"{stamp}_{number:00}_")
-                .First(start => !folder.EnumerateFiles(start + "*").Any());
-            DurableFile.Write(
-                Path.Combine(folder.FullName, $"{name}{mail.kind}.eml"), Encoding.UTF8.GetBytes(Compose(mail, now).ReplaceLineEndings("\r\n")));
+            // The outbox is looked at once for each second, for a mail of an earlier run in the same one.
+            if (stamp != lastStamp)
+            {
+                lastNumber = folder.EnumerateFiles(stamp + "_*").Select(file => int.TryParse(file.Name.Split('_')[2], out var number) ? number : 0)
+                    .DefaultIfEmpty(0).Max();
+                lastStamp = stamp;
+            }
+            var name = FormattableString.Invariant($"{stamp}_{++lastNumber:00}_{mail.kind}.eml");
+            DurableFile.Write(Path.Combine(folder.FullName, name), bytes);
+            if (size is { } known) size = (known.files + 1, known.bytes + bytes.Length);
         }
     }
 

@@ -9,10 +9,11 @@ sealed class CartridgeMails(ServerContext context, Database database, Outbox out
     public void Set(Fields request)
     {
         if (request["cr"] is not ("0" or "1")) throw new Rejection();
-        var user = request.Has("user_id")
-            ? User.Of(request, database)
-            : User.WithEmail(request.Email(), database) ?? throw new Refusal(Accounts.UnknownAddress);
+        // An address is known to anyone, so the account's id must come along, and the whole account's form must name its owner.
+        var user = User.Of(request, database);
         long? aquarium = request.Has("aquariumID") ? Aquarium.Of(request, user, database).key : null;
+        if (aquarium == null && !string.Equals(request.Email(), user.email, StringComparison.OrdinalIgnoreCase))
+            throw new Refusal(Accounts.AddressOfAnother);
         database.Run("DELETE FROM cartridge_mails WHERE user_id = ?1 AND aquarium IS ?2", user.id, aquarium);
         if (request["cr"] == "1")
             database.Run("INSERT INTO cartridge_mails (user_id, aquarium, started) VALUES (?1, ?2, ?3)", user.id, aquarium, context.now);

@@ -26,7 +26,7 @@ sealed class Reminders(ServerContext context, Database database, CartridgeMails 
 
     async Task Answer(HttpContext http, Func<Fields, JsonNode> answer)
     {
-        var form = await Fields.OfForm(http.Request);
+        var form = await Fields.OfForm(http.Request, context.clock);
         if (!context.IsPushKey(form["authkey"])) throw new Rejection(StatusCodes.Status403Forbidden);
         await Backend.Reply(http, answer(form));
     }

@@ -10,20 +10,39 @@ sealed class Database(string path) : IDisposable
     const int Corrupt = 11, NotADatabase = 26;
 
     readonly Lock turn = new();
+    readonly List<Action> afterCommit = [];
     SqliteConnection? connection;
 
     public bool exists => File.Exists(path);
 
-    /// <summary>All of the work is on the disk when this returns, or none of it.</summary>
+    /// <summary>All of the work is on the disk when this returns, or none of it. What the work left for after the commit follows it, outside the turn.</summary>
     public T Transact<T>(Func<T> work)
     {
+        T result;
+        Action[] then;
         lock (turn)
         {
-            using var transaction = (connection ??= OpenOrReplace()).BeginTransaction();
-            var result = work();
-            transaction.Commit();
-            return result;
+            try
+            {
+                using var transaction = (connection ??= OpenOrReplace()).BeginTransaction();
+                result = work();
+                transaction.Commit();
+                then = [.. afterCommit];
+            }
+            finally
+            {
+                afterCommit.Clear();
+            }
         }
+        foreach (var action in then) action();
+        return result;
+    }
+
+    /// <summary>Does something slow that must not happen unless the running transaction is kept, such as writing a mail, once it is; or now, outside one.</summary>
+    public void AfterCommit(Action action)
+    {
+        if (turn.IsHeldByCurrentThread) afterCommit.Add(action);
+        else action();
     }
 
     /// <summary>Answers the number of rows changed.</summary>

@@ -20,6 +20,7 @@ public readonly record struct PlacedMesh(Mesh mesh, Material material, Matrix4x4
 public sealed class Rasterizer
 {
     const float LargeArea = 200;
+    const int CornersPerChunk = 2048;
 
     readonly List<Corner> corners = [];
     readonly List<Triangle> triangles = [];
@@ -30,10 +31,17 @@ public sealed class Rasterizer
     float focalLength;
 
     /// <summary>Replaces the whole picture, which stays clear where there is nothing.</summary>
-    public void Draw(IEnumerable<PlacedMesh> meshes, Camera3D camera, Picture target)
+    public void Draw(IEnumerable<PlacedMesh> meshes, Camera3D camera, Picture target) =>
+        Draw(meshes, camera.position, camera.worldToLocal, camera.focalLength, target);
+
+    /// <summary>As seen from a camera that stood at the eye; any thread may call this, one at a time.</summary>
+    internal void Draw(IEnumerable<PlacedMesh> meshes, Vector3 eye, Matrix4x4 worldToView, float cameraFocalLength, Picture target)
     {
-        Begin(target, camera);
-        foreach (var placed in meshes) AddTriangles(placed, AddCorners(placed, camera));
+        Begin(target, cameraFocalLength);
+        List<PlacedMesh> placed = [.. meshes];
+        var firsts = AddCorners(placed, eye, worldToView);
+        // Cut corners come after all others, which changes their numbers but nothing drawn.
+        for (var m = 0; m < placed.Count; m++) AddTriangles(placed[m], firsts[m]);
         large.Sort(static (a, b) => a.depth.CompareTo(b.depth));
         seeThrough.Sort(static (a, b) => b.depth.CompareTo(a.depth));
         foreach (var (_, triangle) in large.Concat(seeThrough)) Enlist(triangle);
@@ -49,9 +57,9 @@ public sealed class Rasterizer
 
     static int StripCount(Picture target) => (target.height + PixelStrip.Rows - 1) / PixelStrip.Rows;
 
-    void Begin(Picture target, Camera3D camera)
+    void Begin(Picture target, float cameraFocalLength)
     {
-        (size, focalLength) = (target.size, camera.focalLength * target.height);
+        (size, focalLength) = (target.size, cameraFocalLength * target.height);
         corners.Clear();
         triangles.Clear();
         large.Clear();
@@ -60,14 +68,33 @@ public sealed class Rasterizer
         trianglesOfStrip.ForEach(list => list.Clear());
     }
 
-    /// <summary>Returns the index of the mesh's first corner.</summary>
+    /// <summary>Lights and projects every corner of every mesh, side by side; returns the index of each mesh's first corner.</summary>
+    int[] AddCorners(List<PlacedMesh> placed, Vector3 eye, Matrix4x4 worldToView)
+    {
+        var firsts = new int[placed.Count];
+        List<(int mesh, int start, int end)> chunks = [];
+        for (var m = 0; m < placed.Count; m++)
+        {
+            var (first, count) = (corners.Count, placed[m].mesh.positions.Length);
+            firsts[m] = first;
+            for (var start = 0; start < count; start += CornersPerChunk) chunks.Add((m, start, Math.Min(count, start + CornersPerChunk)));
+            CollectionsMarshal.SetCount(corners, first + count);
+        }
+        Parallel.For(0, chunks.Count, i =>
+        {
+            var (m, start, end) = chunks[i];
+            AddCorners(placed[m], eye, worldToView, CollectionsMarshal.AsSpan(corners)[firsts[m]..], start, end);
+        });
+        return firsts;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    int AddCorners(PlacedMesh placed, Camera3D camera)
+    void AddCorners(PlacedMesh placed, Vector3 eye, Matrix4x4 worldToView, Span<Corner> target, int start, int end)
     {
         var (mesh, material, toWorld) = placed;
-        var (first, eye, toView) = (corners.Count, camera.position, toWorld * camera.worldToLocal);
+        var toView = toWorld * worldToView;
         var tint = new Vector4(material.color.r, material.color.g, material.color.b, material.color.a);
-        for (var i = 0; i < mesh.positions.Length; i++)
+        for (var i = start; i < end; i++)
         {
             var color = mesh.colors.Length > 0 ? tint * mesh.colors[i] : tint;
             var opacity = color.W;
@@ -83,10 +110,9 @@ public sealed class Rasterizer
                 BlendMode.Cut => new Vector4(color.Z, color.Y, color.X, opacity),
                 _ => new Vector4(color.Z, color.Y, color.X, 1) * color.W,
             };
-            corners.Add(Project(Vector3.Transform(mesh.positions[i], toView), stored,
-                mesh.texturePoints.Length > 0 ? mesh.texturePoints[i] : default));
+            target[i] = Project(Vector3.Transform(mesh.positions[i], toView), stored,
+                mesh.texturePoints.Length > 0 ? mesh.texturePoints[i] : default);
         }
-        return first;
     }
 
     Corner Project(Vector3 inView, Vector4 color, Vector2 texturePoint)
@@ -99,9 +125,11 @@ public sealed class Rasterizer
     void AddTriangles(PlacedMesh placed, int first)
     {
         var indices = placed.mesh.indices;
+        // A mirror turns the winding round, and with it which side is the front.
+        var (second, third) = placed.toWorld.GetDeterminant() < 0 ? (2, 1) : (1, 2);
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
-            var (a, b, c) = (first + indices[i], first + indices[i + 1], first + indices[i + 2]);
+            var (a, b, c) = (first + indices[i], first + indices[i + second], first + indices[i + third]);
             if (IsInFront(a) && IsInFront(b) && IsInFront(c)) AddTriangle(a, b, c, placed.material);
             else AddFrontPart([a, b, c], placed.material);
         }

@@ -12,6 +12,10 @@ public sealed class SpaceView(Object3D world, Camera3D camera) : Element
     Picture? picture;
     bool isOutdated;
 
+    // Started as soon as the frame's poses are known, so that the models are drawn while the rest of the screen is.
+    Task? drawing;
+    (Matrix4x4 pose, Matrix4x4 projection) drawingFor;
+
     /// <summary>The direction in the world in which a screen point is seen.</summary>
     public Vector3 DirectionAt(Vector2 screenPoint) => camera.DirectionThrough((ScreenToLocal(screenPoint) - size / 2) / height);
 
@@ -20,19 +24,33 @@ public sealed class SpaceView(Object3D world, Camera3D camera) : Element
         List<PlacedMesh> visible = [.. PlacedMesh.VisibleIn(world)];
         var now = (camera.localToWorld, camera.projectionMatrix);
         if (visible.SequenceEqual(meshes) && (now == viewpoint || visible.Count == 0)) return;
+        FinishDrawing();
         (meshes, viewpoint, isOutdated) = (visible, now, true);
         Invalidate();
+        // The picture keeps its size as a rule; if it does not, it is drawn again when it is shown.
+        if (picture == null || meshes.Count == 0) return;
+        var (target, eye, toView, focalLength) = (picture, camera.position, camera.worldToLocal, camera.focalLength);
+        (drawingFor, isOutdated) = (now, false);
+        drawing = Task.Run(() => rasterizer.Draw(visible, eye, toView, focalLength, target));
     }
 
     protected override void Draw(SKCanvas canvas, SKRect area)
     {
+        FinishDrawing();
         var onScreen = canvas.TotalMatrix.MapRect(area).Size;
         var shrink = MathF.Min(1, MostRows / onScreen.Height);
         var (columns, rows) = ((int)MathF.Round(onScreen.Width * shrink), (int)MathF.Round(onScreen.Height * shrink));
         if (meshes.Count == 0 || columns <= 0 || rows <= 0) return;
         if (picture?.size != new Vector2(columns, rows)) (picture, isOutdated) = (new(columns, rows), true);
+        if ((camera.localToWorld, camera.projectionMatrix) != drawingFor) isOutdated = true;
         if (isOutdated) rasterizer.Draw(meshes, camera, picture!);
-        isOutdated = false;
+        (isOutdated, drawingFor) = (false, (camera.localToWorld, camera.projectionMatrix));
         picture!.Draw(canvas, area);
+    }
+
+    void FinishDrawing()
+    {
+        drawing?.GetAwaiter().GetResult();
+        drawing = null;
     }
 }

@@ -16,21 +16,36 @@ public enum TextureWrap
     MirroredRepeat,
 }
 
+/// <summary>How a texel is read between texel middles.</summary>
+public enum TextureFilter
+{
+    /// <summary>Blended from the four around.</summary>
+    Smooth,
+
+    /// <summary>The nearest alone, so that pixel art stays crisp.</summary>
+    Sharp,
+}
+
 /// <summary>A picture laid over a surface, with ever smaller copies so that it does not glitter from afar.</summary>
 public sealed class Texture
 {
     readonly List<Level> levels = [];
+    readonly Level magnified;
 
     /// <param name="wrapAcross">Along the picture's width.</param>
     /// <param name="wrapDown">Along the picture's height.</param>
-    public Texture(Picture picture, TextureWrap wrapAcross = TextureWrap.Repeat, TextureWrap wrapDown = TextureWrap.Repeat)
+    /// <param name="magnify">Where a texel covers more than a pixel.</param>
+    /// <param name="minify">Where it covers less, in each of the smaller copies.</param>
+    public Texture(Picture picture, TextureWrap wrapAcross = TextureWrap.Repeat, TextureWrap wrapDown = TextureWrap.Repeat,
+        TextureFilter magnify = TextureFilter.Smooth, TextureFilter minify = TextureFilter.Smooth)
     {
         // Blending needs two texels each way.
         if (Math.Min(picture.width, picture.height) < 2) picture = picture.Resize(2 * picture.width, 2 * picture.height);
         (this.picture, this.wrapAcross, this.wrapDown) = (picture, wrapAcross, wrapDown);
-        levels.Add(new(picture, wrapAcross, wrapDown));
+        levels.Add(new(picture, wrapAcross, wrapDown, minify));
+        magnified = magnify == minify ? levels[0] : new(picture, wrapAcross, wrapDown, magnify);
         while (Math.Min(picture.width, picture.height) >= 8)
-            levels.Add(new(picture = picture.Resize(picture.width / 2, picture.height / 2), wrapAcross, wrapDown));
+            levels.Add(new(picture = picture.Resize(picture.width / 2, picture.height / 2), wrapAcross, wrapDown, minify));
     }
 
     public Picture picture { get; }
@@ -44,10 +59,10 @@ public sealed class Texture
     internal Level LevelFor(float sharePerPixel)
     {
         var texelsPerPixel = sharePerPixel * picture.width * picture.height;
-        return levels[texelsPerPixel > 1 ? Math.Min((int)(MathF.Log2(texelsPerPixel) / 2), levels.Count - 1) : 0];
+        return texelsPerPixel > 1 ? levels[Math.Min((int)(MathF.Log2(texelsPerPixel) / 2), levels.Count - 1)] : magnified;
     }
 
-    internal sealed class Level(Picture picture, TextureWrap across, TextureWrap down)
+    internal sealed class Level(Picture picture, TextureWrap across, TextureWrap down, TextureFilter filter)
     {
         // The first level shares the picture's pixels, which nothing changes once they are a texture's.
         readonly byte[] pixels = picture.pixels;
@@ -57,12 +72,15 @@ public sealed class Texture
         readonly Vector128<float> repeating = Mask(across, down, TextureWrap.Repeat),
             mirrored = Mask(across, down, TextureWrap.MirroredRepeat);
 
+        readonly bool isSharp = filter == TextureFilter.Sharp;
+
         public long bytes => pixels.LongLength;
 
-        /// <summary>Blends the four texels around a point; the channels run from 0 to 255.</summary>
+        /// <summary>Blends the four texels around a point, or takes the nearest; the channels run from 0 to 255.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector4 Sample(Vector2 point)
         {
+            if (isSharp) return Nearest(point);
             var unbounded = Wrapped(point.AsVector128()) * size - Vector128.Create(0.5f);
             // The mask also turns what is not a number into 0.
             var place = Vector128.MinNative(unbounded & Vector128.GreaterThan(unbounded, Vector128<float>.Zero), lastPlace);
@@ -72,6 +90,14 @@ public sealed class Texture
             var upper = Vector4.Lerp(Pixels.Unpack(texels[first]), Pixels.Unpack(texels[first + 1]), share[0]);
             var lower = Vector4.Lerp(Pixels.Unpack(texels[first + width]), Pixels.Unpack(texels[first + width + 1]), share[0]);
             return Vector4.Lerp(upper, lower, share[1]);
+        }
+
+        Vector4 Nearest(Vector2 point)
+        {
+            var unbounded = Vector128.Floor(Wrapped(point.AsVector128()) * size);
+            var place = Vector128.MinNative(unbounded & Vector128.GreaterThan(unbounded, Vector128<float>.Zero), size - Vector128.Create(1f));
+            var whole = Vector128.ConvertToInt32Native(place);
+            return Pixels.Unpack(MemoryMarshal.Cast<byte, uint>(pixels.AsSpan())[whole[1] * width + whole[0]]);
         }
 
         /// <summary>From 0 to 1 on each side.</summary>

@@ -16,6 +16,9 @@ public sealed record HttpRequest(string url, string method = "GET", string? cont
     /// <summary>A longer reply is a failure.</summary>
     public int maxReplyBytes { get; init; } = 64 << 20;
 
+    /// <summary>Headers beyond those that the client sets itself.</summary>
+    public IReadOnlyList<(string name, string value)> headers { get; init; } = [];
+
     public static HttpRequest ForPicture(string url) => new(url) { maxReplyBytes = 24 << 20 };
 
     public static HttpRequest PostForm(string url, params IEnumerable<(string name, string value)> fields) => new(

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Text;
 
 namespace Glimo.Tests;
@@ -6,7 +8,8 @@ namespace Glimo.Tests;
 /// <summary>The local server while another process on the machine floods it.</summary>
 public sealed class ServerLoadBenchmark : IBenchmark
 {
-    const int Logins = 200, Posts = 10;
+    const int Logins = 200, Posts = 10, Stalled = 2000;
+    static readonly TimeSpan held = TimeSpan.FromSeconds(20), settling = TimeSpan.FromSeconds(15);
     const double MiB = 1 << 20;
 
     static ServerCommunicationController client => ServerCommunicationController.instance;
@@ -14,13 +17,90 @@ public sealed class ServerLoadBenchmark : IBenchmark
     public void Measure(Bench bench)
     {
         LoginFlood(bench);
+        StalledBodies(bench);
         LargePosts(bench);
     }
+
+    /// <summary>
+    /// Bodies that stop one byte short and are then held open, from elsewhere on the machine, while the app goes on with its
+    /// own requests. The server keeps real time here, since that is what the bodies are judged by.
+    /// </summary>
+    static void StalledBodies(Bench bench)
+    {
+        using var app = new TestApp { serverClock = TimeProvider.System }.Start();
+        var uid = app.SignIn();
+        app.Run(() => client.SaveAquariumRoutine(uid, "a", "Wohnzimmer", "aquatics", ""));
+        var server = new Uri(app.serverURL);
+        var body = Encoding.ASCII.GetBytes("request[action]=saveAquarium&request[title]=" + new string('A', (1 << 20) - 44));
+        var head = Encoding.ASCII.GetBytes(
+            $"POST / HTTP/1.1\r\nHost: {server.Authority}\r\nContent-Type: application/x-www-form-urlencoded\r\nContent-Length: {body.Length}\r\n\r\n");
+
+        var before = SettledMemory();
+        List<Socket> sockets = [];
+        var sent = 0;
+        var sending = Task.WhenAll(Enumerable.Range(0, Stalled).Select(async _ =>
+        {
+            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            lock (sockets) sockets.Add(socket);
+            try
+            {
+                await socket.ConnectAsync(IPAddress.Loopback, server.Port);
+                await socket.SendAsync(head);
+                await socket.SendAsync(body.AsMemory(0, body.Length - 1));
+                Interlocked.Increment(ref sent);
+            }
+            catch (Exception error) when (error is SocketException or ObjectDisposedException)
+            {
+            }
+        }));
+
+        var (start, highest) = (Stopwatch.GetTimestamp(), before);
+        List<double> times = [];
+        var failed = 0;
+        while (Stopwatch.GetElapsedTime(start) < held)
+        {
+            foreach (var request in AppRequests(uid))
+            {
+                var asked = Stopwatch.GetTimestamp();
+                if (!app.Run(request, seconds: 600).success) failed++;
+                times.Add(Stopwatch.GetElapsedTime(asked).TotalMilliseconds);
+                highest = Math.Max(highest, Memory());
+            }
+        }
+        var sentWhole = sent;
+        lock (sockets) sockets.ForEach(socket => socket.Dispose());
+        sending.Wait();
+        Thread.Sleep(settling);
+        var after = Memory();
+
+        bench.Report($"{Stalled} stalled 1 MiB bodies held {held.TotalSeconds:0} s: sent all but the last byte", sentWhole, "");
+        bench.Report($"{Stalled} stalled 1 MiB bodies: most memory above before while held", highest - before, "MiB", atMost: 300);
+        bench.Report($"{Stalled} stalled 1 MiB bodies: memory above before {settling.TotalSeconds:0} s after", after - before, "MiB", atMost: 60);
+        bench.Report($"{Stalled} stalled 1 MiB bodies: the app's requests answered meanwhile", times.Count, "");
+        bench.Report($"{Stalled} stalled 1 MiB bodies: slowest of the app's requests", times.Max(), "ms", atMost: 2000);
+        bench.Report($"{Stalled} stalled 1 MiB bodies: the app's requests that failed", failed, "", atMost: 0);
+
+        static double Memory() => Process.GetCurrentProcess().WorkingSet64 / MiB;
+
+        static double SettledMemory()
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Thread.Sleep(TimeSpan.FromSeconds(2));
+            return Memory();
+        }
+    }
+
+    static Func<Task<BackendResult>>[] AppRequests(string uid) =>
+    [
+        () => client.Getaquariums(uid),
+        () => client.GetUserDataRoutine(uid),
+        () => client.SaveAquariumRoutine(uid, "a", "Wohnzimmer", "aquatics", ""),
+    ];
 
     /// <summary>The app's own requests, each through its client and its frames, while wrong passwords pour in from elsewhere.</summary>
     static void LoginFlood(Bench bench)
     {
-        using var app = new TestApp().Start();
+        using var app = new TestApp { serverClock = TimeProvider.System }.Start();
         var uid = app.SignIn();
         app.Run(() => client.SaveAquariumRoutine(uid, "a", "Wohnzimmer", "aquatics", ""));
         using var neighbour = new HttpClient();
@@ -32,12 +112,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
         List<double> times = [];
         while (!flood.IsCompleted)
         {
-            foreach (var request in new Func<Task<BackendResult>>[]
-            {
-                () => client.Getaquariums(uid),
-                () => client.GetUserDataRoutine(uid),
-                () => client.SaveAquariumRoutine(uid, "a", "Wohnzimmer", "aquatics", ""),
-            })
+            foreach (var request in AppRequests(uid))
             {
                 var sent = Stopwatch.GetTimestamp();
                 if (!app.Run(request).success) throw new InvalidOperationException("The app's own request failed during the flood.");

@@ -17,7 +17,7 @@ public sealed class ShowroomBenchmark : IBenchmark
             bench.Report(figure["what"].text, figure["value"].asFloat, figure["unit"].text, Limit(figure["atMost"]), Limit(figure["atLeast"]));
         Assert.Equal((0, ""), child.WaitForExit());
 
-        static double? Limit(Json limit) => limit.exists ? limit.asInt : null;
+        static double? Limit(Json limit) => limit.exists ? limit.asFloat : null;
     }
 
     public static int Run()
@@ -36,7 +36,10 @@ public sealed class ShowroomBenchmark : IBenchmark
         // The stepped clock waits for each search, which a real window runs beside the drawing.
         Report("Showroom: frames a second, each searched and drawn in turn", Frames / Stopwatch.GetElapsedTime(start).TotalSeconds, "fps",
             "atLeast", 30);
-        Report("Showroom: a frame on the interface thread, median", drawing.Order().ElementAt(drawing.Count / 2), "ms");
+        var ordered = drawing.Order().ToList();
+        Report("Showroom: a frame on the interface thread, median", ordered[ordered.Count / 2], "ms", "atMost", Bench.FrameLimit);
+        // A 60 Hz display shows a frame every 16.7 ms.
+        Report("Showroom: a frame on the interface thread, 99 % within", ordered[(int)((ordered.Count - 1) * 0.99)], "ms", "atMost", 16.7);
         Report("Showroom: memory, server and film included", Environment.WorkingSet / 1048576.0, "MiB", "atMost", 450);
 
         var memory = Enumerable.Range(0, Visits).Select(_ =>
@@ -71,12 +74,12 @@ public sealed class ShowroomBenchmark : IBenchmark
         });
     }
 
-    static void Report(string what, double value, string unit, string limitKind = "none", int limit = 0) =>
+    static void Report(string what, double value, string unit, string limitKind = "none", double limit = 0) =>
         Console.WriteLine(new Json
         {
             ["what"] = what,
             ["value"] = value.ToString(CultureInfo.InvariantCulture),
             ["unit"] = unit,
-            [limitKind] = limit
+            [limitKind] = limit.ToString(CultureInfo.InvariantCulture),
         });
 }

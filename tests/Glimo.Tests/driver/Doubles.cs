@@ -2,14 +2,75 @@ using System.Collections.Concurrent;
 
 namespace Glimo.Tests;
 
+/// <summary>Time that moves only when it is told to. Its timers fire when it passes them, on the thread pool.</summary>
 public sealed class SteppedClock(DateTime localStart) : TimeProvider
 {
     long ticks = localStart.ToUniversalTime().Ticks;
+    readonly List<SteppedTimer> timers = [];
 
     public override DateTimeOffset GetUtcNow() => new(Interlocked.Read(ref ticks), TimeSpan.Zero);
 
     /// <summary>Moves the date without running frames, as when the app is closed or the machine sleeps.</summary>
-    public void Advance(TimeSpan span) => Interlocked.Add(ref ticks, span.Ticks);
+    public void Advance(TimeSpan span)
+    {
+        Interlocked.Add(ref ticks, span.Ticks);
+        FireDue();
+    }
+
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+    {
+        var timer = new SteppedTimer(this, () => callback(state));
+        timer.Change(dueTime, period);
+        return timer;
+    }
+
+    void FireDue()
+    {
+        List<SteppedTimer> due;
+        lock (timers)
+        {
+            if (timers.Count == 0) return;
+            var now = GetUtcNow();
+            due = timers.FindAll(timer => timer.due <= now);
+            foreach (var timer in due)
+            {
+                if (timer.period > TimeSpan.Zero && timer.period != Timeout.InfiniteTimeSpan) timer.due = now + timer.period;
+                else timers.Remove(timer);
+            }
+        }
+        foreach (var timer in due) ThreadPool.QueueUserWorkItem(_ => timer.fire());
+    }
+
+    sealed class SteppedTimer(SteppedClock clock, Action fire) : ITimer
+    {
+        public readonly Action fire = fire;
+        public DateTimeOffset due;
+        public TimeSpan period;
+
+        public bool Change(TimeSpan dueTime, TimeSpan period)
+        {
+            lock (clock.timers)
+            {
+                clock.timers.Remove(this);
+                if (dueTime == Timeout.InfiniteTimeSpan) return true;
+                (due, this.period) = (clock.GetUtcNow() + dueTime, period);
+                clock.timers.Add(this);
+            }
+            clock.FireDue();
+            return true;
+        }
+
+        public void Dispose()
+        {
+            lock (clock.timers) clock.timers.Remove(this);
+        }
+
+        public ValueTask DisposeAsync()
+        {
+            Dispose();
+            return ValueTask.CompletedTask;
+        }
+    }
 }
 
 public sealed class RecordingLog : ILog

@@ -36,6 +36,9 @@ public sealed partial class TestApp : Driver, IDisposable
     /// <summary>A fresh folder that goes with the app, unless a test names its own.</summary>
     public string dataFolder { get => field ?? folder.path; init; }
     public Random random { get; init; } = new(1);
+
+    /// <summary>The server's own clock, for a benchmark whose server must keep real time.</summary>
+    public TimeProvider? serverClock { get; init; }
     public DesktopApp desktop => running ?? throw new InvalidOperationException("The app is not running.");
     public override Stage stage => desktop.stage;
     public string serverURL => desktop.settings.serverURL;
@@ -77,6 +80,7 @@ public sealed partial class TestApp : Driver, IDisposable
             clipboard = clipboard,
             openAddress = openedLinks.Add,
             clock = clock,
+            serverClock = serverClock,
             random = random,
             webcam = webcam,
             wrapHttp = network.Wrap,

@@ -254,8 +254,44 @@ public class ShowroomMenuTests
         app.TapBack();
         app.Wait(1.5f);
         Assert.Equal((2, "", false), (app.network.Sent(MailScript).Count, description.emailInputfield.text, description.emailInfoBox.shown));
-        var stray = HttpRequest.PostForm(app.serverURL + "email/sendMail.php", ("email", "mia@example.org"), ("pdf", "../lang/common.json"));
+        var stray = HttpRequest.PostForm(app.serverURL + "email/sendMail.php", ("email", "mia@example.org"), ("pdf", "../lang/common.json")) with
+        {
+            headers = [(ARDescriptionController.MailKeyHeader, app.desktop.settings.backend.authKeyPushnotifications)],
+        };
         Assert.Equal(400, app.network.Exchange(stray).status);
+    }
+
+    [Fact]
+    public void The_marker_is_mailed_only_with_the_installations_key_and_a_few_times_an_hour_to_an_address()
+    {
+        using var app = new TestApp().Start();
+        var key = app.desktop.settings.backend.authKeyPushnotifications;
+        int Foreign(string? sentKey) => app.network.Exchange(HttpRequest.PostForm(
+            app.serverURL + "email/sendMail.php", ("email", "mia@example.org"), ("pdf", "aquarien_marker_EN.pdf")) with
+        {
+            headers = sentKey == null ? [] : [(ARDescriptionController.MailKeyHeader, sentKey)],
+        }).status;
+        Assert.Equal([403, 403, 403], new[] { null, "", new string('0', 32) }.Select(Foreign));
+        Assert.False(Directory.Exists(app.PathOf("outbox")));
+
+        app.OpenShowroomMenu();
+        var description = ARDescriptionController.instance;
+        foreach (var expected in new[] { "E-Mail successfully sent", "E-Mail successfully sent", "E-Mail successfully sent", "Error sending email" })
+        {
+            app.TapKey("Marker per E-Mail senden");
+            app.Type(description.emailInputfield, "mia@example.org");
+            app.TapKey("Absenden");
+            app.Expect(app.T(expected));
+            Assert.Equal(expected == "Error sending email" ? Palette.Alarm : Palette.Green, description.emailInfoBox.color);
+            app.WaitUntil(() => !description.emailInfoBox.shown, "the mail's outcome to go");
+        }
+        Assert.Equal(3, Directory.GetFiles(app.PathOf("outbox")).Length);
+        Assert.All(app.network.Sent(MailScript), request => Assert.Contains((ARDescriptionController.MailKeyHeader, key), request.headers));
+
+        app.clock.Advance(TimeSpan.FromHours(1));
+        app.TapKey("Absenden");
+        app.Expect(app.T("E-Mail successfully sent"));
+        Assert.Equal(4, Directory.GetFiles(app.PathOf("outbox")).Length);
     }
 
     [Theory]

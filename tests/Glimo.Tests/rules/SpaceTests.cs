@@ -1,5 +1,7 @@
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.Json.Nodes;
 
 namespace Glimo.Tests;
 
@@ -154,6 +156,179 @@ public class SpaceTests
         Assert.All(model.template.Renderers(), part => Assert.InRange(part.material.texture?.picture.width ?? 0, 0, ModelAsset.LongestTextureSide));
 
         static Vector4 AsVector(Color color) => new(color.r, color.g, color.b, color.a);
+    }
+
+    // The hand-made square of 1 m at 1.25 m, over green, read across its middle; its texture's left half is red and its right half blue.
+    [Theory]
+    [InlineData("plain", "FF0000 FF0000 0000FF 0000FF")]
+    [InlineData("mirrored", "0000FF 0000FF FF0000 FF0000")]
+    [InlineData("moved-texture", "0000FF 0000FF FF0000 FF0000")]
+    [InlineData("scaled-texture", "FF0000 0000FF FF0000 0000FF")]
+    [InlineData("turned-texture", "0000FF 0000FF FF0000 FF0000")]
+    [InlineData("second-texture-set", "0000FF 0000FF FF0000 FF0000")]
+    [InlineData("transform-required", "0000FF 0000FF FF0000 FF0000")]
+    [InlineData("mesh-weights", "00FF00 00FF00 FF0000 FF0000")]
+    [InlineData("node-weights", "00FF00 00FF00 FF0000 FF0000")]
+    [InlineData("unpadded", "FF0000 FF0000 0000FF 0000FF")]
+    [InlineData("nearest", "FF0000 FF0000 0000FF 0000FF")]
+    [InlineData("required-unknown", "it needs the extension EXT_unknown_feature, which is not supported")]
+    [InlineData("missing-picture", "it refers to the file halves.png, which is not in the bundle")]
+    [InlineData("cut-short", "the file is damaged (it is no whole glTF 2.0 model)")]
+    public void A_model_of_our_own_is_drawn_as_glTF_says_or_refused_naming_what_is_missing(string name, string shown)
+    {
+        var file = HandMadeSquare(name);
+        if (ModelAsset.Read(file, _ => null, out var refusal) is not { } model)
+        {
+            Assert.Equal(shown, refusal);
+            return;
+        }
+        var square = new Object3D { position = new(0, 0, -1.25f) };
+        square.Add(model.template.Clone());
+        var picture = Draw(square, Square(new(0, 1, 0), z: -3, side: 4));
+        Assert.Equal(shown, string.Join(' ', new[] { 20, 40, 60, 80 }.Select(x => picture.GetPixel(x, 50).ToHex())));
+    }
+
+    [Fact]
+    public void A_surface_without_normals_is_lit_as_flat_faces()
+    {
+        Picture Lit(bool hasNormals, bool isLit)
+        {
+            var model = ModelAsset.Read(HandMadeSquare("lit", hasNormals, isLit))!;
+            var square = new Object3D { position = new(0, 0, -1.25f) };
+            square.Add(model.template.Clone());
+            return Draw(square);
+        }
+        var (withNormals, without, unlit) = (Lit(true, true), Lit(false, true), Lit(false, false));
+        Assert.Equal(withNormals.GetPixel(50, 50), without.GetPixel(50, 50));
+        Assert.NotEqual(unlit.GetPixel(50, 50), without.GetPixel(50, 50));
+    }
+
+    [Fact]
+    public void A_bundle_names_once_for_each_model_the_extensions_that_it_leaves_out()
+    {
+        using var zipped = new MemoryStream();
+        using (var zip = new ZipArchive(zipped, ZipArchiveMode.Create))
+            foreach (var name in new[] { "plain", "glowing" })
+            {
+                using var entry = zip.CreateEntry($"{name}.glb").Open();
+                entry.Write(HandMadeSquare(name));
+            }
+        var bundle = AssetBundle.Read(zipped.ToArray())!;
+        Assert.Equal([null, "The model glowing uses KHR_materials_emissive_strength, which is left out in drawing it.", null],
+            new[] { "plain", "glowing", "glowing" }.Select(bundle.TakeNotice));
+    }
+
+    /// <summary>A square of 1 m facing forwards, written by hand as a binary glTF file and changed as its name says.</summary>
+    static byte[] HandMadeSquare(string name, bool hasNormals = true, bool isUnlit = true)
+    {
+        var (red, blue) = (new Color(1, 0, 0), new Color(0, 0, 1));
+        var side = name == "nearest" ? 2 : 8;
+        var halves = new Picture(side, side);
+        halves.Fill(0, 0, side / 2, side, red);
+        halves.Fill(side / 2, 0, side / 2, side, blue);
+        Vector3[] corners = [new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0)];
+        List<byte[]> views =
+        [
+            Bytes(corners), Bytes(Enumerable.Repeat(Vector3.UnitZ, 4).ToArray()), Bytes<Vector2>([new(0, 1), new(1, 1), new(1, 0), new(0, 0)]),
+            Bytes<Vector2>([new(1, 1), new(0, 1), new(0, 0), new(1, 0)]), Bytes<ushort>([0, 1, 2, 0, 2, 3, 0, 0]),
+            Bytes(Enumerable.Repeat(new Vector3(0.5f, 0, 0), 4).ToArray()), halves.EncodePng(),
+        ];
+        var (buffer, offsets) = (new List<byte>(), new List<int>());
+        foreach (var view in views)
+        {
+            offsets.Add(buffer.Count);
+            buffer.AddRange(view);
+            while (buffer.Count % 4 != 0) buffer.Add(0);
+        }
+        JsonObject Accessor(int view, string type, int count = 4, int component = 5126, Vector3? least = null, Vector3? most = null)
+        {
+            var accessor = new JsonObject { ["bufferView"] = view, ["componentType"] = component, ["count"] = count, ["type"] = type };
+            if (least is { } min && most is { } max) (accessor["min"], accessor["max"]) = (new JsonArray(min.X, min.Y, min.Z), new JsonArray(max.X, max.Y, max.Z));
+            return accessor;
+        }
+        var attributes = new JsonObject { ["POSITION"] = 0, ["TEXCOORD_0"] = 2, ["TEXCOORD_1"] = 3 };
+        if (hasNormals) attributes["NORMAL"] = 1;
+        var texture = new JsonObject { ["index"] = 0 };
+        var material = new JsonObject { ["pbrMetallicRoughness"] = new JsonObject { ["baseColorTexture"] = texture } };
+        if (isUnlit) material["extensions"] = new JsonObject { ["KHR_materials_unlit"] = new JsonObject() };
+        var (node, mesh) = (new JsonObject { ["mesh"] = 0 }, new JsonObject());
+        var json = new JsonObject
+        {
+            ["asset"] = new JsonObject { ["version"] = "2.0" },
+            ["scene"] = 0,
+            ["scenes"] = new JsonArray(new JsonObject { ["nodes"] = new JsonArray(0) }),
+            ["nodes"] = new JsonArray(node),
+            ["meshes"] = new JsonArray(mesh),
+            ["materials"] = new JsonArray(material),
+            ["textures"] = new JsonArray(new JsonObject { ["source"] = 0, ["sampler"] = 0 }),
+            ["samplers"] = new JsonArray(new JsonObject()),
+            ["images"] = new JsonArray(new JsonObject { ["bufferView"] = 6, ["mimeType"] = "image/png" }),
+            ["extensionsUsed"] = new JsonArray("KHR_materials_unlit"),
+            ["accessors"] = new JsonArray(
+                Accessor(0, "VEC3", least: new(-0.5f, -0.5f, 0), most: new(0.5f, 0.5f, 0)),
+                Accessor(1, "VEC3"), Accessor(2, "VEC2"), Accessor(3, "VEC2"), Accessor(4, "SCALAR", 6, 5123),
+                Accessor(5, "VEC3", least: new(0.5f, 0, 0), most: new(0.5f, 0, 0))),
+            ["bufferViews"] = new JsonArray([.. views.Select((view, i) =>
+                (JsonNode)new JsonObject { ["buffer"] = 0, ["byteOffset"] = offsets[i], ["byteLength"] = view.Length })]),
+            ["buffers"] = new JsonArray(new JsonObject { ["byteLength"] = buffer.Count }),
+        };
+        var primitive = new JsonObject { ["attributes"] = attributes, ["indices"] = 4, ["material"] = 0 };
+        mesh["primitives"] = new JsonArray(primitive);
+        JsonObject Transform(JsonObject values) => (JsonObject)(texture["extensions"] = new JsonObject { ["KHR_texture_transform"] = values });
+        void Uses(string extension, bool required = false)
+        {
+            json["extensionsUsed"]!.AsArray().Add(extension);
+            if (required) json["extensionsRequired"] = new JsonArray(extension);
+        }
+        switch (name)
+        {
+            case "mirrored":
+                node["scale"] = new JsonArray(-1, 1, 1);
+                break;
+            case "moved-texture" or "transform-required":
+                Transform(new() { ["offset"] = new JsonArray(0.5f, 0) });
+                Uses("KHR_texture_transform", required: name == "transform-required");
+                break;
+            case "scaled-texture":
+                Transform(new() { ["scale"] = new JsonArray(2, 1) });
+                Uses("KHR_texture_transform");
+                break;
+            case "turned-texture":
+                Transform(new() { ["rotation"] = MathF.PI });
+                Uses("KHR_texture_transform");
+                break;
+            case "second-texture-set":
+                Transform(new() { ["texCoord"] = 1 });
+                Uses("KHR_texture_transform");
+                break;
+            case "mesh-weights" or "node-weights":
+                primitive["targets"] = new JsonArray(new JsonObject { ["POSITION"] = 5 });
+                mesh["weights"] = new JsonArray(name == "mesh-weights" ? 1 : 0);
+                if (name == "node-weights") node["weights"] = new JsonArray(1);
+                break;
+            case "nearest":
+                json["samplers"]![0]!["magFilter"] = 9728;
+                break;
+            case "required-unknown":
+                Uses("EXT_unknown_feature", required: true);
+                break;
+            case "missing-picture":
+                json["images"]![0] = new JsonObject { ["uri"] = "halves.png" };
+                break;
+            case "glowing":
+                material["extensions"]!["KHR_materials_emissive_strength"] = new JsonObject { ["emissiveStrength"] = 2 };
+                Uses("KHR_materials_emissive_strength");
+                break;
+        }
+        var description = Encoding.UTF8.GetBytes(json.ToJsonString());
+        if (name != "unpadded") description = [.. description, .. Enumerable.Repeat((byte)' ', (4 - description.Length % 4) % 4)];
+        else if (description.Length % 4 == 0) description = [.. description, (byte)' '];
+        byte[] file = [.. "glTF"u8, .. BitConverter.GetBytes(2), .. BitConverter.GetBytes(28 + description.Length + buffer.Count),
+            .. BitConverter.GetBytes(description.Length), .. "JSON"u8, .. description,
+            .. BitConverter.GetBytes(buffer.Count), .. "BIN\0"u8, .. buffer];
+        return name == "cut-short" ? file[..(file.Length / 2)] : file;
+
+        static byte[] Bytes<T>(T[] values) where T : unmanaged => MemoryMarshal.AsBytes(values.AsSpan()).ToArray();
     }
 
     [Fact]

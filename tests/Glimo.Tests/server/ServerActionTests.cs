@@ -142,6 +142,64 @@ public sealed class ServerActionTests : IDisposable
         app.CreateAccount();
     }
 
+    [Fact]
+    public void A_result_of_no_account_is_answered_as_saved_but_kept_nowhere_and_an_account_keeps_a_bounded_share()
+    {
+        var record = Json.Parse(Entry("1", March, "nobodys-value")["data"].text);
+        Ok(() => client.SaveResultsRoutine(record));
+        Assert.DoesNotContain("nobodys-value", app.ReadFile("server/glimo.db"));
+
+        var uid = app.SignIn();
+        var large = new Json { ["date"] = March, ["results"] = new Json { ["nitrate"] = new string('1', 7000) } };
+        int Save(string user) => app.network.Exchange(new(
+            $"{app.serverURL}?request={Uri.EscapeDataString(new Json { ["action"] = "saveresult", ["user_id"] = user, ["data"] = large }.ToString())}")).status;
+        var saved = 0;
+        while (saved < 2000 && Save(uid) == 200) saved++;
+        Assert.InRange(saved, 100, 1999);
+        Assert.Equal(429, Save(uid));
+        Assert.Equal(200, Save(app.CreateAccount("other@example.org")));
+    }
+
+    [Fact]
+    public void The_cartridge_mail_of_a_whole_account_changes_only_with_its_owners_id()
+    {
+        var (owner, other) = (app.CreateAccount(), app.CreateAccount("other@example.org"));
+        string SetCr(string cr, params (string, string)[] fields)
+        {
+            Json request = new() { ["action"] = "setcr", ["cr"] = cr };
+            foreach (var (name, value) in fields) request[name] = value;
+            var reply = app.network.Exchange(new($"{app.serverURL}?request={Uri.EscapeDataString(request.ToString())}"));
+            return reply.ok && !reply.text.Contains("error") ? "ok" : "refused";
+        }
+
+        Assert.Equal("ok", SetCr("1", ("user_id", owner), ("email", TestApp.Email)));
+        Assert.Equal(["refused", "refused", "refused"], new[]
+        {
+            SetCr("0", ("email", TestApp.Email)),
+            SetCr("0", ("user_id", other), ("email", TestApp.Email)),
+            SetCr("0", ("user_id", "1"), ("email", TestApp.Email)),
+        });
+        app.clock.Advance(TimeSpan.FromDays(29));
+        app.network.Exchange(HttpRequest.PostForm(app.serverURL + "messages", ("authkey", app.desktop.settings.backend.authKeyPushnotifications), ("token", "t"), ("received", "")));
+        Assert.Equal(TestApp.Email, Assert.Single(app.Mails("cartridge")).to);
+    }
+
+    [Fact]
+    public void A_mail_is_written_after_its_account_is_kept_and_after_the_mails_of_its_second()
+    {
+        app.WriteFile("outbox", "no folder");
+        app.network.Exchange(new($"{app.serverURL}?request={Uri.EscapeDataString(new Json { ["action"] = "register", ["email"] = TestApp.Email, ["password"] = Digests.Md5(TestApp.Password), ["language"] = "de" }.ToString())}"));
+        File.Delete(app.PathOf("outbox"));
+        Ok(() => client.LoginRoutine(TestApp.Email, TestApp.Password));
+
+        // A mail deleted from the outbox leaves a gap, which a later one of the same second must not fill.
+        var stamp = app.clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
+        app.WriteFile($"outbox/{stamp}_01_welcome.eml", "");
+        app.WriteFile($"outbox/{stamp}_03_welcome.eml", "");
+        app.AskServer(new() { ["action"] = "forgotpw", ["email"] = TestApp.Email });
+        Assert.Equal($"{stamp}_04_password.eml", Path.GetFileName(Directory.GetFiles(app.PathOf("outbox")).Order(StringComparer.Ordinal).Last()));
+    }
+
     static Json Entry(string id, long time, string value, string parameter = "nitrate") => new()
     {
         ["ID"] = id,

@@ -114,7 +114,127 @@ public sealed class ServerGuardTests : IDisposable
         Assert.Equal([403, 403, 400, 400], new[] { Join(""), Join(new('0', 32)), Join(key, project: "other"), Join(key, token: "") }.Select(reply => reply.status));
     }
 
+    [Theory]
+    [InlineData("Content-Length: 100000", 99_999)]
+    [InlineData("Content-Length: 5000", 0)]
+    [InlineData("Transfer-Encoding: chunked", 0)]
+    [InlineData("Transfer-Encoding: chunked", 3 << 20)]
+    public void A_body_that_stops_coming_is_not_waited_for(string length, int sent)
+    {
+        using var connection = Open("POST /", $"Content-Type: application/x-www-form-urlencoded\r\n{length}");
+        var chunked = length.Contains("chunked");
+        var body = Encoding.ASCII.GetBytes("request[action]=saveAquarium&x=" + new string('A', sent));
+        if (sent > 0) connection.GetStream().Write(chunked ? [.. Encoding.ASCII.GetBytes($"{body.Length:x}\r\n"), .. body, .. "\r\n"u8] : body[..sent]);
+        Assert.Contains(StatusAfterTime(connection), new[] { 408, Closed });
+    }
+
+    [Fact]
+    public void Two_slow_uploads_lose_their_turns_to_the_apps_own_picture()
+    {
+        var uid = app.CreateAccount();
+        using var first = Open("POST /", "Content-Type: application/x-www-form-urlencoded\r\nTransfer-Encoding: chunked");
+        using var second = Open("POST /", "Content-Type: application/x-www-form-urlencoded\r\nTransfer-Encoding: chunked");
+        foreach (var slow in new[] { first, second }) slow.GetStream().Write("4\r\nx=ab\r\n"u8);
+
+        byte[] png = [0x89, .. "PNG\r\n\x1A\n"u8, .. new byte[3 << 20]];
+        var form = Encoding.ASCII.GetBytes(string.Join('&', new[]
+        {
+            ("action", "saveAquarium"), ("user_id", uid), ("aquariumID", "a"), ("waterType", "pond"), ("title", "Teich"),
+            ("previewPictureString", Convert.ToBase64String(png)),
+        }.Select(field => $"request%5B{field.Item1}%5D={Uri.EscapeDataString(field.Item2)}")));
+        using var own = Open("POST /", $"Content-Type: application/x-www-form-urlencoded\r\nContent-Length: {form.Length}");
+        // Written beside, since the server reads it only once it has a turn.
+        _ = own.GetStream().WriteAsync(form).AsTask();
+
+        // In steps that a body at the loopback's speed never notices.
+        Assert.Equal(200, StatusAfterTime(own, step: TimeSpan.FromSeconds(1)));
+        Assert.All(new[] { first, second }, slow => Assert.Contains(StatusAfterTime(slow), new[] { 408, Closed }));
+        Assert.Contains("previewImageURL", app.AskServer(new() { ["action"] = "getaquariums", ["user_id"] = uid }).ToString());
+    }
+
+    [Fact]
+    public void Connections_beyond_the_cap_are_closed_at_once()
+    {
+        List<TcpClient> held = [];
+        try
+        {
+            var server = new Uri(app.serverURL);
+            for (var i = 0; i < 500; i++) held.Add(new TcpClient(server.Host, server.Port));
+            using var beyond = Open("GET /", "Accept: */*");
+            Assert.Equal(Closed, StatusAfterTime(beyond));
+        }
+        finally
+        {
+            held.ForEach(connection => connection.Dispose());
+        }
+    }
+
+    [Fact]
+    public void Guessing_a_password_is_slowed_for_its_address_and_its_owner_gets_in_once_it_stops()
+    {
+        const string Wrong = "E-Mail-Adresse oder Passwort ist nicht korrekt.", TooEarly = "Zu viele Anmeldeversuche. Bitte warten Sie einen Moment und versuchen Sie es erneut.";
+        app.CreateAccount();
+        app.CreateAccount("other@example.org");
+        string Login(string password, string email = TestApp.Email) => app.AskServer(new()
+        {
+            ["action"] = "login",
+            ["email"] = email,
+            ["password"] = Digests.Md5(password),
+            ["language"] = "de",
+        }) is var reply && reply["uid"].exists ? "in" : reply["error"].text;
+
+        // (passwords tried one after another at the same moment, what each gets)
+        (string[] tries, string[] answers)[] cases =
+        [
+            (["typo", "typo", TestApp.Password], [Wrong, Wrong, "in"]),
+            (["typo", "typo", "typo", TestApp.Password], [Wrong, Wrong, Wrong, TooEarly]),
+        ];
+        foreach (var (tries, answers) in cases)
+        {
+            Assert.Equal(answers, tries.Select(password => Login(password)));
+            Assert.Equal("in", Login(TestApp.Password, "other@example.org"));
+            app.clock.Advance(TimeSpan.FromMinutes(1));
+            Assert.Equal("in", Login(TestApp.Password));
+        }
+
+        // A guess a second for five minutes is checked only a few times a minute; then the owner waits no minute.
+        var checkedGuesses = 0;
+        for (var second = 0; second < 300; second++, app.clock.Advance(TimeSpan.FromSeconds(1)))
+            checkedGuesses += Login($"guess{second}") == Wrong ? 1 : 0;
+        Assert.InRange(checkedGuesses, 3, 20);
+        app.clock.Advance(TimeSpan.FromSeconds(59));
+        Assert.Equal("in", Login(TestApp.Password));
+        Assert.Equal([Wrong, Wrong, "in"], new[] { "typo", "typo", TestApp.Password }.Select(password => Login(password)));
+    }
+
     static string Query(string request) => "/?request=" + Uri.EscapeDataString(request);
+
+    TcpClient Open(string requestLine, string header)
+    {
+        var server = new Uri(app.serverURL);
+        var connection = new TcpClient(server.Host, server.Port);
+        connection.GetStream().Write(Encoding.ASCII.GetBytes($"{requestLine} HTTP/1.1\r\nHost: {server.Authority}\r\n{header}\r\n\r\n"));
+        return connection;
+    }
+
+    const int Closed = 0, NoAnswer = -1;
+
+    /// <summary>The status that the server answers once its clock has moved on by as much as it takes, or whether it closed the connection.</summary>
+    int StatusAfterTime(TcpClient connection, TimeSpan? step = null)
+    {
+        // The server may take a moment to begin reading, and a wait of its begins only then.
+        var tries = 0;
+        for (; tries < 200 && !connection.Client.Poll(100_000, SelectMode.SelectRead); tries++) app.clock.Advance(step ?? TimeSpan.FromSeconds(5));
+        if (tries == 200) return NoAnswer;
+        try
+        {
+            return new StreamReader(connection.GetStream()).ReadLine() is { } line ? int.Parse(line.Split(' ')[1]) : Closed;
+        }
+        catch (IOException)
+        {
+            return Closed;
+        }
+    }
 
     string Key => app.desktop.settings.backend.authKeyPushnotifications;
 

@@ -14,6 +14,7 @@ public sealed class AssetBundle
 
     readonly Dictionary<string, byte[]> files = [], paths = [];
     readonly ConcurrentDictionary<string, Lazy<LoadedModel>> models = new();
+    readonly ConcurrentDictionary<string, bool> noticed = new();
     long decodedBytes;
 
     /// <summary>None if the bytes are no whole zip, or an absurdly large one.</summary>
@@ -50,6 +51,14 @@ public sealed class AssetBundle
 
     /// <summary>A line for the log, which only the interface thread may write.</summary>
     public string Describe(string modelName) => $"The model {modelName} cannot be drawn: {RefusalOf(modelName)}.";
+
+    /// <summary>
+    /// The first time for a model that uses extensions which are not drawn, a line for the log that names them; otherwise none.
+    /// </summary>
+    public string? TakeNotice(string modelName) =>
+        LoadModel(modelName) is { ignoredExtensions: [_, ..] ignored } && noticed.TryAdd(modelName, true)
+            ? $"The model {modelName} uses {string.Join(", ", ignored)}, which {(ignored.Count == 1 ? "is" : "are")} left out in drawing it."
+            : null;
 
     public Picture? LoadPicture(string name) =>
         (files.GetValueOrDefault($"{name}.png") ?? files.GetValueOrDefault($"{name}.jpg")) is { } bytes ? Picture.Decode(bytes) : null;

@@ -17,6 +17,12 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
     // Geometry that needs a decoder of its own.
     static readonly string[] CompressedGeometry = ["KHR_draco_mesh_compression", "EXT_meshopt_compression", "KHR_meshopt_compression"];
 
+    // What the reader applies. Any other extension is left out, which a model may allow but not require.
+    static readonly string[] DrawnExtensions = ["KHR_materials_unlit", "KHR_texture_transform", "KHR_mesh_quantization"];
+
+    /// <summary>The extensions that the model uses and that are not drawn.</summary>
+    public IReadOnlyList<string> ignoredExtensions { get; init; } = [];
+
     /// <summary>What its meshes and textures take in memory.</summary>
     public long decodedBytes { get; init; }
 
@@ -27,7 +33,7 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
     /// <param name="findFile">The bytes of a file that the model names by an address relative to itself; none if that leads nowhere.</param>
     public static ModelAsset? Read(byte[] bytes, Func<string, byte[]?> findFile, out string refusal)
     {
-        (refusal, string[] required) = ("", []);
+        (refusal, string[] ignored) = ("", []);
         try
         {
             var context = Gltf.ReadContext.Create(address =>
@@ -36,12 +42,16 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
             context.Validation = SharpGLTF.Validation.ValidationMode.TryFix;
             context.JsonPreprocessor = json =>
             {
-                required = [.. Json.Parse(json)["extensionsRequired"].items.Select(extension => extension.text)];
+                var description = Json.Parse(json);
+                string[] required = [.. description["extensionsRequired"].items.Select(extension => extension.text)];
                 if (required.FirstOrDefault(CompressedGeometry.Contains) is { } compression)
                     throw new RefusedException($"its geometry is compressed ({compression})");
+                if (required.FirstOrDefault(extension => !DrawnExtensions.Contains(extension)) is { } unknown)
+                    throw new RefusedException($"it needs the extension {unknown}, which is not supported");
+                ignored = [.. description["extensionsUsed"].items.Select(extension => extension.text).Where(e => !DrawnExtensions.Contains(e)).Distinct()];
                 return json;
             };
-            var file = context.ReadSchema2(new MemoryStream(bytes));
+            var file = context.ReadSchema2(new MemoryStream(WithPaddedDescription(bytes)));
             var scene = file.DefaultScene ?? file.LogicalScenes.FirstOrDefault() ?? throw new RefusedException("it has no scene");
             var (root, reader) = (new Object3D(scene.Name ?? ""), new Reader());
             foreach (var node in scene.VisualChildren) root.Add(reader.ObjectOf(node, depth: 0));
@@ -50,17 +60,33 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
                 [.. extras[ColorsKey].items.Select(hex => Color.TryParse(hex.text, out var color) ? color : Color.White)])
             {
                 decodedBytes = reader.decodedBytes,
+                ignoredExtensions = ignored,
             };
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
             // The library answers a damaged file with many kinds of exception, some wrapping the reason.
             var reason = error as RefusedException ?? error.InnerException as RefusedException;
-            refusal = reason?.Message
-                ?? (required.FirstOrDefault(error.Message.Contains) is { } extension ? $"it needs the extension {extension}, which is not supported"
-                    : $"the file is damaged ({error.Message})");
+            refusal = reason?.Message ?? "the file is damaged (it is no whole glTF 2.0 model)";
             return null;
         }
+    }
+
+    /// <summary>
+    /// A binary file whose description is not padded to four bytes, as some exporters write it, padded with spaces as lenient
+    /// readers do; anything else unchanged.
+    /// </summary>
+    static byte[] WithPaddedDescription(byte[] bytes)
+    {
+        const int header = 12, chunkHeader = 8;
+        if (bytes.Length < header + chunkHeader || !bytes.AsSpan(0, 4).SequenceEqual("glTF"u8)) return bytes;
+        var length = BitConverter.ToInt32(bytes, header);
+        if (length % 4 == 0 || length < 0 || length > bytes.Length - header - chunkHeader) return bytes;
+        var (end, padding) = (header + chunkHeader + length, 4 - length % 4);
+        byte[] padded = [.. bytes.AsSpan(0, end), .. Enumerable.Repeat((byte)' ', padding), .. bytes.AsSpan(end)];
+        BitConverter.TryWriteBytes(padded.AsSpan(8), padded.Length);
+        BitConverter.TryWriteBytes(padded.AsSpan(header), length + padding);
+        return padded;
     }
 
     sealed class RefusedException(string reason) : Exception(reason);
@@ -79,33 +105,83 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
             if (depth > DeepestNesting) throw new RefusedException("it is nested too deeply");
             var (name, pose) = (node.Name ?? "", node.LocalTransform.GetDecomposed());
             var part = new Object3D(name) { localPosition = pose.Translation, localRotation = pose.Rotation, localScale = pose.Scale };
+            // A node's own weights stand before its mesh's: together they are the pose at rest.
+            var weights = node.MorphWeights is { Count: > 0 } own ? own : node.Mesh?.MorphWeights ?? [];
             foreach (var primitive in node.Mesh?.Primitives ?? [])
             {
                 var material = MaterialOf(primitive.Material);
-                (part.renderer == null ? part : part.Add(new Object3D(name))).renderer = new(name, MeshOf(primitive), material);
+                (part.renderer == null ? part : part.Add(new Object3D(name))).renderer = new(name, MeshOf(primitive, weights), material);
             }
             foreach (var child in node.VisualChildren) part.Add(ObjectOf(child, depth + 1));
             return part;
         }
 
-        Mesh MeshOf(Gltf.MeshPrimitive primitive)
+        Mesh MeshOf(Gltf.MeshPrimitive primitive, IReadOnlyList<float> weights)
         {
             Vector3[] positions = primitive.GetVertexAccessor("POSITION") is { } points ? [.. points.AsVector3Array()] : [];
             int[] indices = [.. primitive.GetTriangleIndices().SelectMany(corners => new[] { corners.A, corners.B, corners.C })];
             if (indices.Any(index => (uint)index >= positions.Length)) throw new RefusedException("a triangle has no such corner");
-            var textureSet = primitive.Material?.FindChannel("BaseColor")?.TextureCoordinate ?? 0;
+            var channel = primitive.Material?.FindChannel("BaseColor");
+            var textureSet = channel?.TextureTransform?.TextureCoordinateOverride ?? channel?.TextureCoordinate ?? 0;
+            var laid = Attribute($"TEXCOORD_{textureSet}", values => values.AsVector2Array());
+            if (channel?.TextureTransform is { } transform) laid = Array.ConvertAll(laid, point => Vector2.Transform(point, transform.Matrix));
+            var normals = Attribute("NORMAL", values => values.AsVector3Array());
+            Morph(primitive, weights, positions, normals);
             var mesh = new Mesh(positions, indices)
             {
-                normals = Attribute("NORMAL", values => values.AsVector3Array()),
+                normals = normals,
                 colors = Attribute("COLOR_0", values => values.AsColorArray().Select(OnScreen)),
-                texturePoints = Attribute($"TEXCOORD_{textureSet}", values => values.AsVector2Array()),
+                texturePoints = laid,
             };
-            decodedBytes += sizeof(float) * (3L * positions.Length + 3 * mesh.normals.Length + 4 * mesh.colors.Length + 2 * mesh.texturePoints.Length)
-                + sizeof(int) * (long)indices.Length;
+            // Without normals of its own a surface is lit as flat faces.
+            if (normals.Length == 0 && positions.Length > 0) mesh = Faceted(mesh);
+            decodedBytes += sizeof(float) * (3L * mesh.positions.Length + 3 * mesh.normals.Length + 4 * mesh.colors.Length + 2 * mesh.texturePoints.Length)
+                + sizeof(int) * (long)mesh.indices.Length;
             return mesh;
 
             T[] Attribute<T>(string name, Func<Gltf.Accessor, IEnumerable<T>> read) =>
                 primitive.GetVertexAccessor(name) is { } values && values.Count == positions.Length ? [.. read(values)] : [];
+        }
+
+        static void Morph(Gltf.MeshPrimitive primitive, IReadOnlyList<float> weights, Vector3[] positions, Vector3[] normals)
+        {
+            var moved = false;
+            for (var target = 0; target < Math.Min(primitive.MorphTargetsCount, weights.Count); target++)
+            {
+                if (weights[target] == 0) continue;
+                var moves = primitive.GetMorphTargetAccessors(target);
+                Add(moves.GetValueOrDefault("POSITION"), positions, weights[target]);
+                moved |= Add(moves.GetValueOrDefault("NORMAL"), normals, weights[target]);
+            }
+            if (moved)
+                for (var i = 0; i < normals.Length; i++) normals[i] = Vector3.Normalize(normals[i]);
+
+            static bool Add(Gltf.Accessor? moves, Vector3[] values, float weight)
+            {
+                if (moves == null || moves.Count != values.Length || values.Length == 0) return false;
+                var offsets = moves.AsVector3Array();
+                for (var i = 0; i < values.Length; i++) values[i] += weight * offsets[i];
+                return true;
+            }
+        }
+
+        /// <summary>Each triangle with corners of its own, which carry its facing.</summary>
+        static Mesh Faceted(Mesh mesh)
+        {
+            var corners = mesh.indices;
+            var facings = new Vector3[corners.Length];
+            for (var i = 0; i + 2 < corners.Length; i += 3)
+            {
+                var (a, b, c) = (mesh.positions[corners[i]], mesh.positions[corners[i + 1]], mesh.positions[corners[i + 2]]);
+                var facing = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+                facings[i] = facings[i + 1] = facings[i + 2] = float.IsFinite(facing.X) ? facing : Vector3.UnitY;
+            }
+            return new(Array.ConvertAll(corners, i => mesh.positions[i]), [.. Enumerable.Range(0, corners.Length)])
+            {
+                normals = facings,
+                colors = mesh.colors.Length > 0 ? Array.ConvertAll(corners, i => mesh.colors[i]) : [],
+                texturePoints = mesh.texturePoints.Length > 0 ? Array.ConvertAll(corners, i => mesh.texturePoints[i]) : [],
+            };
         }
 
         Material MaterialOf(Gltf.Material? source)
@@ -137,7 +213,11 @@ public sealed record ModelAsset(Object3D template, string materialName, IReadOnl
             var image = source.PrimaryImage ?? throw new RefusedException("a texture has no picture");
             var picture = Picture.Decode(image.Content.Content.ToArray(), LongestTextureSide, isOpaque)
                 ?? throw new RefusedException($"the picture {image.Name ?? image.LogicalIndex.ToString(CultureInfo.InvariantCulture)} cannot be decoded");
-            var texture = new Texture(picture, WrapOf(source.Sampler?.WrapS), WrapOf(source.Sampler?.WrapT));
+            var sampler = source.Sampler;
+            var texture = new Texture(picture, WrapOf(sampler?.WrapS), WrapOf(sampler?.WrapT),
+                sampler?.MagFilter == Gltf.TextureInterpolationFilter.NEAREST ? TextureFilter.Sharp : TextureFilter.Smooth,
+                sampler?.MinFilter is Gltf.TextureMipMapFilter.NEAREST or Gltf.TextureMipMapFilter.NEAREST_MIPMAP_NEAREST
+                    or Gltf.TextureMipMapFilter.NEAREST_MIPMAP_LINEAR ? TextureFilter.Sharp : TextureFilter.Smooth);
             decodedBytes += texture.bytes;
             return textures[(source, isOpaque)] = texture;
         }

@@ -90,13 +90,20 @@ public sealed partial class ARDescriptionController : Controller<ARDescriptionCo
         HideStatus();
     }
 
+    /// <summary>The installation's key goes along as a header, to the server whose key it is: the own one, or one given with its key.</summary>
     static HttpRequest MailRequest(string address) => HttpRequest.PostForm(
         App.settings.serverURL + "email/sendMail.php",
         ("email", address),
         ("info", LanguageController.GetTranslation("Lieber Nutzer,\nunter folgendem Link können Sie den Marker herunterladen:")),
         ("link", LanguageController.GetTranslation(markerKey)),
         ("end", LanguageController.GetTranslation("Viele Grüße\nIhr Glimo-Team")),
-        ("pdf", LanguageController.GetTranslation("aquarien_marker_EN.pdf")));
+        ("pdf", LanguageController.GetTranslation("aquarien_marker_EN.pdf"))) with
+    {
+        headers = App.settings.backend.authKeyPushnotifications is { Length: > 0 } key ? [(MailKeyHeader, key)] : [],
+    };
+
+    /// <summary>The same name as the local server reads.</summary>
+    public const string MailKeyHeader = "Glimo-Key";
 
     void ShowStatus(string key, Color color) => (emailInfoBoxLabel.key, emailInfoBox.color, emailInfoBox.shown) = (key, color, true);
 

@@ -76,6 +76,7 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
         if (asset != null)
         {
             currentAquarium = models.Add(new ARAquarium(asset) { id = id });
+            TellIgnored(bundle, modelName);
             UpdateRenderer(currentAquarium, false);
             if (Constants.arMode == ARMode.PlanePlacement) ARController.instance.PlaceAquarium();
         }
@@ -109,7 +110,10 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
             DestroyCabinet();
             var entry = GetCabinetNodeByID(id);
             if (entry != null && content?.LoadModel(entry.modelName) is { } asset)
+            {
                 currentCabinet = models.Add(new ARCabinet(asset) { id = id, height = entry.height });
+                TellIgnored(content, entry.modelName);
+            }
             else if (entry != null) TellIfRefused(content, entry.modelName);
         }
         AdjustAquariumPosition();
@@ -143,6 +147,11 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
         if (bundle?.RefusalOf(modelName) == null) return;
         Log.Error(bundle.Describe(modelName));
         InfoController.instance.ShowMessage(Messages.GenericFailure);
+    }
+
+    static void TellIgnored(AssetBundle? bundle, string modelName)
+    {
+        if (bundle?.TakeNotice(modelName) is { } notice) Log.Info(notice);
     }
 
     void Describe() => menu.SetAquariumDescription(GetAquariumNodeByID(currentAquarium?.id), GetCabinetNodeByID(currentCabinet?.id));
