@@ -48,6 +48,15 @@ public sealed class IntroTutorialController : Controller<IntroTutorialController
 
     protected override void Awake()
     {
+        var input = Stage.current.eventSystem;
+        input.onPress.AddListener(press =>
+        {
+            if (!isSwiping && !finished) swipes.Press(press);
+        });
+        input.onRelease.AddListener(release =>
+        {
+            if (!isSwiping && !finished && swipes.Release(release) is not Swipe.None and var swipe) NextPreviousStep(swipe == Swipe.Left ? 1 : -1);
+        });
         if (LanguageController.isJapanese) RemovePage(ShowroomPage);
         if (!Constants.enableExportWatervalues) RemovePage(ExportPage);
         if (LanguageController.isJapanese || !Constants.IsConnectedEnabled()) RemovePage(ConnectedPage);
@@ -58,8 +67,7 @@ public sealed class IntroTutorialController : Controller<IntroTutorialController
 
     protected override void Update()
     {
-        if (isSwiping || finished) return;
-        if (swipes.Poll() is not Swipe.None and var swipe) NextPreviousStep(swipe == Swipe.Left ? 1 : -1);
+        if (isSwiping || finished) swipes.Cancel();
     }
 
     /// <param name="direction">Above 0 for the next page, otherwise the previous one.</param>

@@ -26,6 +26,7 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
 
     protected override void Awake()
     {
+        Stage.current.eventSystem.onPress.AddListener(pointer => press = pointer);
         videoPlayer.prepareCompleted += () => videoIsPrepared = true;
         videoPlayer.frameReady += ShowFrame;
         videoPlayer.seekCompleted += () => seekCompleted = true;
@@ -36,10 +37,12 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
     protected override void Update()
     {
         KeepCovering();
+        var pressed = press;
+        press = null;
         if (currentVideoTarget is not { activeInHierarchy: true } view) return;
         FollowOrientation(view);
         ShowTime(view);
-        FadeControls(view);
+        FadeControls(view, pressed);
         if (view.videoContainer.shown || !view.videoContainerIsActive) return;
         view.videoContainerIsActive = false;
         ResetVideoPlayer();

@@ -21,6 +21,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
         colorsPage = new(OpenTakePhotoSite, SaveColors, ZoomOutPhoto, RotatePhoto, ZoomInPhoto, CloseLiquidTest);
         liquidTests = LiquidTest.All(StartLiquidTest, () => WaterTestController.instance.waterType);
         (takePhotoSite, chooseColorsSite) = (new Site(PhotoSite) { photoPage }.Transparent(), new Site(ColorsSite) { colorsPage });
+        chooseColorsSite.Attach(new PointerHandler { onDrag = MovePhoto, onUp = _ => lastTouchPosition = null });
     }
 
     LiquidTestSite StepSite(string siteID) => new(siteID, () => NextStep(forward: true), ShowDropsPicked, LoadResultFromDropDownSelection);

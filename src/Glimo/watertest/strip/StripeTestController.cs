@@ -46,13 +46,14 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
     {
         InitColorPicker();
         camera.trackerCamera.paused.AddListener(OnPaused);
+        chooseColorsSite.Attach(new PointerHandler { onDown = press => OnPhotoPointer(press, isPress: true), onDrag = drag => OnPhotoPointer(drag, isPress: false) });
+        Stage.current.eventSystem.onPress.AddListener(_ => HandleFocusCamera());
     }
 
-    protected override void Update()
+    void OnPhotoPointer(PointerEvent pointer, bool isPress)
     {
-        if (isPickingColor) PickColor();
-        else if (Stage.current.pointer.wentDown && chooseColorsSite.isVisible) AskForPadFirst();
-        HandleFocusCamera();
+        if (isPickingColor) PickColor(pointer);
+        else if (isPress) AskForPadFirst(pointer);
     }
 
     public void OpenTakePhotoSite(bool isReferencePhoto) => StartSwitching(() => OpenTakePhotoSiteRoutine(isReferencePhoto));
@@ -168,7 +169,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
 
     void HandleFocusCamera()
     {
-        if (camera.trackerCamera.shown && Stage.current.pointer.wentDown) camera.trackerCamera.SetFocusMode(FocusMode.TriggerAuto);
+        if (camera.trackerCamera.shown) camera.trackerCamera.SetFocusMode(FocusMode.TriggerAuto);
     }
 
     void OnPaused(bool paused)
