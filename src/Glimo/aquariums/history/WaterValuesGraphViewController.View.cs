@@ -3,7 +3,12 @@ namespace Glimo;
 // The graph that this controller runs, and its parts by the names that the flow uses.
 public sealed partial class WaterValuesGraphViewController
 {
-    public WaterValuesGraphViewController() => view = new(SwitchViewMode, index => LoadColumn(index, currentParamID), OpenCalendar);
+    public WaterValuesGraphViewController() => view = new(new GraphViewActions
+    {
+        switchViewMode = SwitchViewMode,
+        loadColumn = index => LoadColumn(index, currentParamID),
+        openCalendar = OpenCalendar,
+    });
 
     public WaterValuesGraphView view { get; }
     public SegmentedSwitch viewModeSelector => view.viewModeSelector;

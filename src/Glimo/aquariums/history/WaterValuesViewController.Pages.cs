@@ -9,10 +9,19 @@ public sealed partial class WaterValuesViewController
     public WaterValuesViewController()
     {
         var (values, export) = (WaterValuesController.instance, ExportWatervaluesController.instance);
-        tablePage = new(values.tableViewTitle, graph.viewModeSelector, graph.view, LoadTableColumnDate, OpenCalendar, export.OpenExportSite,
-            values.OpenNewWaterValues);
+        tablePage = new(values.tableViewTitle, graph.viewModeSelector, graph.view, new HistoryTableActions
+        {
+            loadDate = LoadTableColumnDate,
+            openCalendar = OpenCalendar,
+            export = export.OpenExportSite,
+            add = values.OpenNewWaterValues,
+        });
         export.exportButtons.Add(tablePage.export);
-        resultPage = new(values.barViewTitle, results.Slot(heading: new()), values.EditWaterValues, values.OpenNewWaterValues);
+        resultPage = new(values.barViewTitle, results.Slot(heading: new()), new HistoryResultActions
+        {
+            edit = values.EditWaterValues,
+            add = values.OpenNewWaterValues,
+        });
         tableDescriptionContents = [tablePage.namesGap, tablePage.rowsGap];
     }
 

@@ -12,7 +12,12 @@ public sealed class IntroTutorialController : Controller<IntroTutorialController
 
     readonly SwipeDetector swipes = new();
 
-    public IntroTutorialController() => root = new(() => NextPreviousStep(-1), () => NextPreviousStep(1), Skip);
+    public IntroTutorialController() => root = new(new IntroTutorialActions
+    {
+        back = () => NextPreviousStep(-1),
+        next = () => NextPreviousStep(1),
+        skip = Skip,
+    });
 
     public static void AddTo(MainScene main) => main.AddSite(new Site(SiteID, HeaderButtonType.Empty, HeaderButtonType.Empty), () =>
     {

@@ -10,8 +10,11 @@ public sealed class ARController : Controller<ARController>
     public ARController(TrackingSessionController session)
     {
         (arSession, arPlaneManager, arPointCloudManager) = (session, new(session), new(session));
-        scanAnimator = new(session.camera, (hint, seconds) => ToolsController.instance.FadeInRoutine(hint, isStandardShader: true, seconds),
-            (hint, seconds) => ToolsController.instance.FadeOutRoutine(hint, isStandardShader: true, seconds));
+        scanAnimator = new(session.camera, new ScanAnimatorActions
+        {
+            fadeIn = (hint, seconds) => ToolsController.instance.FadeInRoutine(hint, isStandardShader: true, seconds),
+            fadeOut = (hint, seconds) => ToolsController.instance.FadeOutRoutine(hint, isStandardShader: true, seconds),
+        });
         hints = new Element { scanAnimator, new Column(align: Align.Center) { scanSuccessContainer } };
     }
 

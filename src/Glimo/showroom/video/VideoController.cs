@@ -15,10 +15,17 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
     public VideoTarget? currentVideoTarget { get; private set; }
 
     /// <summary>For every video view: its buttons go through the shell's events, its place is measured in the canvas's content.</summary>
-    public VideoActions actions => field ??= new(
-        () => CanvasController.instance.content, view => EventController.instance.PlayPauseVideo(view),
-        view => EventController.instance.VideoStepBack(view), view => EventController.instance.VideoStepForward(view),
-        view => EventController.instance.VideoSwitchFullscreen(view), HoldSlider, SetVideoTimeBySlider, Cover);
+    public VideoActions actions => field ??= new()
+    {
+        content = () => CanvasController.instance.content,
+        playPause = view => EventController.instance.PlayPauseVideo(view),
+        stepBack = view => EventController.instance.VideoStepBack(view),
+        stepForward = view => EventController.instance.VideoStepForward(view),
+        switchFullscreen = view => EventController.instance.VideoSwitchFullscreen(view),
+        holdSlider = HoldSlider,
+        releaseSlider = SetVideoTimeBySlider,
+        cover = Cover,
+    };
 
     public bool videoIsPrepared { get; private set; }
     public bool frameIsReady { get; private set; }

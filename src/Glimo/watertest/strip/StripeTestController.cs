@@ -14,10 +14,24 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
 
     public StripeTestController()
     {
-        photoPage = new(PhotoController.feed, tutorialTextReferencePhoto, CloseStripeTest, TakePhoto) { new StripeFrame() };
-        colorsPage = new(stripeTestElements, SelectStripeElement, CloseStripeTest, RetakePhoto, SaveColors);
-        colorPickerVisualizer = new(colorsPage.marks, () => ColorPickerController.instance.GetRadius(), () => CanvasController.instance.GetContentWidth(),
-            () => CanvasController.instance.GetBorderBottomPixelHeight());
+        photoPage = new(PhotoController.feed, tutorialTextReferencePhoto, new PhotoActions
+        {
+            onClose = CloseStripeTest,
+            onShutter = TakePhoto,
+        }) { new StripeFrame() };
+        colorsPage = new(stripeTestElements, new StripeColorsActions
+        {
+            selectPad = SelectStripeElement,
+            close = CloseStripeTest,
+            retake = RetakePhoto,
+            save = SaveColors,
+        });
+        colorPickerVisualizer = new(colorsPage.marks, new ColorPickerMeasures
+        {
+            radius = () => ColorPickerController.instance.GetRadius(),
+            contentWidth = () => CanvasController.instance.GetContentWidth(),
+            borderBottom = () => CanvasController.instance.GetBorderBottomPixelHeight(),
+        });
         (takePhotoSite, chooseColorsSite) = (new StripeTestSite(PhotoSite) { photoPage }.Transparent(), new StripeTestSite(ColorsSite) { colorsPage });
     }
 
