@@ -178,7 +178,7 @@ public sealed class EventSystem(Stage stage)
         if (held != null) (held, released) = (null, release);
         foreach (var listener in heard) listener.OnPointerUp(release);
         // Only the front-most hit counts, or a tap on a dialog would open a link behind it.
-        if (enabled && tapped is var (label, link) && TopAt(point) == label && label.LinkAt(point) == link) onLink.Invoke(link);
+        if (enabled && tapped is (var label, var link) && TopAt(point) == label && label.LinkAt(point) == link) onLink.Invoke(link);
         onRelease.Invoke(release);
     }
 
