@@ -16,14 +16,6 @@ public abstract class Behaviour
     /// <summary>The screen, for an element that sizes itself by the screen's pixels or inches.</summary>
     protected static ScreenInfo screenInfo => Stage.current.screen;
 
-    /// <summary>The pointer and the keyboard as this frame finds them, for a widget that follows them itself.</summary>
-    protected static Pointer pointer => Stage.current.pointer;
-
-    protected static Keyboard keyboard => Stage.current.keyboard;
-
-    /// <summary>What hit testing finds under a point, and where a tapped link goes.</summary>
-    protected static EventSystem eventSystem => Stage.current.eventSystem;
-
     /// <summary>A step of this frame's length towards the target.</summary>
     protected static float Approach(float value, float target, float speed) => Frame.Approach(value, target, speed);
 

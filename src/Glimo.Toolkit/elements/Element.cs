@@ -143,9 +143,7 @@ public partial class Element : IEnumerable
     /// <summary>The screen, for an element that sizes itself by the screen's pixels or inches.</summary>
     protected static ScreenInfo screenInfo => Stage.current.screen;
 
-    /// <summary>The pointer and the keyboard as this frame finds them, for a widget that follows them itself.</summary>
-    protected static Pointer pointer => Stage.current.pointer;
-
+    /// <summary>The keyboard, for an element that makes room for it.</summary>
     protected static Keyboard keyboard => Stage.current.keyboard;
 
     /// <summary>The seconds since the stage began, for an element that moves of itself.</summary>
