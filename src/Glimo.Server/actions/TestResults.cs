@@ -23,6 +23,9 @@ sealed class TestResults(ServerContext context, Database database)
         var record = request.Json("data", JsonValueKind.Object);
         var created = long.TryParse(record.Text("date"), CultureInfo.InvariantCulture, out var date) ? date : context.now;
         var user = request["user_id"] == "" ? null : User.Of(request, database);
-        database.Run("INSERT INTO results (user_id, created, data) VALUES (?1, ?2, ?3)", user?.id, created, record.GetRawText());
+        // The record is all that a resend shares with the first sending, and its time of saving makes it unique enough.
+        database.Run(
+            "INSERT INTO results (user_id, created, data) SELECT ?1, ?2, ?3 WHERE NOT EXISTS (SELECT 1 FROM results WHERE user_id IS ?1 AND created = ?2 AND data = ?3)",
+            user?.id, created, record.GetRawText());
     }
 }

@@ -231,6 +231,40 @@ public sealed class WaterValuesEntryTests : IDisposable
     }
 
     [Fact]
+    public void A_result_that_the_server_missed_is_sent_again_at_the_next_start_and_when_it_answers_again_and_kept_once()
+    {
+        var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
+        var unconfirmed = UserController.FolderOf(app.userID) + AquariumStore.UnconfirmedFileName;
+        app.OpenWaterValues(id);
+        app.network.Fail("saveTestResultsForAquarium");
+        app.OpenEntryForm();
+        app.SaveValues((PH, "7"));
+        app.DismissMessage(Messages.ActionFailed);
+        Assert.Single(app.serverAquariums.Find(id)!.waterValues);
+
+        app.network.Heal();
+        app.Restart();
+        Assert.Equal(["stripes aquatics ph_level=6", "stripes aquatics ph_level=7.0"], app.serverAquariums.Find(id)!.waterValues.Select(Describe));
+        Assert.False(File.Exists(app.PathOf(unconfirmed)));
+
+        // Missed again, and then the server is back without a restart.
+        app.OpenWaterValues(id);
+        app.network.Fail("saveTestResultsForAquarium");
+        app.OpenEntryForm();
+        app.SaveValues((PH, "8"));
+        app.DismissMessage(Messages.ActionFailed);
+        app.GoOffline();
+        app.GoOnline();
+        app.WaitUntil(() => !File.Exists(app.PathOf(unconfirmed)), "the unconfirmed result to be confirmed");
+        string[] kept = ["stripes aquatics ph_level=6", "stripes aquatics ph_level=7.0", "stripes aquatics ph_level=8.0"];
+        Assert.Equal(kept, app.serverAquariums.Find(id)!.waterValues.Select(Describe));
+
+        app.Restart();
+        Assert.Equal(kept, app.serverAquariums.Find(id)!.waterValues.Select(Describe));
+        Assert.Equal(kept, Stored(id));
+    }
+
+    [Fact]
     public void Strip_tests_go_into_the_selected_aquarium_clamped_and_with_carbon_dioxide()
     {
         var pond = app.SeedPond("Koi");

@@ -53,6 +53,8 @@ public sealed class AquariumStore(DataFile documentFile, DataFile unconfirmedFil
         Write(copy);
     }
 
+    public List<(string aquariumID, List<Json> entries)> Pending() => ReadUnconfirmed().byAquarium;
+
     public void ChangeUnconfirmed(Action<UnconfirmedResults> change)
     {
         var unconfirmed = ReadUnconfirmed();

@@ -89,6 +89,16 @@ public sealed partial class AquariumUIController
         return SaveRoutine();
     }
 
+    /// <summary>The entries of the held document's owner that the server has not confirmed, after the writes under way.</summary>
+    public Task<List<(string aquariumID, List<Json> entries)>> PendingRoutine()
+    {
+        var owners = store;
+        return writes.Background(() => owners.Pending());
+    }
+
+    /// <summary>For entries that the server now has.</summary>
+    public void Confirm(string aquariumID, List<Json> sent) => ChangeUnconfirmed(unconfirmed => unconfirmed.Confirm(aquariumID, sent));
+
     void ChangeUnconfirmed(Action<UnconfirmedResults> change, AquariumStore? owners = null)
     {
         var target = owners ?? store;

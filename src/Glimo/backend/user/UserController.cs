@@ -16,6 +16,7 @@ public sealed partial class UserController : Controller<UserController>
     protected override void Start()
     {
         App.platform.system.KeepScreenAwake();
+        NetworkController.existing?.cameBackOnline += ResendUnconfirmed;
         Routine.Start(CheckUserLoginRoutine);
     }
 
