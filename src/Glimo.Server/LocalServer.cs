@@ -30,7 +30,10 @@ public sealed class LocalServer : IDisposable
     /// <summary>Takes the port at once and starts in the background; an early request simply waits in the socket's queue.</summary>
     public LocalServer(string dataFolder, TimeProvider clock)
     {
+        DurableFile.CreateFolder(Path.Combine(dataFolder, "server"));
         database = new(Path.Combine(dataFolder, "server", "glimo.db"));
+        database.Open();
+        if (database.rescue is { } rescue) (notes, rescuedRows) = ([rescue.ToString()], rescue.total);
 
         // Stored documents hold absolute addresses, so the port must be the same at every launch.
         var addressFile = Path.Combine(dataFolder, "server", "address");
@@ -43,7 +46,6 @@ public sealed class LocalServer : IDisposable
         address = AddressOf(port);
         if (problem != null) return;
 
-        DurableFile.CreateFolder(Path.GetDirectoryName(addressFile)!);
         if (address != stored) DurableFile.Write(addressFile, Encoding.UTF8.GetBytes(address + "\n"));
         pushKey = ReadOrMakeKey(Path.Combine(dataFolder, "server", "push-key"));
         starting = Task.Run(() => Start(new(dataFolder, address, pushKey, clock)));
@@ -56,6 +58,12 @@ public sealed class LocalServer : IDisposable
 
     /// <summary>Why the server does not run, if it does not.</summary>
     public string? problem { get; }
+
+    /// <summary>What the log should know of the start, such as a damaged database.</summary>
+    public List<string> notes { get; } = [];
+
+    /// <summary>Rows carried over from a damaged database; none if it was sound.</summary>
+    public int? rescuedRows { get; }
 
     public void Dispose()
     {
