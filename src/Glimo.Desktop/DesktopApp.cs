@@ -12,6 +12,7 @@ public sealed class DesktopApp : IDisposable
         Own(DataFolder.Claim(options.dataFolder));
         var server = options.server == null ? Own(new LocalServer(options.dataFolder, host.clock)) : null;
         serverProblem = server?.problem;
+        if (server?.movedFrom is { } old) server.notes.Add(StoredAddresses.Follow(options.dataFolder, old, server.address));
         settings = new() { serverURL = options.server ?? server!.address, flags = options.flags };
         settings = settings with { backend = new(authKeyPushnotifications: server?.pushKey ?? options.pushKey ?? "") };
         if (options.launchGateDate is { } date) settings = settings with { dateForDeactivation = date };
