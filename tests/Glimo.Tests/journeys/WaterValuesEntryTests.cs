@@ -230,6 +230,32 @@ public sealed class WaterValuesEntryTests : IDisposable
         Assert.Equal(kept, app.serverAquariums.Find(id)!.waterValues.Select(Describe));
     }
 
+    // A result is kept where it outlasts the app: in the user's files, from which it is sent again, or on the server, whose copy
+    // comes back. What neither holds is told as failed at once and leaves the history with it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_a_folder_that_cannot_be_written_the_history_shows_only_what_the_server_took(bool serverTakesIt)
+    {
+        var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
+        app.OpenWaterValues(id);
+        var folder = UserController.FolderOf(app.userID);
+        app.isReadOnly = path => path.StartsWith(folder, StringComparison.Ordinal);
+        if (!serverTakesIt) app.network.Fail("saveTestResultsForAquarium");
+        app.OpenEntryForm();
+        app.SaveValues((PH, "7"));
+        if (serverTakesIt) Assert.False(InfoController.instance.messageDialog.shown);
+        else app.DismissMessage(Messages.ActionFailed);
+        string[] kept = serverTakesIt ? ["stripes aquatics ph_level=6", "stripes aquatics ph_level=7.0"] : ["stripes aquatics ph_level=6"];
+        Assert.Equal(kept, AquariumUIController.instance.GetWaterValueResults()!.Select(Describe));
+
+        app.network.Heal();
+        app.Restart();
+        app.OpenWaterValues(id);
+        Assert.Equal(kept, AquariumUIController.instance.GetWaterValueResults()!.Select(Describe));
+        Assert.Equal(kept, app.serverAquariums.Find(id)!.waterValues.Select(Describe));
+    }
+
     [Fact]
     public void A_result_that_the_server_missed_is_sent_again_at_the_next_start_and_when_it_answers_again_and_kept_once()
     {

@@ -109,10 +109,11 @@ public sealed partial class AquariumUIController
     {
         var owner = user.GetUserID();
         var reader = UserController.AquariumStoreOf(owner);
+        var refused = user.RefusedCopyOf(owner);
         var hideCircle = info.ShowLoadingCircle();
         var (document, emptied) = await writes.Background(() =>
         {
-            var read = reader.Read();
+            var read = refused != null ? reader.ReadInstead(refused) : reader.Read();
             read.DecodeTitles();
             return (read, read.RemoveEmptyResults());
         });
