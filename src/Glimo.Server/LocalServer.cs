@@ -47,10 +47,10 @@ public sealed class LocalServer : IDisposable
         else problem = $"Port {port} of the local server is taken, so Glimo runs offline.";
         address = AddressOf(port);
         if (problem != null) return;
-        if (stored != "" && stored != address)
+        if (known != null && stored == AddressOf(known.Port) && stored != address)
         {
             movedFrom = stored;
-            notes.Add($"Port {known!.Port} of the local server is taken by another process, so the server moves to port {port}; stored addresses follow.");
+            notes.Add($"Port {known.Port} of the local server is taken by another process, so the server moves to port {port}; stored addresses follow.");
         }
 
         if (address != stored) DurableFile.Write(addressFile, Encoding.UTF8.GetBytes(address + "\n"));

@@ -150,7 +150,8 @@ public sealed class WaterValuesEntryTests : IDisposable
         app.Restart();
         app.Restart();
         Assert.Equal(2, app.network.Sent("getaquariums").Count);
-        Assert.Equal(2, app.network.Sent("saveTestResultsForAquarium").Count);
+        // Both failed, then went once more together at the first restart, and were confirmed.
+        Assert.Equal(3, app.network.Sent("saveTestResultsForAquarium").Count);
         Assert.Equal(["stripes aquatics ph_level=6.5", "stripes aquatics ph_level=7.0"], Stored(id));
 
         // Once the server has confirmed an entry, its copy counts again.
@@ -190,7 +191,7 @@ public sealed class WaterValuesEntryTests : IDisposable
     }
 
     [Fact]
-    public void A_result_that_met_a_full_disk_and_no_server_is_kept_by_the_next_save()
+    public void A_result_that_met_a_full_disk_and_no_server_is_told_as_failed_and_not_kept_behind_the_keepers_back()
     {
         var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
         app.OpenWaterValues(id);
@@ -202,8 +203,9 @@ public sealed class WaterValuesEntryTests : IDisposable
             app.SaveValues((PH, "7"));
             app.DismissMessage(Messages.ActionFailed);
         }
+        // The first was told as failed and left the history at once; kept later, it would come back as a duplicate of its entering again.
         app.Restart();
-        Assert.Equal(3, Stored(id).Length);
+        Assert.Equal(2, Stored(id).Length);
     }
 
     [Fact]
