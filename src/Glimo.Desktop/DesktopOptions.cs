@@ -4,7 +4,45 @@ using SkiaSharp;
 namespace Glimo.Desktop;
 
 /// <summary>Why the app cannot start, in one line for the user.</summary>
-public sealed class LaunchException(string message) : Exception(message);
+public sealed class LaunchException(string message) : Exception(message)
+{
+    /// <summary>The refusal that an error means, if it means one.</summary>
+    public static LaunchException? Of(Exception error) => error.GetBaseException() switch
+    {
+        LaunchException refusal => refusal,
+        // The loader's message goes on for lines about where it looked.
+        DllNotFoundException or BadImageFormatException or EntryPointNotFoundException => new(
+            $"A library that Glimo needs is missing or broken. {error.GetBaseException().Message.Split(['\n', '\r'])[0].Split(". ")[0].TrimEnd('.')}."),
+        _ => null,
+    };
+
+    /// <summary>Without them, every frame would fail in a blank window. Loading them now costs nothing: they are needed at once.</summary>
+    public static void CheckLibraries()
+    {
+        try
+        {
+            _ = SKImageInfo.PlatformColorType;
+            new HarfBuzzSharp.Buffer().Dispose();
+        }
+        catch (Exception error) when (Of(error) is { } problem)
+        {
+            throw problem;
+        }
+    }
+
+    /// <summary>In a window of its own, until it is closed. Without a display, or without SDL, nothing is shown.</summary>
+    public static unsafe void Show(LaunchException problem)
+    {
+        if (OperatingSystem.IsLinux() && !new[] { "DISPLAY", "WAYLAND_DISPLAY" }.Any(name => Environment.GetEnvironmentVariable(name) is { Length: > 0 })) return;
+        try
+        {
+            SDL.SDL3.SDL_ShowSimpleMessageBox(SDL.SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, "Glimo", problem.Message, null);
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException)
+        {
+        }
+    }
+}
 
 /// <summary>The settings of one launch: from the settings file, the environment and the command line, in rising order.</summary>
 public sealed record DesktopOptions

@@ -17,8 +17,9 @@ public class ExecutableTests
             return false;
         }, "the page to dim behind the menu");
 
+        var mainWindows = display.WindowsTitled("Glimo");
         using var second = RealProcess.App(display, "--data-dir", data.path);
-        AssertRefused(second, "already running");
+        AssertRefused(second, "already running", display, mainWindows);
     }
 
     [Theory]
@@ -29,12 +30,31 @@ public class ExecutableTests
     [InlineData("does not exist", true, "--camera", "/nowhere/strip.jpg")]
     [InlineData("cannot be read as JPEG or PNG", true, "--camera", "/proc/version")]
     [InlineData("no display", false)]
-    public void A_launch_that_cannot_work_says_why_in_one_line(string reason, bool hasDisplay, params string[] arguments)
+    public void A_launch_that_cannot_work_says_why_in_one_line_and_in_a_window(string reason, bool hasDisplay, params string[] arguments)
     {
         using var display = hasDisplay ? new VirtualDisplay() : null;
         using var data = new TemporaryFolder();
         using var app = RealProcess.App(display, ["--data-dir", data.path, .. arguments]);
-        AssertRefused(app, reason);
+        AssertRefused(app, reason, display);
+    }
+
+    [Fact]
+    public void A_launch_without_a_library_that_it_needs_says_which_in_one_line_and_in_a_window()
+    {
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        using var copy = new TemporaryFolder();
+        var built = Path.GetDirectoryName(RealProcess.appAssembly)!;
+        // The runtime looks beside the real file of the app's assembly, so that one is copied and the rest linked.
+        foreach (var file in Directory.EnumerateFileSystemEntries(built).Where(file => Path.GetFileName(file) != "libSkiaSharp.so"))
+        {
+            var link = Path.Combine(copy.path, Path.GetFileName(file));
+            if (file == RealProcess.appAssembly) File.Copy(file, link);
+            else if (Directory.Exists(file)) Directory.CreateSymbolicLink(link, file);
+            else File.CreateSymbolicLink(link, file);
+        }
+        using var app = RealProcess.App(display, Path.Combine(copy.path, Path.GetFileName(RealProcess.appAssembly)), ["--data-dir", data.path]);
+        AssertRefused(app, "libSkiaSharp", display);
     }
 
     [Fact]
@@ -49,8 +69,20 @@ public class ExecutableTests
         Assert.Equal(("de", "IT", "http://a/", true), (options.language, options.country, options.server, options.flags.enableContentConnected));
     }
 
-    static void AssertRefused(RealProcess app, string reason)
+    // Started from a menu, there is no console to read: the reason shows in a window too, until it is closed.
+    static void AssertRefused(RealProcess app, string reason, VirtualDisplay? display, List<string>? otherWindows = null)
     {
+        if (display != null)
+        {
+            // The main window may be open for a moment before the reason is known.
+            var isClosed = SpinWait.SpinUntil(() =>
+            {
+                Assert.False(app.process.HasExited, "The process ended without a window that says why.");
+                foreach (var window in display.WindowsTitled("Glimo").Except(otherWindows ?? [])) display.Press(window, "Return");
+                return app.process.WaitForExit(TimeSpan.FromMilliseconds(100));
+            }, TimeSpan.FromSeconds(90));
+            Assert.True(isClosed, "The window with the reason did not close.");
+        }
         var (exitCode, errors) = app.WaitForExit();
         Assert.Equal(1, exitCode);
         Assert.Contains(reason, Assert.Single(errors.TrimEnd().Split('\n')));

@@ -30,6 +30,17 @@ public sealed class ServerActionTests : IDisposable
     }
 
     [Fact]
+    public void A_result_sent_again_is_kept_once_and_another_of_the_same_second_beside_it()
+    {
+        app.SignIn();
+        var record = TestResultRecord.OfTest(March, TestTypes.Liquid, WaterTypes.Aquatics, [(Parameters.Nitrate, 10)]).json;
+        var other = TestResultRecord.OfTest(March, TestTypes.Liquid, WaterTypes.Aquatics, [(Parameters.Nitrate, 25)]).json;
+        foreach (var sent in new[] { record, record, other, record }) Ok(() => client.SaveResultsRoutine(sent));
+        var stored = Ok(() => client.GetUserDataRoutine(app.userID)).items.Select(entry => new UserResultEntry(entry).ReadRecord().ToString());
+        Assert.Equal([record.ToString(), other.ToString()], stored);
+    }
+
+    [Fact]
     public void A_mailed_password_replaces_the_old_one_only_when_it_is_used()
     {
         app.CreateAccount();
