@@ -1,24 +1,30 @@
 using System.Diagnostics;
 using SkiaSharp;
+using ZXing;
 
 namespace Glimo.Tests;
 
 /// <summary>What one camera frame costs the barcode decoder, and the scanner page's frames while it decodes.</summary>
 public sealed class ScannerBenchmark : IBenchmark
 {
-    const int Repeats = 7, FilmFrames = 60;
+    const int Repeats = 7, FilmFrames = 60, FramesPerSecond = 30;
 
     public void Measure(Bench bench)
     {
         var reader = new ZXingBarcodeReader();
-        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
-        {
-            var (empty, label) = (Table(width, height), BarcodePicture.Of(BarcodePicture.KnownArticle).Resize(width, height));
-            Assert.Null(reader.Look(empty));
-            Assert.Equal(BarcodePicture.KnownArticle, reader.Read(label));
-            bench.Report($"Decoder: a {width} × {height} frame with nothing in view, median", Median(() => reader.Look(empty)), "ms");
-            bench.Report($"Decoder: a {width} × {height} frame with a label in view, median", Median(() => reader.Look(label)), "ms");
-        }
+        var (empty, label) = (Table(1280, 720), BarcodePicture.Of(BarcodePicture.KnownArticle).Resize(1280, 720));
+        Assert.Null(ReadBare(empty));
+        Assert.Equal(BarcodePicture.KnownArticle, ReadBare(label));
+        var bareEmpty = Median(() => ReadBare(empty));
+        var bareLabel = Median(() => ReadBare(label));
+        bench.Report("Decoder: the library alone on a 1280 × 720 frame with nothing in view, median", bareEmpty, "ms");
+        bench.Report("Decoder: the library alone on a 1280 × 720 frame with a level label, median", bareLabel, "ms");
+        Assert.Null(reader.Look(empty));
+        Assert.Equal(BarcodePicture.KnownArticle, reader.Read(label));
+        bench.Report("Decoder: a 1280 × 720 frame with nothing in view, times the library", Median(() => reader.Look(empty)) / bareEmpty, "×", atMost: 2);
+        bench.Report("Decoder: a 1280 × 720 frame with a level label, times the library", Median(() => reader.Look(label)) / bareLabel, "×", atMost: 2);
+        var waits = Enumerable.Range(0, Repeats).Select(shift => FirstFrameToNumber(reader.Look, empty, label, 10 + shift)).Order().ToList();
+        bench.Report($"Decoder: {FramesPerSecond} frames a second, from the first with a label to its number, at most", waits[^1], "ms", atMost: 150);
 
         var webcam = new FilmedWebcam(1920, 1080);
         using var app = new TestApp { webcam = webcam, language = "en" }.Start();
@@ -42,6 +48,31 @@ public sealed class ScannerBenchmark : IBenchmark
         });
         stop.Cancel();
         beside.Wait();
+    }
+
+    /// <summary>The library as it reads with most effort and no help, the measure of a look's cost.</summary>
+    static string? ReadBare(Picture picture) =>
+        new BarcodeReaderGeneric { Options = { TryHarder = true, PossibleFormats = [BarcodeFormat.EAN_13, BarcodeFormat.EAN_8] } }
+            .Decode(new RGBLuminanceSource(picture.pixels, picture.width, picture.height, RGBLuminanceSource.BitmapFormat.BGRA32))?.Text;
+
+    /// <summary>
+    /// Frames arrive on a clock of their own; each look takes the newest frame, or waits for the next one. Counted is the
+    /// real time of the looks and of the waits, from the arrival of the first frame with the label.
+    /// </summary>
+    static double FirstFrameToNumber(Func<Picture, BarcodeSighting?> look, Picture empty, Picture label, int labelFrame)
+    {
+        var (period, sightings, now, last) = (1000.0 / FramesPerSecond, new SightingsInARow(), 0.0, -1);
+        while (true)
+        {
+            var frame = Math.Max(last + 1, (int)(now / period));
+            now = Math.Max(now, frame * period);
+            last = frame;
+            var start = Stopwatch.GetTimestamp();
+            var seen = sightings.Confirm(look(frame >= labelFrame ? label : empty), isStill: false);
+            now += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (frame >= labelFrame && seen == BarcodePicture.KnownArticle) return now - labelFrame * period;
+            Assert.Null(seen);
+        }
     }
 
     static double Median(Action work)
