@@ -9,9 +9,9 @@ using ZXing.OneD;
 namespace Glimo.Desktop;
 
 /// <summary>
-/// ZXing reads level rows under even light, so it is shown the picture at several angles, plain first, then evened out
-/// and sharpened, and last drawn larger. A single row passes the check digit by chance often enough, so a number counts
-/// once two independent looks agree on it.
+/// ZXing reads level rows under even light. Each frame it first looks as it is; where something bar-like is in view, the
+/// frames after are shown to it at several angles, evened out and sharpened, and last drawn larger, one such look to a
+/// frame. A single row passes the check digit by chance often enough, so a number counts once two independent looks agree.
 /// </summary>
 public sealed partial class ZXingBarcodeReader : IBarcodeReader
 {
@@ -19,6 +19,9 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
 
     // Rows this far apart, as a share of the picture's side, see different pixels.
     const float RowsApart = 0.03f;
+
+    // The rows beside the one the library read, each way, that may confirm it.
+    const int ConfirmingRows = 4;
 
     // The bars of a longer article number never leave this much white, so a short one seen with less lies inside them.
     const float QuietModules = 5.5f;
@@ -33,105 +36,183 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
     static readonly Filter[] filters = [Filter.Plain, Filter.EvenLight, Filter.Sharpen];
     static readonly float[] enlargedAngles = [0, 90];
 
+    /// <summary>The costly looks, in the order in which they most often find a number.</summary>
+    static readonly (Filter filter, float angle)[] costly =
+        [.. filters.SelectMany(_ => angles, (filter, angle) => (filter, angle)), .. enlargedAngles.Select(angle => (Filter.Enlarged, angle))];
+
     static readonly Dictionary<DecodeHintType, object> hints = new()
     {
         [DecodeHintType.POSSIBLE_FORMATS] = new List<BarcodeFormat> { BarcodeFormat.EAN_13, BarcodeFormat.EAN_8 },
     };
 
-    public string? Read(Picture picture) => Look(picture) is { isConfirmed: true } sighting ? sighting.text : null;
+    public IBarcodeSearch Search() => new FrameSearch();
 
-    /// <summary>On a thread of its own that gives way to the interface thread when the processors are busy.</summary>
+    /// <summary>Looks at a still as the scanner does, again until every look has been tried: the confirmed number, or the likeliest.</summary>
     public BarcodeSighting? Look(Picture picture)
     {
-        (BarcodeSighting? sighting, ExceptionDispatchInfo? fault) outcome = default;
-        var reading = new Thread(() =>
+        var search = new FrameSearch();
+        do
         {
-            if (OperatingSystem.IsLinux()) _ = setpriority(0, 0, Nice);
-            try
-            {
-                outcome.sighting = LookNow(picture);
-            }
-            catch (Exception fault)
-            {
-                outcome.fault = ExceptionDispatchInfo.Capture(fault);
-            }
-        })
-        { IsBackground = true, Name = "Barcode reading" };
-        reading.Start();
-        reading.Join();
-        outcome.fault?.Throw();
-        return outcome.sighting;
+            if (search.Look(picture) is { isConfirmed: true } sighting) return sighting;
+        }
+        while (!search.hasTriedAll);
+        return search.likeliest;
     }
+
+    public string? Read(Picture picture) => Look(picture) is { isConfirmed: true } sighting ? sighting.text : null;
 
     // On Linux the niceness belongs to the calling thread alone, and it ends with it.
     [LibraryImport("libc")]
     private static partial int setpriority(int which, int who, int priority);
 
-    BarcodeSighting? LookNow(Picture picture)
+    sealed class FrameSearch : IBarcodeSearch
     {
-        var longest = Math.Max(picture.width, picture.height);
-        var scale = MathF.Min(1, (float)LookSide / longest);
-        var apart = Math.Max(2, (int)(RowsApart * scale * longest));
-        OneDReader[] readers = [new MultiFormatUPCEANReader(hints), new Code128Reader()];
-        List<Hit> hits = [];
-        // Frames come several times a second; pooled buffers spare the interface thread the collections of large ones.
-        var turned = new Turned?[angles.Length];
-        byte[]? filtered = null;
-        try
+        readonly List<Hit> hits = [];
+        int next = costly.Length;
+
+        // The number that the looks of the last whole round of live frames saw most often.
+        string? lastRound;
+
+        readonly BarcodeReaderGeneric library = new()
         {
-            foreach (var filter in filters)
-                foreach (var (index, angle) in angles.Index())
-                {
-                    var look = turned[index] ??= DrawTurned(picture, angle, scale);
-                    if (filter != Filter.Plain)
-                    {
-                        if (filtered == null || filtered.Length < look.width * look.height)
-                        {
-                            if (filtered != null) ArrayPool<byte>.Shared.Return(filtered);
-                            filtered = ArrayPool<byte>.Shared.Rent(look.width * look.height);
-                        }
-                        look.grey.AsSpan(0, look.width * look.height).CopyTo(filtered);
-                        look = Improve(look with { grey = filtered }, filter);
-                    }
-                    if (Scan(look, filter, angle, 1) is { } text) return new(text, isConfirmed: true);
-                }
-            // Bars of a pixel or so come out one or two pixels wide at random; drawn larger, their edges fall between pixels.
-            var larger = MathF.Min(Enlargement * scale, (float)EnlargedSide / longest);
-            foreach (var angle in larger > scale ? enlargedAngles : [])
+            Options = { TryHarder = true, PossibleFormats = [BarcodeFormat.EAN_13, BarcodeFormat.EAN_8] },
+        };
+
+        public bool hasTriedAll => next == costly.Length;
+
+        /// <summary>The number seen most often since the search began anew.</summary>
+        public BarcodeSighting? likeliest => Likeliest(hits);
+
+        /// <summary>On a thread of its own that gives way to the interface thread when the processors are busy.</summary>
+        public BarcodeSighting? Look(Picture picture)
+        {
+            (BarcodeSighting? sighting, ExceptionDispatchInfo? fault) outcome = default;
+            var reading = new Thread(() =>
             {
-                var look = DrawTurned(picture, angle, larger);
+                if (OperatingSystem.IsLinux()) _ = setpriority(0, 0, Nice);
                 try
                 {
-                    if ((Scan(look, Filter.Enlarged, angle, scale / larger) ?? Scan(Improve(look, Filter.Sharpen), Filter.EnlargedSharpened, angle, scale / larger)) is { } text)
-                        return new(text, isConfirmed: true);
+                    outcome.sighting = LookNow(picture);
+                }
+                catch (Exception fault)
+                {
+                    outcome.fault = ExceptionDispatchInfo.Capture(fault);
+                }
+            })
+            { IsBackground = true, Name = "Barcode reading" };
+            reading.Start();
+            reading.Join();
+            outcome.fault?.Throw();
+            return outcome.sighting;
+        }
+
+        BarcodeSighting? LookNow(Picture picture)
+        {
+            if (hasTriedAll)
+            {
+                next = 0;
+                hits.Clear();
+            }
+            var firstOfFrame = hits.Count;
+            var longest = Math.Max(picture.width, picture.height);
+            var scale = MathF.Min(1, (float)LookSide / longest);
+            var apart = Math.Max(2, (int)(RowsApart * scale * longest));
+            OneDReader[] readers = [new MultiFormatUPCEANReader(hints), new Code128Reader()];
+
+            var source = new RGBLuminanceSource(picture.pixels, picture.width, picture.height, RGBLuminanceSource.BitmapFormat.BGRA32);
+            if (library.Decode(source) is { } found && ConfirmFound(found) is { } confirmed) return new(confirmed, isConfirmed: true);
+            if (!BarLikeRegions.AreInView(source.Matrix, picture.width, picture.height))
+            {
+                (next, lastRound) = (costly.Length, null);
+                return Likeliest(hits[firstOfFrame..]);
+            }
+            if (LookCostly() is { } text) return new(text, isConfirmed: true);
+            if (!hasTriedAll) return Likeliest(hits[firstOfFrame..]);
+            // Each look in turn saw the same number once more than any other, as every look did for the frames before.
+            var round = Likeliest(hits);
+            if (round is { } seen && seen.text == lastRound) return seen with { isConfirmed = true };
+            lastRound = round?.text;
+            return Likeliest(hits[firstOfFrame..]);
+
+            string? LookCostly()
+            {
+                var (filter, angle) = costly[next++];
+                if (filter == Filter.Enlarged)
+                {
+                    // Bars of a pixel or so come out one or two pixels wide at random; drawn larger, their edges fall between pixels.
+                    var larger = MathF.Min(Enlargement * scale, (float)EnlargedSide / longest);
+                    if (larger > scale)
+                    {
+                        var look = DrawTurned(picture, angle, larger);
+                        try
+                        {
+                            return Scan(look, Filter.Enlarged, angle, scale / larger) ?? Scan(Improve(look, Filter.Sharpen), Filter.EnlargedSharpened, angle, scale / larger);
+                        }
+                        finally
+                        {
+                            ArrayPool<byte>.Shared.Return(look.grey);
+                        }
+                    }
+                }
+                else
+                {
+                    // Frames come several times a second; pooled buffers spare the interface thread the collections of large ones.
+                    var look = DrawTurned(picture, angle, scale);
+                    try
+                    {
+                        return Scan(Improve(look, filter), filter, angle, 1);
+                    }
+                    finally
+                    {
+                        ArrayPool<byte>.Shared.Return(look.grey);
+                    }
+                }
+                return null;
+            }
+
+            // The library stops at the first row it reads, and a row alone may be misread; so it only shows where to look.
+            // Rows of the plain look near it, far enough apart, must agree, as they would in that look.
+            string? ConfirmFound(Result found)
+            {
+                var across = found.ResultMetadata?.TryGetValue(ResultMetadataType.ORIENTATION, out var turn) == true && (int)turn % 180 != 0;
+                var angle = across ? 90f : 0f;
+                var look = DrawTurned(picture, angle, scale);
+                try
+                {
+                    var (step, middle) = (Math.Max(1, look.height / RowsPerSide), look.height / 2);
+                    var at = middle + (int)MathF.Round(((across ? found.ResultPoints[0].X : found.ResultPoints[0].Y) * scale - middle) / step) * step;
+                    var near = (int)MathF.Ceiling((float)apart / step) * step;
+                    var rows = Enumerable.Range(0, 2 * ConfirmingRows + 1).Select(index => at + (index + 1) / 2 * near * (index % 2 == 0 ? 1 : -1));
+                    foreach (var hit in ReadRows(look, rows, readers, Filter.Plain, angle))
+                        if (Add(hit, apart) is { } text) return text;
+                    return null;
                 }
                 finally
                 {
                     ArrayPool<byte>.Shared.Return(look.grey);
                 }
             }
-        }
-        finally
-        {
-            foreach (var look in turned)
-                if (look is { } pooled) ArrayPool<byte>.Shared.Return(pooled.grey);
-            if (filtered != null) ArrayPool<byte>.Shared.Return(filtered);
-        }
 
-        // The first number that an independent earlier hit agrees with; rows are counted at the common scale.
-        string? Scan(Turned look, Filter filter, float angle, float rowScale)
-        {
-            foreach (var hit in ScanRows(look.grey, look.width, look.height, readers, filter, angle))
+            string? Scan(Turned look, Filter filter, float angle, float rowScale)
             {
-                var sameScale = hit with { row = (int)(hit.row * rowScale) };
-                var confirmed = hits.Any(earlier => earlier.text == hit.text && AreIndependent(earlier, sameScale, apart)) && !IsInsideLonger(hit, hits);
-                hits.Add(sameScale);
-                if (confirmed) return hit.text;
+                foreach (var hit in ScanRows(look.grey, look.width, look.height, readers, filter, angle))
+                    if (Add(hit with { row = (int)(hit.row * rowScale) }, apart) is { } text) return text;
+                return null;
             }
-            return null;
         }
 
-        // A short number's look-alike in a longer one's bars would be seen the same in the next frame too.
+        /// <summary>The number, once an independent earlier hit agrees with it; rows are counted at the common scale.</summary>
+        string? Add(Hit hit, int apart)
+        {
+            var confirmed = hits.Any(earlier => earlier.text == hit.text && AreIndependent(earlier, hit, apart)) && !IsInsideLonger(hit, hits);
+            hits.Add(hit);
+            return confirmed ? hit.text : null;
+        }
+    }
+
+    // A short number's look-alike in a longer one's bars would be seen the same in the next frame too.
+    static BarcodeSighting? Likeliest(List<Hit> hits)
+    {
         var single = hits.Where(hit => hit.format != BarcodeFormat.EAN_8).CountBy(hit => hit.text).ToList();
         return single.Count == 0 ? null : new(single.MaxBy(count => count.Value).Key, isConfirmed: false);
     }
@@ -139,6 +220,7 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
     /// <summary>Evens out the light of each row, and for the sharpened looks sharpens it after.</summary>
     static Turned Improve(Turned look, Filter filter)
     {
+        if (filter == Filter.Plain) return look;
         for (var row = 0; row < look.height; row++)
         {
             var pixels = look.grey.AsSpan(row * look.width, look.width);
@@ -158,21 +240,26 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
     /// <summary>Every row, from the middle out, read both ways.</summary>
     static IEnumerable<Hit> ScanRows(byte[] grey, int width, int height, OneDReader[] readers, Filter filter, float angle)
     {
-        var binarizer = new GlobalHistogramBinarizer(new GreyRows(grey, width, height));
         var step = Math.Max(1, height / RowsPerSide);
-        var bits = new BitArray(width);
-        for (var offset = 0; offset <= height / 2; offset += step)
-            foreach (var y in offset == 0 ? [height / 2] : new[] { height / 2 - offset, height / 2 + offset })
+        var rows = Enumerable.Range(0, height / 2 / step + 1).SelectMany(index => index == 0 ? [height / 2] : new[] { height / 2 - index * step, height / 2 + index * step });
+        return ReadRows(new(grey, width, height), rows, readers, filter, angle);
+    }
+
+    static IEnumerable<Hit> ReadRows(Turned look, IEnumerable<int> rows, OneDReader[] readers, Filter filter, float angle)
+    {
+        var binarizer = new GlobalHistogramBinarizer(new GreyRows(look.grey, look.width, look.height));
+        var bits = new BitArray(look.width);
+        foreach (var y in rows)
+        {
+            if (y < 0 || y >= look.height || binarizer.getBlackRow(y, bits) is not { } row) continue;
+            for (var way = 0; way < 2; way++)
             {
-                if (y < 0 || y >= height || binarizer.getBlackRow(y, bits) is not { } row) continue;
-                for (var way = 0; way < 2; way++)
-                {
-                    if (way == 1) row.reverse();
-                    foreach (var reader in readers)
-                        if (reader.decodeRow(y, row, hints) is { } result && StandsAlone(result, row))
-                            yield return new(result.Text, result.BarcodeFormat, filter, angle, y);
-                }
+                if (way == 1) row.reverse();
+                foreach (var reader in readers)
+                    if (reader.decodeRow(y, row, hints) is { } result && StandsAlone(result, row))
+                        yield return new(result.Text, result.BarcodeFormat, filter, angle, y);
             }
+        }
     }
 
     static bool StandsAlone(Result result, BitArray row)

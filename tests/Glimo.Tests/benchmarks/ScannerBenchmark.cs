@@ -12,19 +12,25 @@ public sealed class ScannerBenchmark : IBenchmark
     public void Measure(Bench bench)
     {
         var reader = new ZXingBarcodeReader();
-        var (empty, label) = (Table(1280, 720), BarcodePicture.Of(BarcodePicture.KnownArticle).Resize(1280, 720));
-        Assert.Null(ReadBare(empty));
-        Assert.Equal(BarcodePicture.KnownArticle, ReadBare(label));
-        var bareEmpty = Median(() => ReadBare(empty));
-        var bareLabel = Median(() => ReadBare(label));
-        bench.Report("Decoder: the library alone on a 1280 × 720 frame with nothing in view, median", bareEmpty, "ms");
-        bench.Report("Decoder: the library alone on a 1280 × 720 frame with a level label, median", bareLabel, "ms");
-        Assert.Null(reader.Look(empty));
-        Assert.Equal(BarcodePicture.KnownArticle, reader.Read(label));
-        bench.Report("Decoder: a 1280 × 720 frame with nothing in view, times the library", Median(() => reader.Look(empty)) / bareEmpty, "×", atMost: 2);
-        bench.Report("Decoder: a 1280 × 720 frame with a level label, times the library", Median(() => reader.Look(label)) / bareLabel, "×", atMost: 2);
-        var waits = Enumerable.Range(0, Repeats).Select(shift => FirstFrameToNumber(reader.Look, empty, label, 10 + shift)).Order().ToList();
-        bench.Report($"Decoder: {FramesPerSecond} frames a second, from the first with a label to its number, at most", waits[^1], "ms", atMost: 150);
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            var (empty, label) = (Table(width, height), BarcodePicture.Of(BarcodePicture.KnownArticle).Resize(width, height));
+            Assert.Null(ReadBare(empty));
+            Assert.Equal(BarcodePicture.KnownArticle, ReadBare(label));
+            var (bareEmpty, bareLabel) = (Median(() => ReadBare(empty)), Median(() => ReadBare(label)));
+            bench.Report($"Decoder: the library alone on a {width} × {height} frame with nothing in view, median", bareEmpty, "ms");
+            bench.Report($"Decoder: the library alone on a {width} × {height} frame with a level label, median", bareLabel, "ms");
+            // A camera that shows nothing shows it frame after frame; a label is confirmed in the first frame that shows it.
+            var search = reader.Search();
+            Assert.Null(search.Look(empty));
+            Assert.Equal(new BarcodeSighting(BarcodePicture.KnownArticle, isConfirmed: true), reader.Search().Look(label));
+            var isGoal = width == 1280;
+            bench.Report($"Decoder: a {width} × {height} frame with nothing in view, times the library", Median(() => search.Look(empty)) / bareEmpty, "×", atMost: isGoal ? 2 : null);
+            bench.Report($"Decoder: a {width} × {height} frame with a level label, times the library", Median(() => reader.Search().Look(label)) / bareLabel, "×", atMost: isGoal ? 2 : null);
+            if (!isGoal) continue;
+            var waits = Enumerable.Range(0, Repeats).Select(shift => FirstFrameToNumber(reader.Search().Look, empty, label, 10 + shift)).Order().ToList();
+            bench.Report($"Decoder: {FramesPerSecond} frames a second, from the first with a label to its number, at most", waits[^1], "ms", atMost: 150);
+        }
 
         var webcam = new FilmedWebcam(1920, 1080);
         using var app = new TestApp { webcam = webcam, language = "en" }.Start();
@@ -36,7 +42,8 @@ public sealed class ScannerBenchmark : IBenchmark
         using var stop = new CancellationTokenSource();
         var beside = Task.Run(() =>
         {
-            while (!stop.IsCancellationRequested) reader.Look(film[0]);
+            var search = reader.Search();
+            while (!stop.IsCancellationRequested) search.Look(film[0]);
         });
         bench.Motion("The scanner page while it decodes 1920 × 1080 frames", app, () =>
         {
@@ -88,7 +95,7 @@ public sealed class ScannerBenchmark : IBenchmark
     }
 
     /// <summary>A wooden table and nothing on it.</summary>
-    static Picture Table(int width, int height, int seed = 1) => Picture.Paint(width, height, canvas =>
+    public static Picture Table(int width, int height, int seed = 1) => Picture.Paint(width, height, canvas =>
     {
         canvas.Clear(new SKColor(150, 115, 80));
         using var grain = new SKPaint { Shader = SKShader.CreatePerlinNoiseFractalNoise(0.004f, 0.08f, 3, seed), BlendMode = SKBlendMode.Overlay };
