@@ -171,26 +171,20 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
             }
 
             // The library stops at the first row it reads, and a row alone may be misread; so it only shows where to look.
-            // Rows of the plain look near it, far enough apart, must agree, as they would in that look.
+            // Rows of the plain look near it, far enough apart, must agree, as they would in that look. Only those rows
+            // are drawn, each as the whole look would draw it.
             string? ConfirmFound(Result found)
             {
                 var across = found.ResultMetadata?.TryGetValue(ResultMetadataType.ORIENTATION, out var turn) == true && (int)turn % 180 != 0;
                 var angle = across ? 90f : 0f;
-                var look = DrawTurned(picture, angle, scale);
-                try
-                {
-                    var (step, middle) = (Math.Max(1, look.height / RowsPerSide), look.height / 2);
-                    var at = middle + (int)MathF.Round(((across ? found.ResultPoints[0].X : found.ResultPoints[0].Y) * scale - middle) / step) * step;
-                    var near = (int)MathF.Ceiling((float)apart / step) * step;
-                    var rows = Enumerable.Range(0, 2 * ConfirmingRows + 1).Select(index => at + (index + 1) / 2 * near * (index % 2 == 0 ? 1 : -1));
-                    foreach (var hit in ReadRows(look, rows, readers, Filter.Plain, angle))
-                        if (Add(hit, apart) is { } text) return text;
-                    return null;
-                }
-                finally
-                {
-                    ArrayPool<byte>.Shared.Return(look.grey);
-                }
+                using var look = new DrawnRows(picture, angle, scale);
+                var (step, middle) = (Math.Max(1, look.Height / RowsPerSide), look.Height / 2);
+                var at = middle + (int)MathF.Round(((across ? found.ResultPoints[0].X : found.ResultPoints[0].Y) * scale - middle) / step) * step;
+                var near = (int)MathF.Ceiling((float)apart / step) * step;
+                var rows = Enumerable.Range(0, 2 * ConfirmingRows + 1).Select(index => at + (index + 1) / 2 * near * (index % 2 == 0 ? 1 : -1));
+                foreach (var hit in ReadRows(look, rows, readers, Filter.Plain, angle))
+                    if (Add(hit, apart) is { } text) return text;
+                return null;
             }
 
             string? Scan(Turned look, Filter filter, float angle, float rowScale)
@@ -242,16 +236,16 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
     {
         var step = Math.Max(1, height / RowsPerSide);
         var rows = Enumerable.Range(0, height / 2 / step + 1).SelectMany(index => index == 0 ? [height / 2] : new[] { height / 2 - index * step, height / 2 + index * step });
-        return ReadRows(new(grey, width, height), rows, readers, filter, angle);
+        return ReadRows(new GreyRows(grey, width, height), rows, readers, filter, angle);
     }
 
-    static IEnumerable<Hit> ReadRows(Turned look, IEnumerable<int> rows, OneDReader[] readers, Filter filter, float angle)
+    static IEnumerable<Hit> ReadRows(LuminanceSource look, IEnumerable<int> rows, OneDReader[] readers, Filter filter, float angle)
     {
-        var binarizer = new GlobalHistogramBinarizer(new GreyRows(look.grey, look.width, look.height));
-        var bits = new BitArray(look.width);
+        var binarizer = new GlobalHistogramBinarizer(look);
+        var bits = new BitArray(look.Width);
         foreach (var y in rows)
         {
-            if (y < 0 || y >= look.height || binarizer.getBlackRow(y, bits) is not { } row) continue;
+            if (y < 0 || y >= look.Height || binarizer.getBlackRow(y, bits) is not { } row) continue;
             for (var way = 0; way < 2; way++)
             {
                 if (way == 1) row.reverse();
@@ -278,24 +272,37 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
     /// <summary>The picture in grey, scaled and turned about its middle, on a white ground just large enough.</summary>
     static unsafe Turned DrawTurned(Picture picture, float degrees, float scale)
     {
-        var (cos, sin) = (MathF.Abs(MathF.Cos(float.DegreesToRadians(degrees))), MathF.Abs(MathF.Sin(float.DegreesToRadians(degrees))));
-        var (pictureWidth, pictureHeight) = (picture.width * scale, picture.height * scale);
-        var width = Math.Max(1, (int)MathF.Round(pictureWidth * cos + pictureHeight * sin));
-        var height = Math.Max(1, (int)MathF.Round(pictureWidth * sin + pictureHeight * cos));
+        var (width, height) = TurnedSize(picture, degrees, scale);
         var grey = ArrayPool<byte>.Shared.Rent(width * height);
         fixed (byte* pixels = grey)
         {
             using var surface = SKSurface.Create(new(width, height, SKColorType.Gray8, SKAlphaType.Opaque), (nint)pixels);
             using var image = SKImage.FromPixels(new(picture.width, picture.height, SKColorType.Bgra8888, SKAlphaType.Premul), picture.address, picture.width * 4);
-            surface.Canvas.Clear(SKColors.White);
-            surface.Canvas.Translate(width / 2f, height / 2f);
-            surface.Canvas.RotateDegrees(degrees);
-            // The nearest pixel would make bars of one width come out one pixel wider or narrower.
-            var isExact = scale == 1 && degrees % 90 == 0;
-            surface.Canvas.DrawImage(image, SKRect.Create(-pictureWidth / 2, -pictureHeight / 2, pictureWidth, pictureHeight),
-                isExact ? SKSamplingOptions.Default : new SKSamplingOptions(SKFilterMode.Linear));
+            DrawTurned(surface.Canvas, image, picture, degrees, scale, top: 0);
         }
         return new(grey, width, height);
+    }
+
+    static (int width, int height) TurnedSize(Picture picture, float degrees, float scale)
+    {
+        var (cos, sin) = (MathF.Abs(MathF.Cos(float.DegreesToRadians(degrees))), MathF.Abs(MathF.Sin(float.DegreesToRadians(degrees))));
+        var (pictureWidth, pictureHeight) = (picture.width * scale, picture.height * scale);
+        return (Math.Max(1, (int)MathF.Round(pictureWidth * cos + pictureHeight * sin)), Math.Max(1, (int)MathF.Round(pictureWidth * sin + pictureHeight * cos)));
+    }
+
+    /// <summary>Draws the turned picture with its row <paramref name="top"/> at the canvas's top; whole rows down are drawn alike.</summary>
+    static void DrawTurned(SKCanvas canvas, SKImage image, Picture picture, float degrees, float scale, int top)
+    {
+        var (width, height) = TurnedSize(picture, degrees, scale);
+        var (pictureWidth, pictureHeight) = (picture.width * scale, picture.height * scale);
+        canvas.ResetMatrix();
+        canvas.Clear(SKColors.White);
+        canvas.Translate(width / 2f, height / 2f - top);
+        canvas.RotateDegrees(degrees);
+        // The nearest pixel would make bars of one width come out one pixel wider or narrower.
+        var isExact = scale == 1 && degrees % 90 == 0;
+        canvas.DrawImage(image, SKRect.Create(-pictureWidth / 2, -pictureHeight / 2, pictureWidth, pictureHeight),
+            isExact ? SKSamplingOptions.Default : new SKSamplingOptions(SKFilterMode.Linear));
     }
 
     static void Sharpen(Span<byte> row)
@@ -317,6 +324,45 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
             var (before, after) = (Math.Max(brightest[block], brightest[block + 1]), Math.Max(brightest[block + 1], brightest[block + 2]));
             var white = before + (after - before) * (x % LightBlock) / LightBlock;
             row[x] = (byte)(255 * row[x] / Math.Max(1, white));
+        }
+    }
+
+    /// <summary>
+    /// The rows of <see cref="DrawTurned(Picture, float, float)"/>, each drawn when it is read, so that a few rows cost a
+    /// few rows and no more.
+    /// </summary>
+    sealed class DrawnRows : LuminanceSource, IDisposable
+    {
+        readonly Picture picture;
+        readonly float degrees, scale;
+        readonly byte[] line;
+        readonly SKSurface surface;
+        readonly SKImage image;
+
+        public DrawnRows(Picture picture, float degrees, float scale)
+            : base(TurnedSize(picture, degrees, scale).width, TurnedSize(picture, degrees, scale).height)
+        {
+            (this.picture, this.degrees, this.scale) = (picture, degrees, scale);
+            line = GC.AllocateArray<byte>(Width, pinned: true);
+            surface = SKSurface.Create(new(Width, 1, SKColorType.Gray8, SKAlphaType.Opaque), Marshal.UnsafeAddrOfPinnedArrayElement(line, 0));
+            image = SKImage.FromPixels(new(picture.width, picture.height, SKColorType.Bgra8888, SKAlphaType.Premul), picture.address, picture.width * 4);
+        }
+
+        public override byte[] Matrix => throw new NotSupportedException("Only rows are read.");
+
+        public override byte[] getRow(int y, byte[] row)
+        {
+            if (row == null || row.Length < Width) row = new byte[Width];
+            DrawTurned(surface.Canvas, image, picture, degrees, scale, top: y);
+            surface.Flush();
+            line.CopyTo(row, 0);
+            return row;
+        }
+
+        public void Dispose()
+        {
+            image.Dispose();
+            surface.Dispose();
         }
     }
 
