@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
@@ -70,6 +69,10 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
         readonly List<Hit> hits = [];
         int next = costly.Length;
 
+        // Looks follow each other several times a second; a large buffer new to each would make the collector stop every
+        // thread, the interface's too, about once a look. So the search keeps them.
+        byte[]? grey, drawn;
+
         // The number that the looks of the last whole round of live frames saw most often.
         string? lastRound;
 
@@ -119,9 +122,11 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
             var apart = Math.Max(2, (int)(RowsApart * scale * longest));
             OneDReader[] readers = [new MultiFormatUPCEANReader(hints), new Code128Reader()];
 
-            var source = new RGBLuminanceSource(picture.pixels, picture.width, picture.height, RGBLuminanceSource.BitmapFormat.BGRA32);
-            if (library.Decode(source) is { } found && ConfirmFound(found) is { } confirmed) return new(confirmed, isConfirmed: true);
-            if (!BarLikeRegions.AreInView(source.Matrix, picture.width, picture.height))
+            var source = FrameGrey.Of(picture, ref grey);
+            var found = library.Decode(source);
+            if (found != null && ConfirmFound(found) is { } confirmed) return new(confirmed, isConfirmed: true);
+            // What the library read is bar-like enough.
+            if (found == null && !BarLikeRegions.AreInView(source.Matrix, picture.width, picture.height))
             {
                 (next, lastRound) = (costly.Length, null);
                 return Likeliest(hits[firstOfFrame..]);
@@ -141,33 +146,11 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
                 {
                     // Bars of a pixel or so come out one or two pixels wide at random; drawn larger, their edges fall between pixels.
                     var larger = MathF.Min(Enlargement * scale, (float)EnlargedSide / longest);
-                    if (larger > scale)
-                    {
-                        var look = DrawTurned(picture, angle, larger);
-                        try
-                        {
-                            return Scan(look, Filter.Enlarged, angle, scale / larger) ?? Scan(Improve(look, Filter.Sharpen), Filter.EnlargedSharpened, angle, scale / larger);
-                        }
-                        finally
-                        {
-                            ArrayPool<byte>.Shared.Return(look.grey);
-                        }
-                    }
+                    if (larger <= scale) return null;
+                    var look = DrawTurned(picture, angle, larger, ref drawn);
+                    return Scan(look, Filter.Enlarged, angle, scale / larger) ?? Scan(Improve(look, Filter.Sharpen), Filter.EnlargedSharpened, angle, scale / larger);
                 }
-                else
-                {
-                    // Frames come several times a second; pooled buffers spare the interface thread the collections of large ones.
-                    var look = DrawTurned(picture, angle, scale);
-                    try
-                    {
-                        return Scan(Improve(look, filter), filter, angle, 1);
-                    }
-                    finally
-                    {
-                        ArrayPool<byte>.Shared.Return(look.grey);
-                    }
-                }
-                return null;
+                return Scan(Improve(DrawTurned(picture, angle, scale, ref drawn), filter), filter, angle, 1);
             }
 
             // The library stops at the first row it reads, and a row alone may be misread; so it only shows where to look.
@@ -270,10 +253,11 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
     }
 
     /// <summary>The picture in grey, scaled and turned about its middle, on a white ground just large enough.</summary>
-    static unsafe Turned DrawTurned(Picture picture, float degrees, float scale)
+    static unsafe Turned DrawTurned(Picture picture, float degrees, float scale, ref byte[]? buffer)
     {
         var (width, height) = TurnedSize(picture, degrees, scale);
-        var grey = ArrayPool<byte>.Shared.Rent(width * height);
+        if (buffer == null || buffer.Length < width * height) buffer = new byte[width * height];
+        var grey = buffer;
         fixed (byte* pixels = grey)
         {
             using var surface = SKSurface.Create(new(width, height, SKColorType.Gray8, SKAlphaType.Opaque), (nint)pixels);
@@ -328,7 +312,7 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
     }
 
     /// <summary>
-    /// The rows of <see cref="DrawTurned(Picture, float, float)"/>, each drawn when it is read, so that a few rows cost a
+    /// The rows of <see cref="DrawTurned(Picture, float, float, ref byte[])"/>, each drawn when it is read, so that a few rows cost a
     /// few rows and no more.
     /// </summary>
     sealed class DrawnRows : LuminanceSource, IDisposable
@@ -363,6 +347,52 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
         {
             image.Dispose();
             surface.Dispose();
+        }
+    }
+
+    /// <summary>The picture in grey as the library's own source makes it, but into a buffer that is kept.</summary>
+    sealed class FrameGrey(byte[] grey, int width, int height) : LuminanceSource(width, height)
+    {
+        public static FrameGrey Of(Picture picture, ref byte[]? grey)
+        {
+            var count = picture.width * picture.height;
+            if (grey?.Length != count) grey = new byte[count];
+            var pixels = picture.pixels;
+            for (var i = 0; i < count; i++)
+            {
+                int blue = pixels[4 * i], green = pixels[4 * i + 1], red = pixels[4 * i + 2], alpha = pixels[4 * i + 3];
+                var luminance = (19562 * red + 38550 * green + 7424 * blue) >> 16;
+                grey[i] = (byte)(((luminance * alpha) >> 8) + (255 * (255 - alpha) >> 8));
+            }
+            return new(grey, picture.width, picture.height);
+        }
+
+        public override byte[] Matrix => grey;
+
+        public override byte[] getRow(int y, byte[] row)
+        {
+            if (row == null || row.Length < Width) row = new byte[Width];
+            Array.Copy(grey, y * Width, row, 0, Width);
+            return row;
+        }
+
+        public override bool RotateSupported => true;
+
+        /// <summary>The library turns the picture to read upright bars; its columns serve as rows without a copy.</summary>
+        public override LuminanceSource rotateCounterClockwise() => new Columns(grey, Width, Height);
+    }
+
+    /// <summary>The picture turned a quarter against the clock: row y is column width − 1 − y, from the top down.</summary>
+    sealed class Columns(byte[] grey, int pictureWidth, int pictureHeight) : LuminanceSource(pictureHeight, pictureWidth)
+    {
+        public override byte[] Matrix => throw new NotSupportedException("Only rows are read.");
+
+        public override byte[] getRow(int y, byte[] row)
+        {
+            if (row == null || row.Length < Width) row = new byte[Width];
+            // Width is the picture's height, and Height its width.
+            for (var x = 0; x < Width; x++) row[x] = grey[x * Height + (Height - 1 - y)];
+            return row;
         }
     }
 
