@@ -13,9 +13,6 @@ public sealed partial class BarcodeScanController
         CameraFrame? examined;
         Picture? lastRead;
         IBarcodeSearch? search;
-
-        // One read at a time, so one copy of a live frame serves them all.
-        Picture? copy;
         readonly SightingsInARow sightings = new();
 
         public Signal<string> scanFinished { get; } = new();
@@ -39,6 +36,8 @@ public sealed partial class BarcodeScanController
         async Task WorkRoutine()
         {
             var (camera, reader, startedAt) = (App.platform.camera, App.platform.barcodeReader, Frame.time);
+            // One read at a time, so one copy of a live frame serves them all.
+            Picture? copy = null;
             while (true)
             {
                 await Frame.Next();
@@ -50,18 +49,21 @@ public sealed partial class BarcodeScanController
                 examined = frame;
                 var looking = search ??= reader.Search();
                 // Frames that come while this one is read are passed by, never queued; the next read takes the newest.
-                var picture = frame.isStill ? frame.picture : Copy(frame.picture);
-                if (sightings.Confirm(await Frame.Background(() => looking.Look(picture)), frame.isStill) is not { } text) continue;
-                lastRead = frame.isStill ? picture : null;
+                var (live, isStill) = (frame.picture, frame.isStill);
+                if (sightings.Confirm(await Frame.Background(() => looking.Look(isStill ? live : copy = Copy(live, copy))), isStill) is not { } text) continue;
+                lastRead = isStill ? live : null;
                 scanFinished.Invoke(text);
             }
         }
 
-        /// <summary>A live camera draws its next frame into the same pixels, so the reader gets a copy, made without drawing.</summary>
-        Picture Copy(Picture live)
+        /// <summary>
+        /// A live camera draws its next frame into the same pixels, so the reader gets a copy, made without drawing and beside the
+        /// interface thread. It may hold a newer frame than the one seen, never part of one.
+        /// </summary>
+        static Picture Copy(Picture live, Picture? copy)
         {
             if (copy?.width != live.width || copy.height != live.height) copy = new Picture(live.width, live.height);
-            live.pixels.CopyTo(copy.pixels, 0);
+            lock (live) live.pixels.CopyTo(copy.pixels, 0);
             copy.Apply();
             return copy;
         }
