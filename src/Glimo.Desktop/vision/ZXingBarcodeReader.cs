@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using SkiaSharp;
 using ZXing;
 using ZXing.Common;
@@ -357,14 +358,27 @@ public sealed partial class ZXingBarcodeReader : IBarcodeReader
         {
             var count = picture.width * picture.height;
             if (grey?.Length != count) grey = new byte[count];
-            var pixels = picture.pixels;
-            for (var i = 0; i < count; i++)
+            // Each pixel is one number: blue in the lowest byte, opacity in the highest.
+            var pixels = MemoryMarshal.Cast<byte, uint>(picture.pixels.AsSpan(0, 4 * count));
+            var i = 0;
+            for (; i + 16 <= count; i += 16)
             {
-                int blue = pixels[4 * i], green = pixels[4 * i + 1], red = pixels[4 * i + 2], alpha = pixels[4 * i + 3];
-                var luminance = (19562 * red + 38550 * green + 7424 * blue) >> 16;
-                grey[i] = (byte)(((luminance * alpha) >> 8) + (255 * (255 - alpha) >> 8));
+                var (first, second) = (Vector128.Narrow(Grey(pixels[i..]), Grey(pixels[(i + 4)..])), Vector128.Narrow(Grey(pixels[(i + 8)..]), Grey(pixels[(i + 12)..])));
+                Vector128.Narrow(first, second).CopyTo(grey.AsSpan(i));
             }
+            for (; i < count; i++) grey[i] = (byte)Grey(Vector128.Create(pixels[i])).GetElement(0);
             return new(grey, picture.width, picture.height);
+        }
+
+        /// <summary>The library's weights, and its blend of what is see-through with white, for four pixels.</summary>
+        static Vector128<uint> Grey(ReadOnlySpan<uint> pixels) => Grey(Vector128.Create(pixels));
+
+        static Vector128<uint> Grey(Vector128<uint> pixels)
+        {
+            var channel = Vector128.Create(0xFFu);
+            var (blue, green, red, alpha) = (pixels & channel, (pixels >> 8) & channel, (pixels >> 16) & channel, pixels >> 24);
+            var luminance = (red * 19562 + green * 38550 + blue * 7424) >> 16;
+            return ((luminance * alpha) >> 8) + ((255 * (channel - alpha)) >> 8);
         }
 
         public override byte[] Matrix => grey;
