@@ -161,10 +161,11 @@ public sealed class ServerActionTests : IDisposable
         Assert.DoesNotContain("nobodys-value", app.ReadFile("server/glimo.db"));
 
         var uid = app.SignIn();
-        var large = new Json { ["date"] = March, ["results"] = new Json { ["nitrate"] = new string('1', 7000) } };
-        int Save(string user) => app.network.Exchange(new(
-            $"{app.serverURL}?request={Uri.EscapeDataString(new Json { ["action"] = "saveresult", ["user_id"] = user, ["data"] = large }.ToString())}")).status;
+        // Each record differs, since the same one sent again is kept once.
         var saved = 0;
+        Json Large() => new() { ["date"] = March, ["note"] = saved.ToString(), ["results"] = new Json { ["nitrate"] = new string('1', 7000) } };
+        int Save(string user) => app.network.Exchange(new(
+            $"{app.serverURL}?request={Uri.EscapeDataString(new Json { ["action"] = "saveresult", ["user_id"] = user, ["data"] = Large() }.ToString())}")).status;
         while (saved < 2000 && Save(uid) == 200) saved++;
         Assert.InRange(saved, 100, 1999);
         Assert.Equal(429, Save(uid));
