@@ -38,8 +38,9 @@ catch (Exception error) when (LaunchException.Of(error) is { } problem)
     // Faulted, it was the problem; set up, its server is stopped before the process leaves.
     settingUp?.ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(10));
     if (settingUp is { IsCompletedSuccessfully: true }) settingUp.Result.Dispose();
-    Console.Error.WriteLine($"glimo: {problem.Message}");
+    var text = problem.TextIn(DesktopOptions.ReadLanguage(args, Environment.GetEnvironmentVariable), CultureInfo.CurrentUICulture);
+    Console.Error.WriteLine($"glimo: {text}");
     // Whoever started Glimo from a menu sees no console.
-    LaunchException.Show(problem);
+    LaunchException.Show(text);
     return 1;
 }

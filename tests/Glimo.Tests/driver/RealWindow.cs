@@ -82,6 +82,8 @@ public sealed class RealProcess : IDisposable
             RedirectStandardError = true,
         };
         start.Environment.Remove("WAYLAND_DISPLAY");
+        // What the app says must not depend on the language of the machine that tests it.
+        start.Environment["LC_ALL"] = "C.UTF-8";
         start.Environment["DISPLAY"] = display?.name ?? "";
         process = Process.Start(start)!;
     }
