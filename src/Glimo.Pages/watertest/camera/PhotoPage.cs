@@ -36,14 +36,14 @@ public class PhotoPage : Element
         base.Add(bar);
         if (on.onShutter != null) base.Add(new Shutter(on.onShutter, camera).At(Anchor.Bottom, y: Space.L));
         base.Add(chooser);
+        // The chooser decides after this page has been updated; a page that followed it a frame late would show neither.
+        chooser.toggled.AddListener(isOpen => guides.shown = !isOpen);
     }
 
     public Text instruction { get; }
     public PictureChooser chooser { get; }
 
     public override void Add(Element child) => guides.Add(child);
-
-    protected override void Update() => guides.shown = !chooser.isOpen;
 }
 
 /// <summary>Stands in for the header over a camera picture or a photo.</summary>

@@ -45,6 +45,9 @@ public sealed class PictureChooser : Element
     public string subject { get; set; }
     public bool isOpen => panel.shown;
 
+    /// <summary>Sent in the frame in which it opens or closes, whether it is open now; what lies under it can follow in that frame.</summary>
+    public Signal<bool> toggled { get; } = new();
+
     /// <summary>At the bottom right, beside the shutter; a page with a footer of its own moves it.</summary>
     public Button openButton { get; } = new Button(color: CameraLook.Shade, radius: Box.Round)
     {
@@ -59,7 +62,9 @@ public sealed class PictureChooser : Element
         if (still != lastStill || !camera.isRunning()) (wasAskedFor, dismissedFor, lastStill) = (false, null, still);
         var seesNothing = camera.frame() == null;
         var seesWrongSample = stills.heldSample() is { } held && !Suits(held) && stills.samples().Any(Suits);
+        var wasOpen = isOpen;
         panel.shown = camera.isRunning() && (seesNothing || wasAskedFor || seesWrongSample && dismissedFor != subject);
+        if (isOpen != wasOpen) toggled.Invoke(isOpen);
         openButton.shown = camera.isRunning() && !isOpen;
         if (!isOpen) return;
 
