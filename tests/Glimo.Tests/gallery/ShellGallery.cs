@@ -26,6 +26,10 @@ public sealed class ShellGallery : IGallerySection
         InfoController.instance.ShowMessage(Messages.Offline);
         gallery.Take(app, "message");
         app.DismissMessage(Messages.Offline);
+        // The longest message that the app shows of its own.
+        InfoController.instance.ShowMessage(Messages.DatabaseReplaced);
+        gallery.Take(app, "message-database-replaced");
+        app.DismissMessage(Messages.DatabaseReplaced);
         InfoController.instance.loadingCircle.shown = true;
         gallery.Take(app, "loading");
         InfoController.instance.loadingCircle.shown = false;
