@@ -12,15 +12,18 @@ public sealed class DesktopApp : IDisposable
         Own(DataFolder.Claim(options.dataFolder));
         var server = options.server == null ? Own(new LocalServer(options.dataFolder, host.serverClock ?? host.clock)) : null;
         serverProblem = server?.problem;
+        if (server?.movedFrom is { } old) server.notes.Add(StoredAddresses.Follow(options.dataFolder, old, server.address));
         settings = new() { serverURL = options.server ?? server!.address, flags = options.flags };
         settings = settings with { backend = new(authKeyPushnotifications: server?.pushKey ?? options.pushKey ?? "") };
         if (options.launchGateDate is { } date) settings = settings with { dateForDeactivation = date };
+        if (server?.rescuedRows is { } rescued) settings = settings with { startNotice = rescued > 0 ? Messages.DatabaseRescued : Messages.DatabaseReplaced };
 
         // Whoever holds the local server's port must not be sent the user's data.
         var http = host.wrapHttp(Own(new DesktopHttpClient(unreachable: serverProblem == null ? null : settings.serverURL)));
         camera = Own(new DesktopCamera(host, options.camera));
-        var platform = PlatformOf(options, host, http, camera, Own(new DesktopVideoPlayer()));
-        stage = App.Launch(settings, host.adjustPlatform(platform), ScreenOf(width, height));
+        var platform = host.adjustPlatform(PlatformOf(options, host, http, camera, Own(new DesktopVideoPlayer())));
+        server?.notes.ForEach(platform.log.Info);
+        stage = App.Launch(settings, platform, ScreenOf(width, height));
     }
 
     public AppSettings settings { get; }

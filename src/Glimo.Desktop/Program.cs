@@ -14,6 +14,7 @@ var warmingUp = App.WarmUp();
 Task<DesktopApp>? settingUp = null;
 try
 {
+    LaunchException.CheckLibraries();
     var options = DesktopOptions.Read(args, Environment.GetEnvironmentVariable);
     var host = new Host
     {
@@ -31,12 +32,15 @@ try
     new FrameLoop(window, app).Run();
     return 0;
 }
-catch (LaunchException problem)
+catch (Exception error) when (LaunchException.Of(error) is { } problem)
 {
-    warmingUp.Wait(TimeSpan.FromSeconds(10));
+    warmingUp.ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(10));
     // Faulted, it was the problem; set up, its server is stopped before the process leaves.
     settingUp?.ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(10));
     if (settingUp is { IsCompletedSuccessfully: true }) settingUp.Result.Dispose();
-    Console.Error.WriteLine($"glimo: {problem.Message}");
+    var text = problem.TextIn(DesktopOptions.ReadLanguage(args, Environment.GetEnvironmentVariable), CultureInfo.CurrentUICulture);
+    Console.Error.WriteLine($"glimo: {text}");
+    // Whoever started Glimo from a menu sees no console.
+    LaunchException.Show(text);
     return 1;
 }

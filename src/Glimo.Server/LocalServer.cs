@@ -30,20 +30,29 @@ public sealed class LocalServer : IDisposable
     /// <summary>Takes the port at once and starts in the background; an early request simply waits in the socket's queue.</summary>
     public LocalServer(string dataFolder, TimeProvider clock)
     {
+        DurableFile.CreateFolder(Path.Combine(dataFolder, "server"));
         database = new(Path.Combine(dataFolder, "server", "glimo.db"));
+        database.Open();
+        if (database.rescue is { } rescue) (notes, rescuedRows) = ([rescue.ToString()], rescue.total);
 
-        // Stored documents hold absolute addresses, so the port must be the same at every launch.
+        // Stored documents hold absolute addresses, so the port stays the same from launch to launch while it can.
         var addressFile = Path.Combine(dataFolder, "server", "address");
         var stored = File.Exists(addressFile) ? File.ReadAllText(addressFile).Trim() : "";
         var port = Uri.TryCreate(stored, UriKind.Absolute, out var known) && stored == AddressOf(known.Port) ? known.Port : 0;
 
         // A child process that was being started while the last server closed holds that port a moment longer.
-        if (SpinWait.SpinUntil(() => TryListen(port), PortPatienceMilliseconds)) port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+        // Whoever holds it after that may hold it for good, so the server moves, and the caller takes what is stored along.
+        if (SpinWait.SpinUntil(() => TryListen(port), PortPatienceMilliseconds) || port != 0 && TryListen(0))
+            port = ((IPEndPoint)listener.LocalEndPoint!).Port;
         else problem = $"Port {port} of the local server is taken, so Glimo runs offline.";
         address = AddressOf(port);
         if (problem != null) return;
+        if (known != null && stored == AddressOf(known.Port) && stored != address)
+        {
+            movedFrom = stored;
+            notes.Add($"Port {known.Port} of the local server is taken by another process, so the server moves to port {port}; stored addresses follow.");
+        }
 
-        DurableFile.CreateFolder(Path.GetDirectoryName(addressFile)!);
         if (address != stored) DurableFile.Write(addressFile, Encoding.UTF8.GetBytes(address + "\n"));
         pushKey = ReadOrMakeKey(Path.Combine(dataFolder, "server", "push-key"));
         starting = Task.Run(() => Start(new(dataFolder, address, pushKey, clock)));
@@ -56,6 +65,15 @@ public sealed class LocalServer : IDisposable
 
     /// <summary>Why the server does not run, if it does not.</summary>
     public string? problem { get; }
+
+    /// <summary>What the log should know of the start, such as a damaged database.</summary>
+    public List<string> notes { get; } = [];
+
+    /// <summary>The address of the last launch, if the server could not take it again.</summary>
+    public string? movedFrom { get; }
+
+    /// <summary>Rows carried over from a damaged database; none if it was sound.</summary>
+    public int? rescuedRows { get; }
 
     public void Dispose()
     {

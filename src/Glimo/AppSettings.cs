@@ -15,6 +15,9 @@ public sealed record AppSettings
     public string logUploadPath { get; init; } = "GlimoAquatics/Upload/upload.php";
 
     public FeatureFlags flags { get; init; } = new();
+
+    /// <summary>A message for the keeper once the first page is shown, as a translation key; none for most launches.</summary>
+    public string? startNotice { get; init; }
 }
 
 /// <summary>The push-reminder server and the development servers. An empty push address means "users.php" on the backend.</summary>

@@ -61,7 +61,8 @@ public sealed unsafe class SdlWebcam : IWebcam
     CameraFrame Copy(SDL_Surface* surface)
     {
         var picture = latest?.picture is { } last && last.size == new Vector2(surface->w, surface->h) ? last : new Picture(surface->w, surface->h);
-        SDL_ConvertPixels(surface->w, surface->h, surface->format, surface->pixels, surface->pitch, Format, picture.address, picture.width * 4);
+        // The barcode decoder copies the last frame beside the interface thread.
+        lock (picture) SDL_ConvertPixels(surface->w, surface->h, surface->format, surface->pixels, surface->pitch, Format, picture.address, picture.width * 4);
         picture.Apply();
         return new(picture, isStill: false);
     }

@@ -14,7 +14,7 @@ public static class DataFolder
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchException($"The data folder {folder} cannot be written to.");
+            throw LaunchException.UnwritableFolder(folder);
         }
         try
         {
@@ -24,7 +24,7 @@ public static class DataFolder
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchException($"Glimo is already running on the data folder {folder}.");
+            throw LaunchException.AlreadyRunning(folder);
         }
     }
 }

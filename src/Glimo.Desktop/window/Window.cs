@@ -26,14 +26,14 @@ public sealed unsafe class Window : IDisposable
         // Probing for a Wayland that is not there only prints an error.
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") == null) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
-            throw new LaunchException("There is no display to open a window on.");
+            throw LaunchException.NoDisplay();
         // X11 shows a plain buffer directly; going through OpenGL is slower, above all without a GPU.
         if (SDL_GetCurrentVideoDriver() == "x11") SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
 
         var startHeight = StartHeight();
         window = SDL_CreateWindow(
             "Glimo", startHeight * 9 / 16, startHeight, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
-        if (window == null) throw new LaunchException($"The window cannot be opened: {SDL_GetError()}");
+        if (window == null) throw LaunchException.NoWindow(SDL_GetError() ?? "");
         SDL_SetWindowMinimumSize(window, SmallestHeight * 9 / 16, SmallestHeight);
         SDL_SetWindowAspectRatio(window, NarrowestShape, WidestShape);
         ReadSize();

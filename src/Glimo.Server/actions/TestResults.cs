@@ -34,6 +34,9 @@ sealed class TestResults(ServerContext context, Database database)
             "SELECT count(*), coalesce(sum(length(CAST(data AS BLOB))), 0) FROM results WHERE user_id = ?1",
             row => (row.GetInt64(0), row.GetInt64(1)), user.id)[0];
         if (rows >= MostRows || bytes + Encoding.UTF8.GetByteCount(data) > MostBytes) throw new Rejection(StatusCodes.Status429TooManyRequests);
-        database.Run("INSERT INTO results (user_id, created, data) VALUES (?1, ?2, ?3)", user.id, created, data);
+        // The record is all that a resend shares with the first sending, and its time of saving makes it unique enough.
+        database.Run(
+            "INSERT INTO results (user_id, created, data) SELECT ?1, ?2, ?3 WHERE NOT EXISTS (SELECT 1 FROM results WHERE user_id = ?1 AND created = ?2 AND data = ?3)",
+            user.id, created, data);
     }
 }

@@ -15,6 +15,15 @@ sealed class Database(string path) : IDisposable
 
     public bool exists => File.Exists(path);
 
+    /// <summary>What opening found, if the file was damaged; none if it was sound.</summary>
+    public Rescue? rescue { get; private set; }
+
+    /// <summary>Opens the file now rather than at its first use, so that a damaged one is known at once.</summary>
+    public void Open()
+    {
+        lock (turn) connection ??= OpenOrReplace();
+    }
+
     /// <summary>All of the work is on the disk when this returns, or none of it. What the work left for after the commit follows it, outside the turn.</summary>
     public T Transact<T>(Func<T> work)
     {
@@ -75,20 +84,34 @@ sealed class Database(string path) : IDisposable
     }
 
     // A new file knows none of the old users, so it refuses them and never overwrites the copies that their apps hold.
+    // What still reads of the damaged one is carried over first, and the damaged file is kept beside it.
     SqliteConnection OpenOrReplace()
     {
         try
         {
-            return Open();
+            var opened = OpenFile();
+            if (IsSound(opened)) return opened;
+            opened.Dispose();
         }
         catch (SqliteException error) when (error.SqliteErrorCode is Corrupt or NotADatabase)
         {
-            File.Move(path, $"{path}.damaged-{Guid.NewGuid():N}");
-            return Open();
         }
+        SqliteConnection.ClearAllPools();
+        var damaged = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}-{Guid.NewGuid().ToString("N")[..8]}";
+        File.Move(path, damaged);
+        if (File.Exists(path + "-journal")) File.Move(path + "-journal", damaged + "-journal");
+        var fresh = OpenFile();
+        rescue = new(Path.GetFileName(damaged), DatabaseRescue.CarryOver(damaged, fresh));
+        return fresh;
     }
 
-    SqliteConnection Open()
+    static bool IsSound(SqliteConnection opened)
+    {
+        using var check = new SqliteCommand("PRAGMA quick_check", opened);
+        return check.ExecuteScalar() as string == "ok";
+    }
+
+    SqliteConnection OpenFile()
     {
         // SQLite would create the file readable by everyone.
         if (!exists) DurableFile.Write(path, []);
@@ -106,4 +129,14 @@ sealed class Database(string path) : IDisposable
             throw;
         }
     }
+}
+
+/// <summary>A damaged file that was set aside: its name, and how many rows of each table were carried over from it.</summary>
+sealed record Rescue(string damagedFile, IReadOnlyDictionary<string, int> rows)
+{
+    public int total => rows.Values.Sum();
+
+    public override string ToString() => total == 0
+        ? $"The server's database was damaged and is replaced by an empty one; nothing of it could be read. The damaged file is kept as {damagedFile}."
+        : $"The server's database was damaged; {string.Join(", ", rows.Where(table => table.Value > 0).Select(table => $"{table.Value} {table.Key}"))} were carried over into a new one. The damaged file is kept as {damagedFile}.";
 }

@@ -22,6 +22,7 @@ static class Schema
             user_id INTEGER REFERENCES users ON DELETE CASCADE,
             created INTEGER NOT NULL,
             data TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS results_of_user ON results (user_id, created);
 
         CREATE TABLE IF NOT EXISTS aquariums (
             key INTEGER PRIMARY KEY,

@@ -21,10 +21,69 @@ public interface IWheelListener
     bool TurnWheel(Vector2 notches);
 }
 
-/// <summary>Behaviours with this interface hear of presses on their element and on anything inside it.</summary>
+/// <summary>
+/// Elements and behaviours with this interface hear of presses on their element and on anything inside it, and then of
+/// that press's drag and release, wherever the pointer goes. A press while input is locked reaches nobody.
+/// </summary>
 public interface IPointerListener
 {
-    void OnPointerDown();
+    void OnPointerDown(PointerEvent press) { }
+
+    /// <summary>Told every frame that the pointer is held after the press, whether or not it moved.</summary>
+    void OnPointerDrag(PointerEvent drag) { }
+
+    void OnPointerUp(PointerEvent release) { }
+}
+
+/// <summary>The pointer as the event system hands it to a listener: where it is, and what lies under it.</summary>
+public readonly struct PointerEvent
+{
+    readonly EventSystem input;
+
+    internal PointerEvent(EventSystem input, Vector2 screenPosition, bool accepted, bool isPress = false)
+    {
+        (this.input, this.screenPosition, this.accepted, this.isPress) = (input, screenPosition, accepted, isPress);
+    }
+
+    /// <summary>Screen pixels from the bottom left.</summary>
+    public Vector2 screenPosition { get; }
+
+    /// <summary>Whether the pointer went down in this frame.</summary>
+    public bool isPress { get; }
+
+    /// <summary>Off for a release while input is locked: it ends what the press began, but is no tap.</summary>
+    public bool accepted { get; }
+
+    public ScreenInfo screen => input.screen;
+
+    /// <summary>The pointer as a touch, with its movement in this frame; a mouse is never more than one.</summary>
+    public IReadOnlyList<Touch> touches => input.touches;
+
+    public Vector2 PositionIn(Element element) => element.ScreenToLocal(screenPosition);
+
+    /// <summary>Every element under the pointer that takes hits, front first.</summary>
+    public List<Element> Hits() => input.Raycast(screenPosition);
+
+    public Element? top => Hits().FirstOrDefault();
+
+    /// <param name="evenBehindOthers">Counts the element also when something unrelated lies in front of it.</param>
+    public bool IsOver(Element element, bool evenBehindOthers)
+    {
+        var hits = Hits();
+        return hits.Contains(element) && (evenBehindOthers || hits.TakeWhile(hit => hit != element).All(hit => hit.IsInside(element)));
+    }
+}
+
+/// <summary>Hands the pointer to actions, for an element that has no listener of its own.</summary>
+public sealed class PointerHandler : Behaviour, IPointerListener
+{
+    public Action<PointerEvent>? onDown { get; init; }
+    public Action<PointerEvent>? onDrag { get; init; }
+    public Action<PointerEvent>? onUp { get; init; }
+
+    void IPointerListener.OnPointerDown(PointerEvent press) => onDown?.Invoke(press);
+    void IPointerListener.OnPointerDrag(PointerEvent drag) => onDrag?.Invoke(drag);
+    void IPointerListener.OnPointerUp(PointerEvent release) => onUp?.Invoke(release);
 }
 
 /// <summary>Something to tap. It shows hover and press, and is dimmed while it is not interactable.</summary>

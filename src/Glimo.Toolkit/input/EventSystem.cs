@@ -10,10 +10,12 @@ public sealed class EventSystem(Stage stage)
     Control? pressed;
     IDraggable? dragged;
     Vector2 pressedAt, lastPosition, hoverCheckedAt;
+    List<IPointerListener> listening = [];
+    (Label label, string link)? pressedLink;
 
     readonly HashSet<Routine> watched = [];
 
-    /// <summary>Off, nothing new reaches a control. A drag under way goes on, and the pointer can still be polled.</summary>
+    /// <summary>Off, nothing new reaches a control, a listener or a link. A drag under way goes on.</summary>
     public bool enabled
     {
         get;
@@ -77,6 +79,21 @@ public sealed class EventSystem(Stage stage)
     /// <summary>Told the address of a link in a text that has been tapped: the app opens it.</summary>
     public Signal<string> onLink { get; } = new();
 
+    /// <summary>Told of every press that input takes, wherever it lands, before the elements hear of it.</summary>
+    public Signal<PointerEvent> onPress { get; } = new();
+
+    /// <summary>Told of every release, wherever it lands, after the elements have heard of it.</summary>
+    public Signal<PointerEvent> onRelease { get; } = new();
+
+    /// <summary>The press that input took, from its frame for as long as it is held; for what follows it from an update.</summary>
+    public PointerEvent? held { get; private set; }
+
+    /// <summary>The release of the press that input took, in the frame of the release.</summary>
+    public PointerEvent? released { get; private set; }
+
+    internal ScreenInfo screen => stage.screen;
+    internal IReadOnlyList<Touch> touches => stage.pointer.touches;
+
     /// <summary>Gives a field the keyboard; the one that had it hears of its loss first.</summary>
     public void Focus(InputField? field)
     {
@@ -96,9 +113,15 @@ public sealed class EventSystem(Stage stage)
     internal void Dispatch()
     {
         var pointer = stage.pointer;
+        released = null;
         if (focused is { isVisible: false } or { interactable: false }) Focus(null);
         if (enabled && pointer.wentDown) Press(pointer.position);
         else if (pointer.isTouching && touched != null) Move(pointer.position);
+        if (pointer is { isHeld: true, wentDown: false } && held != null)
+        {
+            held = new PointerEvent(this, pointer.position, enabled);
+            foreach (var listener in listening) listener.OnPointerDrag(held.Value);
+        }
         if (pointer.wentUp) Release(pointer.position);
         if (enabled && pointer.wheel != Vector2.Zero) TurnWheel(pointer.position, pointer.wheel);
         foreach (var stroke in stage.keyboard.strokes)
@@ -122,12 +145,19 @@ public sealed class EventSystem(Stage stage)
         pressedAt = lastPosition = point;
         touched = TopAt(point);
         pressed = ControlAt(point);
+        pressedLink = touched is Label { tapsLinks: true } label && label.LinkAt(point) is { } link ? (label, link) : null;
         if (focused != null && touched?.IsInside(focused) != true) Focus(null);
+        var press = new PointerEvent(this, point, accepted: true, isPress: true);
+        held = press;
+        onPress.Invoke(press);
+        listening = [];
         foreach (var element in touched?.Lineage().ToList() ?? [])
         {
             (element as ScrollRect)?.StopMovement();
-            foreach (var listener in element.behaviours.OfType<IPointerListener>()) listener.OnPointerDown();
+            if (element is IPointerListener heard) listening.Add(heard);
+            listening.AddRange(element.behaviours.OfType<IPointerListener>());
         }
+        foreach (var listener in listening) listener.OnPointerDown(press);
         if (pressed == null) return;
         pressed.isPressed = true;
         pressed.OnPointerDown(point);
@@ -150,6 +180,13 @@ public sealed class EventSystem(Stage stage)
         (touched, dragged) = (null, null);
         draggable?.EndDrag();
         if (enabled && control != null && ControlAt(point) == control) control.OnClick();
+        var (release, heard, tapped) = (new PointerEvent(this, point, enabled), listening, pressedLink);
+        (listening, pressedLink) = ([], null);
+        if (held != null) (held, released) = (null, release);
+        foreach (var listener in heard) listener.OnPointerUp(release);
+        // Only the front-most hit counts, or a tap on a dialog would open a link behind it.
+        if (enabled && tapped is (var label, var link) && TopAt(point) == label && label.LinkAt(point) == link) onLink.Invoke(link);
+        onRelease.Invoke(release);
     }
 
     Control? LetGo()

@@ -22,6 +22,13 @@ public class Label(string text = "") : Element
     /// <summary>Off where the whole element is the link's button, and says so otherwise.</summary>
     public bool underlinesLinks { get; set => SetText(ref field, value); } = true;
 
+    /// <summary>Whether a tap on one of its links tells the event system's link listeners; it then takes hits.</summary>
+    public bool tapsLinks
+    {
+        get;
+        set => (field, raycastTarget) = (value, raycastTarget || value);
+    }
+
     /// <summary>Above 0, longer text ends in an ellipsis.</summary>
     public int maxLines { get; set => SetText(ref field, value); }
 

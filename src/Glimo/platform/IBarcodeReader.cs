@@ -2,9 +2,22 @@ namespace Glimo;
 
 public interface IBarcodeReader
 {
-    /// <summary>The number the picture shows most plainly, or none. It takes a while; any thread may call it.</summary>
-    BarcodeSighting? Look(Picture picture);
+    /// <summary>A search through the frames of one camera, which spreads its costly looks over them.</summary>
+    IBarcodeSearch Search();
 }
 
-/// <param name="isConfirmed">Two independent looks at the picture agree; otherwise one look alone saw it, and the next frame must agree.</param>
+/// <summary>Used by one caller at a time, from any thread.</summary>
+public interface IBarcodeSearch
+{
+    /// <summary>
+    /// The number this frame shows most plainly, or none: a cheap look at each frame, and where something bar-like is in
+    /// view, one of the costly looks in turn. Hits of earlier frames of the search may confirm those of this one.
+    /// </summary>
+    BarcodeSighting? Look(Picture picture);
+
+    /// <summary>Every look has been tried since the search last began anew, so a still frame shows nothing more.</summary>
+    bool hasTriedAll { get; }
+}
+
+/// <param name="isConfirmed">Two independent looks agree; otherwise one look alone saw it, and the next frame must agree.</param>
 public readonly record struct BarcodeSighting(string text, bool isConfirmed);

@@ -30,7 +30,10 @@ public sealed record CameraRequest(CameraDevice device, int width, int height, i
 
 public sealed class CameraFrame(Picture picture, bool isStill)
 {
-    /// <summary>A live camera draws its next frame into the same pixels; whoever needs them longer calls <see cref="Keep"/>.</summary>
+    /// <summary>
+    /// A live camera draws its next frame into the same pixels, holding a lock on the picture meanwhile; whoever needs them longer
+    /// calls <see cref="Keep"/>, or copies them under the same lock on another thread.
+    /// </summary>
     public Picture picture { get; } = picture;
     public bool isStill { get; } = isStill;
 

@@ -78,7 +78,8 @@ public static class FileStoreExtensions
             access();
             return true;
         }
-        catch (IOException error)
+        // A folder that cannot be written refuses as surely as a full disk.
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Error: {error.Message}");
             return false;

@@ -106,19 +106,43 @@ public sealed class ScriptedPermissions : IPermissions
 }
 
 /// <summary>The real files, until a test fills the disk.</summary>
-public sealed class FaultyDisk(IFileStore real, Func<string, bool> refusesWrite) : IFileStore
+/// <param name="isFull">Refuses writes, as a full disk does.</param>
+/// <param name="isReadOnly">Refuses every change, as a folder that cannot be written does.</param>
+public sealed class FaultyDisk(IFileStore real, Func<string, bool> isFull, Func<string, bool>? isReadOnly = null) : IFileStore
 {
     public void Write(string path, byte[] bytes)
     {
-        if (refusesWrite(path)) throw new IOException("No space left on device");
+        Refuse(path);
+        if (isFull(path)) throw new IOException("No space left on device");
         real.Write(path, bytes);
     }
 
     public bool Exists(string path) => real.Exists(path);
     public byte[] ReadBytes(string path) => real.ReadBytes(path);
-    public void Delete(string path) => real.Delete(path);
-    public void SetAside(string path) => real.SetAside(path);
-    public void CreateFolder(string path) => real.CreateFolder(path);
+
+    public void Delete(string path)
+    {
+        Refuse(path);
+        real.Delete(path);
+    }
+
+    public void SetAside(string path)
+    {
+        Refuse(path);
+        real.SetAside(path);
+    }
+
+    public void CreateFolder(string path)
+    {
+        if (!real.Exists(path)) Refuse(path);
+        real.CreateFolder(path);
+    }
+
+    void Refuse(string path)
+    {
+        if (isReadOnly?.Invoke(path) == true) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+    }
+
     public IReadOnlyList<StoredFile> List(string folder) => real.List(folder);
 }
 

@@ -38,11 +38,25 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Click(int x, int y) => Xdotool("mousemove", $"{x}", $"{ScreenY(y)}", "click", "1");
 
-    public void Xdotool(params string[] arguments)
+    /// <summary>Answers what it printed.</summary>
+    public string Xdotool(params string[] arguments)
     {
-        using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { Environment = { ["DISPLAY"] = name } })!;
+        using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments)
+        {
+            Environment = { ["DISPLAY"] = name },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        var printed = tool.StandardOutput.ReadToEnd();
         tool.WaitForExit();
+        return printed;
     }
+
+    /// <summary>The ids of the windows with exactly this title.</summary>
+    public List<string> WindowsTitled(string title) => [.. Xdotool("search", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries)];
+
+    /// <summary>Gives the window the keyboard and presses the key there.</summary>
+    public void Press(string window, string key) => Xdotool("windowfocus", window, "key", key);
 
     public void Dispose()
     {
@@ -68,14 +82,20 @@ public sealed class RealProcess : IDisposable
             RedirectStandardError = true,
         };
         start.Environment.Remove("WAYLAND_DISPLAY");
+        // What the app says must not depend on the language of the machine that tests it.
+        start.Environment["LC_ALL"] = "C.UTF-8";
         start.Environment["DISPLAY"] = display?.name ?? "";
         process = Process.Start(start)!;
     }
 
     public Process process { get; }
 
-    public static RealProcess App(VirtualDisplay? display, params string[] arguments) =>
-        new(Repository.PathOf("artifacts/publish/Glimo.Desktop/release/Glimo.Desktop.dll"), display, arguments);
+    public static string appAssembly => Repository.PathOf("artifacts/publish/Glimo.Desktop/release/Glimo.Desktop.dll");
+
+    public static RealProcess App(VirtualDisplay? display, params string[] arguments) => new(appAssembly, display, arguments);
+
+    /// <summary>The app as built elsewhere.</summary>
+    public static RealProcess App(VirtualDisplay? display, string assembly, string[] arguments) => new(assembly, display, arguments);
 
     /// <summary>This assembly's own command line.</summary>
     public static RealProcess Command(VirtualDisplay? display, params string[] arguments) =>

@@ -43,7 +43,7 @@ public sealed class FilmedWebcam(int width, int height) : IWebcam
 
     public void Show(Picture picture)
     {
-        picture.pixels.CopyTo(sensor.pixels, 0);
+        lock (sensor) picture.pixels.CopyTo(sensor.pixels, 0);
         sensor.Apply();
         frame = new(sensor, isStill: false);
     }

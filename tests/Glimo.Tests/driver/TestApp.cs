@@ -24,6 +24,9 @@ public sealed partial class TestApp : Driver, IDisposable
     /// <summary>Says which paths cannot be written.</summary>
     public Func<string, bool> diskIsFull { get; set; } = _ => false;
 
+    /// <summary>Says which paths can neither be written nor deleted.</summary>
+    public Func<string, bool> isReadOnly { get; set; } = _ => false;
+
     public TestNetwork network { get; } = new();
     public ScriptedPermissions permissions { get; } = new();
 
@@ -88,7 +91,7 @@ public sealed partial class TestApp : Driver, IDisposable
             {
                 log = log,
                 permissions = permissions,
-                files = new FaultyDisk(platform.files, path => diskIsFull(path)),
+                files = new FaultyDisk(platform.files, path => diskIsFull(path), path => isReadOnly(path)),
                 deviceService = deviceService.Wrap(platform.deviceService),
             }),
         };

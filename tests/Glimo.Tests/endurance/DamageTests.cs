@@ -77,7 +77,13 @@ public class DamageTests(UsedDataFolder used) : IClassFixture<UsedDataFolder>
             Directory.CreateDirectory(Path.GetDirectoryName(app.PathOf(file))!);
             File.WriteAllBytes(app.PathOf(file), bytes);
 
-            var failure = Record.Exception(() => UsedDataFolder.Tour(app.Start()));
+            var failure = Record.Exception(() =>
+            {
+                app.Start();
+                // A damaged database is the one damage that the keeper is told of.
+                if (file == "server/glimo.db") DismissDatabaseNotice(app);
+                UsedDataFolder.Tour(app);
+            });
 
             Assert.True(failure == null, $"With {file} {damage}: {failure}");
             var kept = Directory.GetFiles(Path.GetDirectoryName(app.PathOf(file))!, Path.GetFileName(file) + "*");
@@ -104,6 +110,14 @@ public class DamageTests(UsedDataFolder used) : IClassFixture<UsedDataFolder>
         var documents = used.files.Where(file => Path.GetExtension(file) is ".json" or ".xml" or ".png" or ".zip");
         var changed = documents.Where(file => !File.Exists(app.PathOf(file)) || !File.ReadAllBytes(app.PathOf(file)).SequenceEqual(used.Read(file)));
         Assert.Equal([], changed.ToArray());
+    }
+
+    static void DismissDatabaseNotice(TestApp app)
+    {
+        var info = InfoController.instance;
+        app.WaitUntil(() => info.messageDialog.shown, "the notice of the damaged database");
+        Assert.Contains(info.messageDialogLabel.plainText, new[] { app.T(Messages.DatabaseRescued), app.T(Messages.DatabaseReplaced) });
+        app.Tap(info.messageDialogCommitButton);
     }
 
     static byte[] Garble(byte[] bytes)

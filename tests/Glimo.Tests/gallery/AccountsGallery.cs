@@ -33,12 +33,33 @@ public sealed class AccountPagesGallery : IGallerySection
 {
     public void Walk(Gallery gallery)
     {
-        Draw(gallery, AccountSites.Register, () => new RegistrationPage(false, false, No, No, No, No, No), left: "close");
+        Draw(gallery, AccountSites.Register, () => new RegistrationPage(false, false, new RegistrationActions
+        {
+            register = No,
+            toLogin = No,
+            privacy = No,
+            withFacebook = No,
+            withApple = No,
+        }), left: "close");
         Draw(gallery, AccountSites.ResetPassword, () => new ResetPasswordPage(No));
         Draw(gallery, AccountSites.ChangeEmail, () => new ChangeEmailPage(No), right: "menu");
         Draw(gallery, AccountSites.Newsletter, () => new NewsletterPage(_ => { }), right: "menu");
-        Draw(gallery, AccountSites.Login, () => new LoginPage(true, true, No, No, No, No, No), "providers", left: "close");
-        Draw(gallery, AccountSites.Register, () => new RegistrationPage(true, true, No, No, No, No, No), "providers", left: "close");
+        Draw(gallery, AccountSites.Login, () => new LoginPage(true, true, new LoginActions
+        {
+            login = No,
+            forgotPassword = No,
+            register = No,
+            withFacebook = No,
+            withApple = No,
+        }), "providers", left: "close");
+        Draw(gallery, AccountSites.Register, () => new RegistrationPage(true, true, new RegistrationActions
+        {
+            register = No,
+            toLogin = No,
+            privacy = No,
+            withFacebook = No,
+            withApple = No,
+        }), "providers", left: "close");
     }
 
     static void No() { }

@@ -76,10 +76,20 @@ public sealed class WaterValuesPagesGallery : IGallerySection
     {
         static string name() => LanguageController.GetTranslation("Wohnzimmer");
         BarePages.Draw(gallery, AquariumSites.NoWaterValues, () => new NoWaterValuesPage(BarePages.No), sample: page => page.aquarium.text = name());
-        BarePages.Draw(gallery, AquariumSites.NewWaterValues, () => new AddWaterValuesPage(_ => { }, BarePages.No, BarePages.No, BarePages.No),
+        BarePages.Draw(gallery, AquariumSites.NewWaterValues, () => new AddWaterValuesPage(new AddWaterValuesActions
+        {
+            startTest = _ => { },
+            typeIn = BarePages.No,
+            stripHowTo = BarePages.No,
+            liquidHowTo = BarePages.No,
+        }),
             sample: page => page.aquarium.text = name());
         BarePages.Draw(gallery, AquariumSites.ConnectedDescription, () => new ConnectedDescriptionPage(), sample: page => page.title.text = name());
-        BarePages.Draw(gallery, AquariumSites.Tutorial, () => new TutorialStartPage(BarePages.No, BarePages.No), right: null);
+        BarePages.Draw(gallery, AquariumSites.Tutorial, () => new TutorialStartPage(new TutorialStartActions
+        {
+            start = BarePages.No,
+            skip = BarePages.No,
+        }), right: null);
         BarePages.Draw(gallery, AquariumSites.Tutorial, () => new TutorialDonePage(BarePages.No), "the-end", right: null);
         BarePages.Draw(gallery, HistorySites.ExportSuccess, () => new ExportSentPage(BarePages.No), sample: page => page.recipient.text = TestApp.Email);
     }

@@ -65,6 +65,7 @@ public sealed class ScannerGallery : IGallerySection
 /// <summary>The offers for an article that is not known, drawn alone on a bare stage.</summary>
 public sealed class OffersPageGallery : IGallerySection
 {
-    public void Walk(Gallery gallery) => BarePages.Draw(gallery, BarcodeScanController.OffersSite, () => new OffersPage(BarePages.No, _ => { }, App.culture),
-        "unknown", sample: page => page.Show(OfferTexts.Headline(OffersTable.NoTitle, BarcodePicture.UnknownArticle), []));
+    public void Walk(Gallery gallery) => BarePages.Draw(gallery, BarcodeScanController.OffersSite,
+        () => new OffersPage(new OffersActions { scanAgain = BarePages.No, openLink = _ => { } }, App.culture), "unknown",
+        sample: page => page.Show(OfferTexts.Headline(OffersTable.NoTitle, BarcodePicture.UnknownArticle), []));
 }

@@ -66,6 +66,7 @@ public sealed class AccountTests : IDisposable
         var saved = SaveStripTest();
         var loggedOutFile = UserController.ResultFileOf("");
         Assert.Equal([saved], app.ResultsInFile().Select(record => record.ToString()));
+        Assert.Single(LoggedOutResultsShown());
 
         app.OpenFromSettings("Registrieren", AccountSites.Register);
         SubmitRegistration(email, password, password);
@@ -82,8 +83,13 @@ public sealed class AccountTests : IDisposable
         app.WaitForPage(HistorySites.SingleResult);
         Assert.Equal(0, UserController.instance.UserDataJson.count);
 
-        // What is saved logged out from now on waits for the first account, whoever else logs in.
+        // Once in the aquarium, they are in one place only.
         app.LogOut();
+        Assert.Empty(LoggedOutResultsShown());
+        app.Restart();
+        Assert.Empty(LoggedOutResultsShown());
+
+        // What is saved logged out from now on waits for the first account, whoever else logs in.
         var later = SaveStripTest();
         app.CreateAccount();
         app.LogIn();
@@ -91,6 +97,15 @@ public sealed class AccountTests : IDisposable
         Assert.Empty(app.CreateAquarium("Cube") is var cube ? app.serverAquariums.Find(cube)!.waterValues : []);
         Assert.Single(app.storedAquariums.aquariums);
         Assert.Equal([later], Json.Parse(app.ReadFile(loggedOutFile)).items.Select(entry => new UserResultEntry(entry).ReadRecord().ToString()));
+    }
+
+    List<Element> LoggedOutResultsShown()
+    {
+        app.OpenResultList();
+        var shown = app.Visible().FindAll(element => element.name.StartsWith("Result_", StringComparison.Ordinal));
+        app.Tap("MenuOpenArea");
+        app.Settle();
+        return shown;
     }
 
     [Fact]

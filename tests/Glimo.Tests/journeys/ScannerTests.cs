@@ -96,8 +96,12 @@ public sealed class ScannerTests : IDisposable
         live.Tap("Scan article");
         live.Wait(3);
         Assert.Equal(BarcodeScanController.ScannerSite, live.currentPage);
-        webcam.Show(picture);
-        live.Expect($"No title\n(EAN {shot.numbers[0]})");
+        // As a camera does, it shows the label again in each frame, and each frame gets the next of the costly looks.
+        live.WaitUntil(() =>
+        {
+            webcam.Show(picture);
+            return live.Shows($"No title\n(EAN {shot.numbers[0]})");
+        }, "the number");
     }
 
     [Fact]

@@ -137,6 +137,29 @@ public sealed class ShellTests : IDisposable
         Assert.Contains("External_Link", app.Reports());
     }
 
+    // A link in text is a control like any other: the lock keeps its tap out, whether it came before the press or after it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_link_in_text_opens_nothing_while_input_is_locked(bool lockedAtPress)
+    {
+        var text = new Text("<link=\"mailto:a@b.c\">mail</link>").Centered().WithLinks();
+        Open(new("Site_A"), text);
+        var point = text.screenCenter;
+
+        if (lockedAtPress) CanvasController.instance.DisableEventSystemForSeconds(1);
+        app.stage.pointer.Press(point);
+        app.Step();
+        if (!lockedAtPress) CanvasController.instance.DisableEventSystemForSeconds(1);
+        app.stage.pointer.Release(point);
+        app.Step();
+        app.WaitUntil(() => !app.isLocked);
+        Assert.Empty(app.openedLinks);
+
+        app.Tap(text);
+        Assert.Equal(["mailto:a@b.c"], app.openedLinks);
+    }
+
     [Fact]
     public void A_loading_message_blocks_times_out_and_its_action_may_start_another()
     {

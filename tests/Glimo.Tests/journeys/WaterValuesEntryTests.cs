@@ -150,7 +150,8 @@ public sealed class WaterValuesEntryTests : IDisposable
         app.Restart();
         app.Restart();
         Assert.Equal(2, app.network.Sent("getaquariums").Count);
-        Assert.Equal(2, app.network.Sent("saveTestResultsForAquarium").Count);
+        // Both failed, then went once more together at the first restart, and were confirmed.
+        Assert.Equal(3, app.network.Sent("saveTestResultsForAquarium").Count);
         Assert.Equal(["stripes aquatics ph_level=6.5", "stripes aquatics ph_level=7.0"], Stored(id));
 
         // Once the server has confirmed an entry, its copy counts again.
@@ -190,7 +191,7 @@ public sealed class WaterValuesEntryTests : IDisposable
     }
 
     [Fact]
-    public void A_result_that_met_a_full_disk_and_no_server_is_kept_by_the_next_save()
+    public void A_result_that_met_a_full_disk_and_no_server_is_told_as_failed_and_not_kept_behind_the_keepers_back()
     {
         var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
         app.OpenWaterValues(id);
@@ -202,8 +203,9 @@ public sealed class WaterValuesEntryTests : IDisposable
             app.SaveValues((PH, "7"));
             app.DismissMessage(Messages.ActionFailed);
         }
+        // The first was told as failed and left the history at once; kept later, it would come back as a duplicate of its entering again.
         app.Restart();
-        Assert.Equal(3, Stored(id).Length);
+        Assert.Equal(2, Stored(id).Length);
     }
 
     [Fact]
@@ -228,6 +230,66 @@ public sealed class WaterValuesEntryTests : IDisposable
         string[] kept = ["stripes aquatics ph_level=6", "stripes aquatics ph_level=8.0"];
         Assert.Equal(kept, Stored(id));
         Assert.Equal(kept, app.serverAquariums.Find(id)!.waterValues.Select(Describe));
+    }
+
+    // A result is kept where it outlasts the app: in the user's files, from which it is sent again, or on the server, whose copy
+    // comes back. What neither holds is told as failed at once and leaves the history with it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_a_folder_that_cannot_be_written_the_history_shows_only_what_the_server_took(bool serverTakesIt)
+    {
+        var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
+        app.OpenWaterValues(id);
+        var folder = UserController.FolderOf(app.userID);
+        app.isReadOnly = path => path.StartsWith(folder, StringComparison.Ordinal);
+        if (!serverTakesIt) app.network.Fail("saveTestResultsForAquarium");
+        app.OpenEntryForm();
+        app.SaveValues((PH, "7"));
+        if (serverTakesIt) Assert.False(InfoController.instance.messageDialog.shown);
+        else app.DismissMessage(Messages.ActionFailed);
+        string[] kept = serverTakesIt ? ["stripes aquatics ph_level=6", "stripes aquatics ph_level=7.0"] : ["stripes aquatics ph_level=6"];
+        Assert.Equal(kept, AquariumUIController.instance.GetWaterValueResults()!.Select(Describe));
+
+        app.network.Heal();
+        app.Restart();
+        app.OpenWaterValues(id);
+        Assert.Equal(kept, AquariumUIController.instance.GetWaterValueResults()!.Select(Describe));
+        Assert.Equal(kept, app.serverAquariums.Find(id)!.waterValues.Select(Describe));
+    }
+
+    [Fact]
+    public void A_result_that_the_server_missed_is_sent_again_at_the_next_start_and_when_it_answers_again_and_kept_once()
+    {
+        var id = app.SeedAquarium("Nano", app.Result(App.now.AddDays(-1), (PH, 6)));
+        var unconfirmed = UserController.FolderOf(app.userID) + AquariumStore.UnconfirmedFileName;
+        app.OpenWaterValues(id);
+        app.network.Fail("saveTestResultsForAquarium");
+        app.OpenEntryForm();
+        app.SaveValues((PH, "7"));
+        app.DismissMessage(Messages.ActionFailed);
+        Assert.Single(app.serverAquariums.Find(id)!.waterValues);
+
+        app.network.Heal();
+        app.Restart();
+        Assert.Equal(["stripes aquatics ph_level=6", "stripes aquatics ph_level=7.0"], app.serverAquariums.Find(id)!.waterValues.Select(Describe));
+        Assert.False(File.Exists(app.PathOf(unconfirmed)));
+
+        // Missed again, and then the server is back without a restart.
+        app.OpenWaterValues(id);
+        app.network.Fail("saveTestResultsForAquarium");
+        app.OpenEntryForm();
+        app.SaveValues((PH, "8"));
+        app.DismissMessage(Messages.ActionFailed);
+        app.GoOffline();
+        app.GoOnline();
+        app.WaitUntil(() => !File.Exists(app.PathOf(unconfirmed)), "the unconfirmed result to be confirmed");
+        string[] kept = ["stripes aquatics ph_level=6", "stripes aquatics ph_level=7.0", "stripes aquatics ph_level=8.0"];
+        Assert.Equal(kept, app.serverAquariums.Find(id)!.waterValues.Select(Describe));
+
+        app.Restart();
+        Assert.Equal(kept, app.serverAquariums.Find(id)!.waterValues.Select(Describe));
+        Assert.Equal(kept, Stored(id));
     }
 
     [Fact]

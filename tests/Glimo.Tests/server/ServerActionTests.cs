@@ -30,6 +30,17 @@ public sealed class ServerActionTests : IDisposable
     }
 
     [Fact]
+    public void A_result_sent_again_is_kept_once_and_another_of_the_same_second_beside_it()
+    {
+        app.SignIn();
+        var record = TestResultRecord.OfTest(March, TestTypes.Liquid, WaterTypes.Aquatics, [(Parameters.Nitrate, 10)]).json;
+        var other = TestResultRecord.OfTest(March, TestTypes.Liquid, WaterTypes.Aquatics, [(Parameters.Nitrate, 25)]).json;
+        foreach (var sent in new[] { record, record, other, record }) Ok(() => client.SaveResultsRoutine(sent));
+        var stored = Ok(() => client.GetUserDataRoutine(app.userID)).items.Select(entry => new UserResultEntry(entry).ReadRecord().ToString());
+        Assert.Equal([record.ToString(), other.ToString()], stored);
+    }
+
+    [Fact]
     public void A_mailed_password_replaces_the_old_one_only_when_it_is_used()
     {
         app.CreateAccount();
@@ -150,10 +161,11 @@ public sealed class ServerActionTests : IDisposable
         Assert.DoesNotContain("nobodys-value", app.ReadFile("server/glimo.db"));
 
         var uid = app.SignIn();
-        var large = new Json { ["date"] = March, ["results"] = new Json { ["nitrate"] = new string('1', 7000) } };
-        int Save(string user) => app.network.Exchange(new(
-            $"{app.serverURL}?request={Uri.EscapeDataString(new Json { ["action"] = "saveresult", ["user_id"] = user, ["data"] = large }.ToString())}")).status;
+        // Each record differs, since the same one sent again is kept once.
         var saved = 0;
+        Json Large() => new() { ["date"] = March, ["note"] = saved.ToString(), ["results"] = new Json { ["nitrate"] = new string('1', 7000) } };
+        int Save(string user) => app.network.Exchange(new(
+            $"{app.serverURL}?request={Uri.EscapeDataString(new Json { ["action"] = "saveresult", ["user_id"] = user, ["data"] = Large() }.ToString())}")).status;
         while (saved < 2000 && Save(uid) == 200) saved++;
         Assert.InRange(saved, 100, 1999);
         Assert.Equal(429, Save(uid));

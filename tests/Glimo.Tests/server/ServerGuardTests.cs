@@ -87,21 +87,39 @@ public sealed class ServerGuardTests : IDisposable
     }
 
     [Fact]
-    public void The_port_is_kept_between_launches_and_whoever_holds_it_is_told_nothing()
+    public void The_port_is_kept_between_launches_and_when_another_process_holds_it_the_server_moves_and_what_is_stored_follows()
     {
         var address = app.serverURL;
         app.Restart();
         Assert.Equal(address, app.serverURL);
+        Assert.NotEmpty(FilesNaming(address));
         app.Quit();
 
         using var holder = new TcpListener(System.Net.IPAddress.Loopback, new Uri(address).Port);
         holder.Start();
-        app.Launch();
-        Assert.Contains("taken", app.desktop.serverProblem);
-        app.WaitForPage("Site_Dashboard");
-        app.Expect("Keine Internetverbindung");
+        app.Start();
+        Assert.Null(app.desktop.serverProblem);
+        Assert.NotEqual(address, app.serverURL);
+        Assert.True(NetworkController.instance.isOnline);
+        Assert.False(app.Shows("Keine Internetverbindung"));
+        Assert.Empty(FilesNaming(address));
+        Assert.Contains(app.log.lines, line => line.Contains("taken by another process") && line.Contains($"port {new Uri(app.serverURL).Port}"));
+
         Assert.False(holder.Pending());
+
+        // It stays where it went, wherever the other process goes.
+        holder.Stop();
+        var moved = app.serverURL;
+        app.Restart();
+        Assert.Equal(moved, app.serverURL);
     }
+
+    // The app's own stored copies, and not the server's records or the logs.
+    List<string> FilesNaming(string address) =>
+    [
+        .. Directory.EnumerateFiles(app.dataFolder, "*.*", SearchOption.AllDirectories)
+            .Where(file => Path.GetExtension(file) is ".json" or ".xml" && !file.Contains("/server/") && File.ReadAllText(file).Contains(address)),
+    ];
 
     [Fact]
     public void The_push_server_refuses_by_status_alone()

@@ -27,6 +27,32 @@ public class InputTests
         Assert.Equal(2, heard.Count);
     }
 
+    // A listener follows its press wherever the pointer goes, in the element's space, and hears nothing of a press that
+    // came while input was off; a release under the lock still ends what the press began.
+    [Fact]
+    public void A_listener_follows_its_press_to_the_release_and_hears_no_press_while_input_is_off()
+    {
+        var area = screen.Show(new Box().Size(200).At(Anchor.BottomLeft, 400, 400));
+        area.With(new PointerHandler
+        {
+            onDown = press => heard.Add($"down {press.PositionIn(area)}"),
+            onDrag = drag => heard.Add($"drag {drag.PositionIn(area)}"),
+            onUp = release => heard.Add($"up {release.accepted}"),
+        });
+
+        screen.Drag(middle, new(900, 500), seconds: 2 * TestStage.FrameTime);
+        screen.stage.eventSystem.enabled = false;
+        screen.TapAt(middle);
+        screen.stage.eventSystem.enabled = true;
+        screen.stage.pointer.Press(middle);
+        screen.Step();
+        screen.stage.eventSystem.enabled = false;
+        screen.stage.pointer.Release(middle);
+        screen.Step();
+
+        Assert.Equal(["down <100, 100>", "drag <300, 100>", "drag <500, 100>", "up True", "down <100, 100>", "up False"], heard);
+    }
+
     [Fact]
     public void The_front_element_takes_the_tap_and_wired_actions_outlive_added_ones()
     {

@@ -1,5 +1,14 @@
 namespace Glimo;
 
+/// <summary>What the month calendar's arrows do, and how it reads a date, by name, so that two of them cannot be swapped.</summary>
+public sealed record MonthCalendarActions
+{
+    public required Action onBack { get; init; }
+    public required Action onForward { get; init; }
+    /// <summary>Reads a timestamp.</summary>
+    public required Func<string, DateTime> dateOf { get; init; }
+}
+
 /// <summary>A month's name between its two arrows, the weekday captions and the days, of which those with results are marked.</summary>
 public sealed class MonthCalendar : Column
 {
@@ -10,12 +19,11 @@ public sealed class MonthCalendar : Column
     readonly Func<string, DateTime> dateOf;
 
     /// <param name="culture">Names the days and the months.</param>
-    /// <param name="dateOf">Reads a timestamp.</param>
-    public MonthCalendar(Action onBack, Action onForward, CultureInfo culture, Func<string, DateTime> dateOf) : base(Space.S)
+    public MonthCalendar(MonthCalendarActions on, CultureInfo culture) : base(Space.S)
     {
-        (this.culture, this.dateOf) = (culture, dateOf);
+        (this.culture, this.dateOf) = (culture, on.dateOf);
         var dayNames = culture.DateTimeFormat.AbbreviatedDayNames;
-        var (back, forward) = (new IconButton("back", onBack).Named("MonthBack"), new IconButton("forward", onForward).Named("MonthForward"));
+        var (back, forward) = (new IconButton("back", on.onBack).Named("MonthBack"), new IconButton("forward", on.onForward).Named("MonthForward"));
         Add(new Row { back, monthLabel.Flex(), forward });
         Add(new Grid(MonthGrid.DaysInWeek) { dayNames.Skip(1).Append(dayNames[0]).Select(day => new Caption().Literal(day).Centered().Lines(1)) });
         Add(dayNumbersHolder);

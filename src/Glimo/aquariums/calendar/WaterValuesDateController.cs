@@ -5,7 +5,12 @@ public sealed class WaterValuesDateController : Controller<WaterValuesDateContro
 {
     public WaterValuesDateController()
     {
-        calendar = new(MonthBack, MonthForward, App.culture, ToolsController.instance.GetDateTimeFromTimestampString);
+        calendar = new(new MonthCalendarActions
+        {
+            onBack = MonthBack,
+            onForward = MonthForward,
+            dateOf = ToolsController.instance.GetDateTimeFromTimestampString,
+        }, App.culture);
         calendarRoot = new Dialog { calendar, new SecondaryButton("Schließen", CloseCalendar) };
     }
 

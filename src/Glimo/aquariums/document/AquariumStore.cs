@@ -37,11 +37,14 @@ public sealed class AquariumStore(DataFile documentFile, DataFile unconfirmedFil
     /// <summary>Differs from an earlier one if anything was stored or confirmed in between.</summary>
     public string Fingerprint() => documentFile.Fingerprint() + unconfirmedFile.Fingerprint();
 
-    /// <summary>A reply that is no aquarium document changes nothing.</summary>
-    public void ReplaceWithServerCopy(string reply)
+    public bool ReplaceWithServerCopy(string reply) => ReplaceWithServerCopy(reply, out _);
+
+    /// <summary>A reply that is no aquarium document changes nothing. False if the disk refused the copy, which is then given out.</summary>
+    public bool ReplaceWithServerCopy(string reply, out AquariumDocument? refused)
     {
+        refused = null;
         var json = Json.Parse(reply);
-        if (!AquariumDocument.IsSound(json)) return;
+        if (!AquariumDocument.IsSound(json)) return true;
         var copy = new AquariumDocument(json);
         // Reading sets a damaged file aside, which would otherwise be overwritten.
         ReadDocumentFile();
@@ -50,8 +53,20 @@ public sealed class AquariumStore(DataFile documentFile, DataFile unconfirmedFil
             foreach (var aquarium in copy.aquariums) unconfirmed.Confirm(aquarium.id, aquarium.waterValues);
             unconfirmed.CarryInto(copy);
         });
-        Write(copy);
+        if (Write(copy)) return true;
+        refused = copy;
+        return false;
     }
+
+    /// <summary>A copy of the server's that the disk refused, with what is not confirmed carried into it.</summary>
+    public AquariumDocument ReadInstead(AquariumDocument copy)
+    {
+        var document = new AquariumDocument(Json.Parse(copy.ToString()));
+        ReadUnconfirmed().CarryInto(document);
+        return document;
+    }
+
+    public List<(string aquariumID, List<Json> entries)> Pending() => ReadUnconfirmed().byAquarium;
 
     public void ChangeUnconfirmed(Action<UnconfirmedResults> change)
     {

@@ -89,6 +89,16 @@ public sealed partial class AquariumUIController
         return SaveRoutine();
     }
 
+    /// <summary>The entries of the held document's owner that the server has not confirmed, after the writes under way.</summary>
+    public Task<List<(string aquariumID, List<Json> entries)>> PendingRoutine()
+    {
+        var owners = store;
+        return writes.Background(() => owners.Pending());
+    }
+
+    /// <summary>For entries that the server now has.</summary>
+    public void Confirm(string aquariumID, List<Json> sent) => ChangeUnconfirmed(unconfirmed => unconfirmed.Confirm(aquariumID, sent));
+
     void ChangeUnconfirmed(Action<UnconfirmedResults> change, AquariumStore? owners = null)
     {
         var target = owners ?? store;
@@ -99,10 +109,11 @@ public sealed partial class AquariumUIController
     {
         var owner = user.GetUserID();
         var reader = UserController.AquariumStoreOf(owner);
+        var refused = user.RefusedCopyOf(owner);
         var hideCircle = info.ShowLoadingCircle();
         var (document, emptied) = await writes.Background(() =>
         {
-            var read = reader.Read();
+            var read = refused != null ? reader.ReadInstead(refused) : reader.Read();
             read.DecodeTitles();
             return (read, read.RemoveEmptyResults());
         });

@@ -21,10 +21,15 @@ public sealed partial class AquariumUIController
     /// <summary>The caller shows the loading circle. Whatever fails, the entry stays in the held document.</summary>
     public async Task SaveWaterValuesRoutine(Json entry)
     {
-        await SaveWaterValues(entry);
+        var aquarium = GetAquariumNode();
+        var before = aquarium?.waterValues.FirstOrDefault(stored => AquariumNode.IdOf(stored) == AquariumNode.IdOf(entry));
+        var isWritten = await SaveWaterValues(entry);
         // Only the server's answer tells. Once it has the entry, a file that the disk refused is rewritten by the next write
         // and by the server's copy at the next start: the entry is kept, and a failure told would have it entered twice.
-        EndRequest(GetAquariumNode() is { } aquarium && Succeeded(await MirrorRoutine(aquarium, [entry])));
+        var isTaken = aquarium != null && Succeeded(await MirrorRoutine(aquarium, [entry]));
+        // Kept in neither place, it would be gone after a restart: the history must not show it meanwhile.
+        if (!isWritten && !isTaken && aquarium != null) Unkeep(aquarium, entry, before);
+        EndRequest(isTaken);
     }
 
     /// <summary>Moves the results of before the user had an aquarium into the first one, which the server must know by now.</summary>
@@ -60,6 +65,14 @@ public sealed partial class AquariumUIController
         aquarium.Store(entries);
         ChangeUnconfirmed(unconfirmed => unconfirmed.Add(aquarium.id, entries));
         return SaveRoutine();
+    }
+
+    // An edited entry goes back to what it was; a new one leaves.
+    void Unkeep(AquariumNode aquarium, Json entry, Json? before)
+    {
+        UnstoreEntries(aquarium, [entry]);
+        if (before != null) aquarium.Store(before);
+        if (currentWaterValuesNode == entry) currentWaterValuesNode = before ?? aquarium.LatestResult(App.now);
     }
 
     void UnstoreEntries(AquariumNode aquarium, List<Json> entries)

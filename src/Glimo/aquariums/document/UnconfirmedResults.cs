@@ -5,6 +5,10 @@ public sealed class UnconfirmedResults(Json json)
 {
     public bool isEmpty => json.count == 0;
 
+    /// <summary>Copies, for sending.</summary>
+    public List<(string aquariumID, List<Json> entries)> byAquarium =>
+        [.. json.members.Select(aquarium => (aquarium.Key, aquarium.Value.members.Select(entry => entry.Value.Clone()).ToList()))];
+
     public static bool IsSound(Json json) => json.isObject && json.members.All(aquarium =>
         aquarium.Value.isObject && aquarium.Value.members.All(entry => AquariumNode.HoldsValues(entry.Value)));
 

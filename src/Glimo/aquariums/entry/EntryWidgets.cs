@@ -9,13 +9,21 @@ public sealed class ParamElement : SwitchRow
     public Label titleLabel => title;
 }
 
-/// <summary>Tells the entry form which of its rows was touched, so that a swipe can move it.</summary>
-public sealed class EventTriggerCustom(Action<EditableResult> select) : Behaviour, IPointerListener
+/// <summary>Tells the entry form which of its rows was touched, and where, so that a swipe can move it.</summary>
+public sealed class EventTriggerCustom(Action<EditableResult, Vector2> select) : Behaviour, IPointerListener
 {
-    public void OnPointerDown()
+    /// <summary>Where the press that began on the row is held, in screen pixels; none once it is released.</summary>
+    public Vector2? heldAt { get; private set; }
+
+    public void OnPointerDown(PointerEvent press)
     {
-        if (element.FindInParents<EditableResult>() is { } row) select(row);
+        heldAt = press.screenPosition;
+        if (element.FindInParents<EditableResult>() is { } row) select(row, press.screenPosition);
     }
+
+    public void OnPointerDrag(PointerEvent drag) => heldAt = drag.screenPosition;
+
+    public void OnPointerUp(PointerEvent release) => heldAt = null;
 }
 
 /// <summary>Heads a page with the aquarium's name. With several aquariums, a button with a dot for each leads to the next.</summary>

@@ -37,16 +37,16 @@ public sealed partial class WaterValuesController
         ValidateWaterValuesEntered();
     }
 
-    public void SelectEditableResult(EditableResult row)
+    public void SelectEditableResult(EditableResult row, Vector2 pointerPosition)
     {
-        if (!draggableResultIsMoving) (draggableResult, drageResultEnabled, dragStartPoint) = (row, true, Stage.current.pointer.position);
+        if (!draggableResultIsMoving) (draggableResult, drageResultEnabled, dragStartPoint) = (row, true, pointerPosition);
     }
 
     public void DragEditableResult()
     {
         if (draggableResult is not { } row) return;
         if (!drageResultEnabled) GlideRow(row);
-        else if (Stage.current.pointer.isHeld) FollowPointer(row);
+        else if (row.GetBehaviour<EventTriggerCustom>()?.heldAt is { } pointerPosition) FollowPointer(row, pointerPosition);
         else ReleaseRow(row);
     }
 
@@ -56,9 +56,9 @@ public sealed partial class WaterValuesController
         ToggleParam(param);
     }
 
-    void FollowPointer(EditableResult row)
+    void FollowPointer(EditableResult row, Vector2 pointerPosition)
     {
-        var travel = inputSite.ScreenToLocal(Stage.current.pointer.position) - inputSite.ScreenToLocal(dragStartPoint);
+        var travel = inputSite.ScreenToLocal(pointerPosition) - inputSite.ScreenToLocal(dragStartPoint);
         if (travel.X >= 0 || MathF.Abs(travel.Y) < VerticalTolerance) row.content.anchoredPosition = new(MathF.Min(travel.X, 0), 0);
     }
 

@@ -6,8 +6,18 @@ public sealed partial class WaterValuesController
     public WaterValuesController()
     {
         (tableViewTitle, barViewTitle) = (new(SwitchAquarium), new(SwitchAquarium));
-        (emptyPage, waysPage) = (new(OpenNewWaterValues), new(StartTest, AddWaterValues, OpenStripeTutorials, OpenLiquidTutorials));
-        (formPage, chooser) = (new(ChooseWaterParameter, SaveWaterValues), new(CloseWaterParameter));
+        (emptyPage, waysPage) = (new(OpenNewWaterValues), new(new AddWaterValuesActions
+        {
+            startTest = StartTest,
+            typeIn = AddWaterValues,
+            stripHowTo = OpenStripeTutorials,
+            liquidHowTo = OpenLiquidTutorials,
+        }));
+        (formPage, chooser) = (new(new WaterValuesFormActions
+        {
+            chooseParameters = ChooseWaterParameter,
+            save = SaveWaterValues,
+        }), new(CloseWaterParameter));
         aquariumNameLabels = [tableViewTitle.label, barViewTitle.label, emptyPage.aquarium, waysPage.aquarium];
         emptySite = new Site(AquariumSites.NoWaterValues, previousSite: AquariumSites.List) { emptyPage };
         site_NewWaterValuesTypeSelection = new Site(AquariumSites.NewWaterValues, previousSite: AquariumSites.NoWaterValues) { waysPage };

@@ -18,31 +18,47 @@ public sealed class NoWaterValuesPage : Page
     public Label aquarium { get; } = new Title().Literal().Lines(1);
 }
 
+/// <summary>What the choices of a new entry of water values do, by name, so that two of them cannot be swapped.</summary>
+public sealed record AddWaterValuesActions
+{
+    /// <summary>Starts a test of a type.</summary>
+    public required Action<string> startTest { get; init; }
+    public required Action typeIn { get; init; }
+    public required Action stripHowTo { get; init; }
+    public required Action liquidHowTo { get; init; }
+}
+
 /// <summary>The ways to add results: a test, or typing them in; and how the tests go.</summary>
 public sealed class AddWaterValuesPage : Page
 {
-    /// <param name="startTest">Starts a test of a type.</param>
-    public AddWaterValuesPage(Action<string> startTest, Action typeIn, Action stripHowTo, Action liquidHowTo) => Add(new ScrollColumn
+    public AddWaterValuesPage(AddWaterValuesActions on) => Add(new ScrollColumn
     {
         new Column { new Title("Wasserwerte hinzufügen"), aquarium },
-        new ChoiceCard(new IconBadge("strip"), "Teststreifen", "Sieben Werte in wenigen Minuten", () => startTest(TestTypes.Stripes)),
-        new ChoiceCard(new IconBadge("drop"), "Tropfentest", "Einen Wert genau bestimmen", () => startTest(TestTypes.Liquid)),
-        new ChoiceCard(new IconBadge("edit"), "Wasserwerte eintragen", "Gemessene Werte von Hand eingeben", typeIn),
+        new ChoiceCard(new IconBadge("strip"), "Teststreifen", "Sieben Werte in wenigen Minuten", () => on.startTest(TestTypes.Stripes)),
+        new ChoiceCard(new IconBadge("drop"), "Tropfentest", "Einen Wert genau bestimmen", () => on.startTest(TestTypes.Liquid)),
+        new ChoiceCard(new IconBadge("edit"), "Wasserwerte eintragen", "Gemessene Werte von Hand eingeben", on.typeIn),
         new Heading("So wird getestet"),
         new ListCard
         {
-            new ListRow("Anleitung zum Streifentest", stripHowTo, "document", "external"),
-            new ListRow("Anleitung zu den Tropfentests", liquidHowTo, "help"),
+            new ListRow("Anleitung zum Streifentest", on.stripHowTo, "document", "external"),
+            new ListRow("Anleitung zu den Tropfentests", on.liquidHowTo, "help"),
         },
     });
 
     public Label aquarium { get; } = new Body().Literal().Lines(1);
 }
 
+/// <summary>What the water values form's buttons do, by name, so that two of them cannot be swapped.</summary>
+public sealed record WaterValuesFormActions
+{
+    public required Action chooseParameters { get; init; }
+    public required Action save { get; init; }
+}
+
 /// <summary>A row for each value to type in, under the aquarium's name and the date.</summary>
 public sealed class WaterValuesFormPage : Page
 {
-    public WaterValuesFormPage(Action chooseParameters, Action save) => Add(
+    public WaterValuesFormPage(WaterValuesFormActions on) => Add(
     [
         new ScrollColumn
         {
@@ -50,7 +66,7 @@ public sealed class WaterValuesFormPage : Page
             rows,
             new Caption("Wischen Sie eine Zeile nach links, um sie wegzulassen.").Centered(),
         },
-        new Footer { new ButtonRow { new SecondaryButton("Werte wählen", chooseParameters), (this.save = new PrimaryButton("Speichern", save)) } },
+        new Footer { new ButtonRow { new SecondaryButton("Werte wählen", on.chooseParameters), (this.save = new PrimaryButton("Speichern", on.save)) } },
     ]);
 
     public Text title { get; } = new Title();

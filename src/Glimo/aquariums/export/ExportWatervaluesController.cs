@@ -7,9 +7,15 @@ public sealed partial class ExportWatervaluesController : Controller<ExportWater
 
     public ExportWatervaluesController()
     {
-        page = new(SelectTimeRange, Export);
+        page = new(new ExportActions { selectPeriod = SelectTimeRange, export = Export });
         sentPage = new(BackToResultsSite);
-        calendarDialog = new(MonthBack, MonthForward, App.culture, ToolsController.instance.GetDateTimeFromTimestampString, CommitTimeRange);
+        calendarDialog = new(new ExportPeriodActions
+        {
+            monthBack = MonthBack,
+            monthForward = MonthForward,
+            dateOf = ToolsController.instance.GetDateTimeFromTimestampString,
+            done = CommitTimeRange,
+        }, App.culture);
     }
 
     public ExportPage page { get; }

@@ -1,5 +1,14 @@
 namespace Glimo;
 
+/// <summary>What the history graph does, and how it makes its columns, by name, so that two of them cannot be swapped.</summary>
+public sealed record GraphViewActions
+{
+    public required Action<int> switchViewMode { get; init; }
+    /// <summary>Makes the column of an index.</summary>
+    public required Func<int, GraphColumn> loadColumn { get; init; }
+    public required Action openCalendar { get; init; }
+}
+
 /// <summary>
 /// The history's graph: a button for each parameter over the plot, the plot with its zone names and the year, and the chosen
 /// point's value with its advice. The switch between table and graph is made here too, for the history page to show.
@@ -11,11 +20,10 @@ public sealed class WaterValuesGraphView : Column
 
     readonly Element zoneNames = GraphPlot.Area();
 
-    /// <param name="loadColumn">Makes the column of an index.</param>
-    public WaterValuesGraphView(Action<int> switchViewMode, Func<int, GraphColumn> loadColumn, Action openCalendar) : base(Space.M)
+    public WaterValuesGraphView(GraphViewActions on) : base(Space.M)
     {
-        viewModeSelector = new SegmentedSwitch(switchViewMode, "Tabelle", "Verlauf").Width(SelectorWidth);
-        timeline = new(columnHolder = new(loadColumn), openCalendar);
+        viewModeSelector = new SegmentedSwitch(on.switchViewMode, "Tabelle", "Verlauf").Width(SelectorWidth);
+        timeline = new(columnHolder = new(on.loadColumn), on.openCalendar);
         plot = new(timeline.scroller.Stretch(left: Timeline.MarginWidth))
         {
             new Element { zoneNames, timeline.yearButton.Height(GraphPlot.DateHeight).DockBottom() }

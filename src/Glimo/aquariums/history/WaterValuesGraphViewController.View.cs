@@ -6,7 +6,12 @@ public sealed partial class WaterValuesGraphViewController
     /// <param name="openResult">Opens a stored entry on its own page.</param>
     public WaterValuesGraphViewController(HistoryState state, Action<Json> openResult) : base(state)
     {
-        view = new(SwitchViewMode, index => LoadColumn(index, currentParamID), OpenCalendar);
+        view = new(new GraphViewActions
+        {
+            switchViewMode = SwitchViewMode,
+            loadColumn = index => LoadColumn(index, currentParamID),
+            openCalendar = OpenCalendar,
+        });
         this.openResult = openResult;
         state.history.Bind(_ => LoadGraph());
     }

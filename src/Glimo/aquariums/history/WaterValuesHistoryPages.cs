@@ -1,5 +1,15 @@
 namespace Glimo;
 
+/// <summary>What the history table does, and how it makes its dates, by name, so that two of them cannot be swapped.</summary>
+public sealed record HistoryTableActions
+{
+    /// <summary>Makes the date cell of a column.</summary>
+    public required Func<int, DateCell> loadDate { get; init; }
+    public required Action openCalendar { get; init; }
+    public required Action export { get; init; }
+    public required Action add { get; init; }
+}
+
 /// <summary>
 /// An aquarium's history as a table: a column for each result, newest on the right, and a row for each parameter.
 /// Beside it, one canvas width to the right, lies the graph; the switch slides between the two.
@@ -9,9 +19,7 @@ public sealed class WaterValuesTablePage : Page
     public const float RowHeight = 153.125f, RowGap = 5;
 
     /// <param name="title">The aquarium's name; the switch to the next aquarium.</param>
-    /// <param name="loadDate">Makes the date cell of a column.</param>
-    public WaterValuesTablePage(
-        AquariumTitle title, Element viewModeSelector, Element graph, Func<int, DateCell> loadDate, Action openCalendar, Action export, Action add) => Add(
+    public WaterValuesTablePage(AquariumTitle title, Element viewModeSelector, Element graph, HistoryTableActions on) => Add(
     [
         (scroll = new ScrollColumn(Space.S)
         {
@@ -30,10 +38,10 @@ public sealed class WaterValuesTablePage : Page
                                 newestColumn,
                                 (rows = new Column
                                 {
-                                    (dateRow = new ColumnStrip<DateCell>(loadDate).Height(RowHeight)),
+                                    (dateRow = new ColumnStrip<DateCell>(on.loadDate).Height(RowHeight)),
                                     (rowsGap = new Element().Named("DescriptionContent")),
                                 }),
-                            }, openCalendar)).scroller.Flex(),
+                            }, on.openCalendar)).scroller.Flex(),
                             (names = new Column
                             {
                                 timeline.yearButton.Height(RowHeight),
@@ -51,7 +59,10 @@ public sealed class WaterValuesTablePage : Page
         }.With(scroller => scroller.content.Padding(Space.Margin, Space.M, Space.Margin, Space.XS))),
         new Footer
         {
-            new ButtonRow { (this.export = new SecondaryButton("Exportieren", export)), new PrimaryButton("Wasserwerte hinzufügen", add).Flex(1.7f) },
+            new ButtonRow
+            {
+                (this.export = new SecondaryButton("Exportieren", on.export)), new PrimaryButton("Wasserwerte hinzufügen", on.add).Flex(1.7f),
+            },
         },
     ]);
 
@@ -87,16 +98,23 @@ public sealed class WaterValuesTablePage : Page
         row.Height(RowHeight + RowGap).Padding(0, RowGap, 0, 0).With(_ => row.Add(new Divider().DockTop()));
 }
 
+/// <summary>What the history's result page does, by name, so that two of them cannot be swapped.</summary>
+public sealed record HistoryResultActions
+{
+    public required Action edit { get; init; }
+    public required Action add { get; init; }
+}
+
 /// <summary>One stored result of the history, on the bars of the results page.</summary>
 public sealed class WaterValuesResultPage : Page
 {
     /// <param name="results">The place where the results view appears.</param>
-    public WaterValuesResultPage(AquariumTitle title, Element results, Action edit, Action add) => Add(
+    public WaterValuesResultPage(AquariumTitle title, Element results, HistoryResultActions on) => Add(
     [
         new ScrollColumn(Space.XS) { title, results }.With(scroller => scroller.content.Padding(Space.Margin, Space.M)),
         new Footer
         {
-            new ButtonRow { new SecondaryButton("Bearbeiten", edit), new PrimaryButton("Wasserwerte hinzufügen", add).Flex(1.7f) },
+            new ButtonRow { new SecondaryButton("Bearbeiten", on.edit), new PrimaryButton("Wasserwerte hinzufügen", on.add).Flex(1.7f) },
         },
     ]);
 }

@@ -11,14 +11,23 @@ public sealed partial class WaterValuesViewController
     public WaterValuesViewController(HistoryState state, Element viewModeSelector, Element graph) : base(state)
     {
         var (values, export) = (WaterValuesController.instance, ExportWatervaluesController.instance);
-        tablePage = new(values.tableViewTitle, viewModeSelector, graph, LoadTableColumnDate, OpenCalendar, export.OpenExportSite,
-            values.OpenNewWaterValues);
+        tablePage = new(values.tableViewTitle, viewModeSelector, graph, new HistoryTableActions
+        {
+            loadDate = LoadTableColumnDate,
+            openCalendar = OpenCalendar,
+            export = export.OpenExportSite,
+            add = values.OpenNewWaterValues,
+        });
         // Both views are shown while they slide, and the block is sized for the one in front when the slide ends.
         state.isSwitching.Bind(isSwitching => table.shown |= isSwitching);
         state.slide.Bind(share => rootTableGraph.anchoredPosition = new(-CanvasController.instance.GetCanvasWidth() * share, 0));
         state.viewMode.Bind(mode => UpdateRootTableGraphHeight((TestResultsController.TestResultsViewMode)mode));
         export.exportButtons.Add(tablePage.export);
-        resultPage = new(values.barViewTitle, results.Slot(heading: new()), values.EditWaterValues, values.OpenNewWaterValues);
+        resultPage = new(values.barViewTitle, results.Slot(heading: new()), new HistoryResultActions
+        {
+            edit = values.EditWaterValues,
+            add = values.OpenNewWaterValues,
+        });
         tableDescriptionContents = [tablePage.namesGap, tablePage.rowsGap];
     }
 

@@ -5,7 +5,14 @@ public sealed partial class AquariumUIController
 {
     public AquariumUIController()
     {
-        page = new(ChooseWaterType, SaveAquarium, OnChangeName, AddAquarium, DeleteAquarium);
+        page = new(new AquariumsActions
+        {
+            chooseWaterType = ChooseWaterType,
+            save = SaveAquarium,
+            changeName = OnChangeName,
+            add = AddAquarium,
+            delete = DeleteAquarium,
+        });
         aquariumSite = new Site(AquariumSites.List, previousSite: "Site_Dashboard") { page };
         connectedDescriptionSite = new Site(AquariumSites.ConnectedDescription, previousSite: AquariumSites.List) { connectedPage };
     }

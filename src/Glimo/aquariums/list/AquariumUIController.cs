@@ -22,15 +22,18 @@ public sealed partial class AquariumUIController : Controller<AquariumUIControll
 
     bool hasAquariumOfWaterType => aquariums.Exists(aquarium => aquarium.waterType == waterType);
 
-    protected override void Awake() => user.CreateDataFolder();
+    protected override void Awake()
+    {
+        user.CreateDataFolder();
+        Stage.current.eventSystem.onPress.AddListener(_ =>
+        {
+            if (sites.currentSite != aquariumSite) DisableEmptyNameInputfield();
+        });
+    }
 
     protected override void Update()
     {
-        if (sites.currentSite != aquariumSite)
-        {
-            if (Stage.current.pointer.wentDown) DisableEmptyNameInputfield();
-        }
-        else if (shownWaterType != waterType)
+        if (sites.currentSite == aquariumSite && shownWaterType != waterType)
         {
             // The pages behind this one can change the water type, as by switching from an aquarium to a pond.
             if (mode == Mode.List && hasAquariumOfWaterType) SetMode(Mode.List);

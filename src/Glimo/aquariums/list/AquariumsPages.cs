@@ -1,24 +1,34 @@
 namespace Glimo;
 
+/// <summary>What the aquarium list's buttons do, by name, so that two of them cannot be swapped.</summary>
+public sealed record AquariumsActions
+{
+    /// <summary>Lists the aquariums or the ponds.</summary>
+    public required Action<string> chooseWaterType { get; init; }
+    public required Action save { get; init; }
+    public required Action changeName { get; init; }
+    public required Action add { get; init; }
+    public required Action delete { get; init; }
+}
+
 /// <summary>The list of aquariums, which also names and removes one: the controller shows the parts that the moment needs.</summary>
 public sealed class AquariumsPage : Page
 {
     const int LongestName = 60;
 
-    /// <param name="chooseWaterType">Lists the aquariums or the ponds.</param>
-    public AquariumsPage(Action<string> chooseWaterType, Action save, Action changeName, Action add, Action delete) => Add(
+    public AquariumsPage(AquariumsActions on) => Add(
     [
         new ScrollColumn
         {
             title,
-            (waterTypeSwitch = new(index => chooseWaterType(index == 0 ? WaterTypes.Aquatics : WaterTypes.Pond), "Aquarium", "Gartenteich")),
+            (waterTypeSwitch = new(index => on.chooseWaterType(index == 0 ? WaterTypes.Aquatics : WaterTypes.Pond), "Aquarium", "Gartenteich")),
             aquariums,
             takePhoto,
             (nameField = new Column(Space.S)
             {
                 new Element
                 {
-                    (nameInput = new TextField(onEnter: save) { characterLimit = LongestName }.Named("AquariumName").With(field => field.onValueChanged.Wire(_ => changeName()))),
+                    (nameInput = new TextField(onEnter: on.save) { characterLimit = LongestName }.Named("AquariumName").With(field => field.onValueChanged.Wire(_ => on.changeName()))),
                     existingNameOutline,
                     emptyNameOutline,
                 },
@@ -27,9 +37,9 @@ public sealed class AquariumsPage : Page
         },
         new Footer
         {
-            (this.add = new PrimaryButton("", add).Named("AddAquarium")),
-            (this.save = new PrimaryButton("Speichern", save)),
-            (this.delete = new TextButton("", delete).Named("DeleteAquarium").Destructive()),
+            (this.add = new PrimaryButton("", on.add).Named("AddAquarium")),
+            (this.save = new PrimaryButton("Speichern", on.save)),
+            (this.delete = new TextButton("", on.delete).Named("DeleteAquarium").Destructive()),
         },
     ]);
 

@@ -7,7 +7,7 @@ public sealed partial class AquariumUIPhotoController : SquarePhotoController<Aq
 
     public AquariumUIPhotoController() : base(AquariumSites.TakePhoto)
     {
-        previewPage = new(RepeatTakePhoto, CommitPhoto);
+        previewPage = new(new PhotoPreviewActions { retake = RepeatTakePhoto, use = CommitPhoto });
         previewSite = new Site(AquariumSites.PhotoPreview, HeaderButtonType.BackAction, HeaderButtonType.Empty) { previewPage }
             .With(site => site.backAction = AbortTakePhoto);
     }

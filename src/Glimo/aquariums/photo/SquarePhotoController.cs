@@ -7,7 +7,11 @@ public abstract class SquarePhotoController<T> : CameraPageController<T> where T
 
     protected SquarePhotoController(string siteID) => cameraSite = new Site(siteID)
     {
-        new PhotoPage(PhotoController.feed, "Alles im Rahmen kommt aufs Foto.", AbortTakePhoto, TakePhoto, subject: "aquarium")
+        new PhotoPage(PhotoController.feed, "Alles im Rahmen kommt aufs Foto.", new PhotoActions
+        {
+            onClose = AbortTakePhoto,
+            onShutter = TakePhoto,
+        }, subject: "aquarium")
         {
             new AspectRatioFitter(1) { new Box().Bordered(Color.White, 6) },
         },

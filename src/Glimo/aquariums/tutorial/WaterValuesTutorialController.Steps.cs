@@ -17,7 +17,7 @@ public sealed partial class WaterValuesTutorialController
 
     public void ScrollTutorial()
     {
-        FollowPointer(Stage.current.pointer);
+        FollowPointer(Stage.current.eventSystem);
         currentLerpValue = Frame.Approach(currentLerpValue, targetLerpValue, Speed);
         var (last, hasArrived) = (tutorialUISteps.Count - 1, currentLerpValue > ArrivedAbove);
         var neighbour = Math.Clamp(currentTutorialStep + dir, 0, last);
@@ -55,14 +55,16 @@ public sealed partial class WaterValuesTutorialController
         }
     }
 
-    void FollowPointer(Pointer pointer)
+    // Only a press that input took moves the steps, as long as it is held, and its release commits or returns.
+    void FollowPointer(EventSystem input)
     {
-        var position = pointer.position / screenSize;
-        if (pointer.wentDown) (touchPos, move) = (position, true);
+        if ((input.held ?? input.released) is not { } pointer) return;
+        var position = pointer.screenPosition / screenSize;
+        if (pointer.isPress) (touchPos, move) = (position, true);
         if (!move) return;
         var progress = MathF.Min(1, Vector2.Distance(touchPos, position) / tutorialStepScrollDistance);
-        if (pointer.isHeld) (targetLerpValue, dir) = (progress, position.X > touchPos.X ? -1 : 1);
-        else if (pointer.wentUp) targetLerpValue = targetLerpValue > CommitAbove ? 1 : 0;
+        if (input.held != null) (targetLerpValue, dir) = (progress, position.X > touchPos.X ? -1 : 1);
+        else targetLerpValue = targetLerpValue > CommitAbove ? 1 : 0;
     }
 
     void ShowBetween(int current, int next, float progress)

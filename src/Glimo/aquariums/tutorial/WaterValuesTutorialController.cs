@@ -11,7 +11,11 @@ public sealed partial class WaterValuesTutorialController : Controller<WaterValu
 
     public WaterValuesTutorialController()
     {
-        (startPage, stepsPage, donePage) = (new(StartTutorial, SkipTutorial), new(App.now, SkipTutorial), new(EndTutorial));
+        (startPage, stepsPage, donePage) = (new(new TutorialStartActions
+        {
+            start = StartTutorial,
+            skip = SkipTutorial,
+        }), new(App.now, SkipTutorial), new(EndTutorial));
         site = new Site(AquariumSites.Tutorial, right: HeaderButtonType.Empty, previousSite: AquariumSites.List)
         {
             startPage, stepsPage.Hidden(), donePage.Hidden(),

@@ -1,9 +1,16 @@
 namespace Glimo;
 
+/// <summary>What the tutorial's first page does, by name, so that two of them cannot be swapped.</summary>
+public sealed record TutorialStartActions
+{
+    public required Action start { get; init; }
+    public required Action skip { get; init; }
+}
+
 /// <summary>The tutorial's first screen; its notice tells of values that were just stored.</summary>
 public sealed class TutorialStartPage : Page
 {
-    public TutorialStartPage(Action start, Action skip) => Add(
+    public TutorialStartPage(TutorialStartActions on) => Add(
     [
         new ScrollColumn
         {
@@ -15,7 +22,7 @@ public sealed class TutorialStartPage : Page
             new Title("Ihre Wasserwerte im Blick").Centered(),
             new Body("Sieben kurze Schritte zeigen, wie Sie Tabelle und Verlauf lesen.").Centered(),
         },
-        new Footer { new ButtonRow { new SecondaryButton("Überspringen", skip), new PrimaryButton("Starten", start) } },
+        new Footer { new ButtonRow { new SecondaryButton("Überspringen", on.skip), new PrimaryButton("Starten", on.start) } },
     ]);
 
     public Element addedValues { get; }

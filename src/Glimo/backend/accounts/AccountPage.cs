@@ -42,4 +42,8 @@ public class AccountPage : Page
 }
 
 /// <summary>How a sign-in form keeps the input that has the keyboard in view, and lets go of it.</summary>
-public sealed record KeyboardScroll(Action<Element> scrollIntoView, Action<Element> endScrolling);
+public sealed record KeyboardScroll
+{
+    public required Action<Element> scrollIntoView { get; init; }
+    public required Action<Element> endScrolling { get; init; }
+}

@@ -1,24 +1,32 @@
 namespace Glimo;
 
+/// <summary>What the login page's taps do, by name, so that two of them cannot be swapped.</summary>
+public sealed record LoginActions
+{
+    public required Action login { get; init; }
+    public required Action forgotPassword { get; init; }
+    public required Action register { get; init; }
+    public required Action withFacebook { get; init; }
+    public required Action withApple { get; init; }
+}
+
 /// <summary>Logging in. The provider buttons are there only for the providers that the platform has.</summary>
 public sealed class LoginPage : AccountPage
 {
-    public LoginPage(
-        bool hasFacebook, bool hasApple, Action login, Action forgotPassword, Action register, Action withFacebook, Action withApple,
-        KeyboardScroll? keyboard = null)
+    public LoginPage(bool hasFacebook, bool hasApple, LoginActions on, KeyboardScroll? keyboard = null)
         : base("account-aquarium", "Willkommen zurück", "Loggen Sie sich ein, um Ihre Aquarien und deren Wasserwerte zu sehen.",
             isLong: hasFacebook || hasApple) => Add(
     [
         email = AboveKeyboard(new TextField("E-Mail-Adresse", () => password!.Select()), keyboard),
-        password = AboveKeyboard(new PasswordField("Passwort", login), keyboard),
-        new PrimaryButton("Einloggen", login),
-        new TextButton("Passwort vergessen?", forgotPassword),
-        ProviderButton("Mit Facebook einloggen", hasFacebook, withFacebook),
-        apple = ProviderButton("Mit Apple einloggen", hasApple, withApple),
+        password = AboveKeyboard(new PasswordField("Passwort", on.login), keyboard),
+        new PrimaryButton("Einloggen", on.login),
+        new TextButton("Passwort vergessen?", on.forgotPassword),
+        ProviderButton("Mit Facebook einloggen", hasFacebook, on.withFacebook),
+        apple = ProviderButton("Mit Apple einloggen", hasApple, on.withApple),
         new Footer
         {
             new Caption("Sie haben noch keinen Account?").Centered(),
-            new SecondaryButton("Registrieren", register),
+            new SecondaryButton("Registrieren", on.register),
         },
     ]);
 
@@ -27,27 +35,35 @@ public sealed class LoginPage : AccountPage
     public Button apple { get; }
 }
 
+/// <summary>What the registration page's taps do, by name, so that two of them cannot be swapped.</summary>
+public sealed record RegistrationActions
+{
+    public required Action register { get; init; }
+    public required Action toLogin { get; init; }
+    public required Action privacy { get; init; }
+    public required Action withFacebook { get; init; }
+    public required Action withApple { get; init; }
+}
+
 /// <summary>Creating an account, with the newsletter to opt into.</summary>
 public sealed class RegistrationPage : AccountPage
 {
     readonly SwitchRow newsletterRow = new SwitchRow("Newsletter abonnieren").WithSubtitle("Pflegetipps und Neuheiten per E-Mail");
 
-    public RegistrationPage(
-        bool hasFacebook, bool hasApple, Action register, Action toLogin, Action privacy, Action withFacebook, Action withApple,
-        KeyboardScroll? keyboard = null)
+    public RegistrationPage(bool hasFacebook, bool hasApple, RegistrationActions on, KeyboardScroll? keyboard = null)
         : base("account-aquarium", "Account anlegen", "Damit Ihnen keine Messung verloren geht.", isLong: true) => Add(
     [
         email = AboveKeyboard(new TextField("E-Mail-Adresse", () => password!.Select()), keyboard),
         password = AboveKeyboard(new PasswordField("Passwort (mindestens 6 Zeichen)", () => repeated!.Select()), keyboard),
-        repeated = AboveKeyboard(new PasswordField("Passwort wiederholen", register), keyboard),
+        repeated = AboveKeyboard(new PasswordField("Passwort wiederholen", on.register), keyboard),
         new ListCard { newsletterRow },
-        new PrimaryButton("Registrieren", register),
-        ProviderButton("Mit Facebook registrieren", hasFacebook, withFacebook),
-        apple = ProviderButton("Mit Apple registrieren", hasApple, withApple),
+        new PrimaryButton("Registrieren", on.register),
+        ProviderButton("Mit Facebook registrieren", hasFacebook, on.withFacebook),
+        apple = ProviderButton("Mit Apple registrieren", hasApple, on.withApple),
         new ButtonRow
         {
-            new TextButton("Zum Login", toLogin),
-            new TextButton("Datenschutz", privacy),
+            new TextButton("Zum Login", on.toLogin),
+            new TextButton("Datenschutz", on.privacy),
         },
     ]);
 

@@ -10,11 +10,14 @@ public sealed partial class LoginController : SignInController<LoginController>
 
     static UserController user => UserController.instance;
 
-    public LoginController() => page = new(
-        App.platform.facebook != null, App.platform.apple != null, Login,
-        forgotPassword: () => EventController.instance.SwitchToSite(AccountSites.ResetPassword),
-        register: () => EventController.instance.SwitchToSite(AccountSites.Register),
-        LoginWithFacebook, LoginWithApple, new(ScrollFocusInputfieldRoutine, UnFocusInputfieldRoutine));
+    public LoginController() => page = new(App.platform.facebook != null, App.platform.apple != null, new LoginActions
+    {
+        login = Login,
+        forgotPassword = () => EventController.instance.SwitchToSite(AccountSites.ResetPassword),
+        register = () => EventController.instance.SwitchToSite(AccountSites.Register),
+        withFacebook = LoginWithFacebook,
+        withApple = LoginWithApple,
+    }, new() { scrollIntoView = ScrollFocusInputfieldRoutine, endScrolling = UnFocusInputfieldRoutine });
 
     public LoginPage page { get; }
     public InputField emailInputfield => page.email;

@@ -10,9 +10,15 @@ public sealed partial class OffCanvasController
     SettingsEntries SettingsEntries()
     {
         var (user, reminders) = (UserController.instance, PushNotificationController.instance);
-        var settings = new SettingsEntries(
-            SiteEntry(AccountSites.ChangeEmail), LogoutController.instance.Logout, user.DeleteAccount, SiteEntry(AccountSites.Login),
-            SiteEntry(AccountSites.Register), SiteEntry(AccountSites.Newsletter), reminders.watertestRow, reminders.cartridgeRow);
+        var settings = new SettingsEntries(new SettingsActions
+        {
+            changeEmail = SiteEntry(AccountSites.ChangeEmail),
+            logout = LogoutController.instance.Logout,
+            deleteAccount = user.DeleteAccount,
+            login = SiteEntry(AccountSites.Login),
+            register = SiteEntry(AccountSites.Register),
+            newsletter = SiteEntry(AccountSites.Newsletter),
+        }, reminders.watertestRow, reminders.cartridgeRow);
         user.accountBasedObjects.AddRange(settings.member, reminders.cartridgeRow);
         user.guestObjects.Add(settings.guest);
         return settings;

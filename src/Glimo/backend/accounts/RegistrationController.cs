@@ -9,11 +9,14 @@ public sealed partial class RegistrationController : SignInController<Registrati
     const int ShortestPassword = 6;
     const float Pause = 0.5f;
 
-    public RegistrationController() => page = new(
-        App.platform.facebook != null, App.platform.apple != null, Register,
-        toLogin: () => EventController.instance.SwitchToSite(AccountSites.Login),
-        privacy: () => EventController.instance.OpenLink(Links.Page("privacy")),
-        RegisterWithFacebook, RegisterWithApple, new(ScrollFocusInputfieldRoutine, UnFocusInputfieldRoutine));
+    public RegistrationController() => page = new(App.platform.facebook != null, App.platform.apple != null, new RegistrationActions
+    {
+        register = Register,
+        toLogin = () => EventController.instance.SwitchToSite(AccountSites.Login),
+        privacy = () => EventController.instance.OpenLink(Links.Page("privacy")),
+        withFacebook = RegisterWithFacebook,
+        withApple = RegisterWithApple,
+    }, new() { scrollIntoView = ScrollFocusInputfieldRoutine, endScrolling = UnFocusInputfieldRoutine });
 
     public RegistrationPage page { get; }
     public InputField emailInputfield => page.email;

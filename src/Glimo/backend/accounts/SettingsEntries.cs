@@ -1,27 +1,36 @@
 namespace Glimo;
 
+/// <summary>What the account entries of the settings panel do, by name, so that two of them cannot be swapped.</summary>
+public sealed record SettingsActions
+{
+    public required Action changeEmail { get; init; }
+    public required Action logout { get; init; }
+    public required Action deleteAccount { get; init; }
+    public required Action login { get; init; }
+    public required Action register { get; init; }
+    public required Action newsletter { get; init; }
+}
+
 /// <summary>The side menu's settings: the account, the reminders and the newsletter.</summary>
 public sealed class SettingsEntries
 {
-    public SettingsEntries(
-        Action changeEmail, Action logout, Action deleteAccount, Action login, Action register, Action newsletter, Element watertestRow,
-        Element cartridgeRow)
+    public SettingsEntries(SettingsActions on, Element watertestRow, Element cartridgeRow)
     {
         member = new Column
         {
             address,
-            new MenuEntry("edit", "E-Mail-Adresse ändern", changeEmail),
-            new MenuEntry("logout", "Ausloggen", logout),
-            new MenuEntry("trash", "Account löschen", deleteAccount),
+            new MenuEntry("edit", "E-Mail-Adresse ändern", on.changeEmail),
+            new MenuEntry("logout", "Ausloggen", on.logout),
+            new MenuEntry("trash", "Account löschen", on.deleteAccount),
         };
-        guest = new Column { new MenuEntry("user", "Einloggen", login), new MenuEntry("plus", "Registrieren", register) };
+        guest = new Column { new MenuEntry("user", "Einloggen", on.login), new MenuEntry("plus", "Registrieren", on.register) };
         entries =
         [
             SectionTitle("Account"), member, guest,
             SideMenu.Separator(),
             SectionTitle("Benachrichtigungen"), watertestRow, cartridgeRow,
             SideMenu.Separator(),
-            new MenuEntry("mail", "Newsletter", newsletter),
+            new MenuEntry("mail", "Newsletter", on.newsletter),
         ];
     }
 

@@ -12,7 +12,12 @@ public sealed class CartridgeReminderController : Controller<CartridgeReminderCo
     static string aquariumID => ToolsController.instance.GetCurrentAquariumID();
     static PushNotificationController push => PushNotificationController.instance;
 
-    public CartridgeReminderController() => page = new(StartCartridgeReminder, StopCartridgeReminder, Reorder);
+    public CartridgeReminderController() => page = new(new CartridgeReminderActions
+    {
+        start = StartCartridgeReminder,
+        reset = StopCartridgeReminder,
+        reorder = Reorder,
+    });
 
     public CartridgeReminderPage page { get; }
     public Text descrptionLabel => page.description;

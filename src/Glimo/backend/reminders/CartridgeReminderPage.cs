@@ -1,18 +1,26 @@
 namespace Glimo;
 
+/// <summary>What the filter reminder page does, by name, so that two of them cannot be swapped.</summary>
+public sealed record CartridgeReminderActions
+{
+    public required Action start { get; init; }
+    public required Action reset { get; init; }
+    public required Action reorder { get; init; }
+}
+
 /// <summary>The filter cartridge's timer for one aquarium: a ring that starts it, the days left, and the way to reorder.</summary>
 public sealed class CartridgeReminderPage : Page
 {
     const float RingSize = 600, RingThickness = 40, NumberSize = 96;
 
-    public CartridgeReminderPage(Action start, Action reset, Action reorder) => Add(
+    public CartridgeReminderPage(CartridgeReminderActions on) => Add(
     [
         new ScrollColumn(Space.L)
         {
             new Column(Space.XS) { new Title("Filterwechsel"), aquarium },
             (ring = new ProgressRing(RingThickness)
             {
-                (startButton = new Button(start, radius: Box.Round).Named("CartridgeStart")),
+                (startButton = new Button(on.start, radius: Box.Round).Named("CartridgeStart")),
                 new Column(Space.XS, justify: Align.Center) { days, daysCaption }.Padding(RingThickness + Space.L, 0),
             }.Size(RingSize)),
             description,
@@ -20,8 +28,8 @@ public sealed class CartridgeReminderPage : Page
         },
         new Footer
         {
-            (reorderButton = new PrimaryButton("Kartusche nachbestellen", reorder)),
-            (resetButton = new SecondaryButton("Timer zurücksetzen", reset)),
+            (reorderButton = new PrimaryButton("Kartusche nachbestellen", on.reorder)),
+            (resetButton = new SecondaryButton("Timer zurücksetzen", on.reset)),
         },
     ]);
 

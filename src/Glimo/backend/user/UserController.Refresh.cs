@@ -12,6 +12,8 @@ public sealed partial class UserController
         var server = ServerCommunicationController.instance;
         if (!AquariumDataExists(userID) && await CopyRoutine(userID, server.GetUserDataRoutine, ResultsFingerprint) is { } results)
             SaveUserData(userID, results);
+        // Sent before the copy is asked for, so that the copy already holds them.
+        await ResendUnconfirmedRoutine(userID);
         if (await CopyRoutine(userID, server.Getaquariums, AquariumStoreOf(userID).Fingerprint) is { } aquariums)
             SaveUserAquariumData(userID, aquariums);
 

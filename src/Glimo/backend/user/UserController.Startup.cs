@@ -28,6 +28,7 @@ public sealed partial class UserController
         {
             await LoadDashboardRoutine();
         }
+        if (App.settings.startNotice is { } notice) InfoController.instance.ShowMessage(notice);
     }
 
     /// <summary>The home page without a refresh of the user's data. It ends by unlocking input.</summary>

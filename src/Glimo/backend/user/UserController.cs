@@ -16,6 +16,7 @@ public sealed partial class UserController : Controller<UserController>
     protected override void Start()
     {
         App.platform.system.KeepScreenAwake();
+        NetworkController.existing?.cameBackOnline += ResendUnconfirmed;
         Routine.Start(CheckUserLoginRoutine);
     }
 
@@ -44,8 +45,18 @@ public sealed partial class UserController : Controller<UserController>
 
     public bool AquariumDataExists(string userID) => AquariumStoreOf(userID).Read().aquariums.Count > 0;
 
+    // The server's copies that the disk refused. For the rest of the run they stand in for the files, which are out of date.
+    readonly Dictionary<string, AquariumDocument> refusedCopies = [];
+
     /// <summary>Takes the server's copy, keeping the results that the server has not confirmed.</summary>
-    public void SaveUserAquariumData(string userID, string document) => AquariumStoreOf(userID).ReplaceWithServerCopy(document);
+    public void SaveUserAquariumData(string userID, string document)
+    {
+        if (AquariumStoreOf(userID).ReplaceWithServerCopy(document, out var refused)) refusedCopies.Remove(userID);
+        else refusedCopies[userID] = refused!;
+    }
+
+    /// <summary>The server's copy, if the disk refused it and the file is older.</summary>
+    public AquariumDocument? RefusedCopyOf(string userID) => refusedCopies.GetValueOrDefault(userID);
 
     public void SwitchToAquariumsSite()
     {

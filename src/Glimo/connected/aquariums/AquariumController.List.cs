@@ -36,7 +36,11 @@ public sealed partial class AquariumController
 
     void CreateAquariumElement(Aquarium aquarium)
     {
-        aquarium.listButton = new(aquarium.title, () => OpenAquarium(aquarium, selectAquarium: true), () => OpenTakePhotoSite(aquarium));
+        aquarium.listButton = new(aquarium.title, new AquariumButtonActions
+        {
+            onOpen = () => OpenAquarium(aquarium, selectAquarium: true),
+            onTakePhoto = () => OpenTakePhotoSite(aquarium),
+        });
         aquariumsListHolder.Add(aquarium.listButton);
         ToolsController.instance.LoadTextureIntoSpriteImage(aquarium.listButton.previewImage, PreviewPathOf(aquarium));
     }

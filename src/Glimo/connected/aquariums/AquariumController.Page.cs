@@ -11,8 +11,13 @@ public sealed partial class AquariumController
     {
         listPage = new(() => NewAquariumController.instance.OpenAddNewAquariumSite());
         listSite = new(ListSiteID, previousSite: "Site_Dashboard") { listPage };
-        page = new(deviceSection, SaveCurrentAquarium, () => SSIDController.instance.OpenNetworkSite(),
-            () => TimezoneController.instance.OpenTimezoneSite(), DeleteCurrentAquarium);
+        page = new(deviceSection, new AquariumActions
+        {
+            save = SaveCurrentAquarium,
+            openWifi = () => SSIDController.instance.OpenNetworkSite(),
+            openTimezone = () => TimezoneController.instance.OpenTimezoneSite(),
+            remove = DeleteCurrentAquarium,
+        });
         page.nameField.onValueChanged.Wire(_ => OnTitleUpdated());
         aquariumSite = new Site(SiteID, HeaderButtonType.BackAction) { page }.With(site => site.backAction = GoBack);
     }

@@ -25,18 +25,30 @@ public sealed class AquariumListPage : Page
     };
 }
 
+/// <summary>What the connected aquarium's page does, by name, so that two of them cannot be swapped.</summary>
+public sealed record AquariumActions
+{
+    public required Action save { get; init; }
+    public required Action openWifi { get; init; }
+    public required Action openTimezone { get; init; }
+    public required Action remove { get; init; }
+}
+
 /// <summary>One connected aquarium: its devices, its name, network and time zone, and the way to remove it.</summary>
 public sealed class AquariumPage : Page
 {
-    public AquariumPage(Element deviceSection, Action save, Action openWifi, Action openTimezone, Action remove) => Add(
+    public AquariumPage(Element deviceSection, AquariumActions on) => Add(
         new ScrollColumn
         {
             title,
             deviceSection,
             new Heading("Einstellungen"),
-            new Row(Space.S) { (nameField = new TextField("Name des Aquariums", save)).Flex(), new SecondaryButton("Speichern", save) },
-            new ListCard { (wifi = SettingRow("WLAN-Netzwerk", "wifi", openWifi)), (timezone = SettingRow("Zeitzone", "clock", openTimezone)) },
-            new TextButton("Aquarium entfernen", remove).Destructive(),
+            new Row(Space.S) { (nameField = new TextField("Name des Aquariums", on.save)).Flex(), new SecondaryButton("Speichern", on.save) },
+            new ListCard
+            {
+                (wifi = SettingRow("WLAN-Netzwerk", "wifi", on.openWifi)), (timezone = SettingRow("Zeitzone", "clock", on.openTimezone)),
+            },
+            new TextButton("Aquarium entfernen", on.remove).Destructive(),
         });
 
     public Label title { get; } = new Title().Literal().Lines(2);

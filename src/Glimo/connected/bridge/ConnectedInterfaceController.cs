@@ -24,20 +24,22 @@ public sealed partial class ConnectedInterfaceController : Controller<ConnectedI
         androidInterfaceClass = App.platform.deviceService;
         service?.Initialize(this);
         InitConnectedService();
+        Stage.current.eventSystem.onPress.AddListener(_ => OnUserInput());
     }
 
     protected override void Update()
     {
         // Offline no synchronisation names the new user, who would see and change the aquariums of the one before.
         if (user.GetUserID() != serviceUserID) InitConnectedService();
-        if (Stage.current.pointer.wentDown)
-        {
-            service?.OnUserInput();
-            currentInactivityTime = 0;
-        }
         currentInactivityTime += Frame.deltaTime;
         if (currentInactivityTime <= maxInactivityTime) return;
         service?.OnUserInactiv();
+        currentInactivityTime = 0;
+    }
+
+    void OnUserInput()
+    {
+        service?.OnUserInput();
         currentInactivityTime = 0;
     }
 

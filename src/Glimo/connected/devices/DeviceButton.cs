@@ -1,14 +1,21 @@
 namespace Glimo;
 
+/// <summary>What a device's button and its update do, by name, so that two of them cannot be swapped.</summary>
+public sealed record DeviceButtonActions
+{
+    public required Action onOpen { get; init; }
+    public required Action onUpdate { get; init; }
+}
+
 /// <summary>A row of an aquarium's device list. Under the name stands the kind of device.</summary>
 public sealed class DeviceButton : ListRow
 {
-    public DeviceButton(Device device, Action onOpen, Action onUpdate) : base("", onOpen, trailingIcon: null)
+    public DeviceButton(Device device, DeviceButtonActions on) : base("", on.onOpen, trailingIcon: null)
     {
         deviceID = device.id;
         title.Literal();
         subtitle.Literal(DeviceNames.KindOf(device.isFeeder)).Lines(1).shown = true;
-        updateButton = new IconButton("download", onUpdate, Palette.Water, Palette.WaterTint).Named("UpdateFirmware").Size(Space.Touch).Hidden();
+        updateButton = new IconButton("download", on.onUpdate, Palette.Water, Palette.WaterTint).Named("UpdateFirmware").Size(Space.Touch).Hidden();
         content.Insert(0, new IconBadge(DeviceNames.IconOf(device.isFeeder)));
         content.Add([updateButton, loadingElement, chooseElement]);
     }

@@ -28,7 +28,11 @@ public sealed partial class DeviceController : Controller<DeviceController>
 
     public void CreateDeviceListElement(Device device)
     {
-        device.deviceButton = new(device, () => OpenDevice(device), () => OpenFirmwareUpdateSite(device));
+        device.deviceButton = new(device, new DeviceButtonActions
+        {
+            onOpen = () => OpenDevice(device),
+            onUpdate = () => OpenFirmwareUpdateSite(device),
+        });
         device.deviceButton.deviceTitleLabel.text = GetDeviceName(device);
         deviceListHolder.Add(device.deviceButton);
         UpdateDeviceFirmwareState(device, device.provisioningStatus);

@@ -3,7 +3,13 @@ namespace Glimo;
 public sealed partial class DeviceFeederController
 {
     public DeviceFeederController() =>
-        page = new(OpenSchedule, () => FeederCountdownController.instance.LoadSite(), FeedNow, EventController.instance.RemoveCurrentDevice);
+        page = new(new FeederActions
+        {
+            openSchedule = OpenSchedule,
+            openSupply = () => FeederCountdownController.instance.LoadSite(),
+            feedNow = FeedNow,
+            remove = EventController.instance.RemoveCurrentDevice,
+        });
 
     public DeviceFeederPage page { get; }
     public ScheduleDayItem nextFeedingDropDown => page.next;

@@ -4,7 +4,7 @@ public sealed partial class FeederCountdownController
 {
     public FeederCountdownController()
     {
-        page = new(ActivateCountdownWithTurnsSelection, DeactivateCountdown);
+        page = new(new FeederCountdownActions { start = ActivateCountdownWithTurnsSelection, reset = DeactivateCountdown });
         turnsPickerContainer = new(CommitTurnsInput);
     }
 

@@ -1,41 +1,64 @@
 namespace Glimo;
 
+/// <summary>What the feeder page's entries do, by name, so that two of them cannot be swapped.</summary>
+public sealed record FeederActions
+{
+    public required Action openSchedule { get; init; }
+    public required Action openSupply { get; init; }
+    public required Action feedNow { get; init; }
+    public required Action remove { get; init; }
+}
+
 /// <summary>A feeder's page: the next and the last feedings, its plan and its supply, and feeding now.</summary>
 public sealed class DeviceFeederPage : DevicePage
 {
-    public DeviceFeederPage(Action openSchedule, Action openSupply, Action feedNow, Action remove)
-        : this(new("Nächste Fütterungen"), new("Letzte Fütterungen"), openSchedule, openSupply, feedNow, remove)
+    public DeviceFeederPage(FeederActions on)
+        : this(new("Nächste Fütterungen"), new("Letzte Fütterungen"), on)
     {
     }
 
-    DeviceFeederPage(ScheduleDayItem next, ScheduleDayItem history, Action openSchedule, Action openSupply, Action feedNow, Action remove)
+    DeviceFeederPage(ScheduleDayItem next, ScheduleDayItem history, FeederActions on)
         : base("Futterautomat",
         [
             new Box(radius: Space.Radius) { new Illustration("feeder") }.Clipped(),
             new ListCard { next, history },
             new ListCard
             {
-                new ListRow("Futterplan", openSchedule, "calendar"),
-                new ListRow("Futtervorrat", openSupply, "feeder"),
+                new ListRow("Futterplan", on.openSchedule, "calendar"),
+                new ListRow("Futtervorrat", on.openSupply, "feeder"),
             },
-        ], new PrimaryButton("Jetzt füttern", feedNow), remove) => (this.next, this.history) = (next, history);
+        ], new PrimaryButton("Jetzt füttern", on.feedNow), on.remove) => (this.next, this.history) = (next, history);
 
     public ScheduleDayItem next { get; }
     public ScheduleDayItem history { get; }
     public Element historyHeader { get; } = FeederHistoryItem.Headings();
 }
 
+/// <summary>What the feeding schedule's switches and its save do, by name, so that two of them cannot be swapped.</summary>
+public sealed record FeederScheduleActions
+{
+    public required Action<Switch> switchTapped { get; init; }
+    public required Action save { get; init; }
+}
+
 /// <summary>A feeder's plan: on or off, and the feeding times of each day or of every day.</summary>
 public sealed class FeederSchedulePage : ScheduleEditorPage
 {
-    public FeederSchedulePage(Action<Switch> switchTapped, Action save) : this(new ListCard(), switchTapped, save) { }
+    public FeederSchedulePage(FeederScheduleActions on) : this(new ListCard(), on) { }
 
-    FeederSchedulePage(Element days, Action<Switch> switchTapped, Action save)
-        : base([new Title("Futterplan").Flex()], "FeederSwitch", switchTapped,
+    FeederSchedulePage(Element days, FeederScheduleActions on)
+        : base([new Title("Futterplan").Flex()], "FeederSwitch", on.switchTapped,
             "Schalte den Plan ein und wähle Uhrzeit und Portionen: täglich gleich oder für einzelne Tage.",
-            [days], new PrimaryButton("Speichern", save)) => this.days = days;
+            [days], new PrimaryButton("Speichern", on.save)) => this.days = days;
 
     public Element days { get; }
+}
+
+/// <summary>What the feeding countdown's buttons do, by name, so that two of them cannot be swapped.</summary>
+public sealed record FeederCountdownActions
+{
+    public required Action start { get; init; }
+    public required Action reset { get; init; }
 }
 
 /// <summary>A feeder's supply: a ring that counts down the portions left, and how the count works.</summary>
@@ -43,19 +66,19 @@ public sealed class FeederCountdownPage : Page
 {
     public const float RingSize = 700;
 
-    public FeederCountdownPage(Action start, Action reset) => Add(
+    public FeederCountdownPage(FeederCountdownActions on) => Add(
     [
         new ScrollColumn(Space.XL)
         {
             new Title("Futtervorrat"),
-            (startButton = new Button(start, radius: Box.Round)
+            (startButton = new Button(on.start, radius: Box.Round)
             {
                 ring.With(circle => circle.Add(new Column(Space.S, justify: Align.Center) { title, subtitle }.Padding(Space.XL))),
             }.Named("StartCountdown").Size(RingSize).With(button => button.dimsWhenDisabled = false)),
             tutorial,
             runningHints,
         },
-        new Footer { (resetButton = new SecondaryButton("Countdown beenden", reset)) },
+        new Footer { (resetButton = new SecondaryButton("Countdown beenden", on.reset)) },
     ]);
 
     public Text title { get; } = new Title().Centered().Lines(1);

@@ -2,7 +2,11 @@ namespace Glimo;
 
 public sealed partial class FeederScheduleController
 {
-    public FeederScheduleController() : base(SiteID) => page = new(ToggleFeederOnOff, () => SaveSchedule(disableSchedule: false));
+    public FeederScheduleController() : base(SiteID) => page = new(new FeederScheduleActions
+    {
+        switchTapped = ToggleFeederOnOff,
+        save = () => SaveSchedule(disableSchedule: false),
+    });
 
     public FeederSchedulePage page { get; }
     protected override ScheduleEditorPage editor => page;

@@ -2,7 +2,11 @@ namespace Glimo;
 
 public sealed partial class DeviceLightController
 {
-    public DeviceLightController() => page = new(OpenLightEffectsOverviewForCurrentDevice, EventController.instance.RemoveCurrentDevice);
+    public DeviceLightController() => page = new(new LightActions
+    {
+        openEffects = OpenLightEffectsOverviewForCurrentDevice,
+        remove = EventController.instance.RemoveCurrentDevice,
+    });
 
     public DeviceLightPage page { get; }
     Element scheduleItemHolder => page.schedule;

@@ -1,15 +1,22 @@
 namespace Glimo;
 
+/// <summary>What the light page's entries do, by name, so that two of them cannot be swapped.</summary>
+public sealed record LightActions
+{
+    public required Action openEffects { get; init; }
+    public required Action remove { get; init; }
+}
+
 /// <summary>A light's page: its week plan, one folding row to a day.</summary>
 public sealed class DeviceLightPage : DevicePage
 {
-    public DeviceLightPage(Action openEffects, Action remove)
-        : this(new ListCard(), new Body("Noch ist nichts geplant. Tippe auf „Lichteffekte“, wähle einen Effekt und lege fest, an welchen Tagen er startet.").Hidden(), openEffects, remove)
+    public DeviceLightPage(LightActions on)
+        : this(new ListCard(), new Body("Noch ist nichts geplant. Tippe auf „Lichteffekte“, wähle einen Effekt und lege fest, an welchen Tagen er startet.").Hidden(), on)
     {
     }
 
-    DeviceLightPage(Element schedule, Text emptyHint, Action openEffects, Action remove)
-        : base("Wochenplan", [emptyHint, schedule], new PrimaryButton("Lichteffekte", openEffects), remove) =>
+    DeviceLightPage(Element schedule, Text emptyHint, LightActions on)
+        : base("Wochenplan", [emptyHint, schedule], new PrimaryButton("Lichteffekte", on.openEffects), on.remove) =>
         (this.schedule, this.emptyHint) = (schedule, emptyHint);
 
     public Element schedule { get; }

@@ -9,7 +9,7 @@ public sealed partial class SSIDController
         this.deviceHelp = deviceHelp;
         page = new(deviceHelp, ChangeSSIDName);
         site = new Site(SiteID, HeaderButtonType.BackEmpty, HeaderButtonType.Empty) { page };
-        passwordInputFieldObject = new(AbortPassword, ShowHidePassword);
+        passwordInputFieldObject = new(new WifiPasswordActions { cancel = AbortPassword, showHide = ShowHidePassword });
         ssidInputFieldObject = new(UseTypedName);
     }
 

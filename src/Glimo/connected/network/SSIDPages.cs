@@ -31,13 +31,20 @@ public sealed class SSIDPage : Page
     public static Element Missing(string key) => new Caption(key).Colored(Palette.Alarm).Hidden();
 }
 
+/// <summary>What the network password dialog's buttons do, by name, so that two of them cannot be swapped.</summary>
+public sealed record WifiPasswordActions
+{
+    public required Action cancel { get; init; }
+    public required Action showHide { get; init; }
+}
+
 /// <summary>Asks for the password of the chosen network.</summary>
 public sealed class WifiPasswordDialog : Dialog
 {
-    public WifiPasswordDialog(Action cancel, Action showHide)
+    public WifiPasswordDialog(WifiPasswordActions on)
     {
         password = new TextField("WLAN-Passwort", connect.onClick.Invoke);
-        var eye = new IconButton("eye", showHide).At(Anchor.Right, x: -Space.XS);
+        var eye = new IconButton("eye", on.showHide).At(Anchor.Right, x: -Space.XS);
         password.padding = password.padding with { right = Space.ButtonHeight };
         password.Add(eye);
         eyeIcon = eye.icon;
@@ -45,7 +52,7 @@ public sealed class WifiPasswordDialog : Dialog
         [
             network,
             new Column(Space.S) { password, missing },
-            new ButtonRow { new SecondaryButton("Abbrechen", cancel), connect },
+            new ButtonRow { new SecondaryButton("Abbrechen", on.cancel), connect },
         ]);
     }
 

@@ -16,7 +16,11 @@ public sealed class PlanEntry : Button
 
 /// <param name="plain">Gives "HH:mm" for a time of day in any form.</param>
 /// <param name="shown">Gives a time of day in the country's form.</param>
-public sealed record TimeFormat(Func<string, string> plain, Func<string, string> shown);
+public sealed record TimeFormat
+{
+    public required Func<string, string> plain { get; init; }
+    public required Func<string, string> shown { get; init; }
+}
 
 /// <summary>Shows a start time in the country's form.</summary>
 public sealed class TimeButton : Button

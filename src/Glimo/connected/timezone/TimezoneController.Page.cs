@@ -4,9 +4,9 @@ public sealed partial class TimezoneController
 {
     public TimezoneController()
     {
-        page = new(ToggleTimezoneAutomatic, OpenTimezoneList);
+        page = new(new TimezoneActions { toggleAutomatic = ToggleTimezoneAutomatic, openList = OpenTimezoneList });
         site = new Site(SiteID, HeaderButtonType.BackEmpty, HeaderButtonType.Empty) { page };
-        listPage = new(AbortSelectTimezone, SaveTimezone);
+        listPage = new(new TimezoneListActions { abort = AbortSelectTimezone, save = SaveTimezone });
         listSite = new Site(ListSiteID, HeaderButtonType.BackAction, HeaderButtonType.Empty) { listPage }
             .With(list => list.backAction = AbortSelectTimezone);
     }

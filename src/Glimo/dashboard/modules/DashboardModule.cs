@@ -5,9 +5,13 @@ namespace Glimo;
 /// <param name="ids">The names of the document's elements that this template renders.</param>
 public sealed record ModuleTemplate(IReadOnlyList<string> ids, Func<DashboardModule> build);
 
-/// <param name="showPicture">Shows the picture of an address in the image; false if there is none.</param>
-/// <param name="openLink">Opens a web address.</param>
-public sealed record ModuleActions(Func<string, Image, bool> showPicture, Action<string> openLink);
+public sealed record ModuleActions
+{
+    /// <summary>Shows the picture of an address in the image; false if there is none.</summary>
+    public required Func<string, Image, bool> showPicture { get; init; }
+    /// <summary>Opens a web address.</summary>
+    public required Action<string> openLink { get; init; }
+}
 
 /// <summary>One section of the home page. Its parts start visible and empty; filling it only ever hides them.</summary>
 public abstract class DashboardModule(ModuleActions actions) : Column

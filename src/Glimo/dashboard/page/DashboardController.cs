@@ -16,11 +16,21 @@ public sealed partial class DashboardController : Controller<DashboardController
     public DashboardController()
     {
         var events = EventController.instance;
-        dashboardRoot = new(new(
-            events.SwitchToSiteChooseWaterType, events.SwitchToAquariumsSite, events.LoadARAquariumMenuSite, events.OpenBarcodeScanner,
-            events.OpenConnectedAquariums, readMore: () => EventController.instance.OpenLink(Links.Page("guide-water-values")),
-            events.RegisterForNewsletter));
-        var actions = new ModuleActions(ShowPicture, url => ToolsController.instance.OpenWebView(url));
+        dashboardRoot = new(new()
+        {
+            testWater = events.SwitchToSiteChooseWaterType,
+            aquariums = events.SwitchToAquariumsSite,
+            showroom = events.LoadARAquariumMenuSite,
+            scan = events.OpenBarcodeScanner,
+            connected = events.OpenConnectedAquariums,
+            readMore = () => EventController.instance.OpenLink(Links.Page("guide-water-values")),
+            subscribe = events.RegisterForNewsletter,
+        });
+        var actions = new ModuleActions
+        {
+            showPicture = ShowPicture,
+            openLink = url => ToolsController.instance.OpenWebView(url),
+        };
         dashboardModules =
         [
             new(["banner", "teaserbanner"], () => new BannerModule(actions)),

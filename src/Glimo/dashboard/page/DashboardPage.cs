@@ -1,8 +1,16 @@
 namespace Glimo;
 
 /// <summary>What the home page's fixed parts lead to.</summary>
-public sealed record HomeActions(
-    Action testWater, Action aquariums, Action showroom, Action scan, Action connected, Action readMore, Action<InputField> subscribe);
+public sealed record HomeActions
+{
+    public required Action testWater { get; init; }
+    public required Action aquariums { get; init; }
+    public required Action showroom { get; init; }
+    public required Action scan { get; init; }
+    public required Action connected { get; init; }
+    public required Action readMore { get; init; }
+    public required Action<InputField> subscribe { get; init; }
+}
 
 /// <summary>
 /// The home page: a welcome, the fixed tiles, the connected devices and the newsletter when they apply, and then the

@@ -1,11 +1,18 @@
 namespace Glimo;
 
+/// <summary>What the removal dialog's answers do, by name, so that two of them cannot be swapped.</summary>
+public sealed record DialogsActions
+{
+    public required Action openDeviceAgain { get; init; }
+    public required Action removeDevice { get; init; }
+}
+
 /// <summary>The layer of the app's messages, confirmations and loading indicators, over everything but the notices.</summary>
 public sealed class Dialogs : Element
 {
-    public Dialogs(Action openDeviceAgain, Action removeDevice)
+    public Dialogs(DialogsActions on)
     {
-        removeDeviceDialog = new RemoveDeviceDialog(openDeviceAgain, removeDevice);
+        removeDeviceDialog = new RemoveDeviceDialog(new RemoveDeviceActions { openAgain = on.openDeviceAgain, remove = on.removeDevice });
         messageDialog = new Dialog().Named("MessageDialog");
         messageDialog.Add([messageDialogLabel, messageDialogCommitButton = new PrimaryButton("OK", messageDialog.Close)]);
 

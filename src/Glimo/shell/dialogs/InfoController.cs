@@ -7,7 +7,11 @@ public sealed partial class InfoController : Controller<InfoController>
 
     Routine? messageRoutine;
 
-    public InfoController() => root = new(() => DeviceController.existing?.OpenCurrentDevice(), () => EventController.instance.RemoveCurrentDevice());
+    public InfoController() => root = new(new DialogsActions
+    {
+        openDeviceAgain = () => DeviceController.existing?.OpenCurrentDevice(),
+        removeDevice = () => EventController.instance.RemoveCurrentDevice(),
+    });
 
     public Dialogs root { get; }
     public Dialog messageDialog => root.messageDialog;

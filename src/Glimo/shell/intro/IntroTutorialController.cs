@@ -14,7 +14,12 @@ public sealed class IntroTutorialController : Controller<IntroTutorialController
 
     public IntroTutorialController()
     {
-        root = new(() => NextPreviousStep(-1), () => NextPreviousStep(1), Skip);
+        root = new(new IntroTutorialActions
+        {
+            back = () => NextPreviousStep(-1),
+            next = () => NextPreviousStep(1),
+            skip = Skip,
+        });
         // The wheel reaches what it is over.
         root.With(new PageTurner(NextPreviousStep)).raycastTarget = true;
     }
@@ -53,6 +58,15 @@ public sealed class IntroTutorialController : Controller<IntroTutorialController
 
     protected override void Awake()
     {
+        var input = Stage.current.eventSystem;
+        input.onPress.AddListener(press =>
+        {
+            if (!isSwiping && !finished) swipes.Press(press);
+        });
+        input.onRelease.AddListener(release =>
+        {
+            if (!isSwiping && !finished && swipes.Release(release) is not Swipe.None and var swipe) NextPreviousStep(swipe == Swipe.Left ? 1 : -1);
+        });
         if (LanguageController.isJapanese) RemovePage(ShowroomPage);
         if (!Constants.enableExportWatervalues) RemovePage(ExportPage);
         if (LanguageController.isJapanese || !Constants.IsConnectedEnabled()) RemovePage(ConnectedPage);
@@ -63,8 +77,7 @@ public sealed class IntroTutorialController : Controller<IntroTutorialController
 
     protected override void Update()
     {
-        if (isSwiping || finished) return;
-        if (swipes.Poll() is not Swipe.None and var swipe) NextPreviousStep(swipe == Swipe.Left ? 1 : -1);
+        if (isSwiping || finished) swipes.Cancel();
     }
 
     /// <param name="direction">Above 0 for the next page, otherwise the previous one.</param>

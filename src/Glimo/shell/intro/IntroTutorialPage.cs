@@ -3,12 +3,20 @@ namespace Glimo;
 /// <param name="title">A translation key, like the description.</param>
 public sealed record IntroTutorialElement(Element mainContent, Dot dot, string title, string description);
 
+/// <summary>What the introduction's arrows and its skip do, by name, so that two of them cannot be swapped.</summary>
+public sealed record IntroTutorialActions
+{
+    public required Action back { get; init; }
+    public required Action next { get; init; }
+    public required Action skip { get; init; }
+}
+
 /// <summary>The introduction: one picture at a time over its title and sentence, with dots, arrows and the skip button.</summary>
 public sealed class IntroTutorialPage : Page
 {
     public const string SkipKey = "Überspringen";
 
-    public IntroTutorialPage(Action back, Action next, Action skip) => Add(
+    public IntroTutorialPage(IntroTutorialActions on) => Add(
     [
         pictures = new Element { steps.Select(step => step.mainContent), moving }.Clipped().FlexHeight(),
         new Column(Space.M) { title, description }.Padding(Space.XL, 0).Height(350),
@@ -17,10 +25,10 @@ public sealed class IntroTutorialPage : Page
             new Element
             {
                 new Row(Space.M, justify: Align.Center) { steps.Select(step => step.dot) },
-                (backArrow = new IconButton("back", back, fill: Palette.Surface).Named("IntroBack").At(Anchor.Left).Hidden()),
-                (nextArrow = new IconButton("forward", next, fill: Palette.Surface).Named("IntroNext").At(Anchor.Right)),
+                (backArrow = new IconButton("back", on.back, fill: Palette.Surface).Named("IntroBack").At(Anchor.Left).Hidden()),
+                (nextArrow = new IconButton("forward", on.next, fill: Palette.Surface).Named("IntroNext").At(Anchor.Right)),
             }.Height(180),
-            (skipButton = new PrimaryButton(SkipKey, skip)),
+            (skipButton = new PrimaryButton(SkipKey, on.skip)),
         },
     ]);
 

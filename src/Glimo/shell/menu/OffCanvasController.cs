@@ -17,9 +17,23 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
         var events = EventController.instance;
         var settings = SettingsEntries();
         menu = new(
-            new(CloseMenu, OpenDashboard, OpenWatertest, Closing(events.SwitchToAquariumsSite), OpenResultsMenu,
-                Closing(events.LoadARAquariumMenuSite), Closing(events.OpenBarcodeScanner), OpenAppStore, OpenURL, events.UploadLogFile,
-                UpdateResultList, OpenResultList, OpenCustomMenu, CloseCustomMenu),
+            new()
+            {
+                close = CloseMenu,
+                home = OpenDashboard,
+                waterTest = OpenWatertest,
+                aquariums = Closing(events.SwitchToAquariumsSite),
+                results = OpenResultsMenu,
+                showroom = Closing(events.LoadARAquariumMenuSite),
+                scan = Closing(events.OpenBarcodeScanner),
+                rateApp = OpenAppStore,
+                openLink = OpenURL,
+                uploadLog = events.UploadLogFile,
+                refreshResults = UpdateResultList,
+                resultsOf = OpenResultList,
+                openPanel = OpenCustomMenu,
+                closePanel = CloseCustomMenu,
+            },
             settings.entries, SettingsShown(settings));
         user.accountBasedObjects.Add(menu.refresh);
         DebugController.instance.logfileUploadElements.Add(menu.logUpload);

@@ -1,10 +1,23 @@
 namespace Glimo;
 
 /// <summary>What the side menu's entries do. An entry to a page closes the menu first; the controller sees to that.</summary>
-public sealed record MenuActions(
-    Action close, Action home, Action waterTest, Action aquariums, Action results, Action showroom, Action scan, Action rateApp,
-    Action<string> openLink, Action uploadLog, Action refreshResults, Action<string> resultsOf, Action<Element> openPanel,
-    Action<Element> closePanel);
+public sealed record MenuActions
+{
+    public required Action close { get; init; }
+    public required Action home { get; init; }
+    public required Action waterTest { get; init; }
+    public required Action aquariums { get; init; }
+    public required Action results { get; init; }
+    public required Action showroom { get; init; }
+    public required Action scan { get; init; }
+    public required Action rateApp { get; init; }
+    public required Action<string> openLink { get; init; }
+    public required Action uploadLog { get; init; }
+    public required Action refreshResults { get; init; }
+    public required Action<string> resultsOf { get; init; }
+    public required Action<Element> openPanel { get; init; }
+    public required Action<Element> closePanel { get; init; }
+}
 
 /// <summary>
 /// The side menu: the main panel, and the panels that slide in over it, each with its way back. The settings panel's

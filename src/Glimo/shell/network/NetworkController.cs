@@ -20,7 +20,19 @@ public sealed class NetworkController : Controller<NetworkController>
     public string checkInternetConnectionURL { get; } = App.settings.serverURL;
 
     /// <summary>The result of the latest check; true before the first.</summary>
-    public bool isOnline { get; private set; } = true;
+    public bool isOnline
+    {
+        get;
+        private set
+        {
+            var isBack = value && !field;
+            field = value;
+            if (isBack) cameBackOnline?.Invoke();
+        }
+    } = true;
+
+    /// <summary>When a check answers after one that did not.</summary>
+    public event Action? cameBackOnline;
 
     /// <summary>Whether the banner is shown.</summary>
     public bool isActive { get; private set; }

@@ -5,8 +5,6 @@ public sealed class TextOptions : Behaviour
 {
     const float minInches = 2.91f, maxInches = 7.76f;
 
-    string pressedLink = "";
-
     public bool useLanguage { get; set; } = true;
 
     /// <summary>The key. If empty, the label's text at the first translation becomes the key.</summary>
@@ -30,7 +28,8 @@ public sealed class TextOptions : Behaviour
     protected override void Start()
     {
         if (useFontScaler) scaleFontSize();
-        label.raycastTarget |= useLinks;
+        // The event system opens the links, so that a tap on one honours the input lock like any other.
+        label.tapsLinks |= useLinks;
     }
 
     public void TranslateText()
@@ -51,15 +50,4 @@ public sealed class TextOptions : Behaviour
     }
 
     public bool IsVisible() => label.canvasesShown;
-
-    protected override void Update()
-    {
-        var pointer = Stage.current.pointer;
-        if (!useLinks || !pointer.wentDown && !pointer.wentUp) return;
-        // Only the front-most hit counts, or a tap on a dialog would open a link behind it.
-        var isInFront = IsVisible() && Stage.current.eventSystem.Raycast(pointer.position).FirstOrDefault() == label;
-        var link = isInFront ? label.LinkAt(pointer.position) : null;
-        if (pointer.wentUp && link == pressedLink) Stage.current.eventSystem.onLink.Invoke(link);
-        pressedLink = pointer.wentDown ? link ?? "" : "";
-    }
 }

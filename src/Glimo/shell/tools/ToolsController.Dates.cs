@@ -40,7 +40,7 @@ public sealed partial class ToolsController
     public string GetTimeWithCultureInfo(string time) => ParseDate(time) is { } date ? GetTimeWithCultureInfo(date) : time;
 
     /// <summary>Both ways between the country's form of a time of day and "HH:mm", for a layout.</summary>
-    public TimeFormat timeFormat => new(GetDefaultTime, GetTimeWithCultureInfo);
+    public TimeFormat timeFormat => new() { plain = GetDefaultTime, shown = GetTimeWithCultureInfo };
 
     /// <summary>A localised time of day as "HH:mm".</summary>
     public string GetDefaultTime(string time)

@@ -3,8 +3,6 @@ namespace Glimo;
 // Links, pictures, and what lies under the pointer.
 public sealed partial class ToolsController
 {
-    static Pointer pointer => Stage.current.pointer;
-
     /// <param name="url">An address, or a translation key that gives one.</param>
     public void OpenWebView(string url, bool useWebview = true) => OpenLink(url, useWebview);
 
@@ -54,22 +52,18 @@ public sealed partial class ToolsController
         return copy;
     }
 
+    /// <summary>The pointer comes from the event system, so that nothing reads it past the input lock.</summary>
     /// <param name="onFound">Counts the element also when something unrelated lies in front of it.</param>
-    public bool IsPointerOverObject(Element? obj, bool onFound)
-    {
-        if (obj == null || !pointer.isTouching) return false;
-        var hits = Stage.current.eventSystem.Raycast(pointer.position);
-        return hits.Contains(obj) && (onFound || hits.TakeWhile(hit => hit != obj).All(hit => hit.IsInside(obj)));
-    }
+    public bool IsPointerOverObject(PointerEvent pointer, Element? obj, bool onFound) => obj != null && pointer.IsOver(obj, onFound);
 
-    public Vector2 GetPixelScreenPositionFromMousePosition() =>
-        pointer.position - new Vector2(0, CanvasController.instance.GetBorderBottomPixelHeight());
+    public Vector2 GetPixelScreenPositionFromMousePosition(Vector2 pointerPosition) =>
+        pointerPosition - new Vector2(0, CanvasController.instance.GetBorderBottomPixelHeight());
 
-    public Vector2 GetCanvasPositionFromMousePosition(Element rectTransform)
+    public Vector2 GetCanvasPositionFromMousePosition(Element rectTransform, Vector2 pointerPosition)
     {
         var screen = Stage.current.screen;
         var contentPixels = new Vector2(screen.width, screen.height - CanvasController.instance.GetSafeAreaHeight());
-        return GetPixelScreenPositionFromMousePosition() / contentPixels * rectTransform.size;
+        return GetPixelScreenPositionFromMousePosition(pointerPosition) / contentPixels * rectTransform.size;
     }
 
     public bool SceneIsLoaded(string sceneID) => Stage.current.scenes.IsLoaded(sceneID);

@@ -18,52 +18,54 @@ public sealed class DragMenuController(Element dragContent, Element canvas, Elem
     public float menuOpenPrecentage { get; init; }
     public bool menuIsOpen { get; private set; }
 
-    static Pointer pointer => Stage.current.pointer;
-
     public float GetCanvasHeight() => canvas.height;
 
     public void OnHitDragArea() => hitDragArea = true;
 
-    void IPointerListener.OnPointerDown() => OnHitDragArea();
-
-    protected override void Update() => UpdateDrag();
-
-    public void UpdateDrag()
+    void IPointerListener.OnPointerDown(PointerEvent press)
     {
-        if (pointer.wentDown) (mousePositionDown, dragTime) = (pointer.position, 0);
-        if (pointer.isHeld && hitDragArea && !dragEnabled
-            && MathF.Abs(pointer.position.Y - mousePositionDown.Y) > minDragDistancePercentage * Stage.current.screen.height)
+        (mousePositionDown, dragTime) = (press.screenPosition, 0);
+        OnHitDragArea();
+    }
+
+    void IPointerListener.OnPointerDrag(PointerEvent drag) => UpdateDrag(drag);
+
+    void IPointerListener.OnPointerUp(PointerEvent release)
+    {
+        if (dragEnabled) OnReleaseDragContent(release.screenPosition);
+        (hitDragArea, dragEnabled, lastMousePosition) = (false, false, null);
+    }
+
+    protected override void Update() => UpdateDragContentPosition();
+
+    /// <summary>While the press that began on the handle is held.</summary>
+    public void UpdateDrag(PointerEvent pointer)
+    {
+        var screenHeight = pointer.screen.height;
+        if (hitDragArea && !dragEnabled && MathF.Abs(pointer.screenPosition.Y - mousePositionDown.Y) > minDragDistancePercentage * screenHeight)
         {
             Log.Info("Drag started");
             dragEnabled = moveEnabled = true;
         }
-        if (pointer.isHeld && dragEnabled)
-        {
-            DragMenu();
-            dragTime += Frame.deltaTime;
-        }
-        if (pointer.wentUp)
-        {
-            if (dragEnabled) OnReleaseDragContent();
-            (hitDragArea, dragEnabled, lastMousePosition) = (false, false, null);
-        }
-        UpdateDragContentPosition();
+        if (!dragEnabled) return;
+        DragMenu(pointer.screenPosition, screenHeight);
+        dragTime += Frame.deltaTime;
     }
 
-    public void DragMenu()
+    public void DragMenu(Vector2 pointerPosition, float screenHeight)
     {
         var unit = GetCanvasHeight();
-        var moved = (pointer.position.Y - (lastMousePosition ?? pointer.position).Y) * unit / Stage.current.screen.height;
+        var moved = (pointerPosition.Y - (lastMousePosition ?? pointerPosition).Y) * unit / screenHeight;
         dragContent.anchoredPosition =
             new(0, Math.Clamp(dragContent.anchoredPosition.Y + moved, unit * menuClosedPrecentage, unit * menuOpenPrecentage));
-        lastMousePosition = pointer.position;
+        lastMousePosition = pointerPosition;
     }
 
-    public void OnReleaseDragContent()
+    public void OnReleaseDragContent(Vector2 pointerPosition)
     {
         var (y, unit) = (dragContent.anchoredPosition.Y, GetCanvasHeight());
         menuIsOpen = dragTime < fastOpenCloseMaxTime
-            ? pointer.position.Y > lastMousePosition?.Y
+            ? pointerPosition.Y > lastMousePosition?.Y
             : MathF.Abs(y - unit * menuOpenPrecentage) < MathF.Abs(y - 0.5f * unit * menuClosedPrecentage);
     }
 

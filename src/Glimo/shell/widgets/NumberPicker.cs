@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>A wheel of texts that settles on the one in its middle.</summary>
-public sealed class NumberPicker : Element
+public sealed class NumberPicker : Element, IPointerListener
 {
     const float RowHeight = Space.Touch, minRotationAngle = 25, minRotationAngleStep = 10;
 
@@ -24,7 +24,14 @@ public sealed class NumberPicker : Element
     public int currentFocusedItem { get; private set; }
     public float targetScrollPosition { get; private set; }
 
+    /// <summary>While a press on the wheel is held, the user's drag alone moves it.</summary>
+    public bool isHeld { get; private set; }
+
     int steps => pickerElements.Count - 1;
+
+    void IPointerListener.OnPointerDown(PointerEvent press) => isHeld = true;
+
+    void IPointerListener.OnPointerUp(PointerEvent release) => isHeld = false;
 
     public void CreatePicker(IEnumerable<string> elements)
     {
@@ -53,7 +60,7 @@ public sealed class NumberPicker : Element
     {
         if (steps < 1) return;
         FocusNearestElement();
-        if (!Stage.current.pointer.isHeld)
+        if (!isHeld)
             scrollRect.verticalNormalizedPosition = Approach(scrollRect.verticalNormalizedPosition, targetScrollPosition, 10);
     }
 

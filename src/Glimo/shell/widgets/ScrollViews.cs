@@ -1,17 +1,13 @@
 namespace Glimo;
 
 /// <summary>A horizontal scroller inside a vertically scrolling page; drags across its direction go to the page.</summary>
-public class ScrollRectChild(Element content) : ScrollRect(content, horizontal: true)
+public class ScrollRectChild(Element content) : ScrollRect(content, horizontal: true), IPointerListener
 {
     public bool routeToParent { get; private set; }
 
     public override bool BeginDrag(Vector2 movement) => !(routeToParent = !base.BeginDrag(movement));
 
-    protected override void Update()
-    {
-        routeToParent &= Stage.current.pointer.isHeld;
-        base.Update();
-    }
+    void IPointerListener.OnPointerUp(PointerEvent release) => routeToParent = false;
 }
 
 /// <summary>Extra room under a form, so that its last input can rise above the keyboard. It shrinks away afterwards.</summary>

@@ -6,9 +6,14 @@ public sealed partial class ARAquariumUpdateController
     const string LoadingText = ShowroomMenuPage.LoadingText;
     const string FailedText = "Die Modelle konnten nicht geladen werden. Prüfen Sie die Internetverbindung und versuchen Sie es erneut.";
 
-    public ARAquariumUpdateController(ARDescriptionController description) => page = new(
-        description.offers, () => SwitchToARAquariumSite(ARMode.ImageTracking), () => SwitchToARAquariumSite(ARMode.PlanePlacement),
-        DownloadARServices, ContinueCheckTrackingOptions, TryAgain);
+    public ARAquariumUpdateController(ARDescriptionController description) => page = new(description.offers, new ShowroomMenuActions
+    {
+        withMarker = () => SwitchToARAquariumSite(ARMode.ImageTracking),
+        onPlane = () => SwitchToARAquariumSite(ARMode.PlanePlacement),
+        installServices = DownloadARServices,
+        proceed = ContinueCheckTrackingOptions,
+        tryAgain = TryAgain,
+    });
 
     public ShowroomMenuPage page { get; }
     public ProgressBar loadingImage => page.progress;

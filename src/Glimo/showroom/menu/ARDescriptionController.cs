@@ -7,7 +7,13 @@ public sealed partial class ARDescriptionController : Controller<ARDescriptionCo
     {
         videoTarget = VideoTarget.Covering(Links.showroomTutorial, CloseTutorial, VideoController.instance.actions);
         videoTargetObject = new Element { videoTarget }.Hidden();
-        offers = new(PlayTutorial, OpenMarker, OpenEmailInputfield, CommitEmail);
+        offers = new(new ShowroomTutorialActions
+        {
+            playTutorial = PlayTutorial,
+            openMarker = OpenMarker,
+            openMailForm = OpenEmailInputfield,
+            send = CommitEmail,
+        });
     }
 
     /// <summary>This controller's share of the tutorial panel.</summary>

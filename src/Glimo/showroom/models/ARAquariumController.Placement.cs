@@ -84,7 +84,7 @@ public sealed partial class ARAquariumController
     protected override void Update()
     {
         UpdateTacking();
-        RotateAquarium(Stage.current.pointer.touches);
+        RotateAquarium(Stage.current.eventSystem.held?.touches ?? []);
     }
 
     void SetUpMode()

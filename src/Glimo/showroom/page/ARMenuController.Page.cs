@@ -6,7 +6,15 @@ public sealed partial class ARMenuController
     public ARMenuController(Element picture)
     {
         this.picture = picture;
-        page = new(PhotoController.feed, SelectTab, OpenCloseFooter, TakePhoto, OpenCloseAquariumDescription, ScrollDown, BackToOverview);
+        page = new(PhotoController.feed, new ShowroomActions
+        {
+            selectTab = SelectTab,
+            openCloseFooter = OpenCloseFooter,
+            takePhoto = TakePhoto,
+            openCloseDescription = OpenCloseAquariumDescription,
+            scrollDown = ScrollDown,
+            back = BackToOverview,
+        });
         SetAquariumDescription(null, null);
         ShowTab(AquariumTab);
         OpenFooter();

@@ -1,5 +1,16 @@
 namespace Glimo;
 
+/// <summary>What the showroom page's controls do, by name, so that two of them cannot be swapped.</summary>
+public sealed record ShowroomActions
+{
+    public required Action<int> selectTab { get; init; }
+    public required Action openCloseFooter { get; init; }
+    public required Action takePhoto { get; init; }
+    public required Action openCloseDescription { get; init; }
+    public required Action scrollDown { get; init; }
+    public required Action back { get; init; }
+}
+
 /// <summary>
 /// The showroom over the camera picture: the models in two tabs along the bottom, a photo button, the facts of the
 /// chosen aquarium, and the hints, which lie in the part of the picture that the controls leave free.
@@ -10,15 +21,14 @@ public sealed class ShowroomPage : Element
     static readonly Color Ring = Color.White.WithAlpha(0.45f);
     const float TopBarHeight = 184, TabBarHeight = 144, StripHeight = ModelButton.Side + 2 * Space.M, FooterHeight = TabBarHeight + StripHeight;
 
-    public ShowroomPage(CameraFeed camera,
-        Action<int> selectTab, Action openCloseFooter, Action takePhoto, Action openCloseDescription, Action scrollDown, Action back)
+    public ShowroomPage(CameraFeed camera, ShowroomActions on)
     {
         chooser = new(camera, "showroom");
-        aquariumTabImage = Tab("Aquarien", () => selectTab(AquariumTab));
-        cabinetTabImage = Tab("Unterschränke", () => selectTab(CabinetTab));
-        var footerButton = RoundButton("forward", openCloseFooter).Named("OpenCloseFooter");
+        aquariumTabImage = Tab("Aquarien", () => on.selectTab(AquariumTab));
+        cabinetTabImage = Tab("Unterschränke", () => on.selectTab(CabinetTab));
+        var footerButton = RoundButton("forward", on.openCloseFooter).Named("OpenCloseFooter");
         openCloseFooterArrow = footerButton.icon;
-        var photoButton = new IconButton("camera", takePhoto, fill: Palette.Surface).Named("TakePhoto");
+        var photoButton = new IconButton("camera", on.takePhoto, fill: Palette.Surface).Named("TakePhoto");
         footerAquariumScrollview = new Box(Palette.Surface) { aquariumButtonsView, cabinetButtonsView }.Height(StripHeight);
         footer = new Column
         {
@@ -27,13 +37,13 @@ public sealed class ShowroomPage : Element
             footerAquariumScrollview,
         }.DockBottom();
 
-        infoButton = RoundButton("info", openCloseDescription).At(Anchor.TopRight, -Space.M, -Space.M);
-        scrollDownButton = new IconButton("down", scrollDown, Palette.Water, Palette.WaterTint).Named("ScrollDown").Size(Space.Touch)
+        infoButton = RoundButton("info", on.openCloseDescription).At(Anchor.TopRight, -Space.M, -Space.M);
+        scrollDownButton = new IconButton("down", on.scrollDown, Palette.Water, Palette.WaterTint).Named("ScrollDown").Size(Space.Touch)
             .At(Anchor.Bottom);
         aquariumDescriptionScrollRect = new ScrollRect(Facts());
         aquariumDescriptionContent = DescriptionPanel().Stretch(Space.M, TopBarHeight, Space.M, FooterHeight + Space.S).Hidden();
         chooser.Stretch(bottom: FooterHeight - CameraLook.BottomBarHeight).openButton.At(Anchor.Top, y: -44);
-        var backButton = RoundButton("back", back).Named("BackToOverview").At(Anchor.TopLeft, Space.M, -Space.M);
+        var backButton = RoundButton("back", on.back).Named("BackToOverview").At(Anchor.TopLeft, Space.M, -Space.M);
         Add([hintHolder, aquariumDescriptionContent, footer, backButton, infoButton, chooser]);
         this.Clipped();
     }

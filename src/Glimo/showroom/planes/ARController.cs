@@ -10,8 +10,11 @@ public sealed class ARController : Controller<ARController>
     public ARController(TrackingSessionController session)
     {
         (arSession, arPlaneManager, arPointCloudManager) = (session, new(session), new(session));
-        scanAnimator = new(session.camera, (hint, seconds) => ToolsController.instance.FadeInRoutine(hint, isStandardShader: true, seconds),
-            (hint, seconds) => ToolsController.instance.FadeOutRoutine(hint, isStandardShader: true, seconds));
+        scanAnimator = new(session.camera, new ScanAnimatorActions
+        {
+            fadeIn = (hint, seconds) => ToolsController.instance.FadeInRoutine(hint, isStandardShader: true, seconds),
+            fadeOut = (hint, seconds) => ToolsController.instance.FadeOutRoutine(hint, isStandardShader: true, seconds),
+        });
         hints = new Element { scanAnimator, new Column(align: Align.Center) { scanSuccessContainer } };
     }
 
@@ -62,7 +65,7 @@ public sealed class ARController : Controller<ARController>
 
     public void PlaceAquarium(Vector3 position)
     {
-        if (Stage.current.pointer.isHeld && !IsOverControl(Stage.current.pointer.position)) ARAquariumController.instance.ReplaceAquarium(position);
+        if (Stage.current.eventSystem.held is { } pointer && !IsOverControl(pointer)) ARAquariumController.instance.ReplaceAquarium(position);
     }
 
     public void Reset()
@@ -80,13 +83,14 @@ public sealed class ARController : Controller<ARController>
         if (scanInitialized && IsTracking()) HideScan();
         else if (scanInitialized && !scanSuccessContainer.shown) StartScan(0, RescanTime);
 
-        if (Stage.current.pointer.touches is not [var touch] || planeRaycaster.Raycast(touch.position) is not { } hit) return;
-        if (Stage.current.pointer.wentDown) Log.Info($"Plane hit at {hit}");
+        // A press that input took, while it is held: placing follows the finger.
+        if (Stage.current.eventSystem.held is not { touches: [var touch] } pointer || planeRaycaster.Raycast(touch.position) is not { } hit) return;
+        if (pointer.isPress) Log.Info($"Plane hit at {hit}");
         PlaceAquarium(hit);
     }
 
     // The page itself takes hits wherever nothing else does.
-    static bool IsOverControl(Vector2 screenPoint) => Stage.current.eventSystem.Raycast(screenPoint).FirstOrDefault() is not (null or Site);
+    static bool IsOverControl(PointerEvent pointer) => pointer.top is not (null or Site);
 
     void StartScanning(Func<Task> steps)
     {

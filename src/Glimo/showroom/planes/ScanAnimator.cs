@@ -1,5 +1,13 @@
 namespace Glimo;
 
+/// <summary>How the scan animation fades its models, by name, so that two of them cannot be swapped.</summary>
+public sealed record ScanAnimatorActions
+{
+    /// <summary>Fades a model in over the given seconds; <see cref="fadeOut"/> fades it out.</summary>
+    public required Func<Object3D, float, Task> fadeIn { get; init; }
+    public required Func<Object3D, float, Task> fadeOut { get; init; }
+}
+
 /// <summary>The hint to scan the floor: a phone or a tablet that sways from side to side, and a line of text.</summary>
 public sealed class ScanAnimator : Element
 {
@@ -9,10 +17,9 @@ public sealed class ScanAnimator : Element
     readonly Func<Object3D, float, Task> fadeIn, fadeOut;
     Routine? fading, delayedStart;
 
-    /// <param name="fadeIn">Fades a model in over the given seconds; <paramref name="fadeOut"/> fades it out.</param>
-    public ScanAnimator(Camera3D arCamera, Func<Object3D, float, Task> fadeIn, Func<Object3D, float, Task> fadeOut)
+    public ScanAnimator(Camera3D arCamera, ScanAnimatorActions on)
     {
-        (this.fadeIn, this.fadeOut) = (fadeIn, fadeOut);
+        (this.fadeIn, this.fadeOut) = (on.fadeIn, on.fadeOut);
         var (camera, text) =
             (new Camera3D("HintCamera"), new CameraHint("Schwenken Sie die Kamera langsam über den Boden, auf dem der Marker liegt."));
         scanInfo = text.Attach(new StateAnimator(Hidden, Shown, share => text.alpha = share));

@@ -7,6 +7,9 @@ public sealed partial class VideoController
     float currentNavigationSliderHideTime;
     Routine? seeking;
 
+    // The press that input took in this frame, if any: on the video, it shows the bars.
+    PointerEvent? press;
+
     /// <summary>The slider is held or a seek is pending, so the playing position does not move it.</summary>
     public bool videoSliderSelected { get; private set; }
 
@@ -22,7 +25,8 @@ public sealed partial class VideoController
 
     public string GetSeconds(double seconds) => VideoRules.Seconds(seconds);
 
-    public bool IsPointerOverObject(Element? obj, bool stopAtFirstHit) => ToolsController.instance.IsPointerOverObject(obj, stopAtFirstHit);
+    public bool IsPointerOverObject(PointerEvent pointer, Element? obj, bool stopAtFirstHit) =>
+        ToolsController.instance.IsPointerOverObject(pointer, obj, stopAtFirstHit);
 
     public void StepForward(VideoTarget view) => Step(view, StepSeconds);
 
@@ -73,9 +77,9 @@ public sealed partial class VideoController
 
     string TimeText(double seconds) => $"{GetMinutes(seconds)}:{GetSeconds(seconds)}";
 
-    void FadeControls(VideoTarget view)
+    void FadeControls(VideoTarget view, PointerEvent? pressed)
     {
-        if (view.keepsControls || Stage.current.pointer.wentDown && IsPointerOverObject(view.videoContainerBackground, stopAtFirstHit: true))
+        if (view.keepsControls || pressed is { } pointer && IsPointerOverObject(pointer, view.videoContainerBackground, stopAtFirstHit: true))
             (videoNavigationAlpha, currentNavigationSliderHideTime) = (1, 0);
         if (currentNavigationSliderHideTime > navigationSliderHideTime) (videoNavigationAlpha, currentNavigationSliderHideTime) = (0, 0);
         else currentNavigationSliderHideTime += Frame.deltaTime;

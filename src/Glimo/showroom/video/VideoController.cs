@@ -15,10 +15,17 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
     public VideoTarget? currentVideoTarget { get; private set; }
 
     /// <summary>For every video view: its buttons go through the shell's events, its place is measured in the canvas's content.</summary>
-    public VideoActions actions => field ??= new(
-        () => CanvasController.instance.content, view => EventController.instance.PlayPauseVideo(view),
-        view => EventController.instance.VideoStepBack(view), view => EventController.instance.VideoStepForward(view),
-        view => EventController.instance.VideoSwitchFullscreen(view), HoldSlider, SetVideoTimeBySlider, Cover);
+    public VideoActions actions => field ??= new()
+    {
+        content = () => CanvasController.instance.content,
+        playPause = view => EventController.instance.PlayPauseVideo(view),
+        stepBack = view => EventController.instance.VideoStepBack(view),
+        stepForward = view => EventController.instance.VideoStepForward(view),
+        switchFullscreen = view => EventController.instance.VideoSwitchFullscreen(view),
+        holdSlider = HoldSlider,
+        releaseSlider = SetVideoTimeBySlider,
+        cover = Cover,
+    };
 
     public bool videoIsPrepared { get; private set; }
     public bool frameIsReady { get; private set; }
@@ -26,6 +33,7 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
 
     protected override void Awake()
     {
+        Stage.current.eventSystem.onPress.AddListener(pointer => press = pointer);
         videoPlayer.prepareCompleted += () => videoIsPrepared = true;
         videoPlayer.frameReady += ShowFrame;
         videoPlayer.seekCompleted += () => seekCompleted = true;
@@ -36,10 +44,12 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
     protected override void Update()
     {
         KeepCovering();
+        var pressed = press;
+        press = null;
         if (currentVideoTarget is not { activeInHierarchy: true } view) return;
         FollowOrientation(view);
         ShowTime(view);
-        FadeControls(view);
+        FadeControls(view, pressed);
         if (view.videoContainer.shown || !view.videoContainerIsActive) return;
         view.videoContainerIsActive = false;
         ResetVideoPlayer();

@@ -18,7 +18,7 @@ public sealed partial class VideoTarget
         switchToFullscreenButton = Control("fullscreen", "VideoFullscreen", SwitchFullscreen, shade);
         disableFullscreenButton = Control("fullscreen-exit", "VideoLeaveFullscreen", SwitchFullscreen, shade);
         timerSlider = new RangeSlider { trackColor = Color.White.WithAlpha(0.35f), fillColor = Color.White }
-            .With(new TimeSliderEvent(on.holdSlider, () => on.releaseSlider(this)));
+            .With(new TimeSliderEvent(new TimeSliderActions { onHold = on.holdSlider, onRelease = () => on.releaseSlider(this) }));
 
         // The clips number their steps in a corner; the hint keeps to the middle.
         videoNavigationHeader = new Row { new Spacer(), turnHint, new Spacer(), switchToFullscreenButton }.Padding(Space.M).DockTop();

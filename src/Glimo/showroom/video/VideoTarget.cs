@@ -1,9 +1,17 @@
 namespace Glimo;
 
 /// <summary>What a video view's parts ask of the shared player, and the area of the page that its place is measured in.</summary>
-public sealed record VideoActions(
-    Func<Element> content, Action<VideoTarget> playPause, Action<VideoTarget> stepBack, Action<VideoTarget> stepForward,
-    Action<VideoTarget> switchFullscreen, Action holdSlider, Action<VideoTarget> releaseSlider, Action<VideoTarget> cover);
+public sealed record VideoActions
+{
+    public required Func<Element> content { get; init; }
+    public required Action<VideoTarget> playPause { get; init; }
+    public required Action<VideoTarget> stepBack { get; init; }
+    public required Action<VideoTarget> stepForward { get; init; }
+    public required Action<VideoTarget> switchFullscreen { get; init; }
+    public required Action holdSlider { get; init; }
+    public required Action<VideoTarget> releaseSlider { get; init; }
+    public required Action<VideoTarget> cover { get; init; }
+}
 
 /// <summary>
 /// One video in a page, played by the shared <see cref="VideoController"/>. <see cref="Inline"/> takes its place in a column;

@@ -4,23 +4,26 @@ namespace Glimo;
 /// What the camera views, the shutter and the picture chooser read of the camera, and what they may ask of it. The
 /// controllers hand it in, so that these can be built and drawn without the app.
 /// </summary>
-public sealed record CameraFeed(
-    Func<CameraFrame?> frame,
-    Func<bool> isRunning,
-    Func<CameraRequest?, IDisposable> open,
-    Action<FocusMode> setFocusMode,
-    StillPictures stills);
+public sealed record CameraFeed
+{
+    public required Func<CameraFrame?> frame { get; init; }
+    public required Func<bool> isRunning { get; init; }
+    public required Func<CameraRequest?, IDisposable> open { get; init; }
+    public required Action<FocusMode> setFocusMode { get; init; }
+    public required StillPictures stills { get; init; }
+}
 
 /// <summary>The pictures that can take the place of a live camera.</summary>
-public sealed record StillPictures(
-    Func<IReadOnlyList<string>> samples,
-    Func<string?> heldSample,
-    Func<bool> hasWebcam,
-    Func<string, Task<Picture?>> readThumbnail,
-    Action<string> hold,
-    Action browse,
-    Action putAway)
+public sealed record StillPictures
 {
+    public required Func<IReadOnlyList<string>> samples { get; init; }
+    public required Func<string?> heldSample { get; init; }
+    public required Func<bool> hasWebcam { get; init; }
+    public required Func<string, Task<Picture?>> readThumbnail { get; init; }
+    public required Action<string> hold { get; init; }
+    public required Action browse { get; init; }
+    public required Action putAway { get; init; }
+
     const int ThumbnailWidth = 320;
 
     /// <summary>Small enough for a tile of the chooser. Any thread may call this.</summary>

@@ -17,11 +17,23 @@ public sealed class PhotoController : Controller<PhotoController>
     public RootCanvas cameraLayer { get; }
 
     /// <summary>The platform's camera, as the views and pages over it are given it.</summary>
-    public static CameraFeed feed { get; } = new(
-        () => camera.frame, () => camera.isRunning, request => camera.Open(request), mode => camera.SetFocusMode(mode),
-        new(() => camera.stills.samples, () => camera.stills.heldSample, () => camera.stills.hasWebcam,
-            name => Frame.Background(Thumbnail(camera.stills, name)),
-            name => camera.stills.HoldSample(name), () => camera.stills.Browse(), () => camera.stills.PutAway()));
+    public static CameraFeed feed { get; } = new()
+    {
+        frame = () => camera.frame,
+        isRunning = () => camera.isRunning,
+        open = request => camera.Open(request),
+        setFocusMode = mode => camera.SetFocusMode(mode),
+        stills = new()
+        {
+            samples = () => camera.stills.samples,
+            heldSample = () => camera.stills.heldSample,
+            hasWebcam = () => camera.stills.hasWebcam,
+            readThumbnail = name => Frame.Background(Thumbnail(camera.stills, name)),
+            hold = name => camera.stills.HoldSample(name),
+            browse = () => camera.stills.Browse(),
+            putAway = () => camera.stills.PutAway(),
+        },
+    };
 
     static ICamera camera => App.platform.camera;
 

@@ -11,6 +11,14 @@ public static class CameraLook
     public static readonly Color Shade = Backdrop.WithAlpha(0.72f);
 }
 
+/// <summary>What the camera page's close and shutter do, by name, so that two of them cannot be swapped.</summary>
+public sealed record PhotoActions
+{
+    public required Action onClose { get; init; }
+    /// <summary>None for a page that takes no photo.</summary>
+    public Action? onShutter { get; init; }
+}
+
 /// <summary>
 /// The content of a transparent camera page: close button and instruction, shutter, and the picture chooser.
 /// Children, such as a frame to aim with, lie under these.
@@ -19,15 +27,14 @@ public class PhotoPage : Element
 {
     readonly Element guides = new();
 
-    /// <param name="onShutter">None for a page that takes no photo.</param>
     /// <param name="subject">How the names of the samples for this page begin.</param>
-    public PhotoPage(CameraFeed camera, string instructionKey, Action onClose, Action? onShutter = null, string subject = "")
+    public PhotoPage(CameraFeed camera, string instructionKey, PhotoActions on, string subject = "")
     {
-        var bar = new PhotoBar(instructionKey, onClose);
+        var bar = new PhotoBar(instructionKey, on.onClose);
         (instruction, chooser) = (bar.instruction, new PictureChooser(camera, subject));
         Insert(0, guides);
         base.Add(bar);
-        if (onShutter != null) base.Add(new Shutter(onShutter, camera).At(Anchor.Bottom, y: Space.L));
+        if (on.onShutter != null) base.Add(new Shutter(on.onShutter, camera).At(Anchor.Bottom, y: Space.L));
         base.Add(chooser);
     }
 

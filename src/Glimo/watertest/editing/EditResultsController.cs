@@ -12,7 +12,11 @@ public sealed class EditResultsController : Controller<EditResultsController>
     // The field's text when it was last entered.
     string oldValue = "";
 
-    public EditResultsController() => page = new(SaveResults, () => WaterTestController.instance.waterType);
+    public EditResultsController() => page = new(new EditResultsActions
+    {
+        save = SaveResults,
+        waterType = () => WaterTestController.instance.waterType,
+    });
 
     public EditResultsPage page { get; }
     public List<EditableResult> editableResults { get; } = [];

@@ -1,20 +1,27 @@
 namespace Glimo;
 
+/// <summary>What a liquid test's row starts, and which water type colours it, by name, so that two of them cannot be swapped.</summary>
+public sealed record LiquidTestActions
+{
+    /// <summary>Starts this test.</summary>
+    public required Action<LiquidTest> start { get; init; }
+    /// <summary>The water type now chosen, which colours the formula's disc.</summary>
+    public required Func<string> waterType { get; init; }
+}
+
 /// <summary>One entry of the list of liquid tests.</summary>
 public sealed class LiquidTest : ListRow
 {
     /// <param name="id">The parameter that the test measures.</param>
-    /// <param name="start">Starts this test.</param>
-    /// <param name="waterType">The water type now chosen, which colours the formula's disc.</param>
     /// <param name="referenceColors">The number of fields on its colour card.</param>
-    public LiquidTest(string id, string methodKey, Action<LiquidTest> start, Func<string> waterType, int referenceColors = ColorCard.SmallCard)
+    public LiquidTest(string id, string methodKey, LiquidTestActions on, int referenceColors = ColorCard.SmallCard)
         : base(WaterTestController.GetElementLabel(id))
     {
         (this.id, this.referenceColors) = (id, referenceColors);
         var formula = new Text(size: TypeScale.Caption, weight: FontWeight.Bold, ink: Color.White) { text = WaterTestController.GetElementShortID(id) };
-        var tint = new WaterTypeElement(waterType) { useCustomAquaticsColor = true, myAquaticsColor = Palette.Water };
+        var tint = new WaterTypeElement(on.waterType) { useCustomAquaticsColor = true, myAquaticsColor = Palette.Water };
         this.Named($"LiquidTest {id}").WithSubtitle(methodKey).content.Insert(0, new Box(radius: Round) { formula.Centered() }.Size(108).With(tint));
-        onClick.Wire(() => start(this));
+        onClick.Wire(() => on.start(this));
     }
 
     public string id { get; }
@@ -23,7 +30,11 @@ public sealed class LiquidTest : ListRow
     public static List<LiquidTest> All(Action<LiquidTest> start, Func<string> waterType)
     {
         const string byColor = "Farbe mit der Karte vergleichen", byDrops = "Tropfen zählen";
-        LiquidTest Test(string id, string methodKey, int referenceColors = ColorCard.SmallCard) => new(id, methodKey, start, waterType, referenceColors);
+        LiquidTest Test(string id, string methodKey, int referenceColors = ColorCard.SmallCard) => new(id, methodKey, new LiquidTestActions
+        {
+            start = start,
+            waterType = waterType,
+        }, referenceColors);
         return
         [
             Test(Parameters.Nitrate, byColor), Test(Parameters.Nitrite, byColor), Test(Parameters.Ammonia, byColor),

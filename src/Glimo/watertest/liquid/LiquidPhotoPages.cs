@@ -30,16 +30,27 @@ public sealed class CardFrames : Element
         new Box(radius: Space.SmallRadius) { raycastTarget = false, borderWidth = Stroke }.Size(Side).At(Anchor.Center, center.X, center.Y);
 }
 
+/// <summary>What the liquid test's photo controls do, by name, so that two of them cannot be swapped.</summary>
+public sealed record LiquidColorsActions
+{
+    public required Action retake { get; init; }
+    public required Action save { get; init; }
+    public required Action zoomOut { get; init; }
+    public required Action rotate { get; init; }
+    public required Action zoomIn { get; init; }
+    public required Action close { get; init; }
+}
+
 /// <summary>The photo of tube and card, to be moved under the frames.</summary>
 public sealed class LiquidColorsPage : Box
 {
-    public LiquidColorsPage(Action retake, Action save, Action zoomOut, Action rotate, Action zoomIn, Action close) : base(CameraLook.Backdrop)
+    public LiquidColorsPage(LiquidColorsActions on) : base(CameraLook.Backdrop)
     {
-        var controls = new PhotoFooter(retake, new PrimaryButton("Auswerten", save), new Row(Space.M, justify: Align.Center)
+        var controls = new PhotoFooter(on.retake, new PrimaryButton("Auswerten", on.save), new Row(Space.M, justify: Align.Center)
         {
-            Tool("zoom-out", zoomOut), Tool("turn-left", rotate), Tool("zoom-in", zoomIn),
+            Tool("zoom-out", on.zoomOut), Tool("turn-left", on.rotate), Tool("zoom-in", on.zoomIn),
         });
-        var bar = new PhotoBar("Schieben Sie Farbfelder und Probe unter die Rahmen.", close);
+        var bar = new PhotoBar("Schieben Sie Farbfelder und Probe unter die Rahmen.", on.close);
         photoMoveArea = new Box().Stretch(top: CameraLook.TopBarHeight, bottom: controls.height);
         this.Clipped().Add([photoImage, photoMoveArea, frames, bar, controls]);
     }

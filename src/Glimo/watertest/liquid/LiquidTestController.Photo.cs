@@ -27,8 +27,6 @@ public sealed partial class LiquidTestController
 
     static CanvasController canvas => CanvasController.instance;
 
-    protected override void Update() => MovePhoto();
-
     public void PrepareUI()
     {
         ResetPhoto();
@@ -78,13 +76,11 @@ public sealed partial class LiquidTestController
         InputLock.Unlock();
     }
 
-    void MovePhoto()
+    /// <summary>Told by the colour page of every frame that a press on it is held after the press itself.</summary>
+    void MovePhoto(PointerEvent pointer)
     {
-        var pointer = Stage.current.pointer;
-        if (pointer.wentUp) lastTouchPosition = null;
-        if (pointer.wentDown || !pointer.isHeld || info.InfoBoxActive()) return;
-        if (!ToolsController.instance.IsPointerOverObject(colorsPage.photoMoveArea, onFound: true)) return;
-        var position = usePixelTouchPosition ? pointer.position : canvas.CanvasTouchPosition(pointer.position);
+        if (info.InfoBoxActive() || !ToolsController.instance.IsPointerOverObject(pointer, colorsPage.photoMoveArea, onFound: true)) return;
+        var position = usePixelTouchPosition ? pointer.screenPosition : canvas.CanvasTouchPosition(pointer.screenPosition);
         var reach = canvas.canvas.size / 2;
         photoImage.anchoredPosition = Vector2.Clamp(photoImage.anchoredPosition + position - (lastTouchPosition ?? position), -reach, reach);
         lastTouchPosition = position;

@@ -14,16 +14,34 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
     {
         this.chooseLiquidTypeSite = chooseLiquidTypeSite;
         (liquidTestSite1, liquidTestSite2) = (StepSite("Site_LiquidTestStep1"), StepSite("Site_LiquidTestStep2"));
-        photoPage = new(PhotoController.feed, "Fotografieren Sie von oben, sodass Messglas und Farbfelder unter den Rahmen liegen.", CloseLiquidTest, TakePhoto)
+        photoPage = new(PhotoController.feed, "Fotografieren Sie von oben, sodass Messglas und Farbfelder unter den Rahmen liegen.", new PhotoActions
+        {
+            onClose = CloseLiquidTest,
+            onShutter = TakePhoto,
+        })
         {
             takePhotoMaskImage, maskImageRectsTakePhoto,
         };
-        colorsPage = new(OpenTakePhotoSite, SaveColors, ZoomOutPhoto, RotatePhoto, ZoomInPhoto, CloseLiquidTest);
+        colorsPage = new(new LiquidColorsActions
+        {
+            retake = OpenTakePhotoSite,
+            save = SaveColors,
+            zoomOut = ZoomOutPhoto,
+            rotate = RotatePhoto,
+            zoomIn = ZoomInPhoto,
+            close = CloseLiquidTest,
+        });
         liquidTests = LiquidTest.All(StartLiquidTest, () => WaterTestController.instance.waterType);
         (takePhotoSite, chooseColorsSite) = (new Site(PhotoSite) { photoPage }.Transparent(), new Site(ColorsSite) { colorsPage });
+        chooseColorsSite.Attach(new PointerHandler { onDrag = MovePhoto, onUp = _ => lastTouchPosition = null });
     }
 
-    LiquidTestSite StepSite(string siteID) => new(siteID, () => NextStep(forward: true), ShowDropsPicked, LoadResultFromDropDownSelection);
+    LiquidTestSite StepSite(string siteID) => new(siteID, new LiquidStepActions
+    {
+        next = () => NextStep(forward: true),
+        dropsPicked = ShowDropsPicked,
+        dropsChosen = LoadResultFromDropDownSelection,
+    });
 
     public Site chooseLiquidTypeSite { get; }
     public LiquidTestSite liquidTestSite1 { get; }

@@ -1,16 +1,24 @@
 namespace Glimo;
 
+/// <summary>What a liquid test step does, by name, so that two of them cannot be swapped.</summary>
+public sealed record LiquidStepActions
+{
+    /// <summary>Goes to the next step.</summary>
+    public required Action next { get; init; }
+    /// <summary>Told that a count of drops was picked in the list.</summary>
+    public required Action dropsPicked { get; init; }
+    /// <summary>Takes the count of drops that was picked.</summary>
+    public required Action dropsChosen { get; init; }
+}
+
 /// <summary>Shows one step. There are two, used in turn, so that each step can fade in over the one before.</summary>
 public sealed class LiquidTestSite : Site
 {
-    /// <param name="next">Goes to the next step.</param>
-    /// <param name="dropsPicked">Told that a count of drops was picked in the list.</param>
-    /// <param name="dropsChosen">Takes the count of drops that was picked.</param>
-    public LiquidTestSite(string siteID, Action next, Action dropsPicked, Action dropsChosen) : base(siteID, HeaderButtonType.BackLiquidTest, HeaderButtonType.Empty)
+    public LiquidTestSite(string siteID, LiquidStepActions on) : base(siteID, HeaderButtonType.BackLiquidTest, HeaderButtonType.Empty)
     {
-        continueButton = new PrimaryButton("Weiter", next);
-        dropsChoiceDropDown = new DropCountField("-- select --", _ => dropsPicked());
-        confirmDropsButton = new PrimaryButton("Ergebnis anzeigen", dropsChosen).Named("ConfirmDrops").Hidden();
+        continueButton = new PrimaryButton("Weiter", on.next);
+        dropsChoiceDropDown = new DropCountField("-- select --", _ => on.dropsPicked());
+        confirmDropsButton = new PrimaryButton("Ergebnis anzeigen", on.dropsChosen).Named("ConfirmDrops").Hidden();
         Add(new Page
         {
             new ScrollColumn

@@ -2,20 +2,30 @@ namespace Glimo;
 
 public enum ResultType { StripeTest, Watertest, Archive }
 
+/// <summary>What the results page does, and where its results view goes, by name, so that two of them cannot be swapped.</summary>
+public sealed record ResultsActions
+{
+    /// <summary>The place for the results view, under a heading.</summary>
+    public required Func<Element, ResultsSlot> slot { get; init; }
+    public required Action edit { get; init; }
+    public required Action share { get; init; }
+    /// <summary>Runs each time the page is shown.</summary>
+    public required Action arrive { get; init; }
+    /// <summary>Runs before the page's first frame.</summary>
+    public required Action start { get; init; }
+}
+
 /// <summary>The content of "Site_Results": the result, and what can be done with it.</summary>
 public sealed class ResultsPage : Page
 {
     /// <param name="dateTitle">Says when a stored result was taken.</param>
-    /// <param name="slot">The place for the results view, under a heading.</param>
-    /// <param name="arrive">Runs each time the page is shown.</param>
-    /// <param name="start">Runs before the page's first frame.</param>
-    public ResultsPage(Element dateTitle, Func<Element, ResultsSlot> slot, Action edit, Action share, Action arrive, Action start)
+    public ResultsPage(Element dateTitle, ResultsActions on)
     {
         dateContainer = dateTitle;
-        editButton = new IconButton("edit", edit).Named("EditResult").Size(Space.ButtonHeight).Bordered(Palette.Ink, 4);
-        Add(new ScrollColumn { stepDotsHolder, slot(new Title("Ihre Ergebnisse").Lines(1)) });
-        Add(new Footer { new ButtonRow { editButton, new SecondaryButton("Teilen", share), saveButton } });
-        Attach(new Arrival(arrive, start));
+        editButton = new IconButton("edit", on.edit).Named("EditResult").Size(Space.ButtonHeight).Bordered(Palette.Ink, 4);
+        Add(new ScrollColumn { stepDotsHolder, on.slot(new Title("Ihre Ergebnisse").Lines(1)) });
+        Add(new Footer { new ButtonRow { editButton, new SecondaryButton("Teilen", on.share), saveButton } });
+        Attach(new Arrival(on));
     }
 
     public ResultType resultType { get; private set; }
@@ -36,10 +46,10 @@ public sealed class ResultsPage : Page
         (stepDotsHolder.shown, dateContainer.shown) = (type != ResultType.Archive, type == ResultType.Archive);
     }
 
-    sealed class Arrival(Action arrive, Action start) : Behaviour
+    sealed class Arrival(ResultsActions on) : Behaviour
     {
-        protected override void OnEnable() => arrive();
+        protected override void OnEnable() => on.arrive();
 
-        protected override void Start() => start();
+        protected override void Start() => on.start();
     }
 }

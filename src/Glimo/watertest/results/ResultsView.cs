@@ -2,6 +2,14 @@ using static Glimo.TestResultsController;
 
 namespace Glimo;
 
+/// <summary>What the results view's tabs do, and how far its graph lies, by name, so that two of them cannot be swapped.</summary>
+public sealed record ResultsViewActions
+{
+    public required Action<int> switchViewMode { get; init; }
+    /// <summary>How far the graph lies to the right of the bars.</summary>
+    public required Func<float> canvasWidth { get; init; }
+}
+
 /// <summary>A result's date, and its bars or its graph. There is one, which moves to whichever <see cref="ResultsSlot"/> is shown.</summary>
 public sealed class ResultsView : Column
 {
@@ -9,11 +17,10 @@ public sealed class ResultsView : Column
 
     readonly Func<float> canvasWidth;
 
-    /// <param name="canvasWidth">How far the graph lies to the right of the bars.</param>
-    public ResultsView(Action<int> switchViewMode, Func<float> canvasWidth, GraphView graphView) : base(Space.M)
+    public ResultsView(ResultsViewActions on, GraphView graphView) : base(Space.M)
     {
-        (this.canvasWidth, this.graphView) = (canvasWidth, graphView);
-        viewModeButtons = new SegmentedSwitch(switchViewMode, "Balken", "Verlauf").Width(SwitchWidth);
+        (this.canvasWidth, this.graphView) = (on.canvasWidth, graphView);
+        viewModeButtons = new SegmentedSwitch(on.switchViewMode, "Balken", "Verlauf").Width(SwitchWidth);
         testResultsView = new Element { testResultsBarView, graphView };
         Add(new Row(Space.S, Align.Start) { new Column { heading, dateTitleLabel }.Flex(), viewModeButtons });
         Add(testResultsView);
@@ -43,17 +50,27 @@ public sealed class ResultsView : Column
     }
 }
 
+/// <summary>
+/// Which page the results view is bound for, and whom it tells when it has come, by name, so that two of them cannot be
+/// swapped.
+/// </summary>
+public sealed record ResultsSlotActions
+{
+    /// <summary>The page that is coming, or shown.</summary>
+    public required Func<Site?> currentSite { get; init; }
+    /// <summary>Told the page's site that the view has come to.</summary>
+    public required Action<string> moved { get; init; }
+}
+
 /// <summary>The place in a page's scrolling column where the result that was built last appears.</summary>
 /// <param name="heading">Stands over the date, beside the switch between bars and graph.</param>
-/// <param name="currentSite">The page that is coming, or shown.</param>
-/// <param name="moved">Told the page's site that the view has come to.</param>
-public sealed class ResultsSlot(Element heading, ResultsView view, Func<Site?> currentSite, Action<string> moved) : Element
+public sealed class ResultsSlot(Element heading, ResultsView view, ResultsSlotActions on) : Element
 {
     protected override void Update()
     {
         // While two pages cross-fade, the view belongs to the one that is coming.
-        if (view.parent == this || FindInParents<Site>() is not { } site || site != currentSite()) return;
-        moved(site.siteID);
+        if (view.parent == this || FindInParents<Site>() is not { } site || site != on.currentSite()) return;
+        on.moved(site.siteID);
         view.heading.RemoveChildren();
         view.heading.Add(heading);
         Add(view);

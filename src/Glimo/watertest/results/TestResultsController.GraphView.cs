@@ -12,7 +12,11 @@ public sealed partial class TestResultsController
     ResultsView NewView()
     {
         graphController.scroller.Attach(new GraphView.GraphMark());
-        return new(SwitchViewMode, () => CanvasController.instance.GetCanvasWidth(), new(graphController.plot, SwitchGraphElement));
+        return new(new ResultsViewActions
+        {
+            switchViewMode = SwitchViewMode,
+            canvasWidth = () => CanvasController.instance.GetCanvasWidth(),
+        }, new(graphController.plot, SwitchGraphElement));
     }
 
     public void ResetGraphView()

@@ -8,8 +8,14 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
     static readonly Color deleteColor = WaterTestColors.deleteColor;
 
     public ResultsView view => field ??= NewView();
-    public ResultsPage page => field ??= new(
-        view.dateTitleLabel, Slot, OpenEditResultsSite, ShareResults, ApplyCloseAction, () => Routine.Start(DelayedUIInitializationRoutine));
+    public ResultsPage page => field ??= new(view.dateTitleLabel, new ResultsActions
+    {
+        slot = Slot,
+        edit = OpenEditResultsSite,
+        share = ShareResults,
+        arrive = ApplyCloseAction,
+        start = () => Routine.Start(DelayedUIInitializationRoutine),
+    });
     public List<TestResult> testResults { get; } = [];
 
     /// <summary>The result has just been measured and is not stored yet.</summary>
@@ -26,7 +32,11 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
 
     /// <summary>A place for <see cref="view"/> in a page, which takes it when that page comes.</summary>
     public ResultsSlot Slot(Element heading) =>
-        new(heading, view, () => SiteController.instance.currentSite, site => GraphController.instance.siteName = site);
+        new(heading, view, new ResultsSlotActions
+        {
+            currentSite = () => SiteController.instance.currentSite,
+            moved = site => GraphController.instance.siteName = site,
+        });
 
     public void GenerateResultsSite(IReadOnlyList<StripeColorPair> pads)
     {

@@ -12,8 +12,15 @@ public sealed partial class BarcodeScanController : Controller<BarcodeScanContro
 
     public BarcodeScanController()
     {
-        scannerPage = new(PhotoController.feed, "Halten Sie den Strichcode des Artikels in den Rahmen.", BackToDashboard, subject: "barcode") { new ScanFrame() };
-        offersPage = new(OpenScanner, link => ToolsController.instance.OpenWebView(link), App.culture);
+        scannerPage = new(PhotoController.feed, "Halten Sie den Strichcode des Artikels in den Rahmen.", new PhotoActions
+        {
+            onClose = BackToDashboard,
+        }, subject: "barcode") { new ScanFrame() };
+        offersPage = new(new OffersActions
+        {
+            scanAgain = OpenScanner,
+            openLink = link => ToolsController.instance.OpenWebView(link),
+        }, App.culture);
         barcodeDecoder = new(isPaused: () => isLoading || scannerPage.chooser.isOpen);
     }
 

@@ -10,6 +10,14 @@ public sealed class ScanFrame : Box
     }
 }
 
+/// <summary>What the offers page's buttons do, by name, so that two of them cannot be swapped.</summary>
+public sealed record OffersActions
+{
+    public required Action scanAgain { get; init; }
+    /// <summary>Opens a retailer's offer.</summary>
+    public required Action<string> openLink { get; init; }
+}
+
 /// <summary>An article's name over the table of its offers.</summary>
 public sealed class OffersPage : Page
 {
@@ -24,14 +32,13 @@ public sealed class OffersPage : Page
     readonly Action<string> openLink;
     readonly CultureInfo culture;
 
-    /// <param name="openLink">Opens a retailer's offer.</param>
     /// <param name="culture">Writes the prices.</param>
-    public OffersPage(Action scanAgain, Action<string> openLink, CultureInfo culture)
+    public OffersPage(OffersActions on, CultureInfo culture)
     {
-        (this.openLink, this.culture) = (openLink, culture);
+        (this.openLink, this.culture) = (on.openLink, culture);
         resultHolder.Add(Cells(new Caption("Händler"), new Caption("Preis in €"), new Element().Width(OpenIconSize)).Height(Space.Touch));
         Add(new ScrollColumn { titleLabel, resultHolder, hint, noOffers });
-        Add(new Footer { new PrimaryButton("Weiteren Artikel scannen", scanAgain) });
+        Add(new Footer { new PrimaryButton("Weiteren Artikel scannen", on.scanAgain) });
     }
 
     public void Show(string headline, IReadOnlyList<EANResult> offers)

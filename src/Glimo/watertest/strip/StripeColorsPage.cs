@@ -1,18 +1,27 @@
 namespace Glimo;
 
+/// <summary>What the strip test's colour page does, by name, so that two of them cannot be swapped.</summary>
+public sealed record StripeColorsActions
+{
+    public required Action<int> selectPad { get; init; }
+    public required Action close { get; init; }
+    public required Action retake { get; init; }
+    public required Action save { get; init; }
+}
+
 /// <summary>The photo of the strip, with the strip graphic, an instruction and the buttons over it.</summary>
 public sealed class StripeColorsPage : Element
 {
     const float StripWidth = 200, PadPitch = 226, SwatchSide = 120;
 
     /// <param name="pads">The strip's pads, from the top; a tap on one gives its index.</param>
-    public StripeColorsPage(IEnumerable<StripeTestElement> pads, Action<int> selectPad, Action close, Action retake, Action save)
+    public StripeColorsPage(IEnumerable<StripeTestElement> pads, StripeColorsActions on)
     {
-        chooseColorHeader = new PhotoBar("", close);
-        chooseColorFooter = new PhotoFooter(retake, new PrimaryButton("Weiter", save));
+        chooseColorHeader = new PhotoBar("", on.close);
+        chooseColorFooter = new PhotoFooter(on.retake, new PrimaryButton("Weiter", on.save));
         stripeArea = new Box(Palette.Surface, Space.Radius)
         {
-            new Column { pads.Select((pad, index) => PadButton(pad, () => selectPad(index))) },
+            new Column { pads.Select((pad, index) => PadButton(pad, () => on.selectPad(index))) },
         }.Width(StripWidth).At(Anchor.Left, Space.M, -10);
         Add([photoImage, tutorialPhotoRect, marks, stripeArea, chooseColorHeader, chooseColorFooter]);
     }

@@ -48,11 +48,11 @@ public sealed partial class StripeTestController
         colorsPage.tutorialArrowStripe.shown = false;
     }
 
-    void PickColor()
+    void PickColor(PointerEvent pointer)
     {
-        if (photo == null || !IsPointerOnPhoto()) return;
+        if (photo == null || !IsPointerOnPhoto(pointer)) return;
         var pad = stripeTestElements[currentElementIndex];
-        var point = ToolsController.instance.GetPixelScreenPositionFromMousePosition();
+        var point = ToolsController.instance.GetPixelScreenPositionFromMousePosition(pointer.screenPosition);
         colorPickerVisualizer.UpdateVisualization(pad, point, ColorPickerController.instance.GetColorFromTexture(photo, point));
         (pad.colorSelected, pad.mousePoint) = (true, point);
         UpdateTutorialStatus();
@@ -60,9 +60,9 @@ public sealed partial class StripeTestController
     }
 
     /// <summary>A tap on the photo before any pad is chosen: the pads blink, and the instruction says what comes first.</summary>
-    void AskForPadFirst()
+    void AskForPadFirst(PointerEvent pointer)
     {
-        if (photo == null || !IsPointerOnPhoto()) return;
+        if (photo == null || !IsPointerOnPhoto(pointer)) return;
         // The tutorial takes the pads in order, so only its first one is offered.
         var offered = stripeTestElements.Where(pad => !pad.colorSelected).Take(isTutorialPending ? 1 : stripeTestElements.Count);
         foreach (var pad in offered) pad.ShowOutline(blinkColor, blinking: true);
@@ -70,11 +70,11 @@ public sealed partial class StripeTestController
             LanguageController.GetTranslation("Wählen Sie zuerst links das Feld, dessen Farbe Sie im Foto antippen möchten.");
     }
 
-    // The frame of the release does not count: by then a tap has closed its dialog, and would sample what lay under the button.
-    bool IsPointerOnPhoto() =>
-        Stage.current.pointer.isHeld && !info.InfoBoxActive()
-        && Stage.current.eventSystem.Raycast(Stage.current.pointer.position) is [var top, ..] && top.FindInParents<Site>() == chooseColorsSite
-        && !colorsPage.overlays.Any(overlay => ToolsController.instance.IsPointerOverObject(overlay, onFound: true));
+    // Only a press and its drag come here, not the release: by then a tap has closed its dialog, and would sample what lay
+    // under the button.
+    bool IsPointerOnPhoto(PointerEvent pointer) =>
+        !info.InfoBoxActive() && pointer.Hits() is [var top, ..] && top.FindInParents<Site>() == chooseColorsSite
+        && !colorsPage.overlays.Any(overlay => ToolsController.instance.IsPointerOverObject(pointer, overlay, onFound: true));
 
     void UpdateTutorialStatus()
     {

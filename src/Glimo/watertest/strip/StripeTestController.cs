@@ -14,10 +14,24 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
 
     public StripeTestController()
     {
-        photoPage = new(PhotoController.feed, tutorialTextReferencePhoto, CloseStripeTest, TakePhoto) { new StripeFrame() };
-        colorsPage = new(stripeTestElements, SelectStripeElement, CloseStripeTest, RetakePhoto, SaveColors);
-        colorPickerVisualizer = new(colorsPage.marks, () => ColorPickerController.instance.GetRadius(), () => CanvasController.instance.GetContentWidth(),
-            () => CanvasController.instance.GetBorderBottomPixelHeight());
+        photoPage = new(PhotoController.feed, tutorialTextReferencePhoto, new PhotoActions
+        {
+            onClose = CloseStripeTest,
+            onShutter = TakePhoto,
+        }) { new StripeFrame() };
+        colorsPage = new(stripeTestElements, new StripeColorsActions
+        {
+            selectPad = SelectStripeElement,
+            close = CloseStripeTest,
+            retake = RetakePhoto,
+            save = SaveColors,
+        });
+        colorPickerVisualizer = new(colorsPage.marks, new ColorPickerMeasures
+        {
+            radius = () => ColorPickerController.instance.GetRadius(),
+            contentWidth = () => CanvasController.instance.GetContentWidth(),
+            borderBottom = () => CanvasController.instance.GetBorderBottomPixelHeight(),
+        });
         (takePhotoSite, chooseColorsSite) = (new StripeTestSite(PhotoSite) { photoPage }.Transparent(), new StripeTestSite(ColorsSite) { colorsPage });
     }
 
@@ -46,13 +60,14 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
     {
         InitColorPicker();
         camera.trackerCamera.paused.AddListener(OnPaused);
+        chooseColorsSite.Attach(new PointerHandler { onDown = press => OnPhotoPointer(press, isPress: true), onDrag = drag => OnPhotoPointer(drag, isPress: false) });
+        Stage.current.eventSystem.onPress.AddListener(_ => HandleFocusCamera());
     }
 
-    protected override void Update()
+    void OnPhotoPointer(PointerEvent pointer, bool isPress)
     {
-        if (isPickingColor) PickColor();
-        else if (Stage.current.pointer.wentDown && chooseColorsSite.isVisible) AskForPadFirst();
-        HandleFocusCamera();
+        if (isPickingColor) PickColor(pointer);
+        else if (isPress) AskForPadFirst(pointer);
     }
 
     public void OpenTakePhotoSite(bool isReferencePhoto) => StartSwitching(() => OpenTakePhotoSiteRoutine(isReferencePhoto));
@@ -168,7 +183,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
 
     void HandleFocusCamera()
     {
-        if (camera.trackerCamera.shown && Stage.current.pointer.wentDown) camera.trackerCamera.SetFocusMode(FocusMode.TriggerAuto);
+        if (camera.trackerCamera.shown) camera.trackerCamera.SetFocusMode(FocusMode.TriggerAuto);
     }
 
     void OnPaused(bool paused)
