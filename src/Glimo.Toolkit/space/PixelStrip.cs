@@ -18,15 +18,10 @@ sealed class PixelStrip
 
     Vector128<uint>[] colors = [];
     Vector128<float>[] nearnesses = [];
-
-    // For each sample, which solid triangle covers it and which of the pixel's samples that triangle covered when it was
-    // drawn, as (number + 1) × 16 + samples; 0 where the colour is known already. Solid triangles are shaded only once
-    // all are drawn, each where it has stayed in front, at the very point where it would have been shaded when drawn.
-    Vector128<uint>[] writers = [];
     int width, firstRow, endRow;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Fill(Picture target, int index, ReadOnlySpan<int> chosen, ReadOnlySpan<Triangle> triangles, ReadOnlySpan<Surface> surfaces)
+    public void Fill(Picture target, int index, ReadOnlySpan<int> chosen, ReadOnlySpan<Triangle> triangles, ReadOnlySpan<Corner> corners)
     {
         (width, firstRow, endRow) = (target.width, index * Rows, Math.Min((index + 1) * Rows, target.height));
         var pixels = MemoryMarshal.Cast<byte, uint>(target.pixels.AsSpan())[(firstRow * width)..(endRow * width)];
@@ -35,109 +30,31 @@ sealed class PixelStrip
             pixels.Clear();
             return;
         }
-        if (colors.Length < pixels.Length)
-            (colors, nearnesses, writers) = (new Vector128<uint>[Rows * width], new Vector128<float>[Rows * width], new Vector128<uint>[Rows * width]);
+        if (colors.Length < pixels.Length) (colors, nearnesses) = (new Vector128<uint>[Rows * width], new Vector128<float>[Rows * width]);
         Array.Clear(colors);
         Array.Clear(nearnesses);
-        Array.Clear(writers);
-        // The see-through triangles come last, and they blend with the solid colours beneath them.
-        var solid = 0;
-        while (solid < chosen.Length && triangles[chosen[solid]].blendMode is BlendMode.Opaque or BlendMode.Cut) solid++;
-        foreach (var i in chosen[..solid]) Draw(triangles[i], surfaces[i], (uint)(i + 1) << 4, deferred: true);
-        Shade(surfaces);
-        foreach (var i in chosen[solid..]) Draw(triangles[i], surfaces[i], 0, deferred: false);
+        foreach (var i in chosen) Draw(triangles[i], corners[triangles[i].top], corners[triangles[i].middle], corners[triangles[i].bottom]);
         for (var i = 0; i < pixels.Length; i++) pixels[i] = Pixels.Average(colors[i]);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Draw(in Triangle triangle, in Surface surface, uint writer, bool deferred)
+    void Draw(in Triangle triangle, in Corner a, in Corner b, in Corner c)
     {
-        var (top, middle, bottom) = (surface.a.onScreen, surface.b.onScreen, surface.c.onScreen);
+        var surface = new Surface(a, b, c, triangle.texture);
+        var (top, middle, bottom) = (a.onScreen, b.onScreen, c.onScreen);
         var end = (int)MathF.Min(endRow, MathF.Ceiling(bottom.Y));
         for (var row = (int)MathF.Max(firstRow, top.Y); row < end; row++)
         {
             var y = Vector128.Create((float)row) + SampleY;
-            var longSide = Edge(top, surface.longSlope, y);
-            var isUpper = Vector128.LessThan(y, Vector128.Create(middle.Y));
-            var shortSide = isUpper == Vector128<float>.AllBitsSet ? Edge(top, surface.upperSlope, y)
-                : isUpper == Vector128<float>.Zero ? Edge(middle, surface.lowerSlope, y)
-                : Vector128.ConditionalSelect(isUpper, Edge(top, surface.upperSlope, y), Edge(middle, surface.lowerSlope, y));
+            var longSide = Edge(top, bottom, y);
+            var shortSide =
+                Vector128.ConditionalSelect(Vector128.LessThan(y, Vector128.Create(middle.Y)), Edge(top, middle, y), Edge(middle, bottom, y));
             var inside = Vector128.GreaterThanOrEqual(y, Vector128.Create(top.Y)) & Vector128.LessThan(y, Vector128.Create(bottom.Y));
             var left = Vector128.ConditionalSelect(inside, Vector128.MinNative(longSide, shortSide) - SampleX, Vector128.Create((float)width));
             var right = Vector128.ConditionalSelect(inside, Vector128.MaxNative(longSide, shortSide) - SampleX, Vector128<float>.Zero);
-            if (deferred) CoverRow(surface, triangle, writer, row, left, right);
-            else DrawRow(surface, triangle, row, left, right);
+            DrawRow(surface, triangle, row, left, right);
         }
     }
-
-    /// <summary>Notes which samples a solid triangle covers; only what it cuts away is decided by its colour now.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void CoverRow(in Surface surface, in Triangle triangle, uint writer, int row, Vector128<float> left, Vector128<float> right)
-    {
-        var isCut = triangle.blendMode == BlendMode.Cut;
-        var (first, end) = (Math.Max(0, (int)MathF.Ceiling(Least(left))), Math.Min(width, (int)MathF.Ceiling(-Least(-right))));
-        var (rowStart, y) = ((row - firstRow) * width, Vector128.Create((float)row) + SampleY);
-        for (var column = first; column < end; column++)
-        {
-            var x = Vector128.Create((float)column);
-            var nearness = surface.NearnessAt(x + SampleX, y);
-            ref var known = ref nearnesses[rowStart + column];
-            var covered = Vector128.GreaterThanOrEqual(x, left) & Vector128.LessThan(x, right) & Vector128.GreaterThan(nearness, known);
-            var samples = covered.ExtractMostSignificantBits();
-            if (samples == 0) continue;
-            var by = Vector128.Create(writer | samples);
-            if (isCut)
-            {
-                var color = surface.CutColorAt(new Vector2(column, row) + Centres[samples], triangle.alphaCutoff);
-                if (color == 0) continue;
-                ref var shown = ref colors[rowStart + column];
-                shown = Vector128.ConditionalSelect(covered.AsUInt32(), Vector128.Create(color | 0xFF000000), shown);
-                by = Vector128<uint>.Zero;
-            }
-            ref var writtenBy = ref writers[rowStart + column];
-            writtenBy = Vector128.ConditionalSelect(covered.AsUInt32(), by, writtenBy);
-            known = Vector128.ConditionalSelect(covered, nearness, known);
-        }
-    }
-
-    /// <summary>Colours each sample as the solid triangle in front of it does.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Shade(ReadOnlySpan<Surface> surfaces)
-    {
-        for (var row = firstRow; row < endRow; row++)
-        {
-            var rowStart = (row - firstRow) * width;
-            for (var column = 0; column < width; column++)
-            {
-                var by = writers[rowStart + column];
-                if (by == Vector128<uint>.Zero) continue;
-                ref var shown = ref colors[rowStart + column];
-                var writer = by.ToScalar();
-                if (by == Vector128.Create(writer))
-                {
-                    shown = Vector128.Create(ColorOf(writer, surfaces, column, row));
-                    continue;
-                }
-                for (var sample = 0; sample < 4; sample++)
-                {
-                    writer = by[sample];
-                    if (writer == 0 || sample > 0 && IsAmong(writer, by, sample)) continue;
-                    shown = Vector128.ConditionalSelect(Vector128.Equals(by, Vector128.Create(writer)), Vector128.Create(ColorOf(writer, surfaces, column, row)), shown);
-                }
-            }
-        }
-
-        static bool IsAmong(uint writer, Vector128<uint> by, int before)
-        {
-            for (var sample = 0; sample < before; sample++)
-                if (by[sample] == writer) return true;
-            return false;
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static uint ColorOf(uint writer, ReadOnlySpan<Surface> surfaces, int column, int row) =>
-        surfaces[(int)(writer >> 4) - 1].ColorAt(new Vector2(column, row) + Centres[writer & 15]) | 0xFF000000;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void DrawRow(in Surface surface, in Triangle triangle, int row, Vector128<float> left, Vector128<float> right)
@@ -165,10 +82,8 @@ sealed class PixelStrip
 
     // Two triangles that share an edge get the very same numbers from this, so no sample falls between them or into both.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector128<float> Edge(Vector2 upper, float slope, Vector128<float> y) => Vector128.Create(upper.X) + (y - Vector128.Create(upper.Y)) * slope;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static float Slope(Vector2 upper, Vector2 lower) => (lower.X - upper.X) / (lower.Y - upper.Y);
+    static Vector128<float> Edge(Vector2 upper, Vector2 lower, Vector128<float> y) =>
+        Vector128.Create(upper.X) + (y - Vector128.Create(upper.Y)) * ((lower.X - upper.X) / (lower.Y - upper.Y));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static float Least(Vector128<float> four)
@@ -182,20 +97,18 @@ sealed class PixelStrip
         / Math.Max(1, int.PopCount(samples));
 
     /// <summary>A triangle's depth and colour at any point of the screen, in true perspective.</summary>
-    internal readonly struct Surface
+    readonly ref struct Surface
     {
-        public readonly Corner a, b, c;
+        readonly ref readonly Corner a, b, c;
         readonly Texture.Level? texture;
         readonly Vector2 towardsB, towardsC, nearnessSlope;
-
-        /// <summary>How far the sides from the top to the bottom, to the middle and from there on run across for each row down.</summary>
-        public readonly float longSlope, upperSlope, lowerSlope;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Surface(in Corner a, in Corner b, in Corner c, Texture.Level? texture)
         {
-            (this.a, this.b, this.c) = (a, b, c);
-            (longSlope, upperSlope, lowerSlope) = (Slope(a.onScreen, c.onScreen), Slope(a.onScreen, b.onScreen), Slope(b.onScreen, c.onScreen));
+            this.a = ref a;
+            this.b = ref b;
+            this.c = ref c;
             this.texture = texture;
             var (ab, ac) = (b.onScreen - a.onScreen, c.onScreen - a.onScreen);
             var area = Vector2.Cross(ab, ac);

@@ -14,24 +14,19 @@ public readonly record struct PlacedMesh(Mesh mesh, Material material, Matrix4x4
 
 /// <summary>
 /// Draws meshes on the CPU. Corners are lit and projected, the triangles are sorted into strips of rows, and the strips are
-/// filled side by side, each of these steps on all cores. Small solid triangles come first, then large ones from front to
-/// back, and last the see-through ones from back to front. Solid ones are coloured only where they stay in front, once all
-/// of them are drawn. The buffers are kept between pictures.
+/// filled side by side. Small solid triangles come first, then large ones from front to back, so that little is coloured
+/// only to be covered, and last the see-through ones from back to front. The buffers are kept between pictures.
 /// </summary>
 public sealed class Rasterizer
 {
     const float LargeArea = 200;
-    const int CornersPerChunk = 2048, TrianglesPerChunk = 2048;
+    const int CornersPerChunk = 2048;
 
     readonly List<Corner> corners = [];
     readonly List<Triangle> triangles = [];
-    readonly List<PixelStrip.Surface> surfaces = [];
     readonly List<(float depth, Triangle triangle)> large = [], seeThrough = [];
     readonly List<List<int>> trianglesOfStrip = [];
     readonly ConcurrentStack<PixelStrip> idleStrips = [];
-    readonly List<Chunk> chunks = [];
-    readonly List<List<Found>> found = [];
-    int[] smallsIn = [], nextInStrip = [];
     Vector2 size;
     float focalLength;
 
@@ -45,12 +40,16 @@ public sealed class Rasterizer
         Begin(target, cameraFocalLength);
         List<PlacedMesh> placed = [.. meshes];
         var firsts = AddCorners(placed, eye, worldToView);
-        AddTriangles(placed, firsts);
+        // Cut corners come after all others, which changes their numbers but nothing drawn.
+        for (var m = 0; m < placed.Count; m++) AddTriangles(placed[m], firsts[m]);
+        large.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        seeThrough.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        foreach (var (_, triangle) in large.Concat(seeThrough)) Enlist(triangle);
         Parallel.For(0, StripCount(target), index =>
         {
             var strip = idleStrips.TryPop(out var idle) ? idle : new();
             var chosen = CollectionsMarshal.AsSpan(trianglesOfStrip[index]);
-            strip.Fill(target, index, chosen, CollectionsMarshal.AsSpan(triangles), CollectionsMarshal.AsSpan(surfaces));
+            strip.Fill(target, index, chosen, CollectionsMarshal.AsSpan(triangles), CollectionsMarshal.AsSpan(corners));
             idleStrips.Push(strip);
         });
         target.Apply();
@@ -122,121 +121,24 @@ public sealed class Rasterizer
         return new(inView, size / 2 + new Vector2(inView.X, -inView.Y) * (focalLength * nearness), nearness, color, texturePoint);
     }
 
-    /// <summary>
-    /// Looks at the triangles side by side and sorts them into the strips: the small solid ones in their order, numbered so,
-    /// then the others.
-    /// </summary>
-    void AddTriangles(List<PlacedMesh> placed, int[] firsts)
-    {
-        chunks.Clear();
-        for (var m = 0; m < placed.Count; m++)
-            for (var start = 0; start < placed[m].mesh.indices.Length / 3; start += TrianglesPerChunk)
-                chunks.Add(new(m, start, Math.Min(placed[m].mesh.indices.Length / 3, start + TrianglesPerChunk)));
-        while (found.Count < chunks.Count) found.Add([]);
-        var strips = trianglesOfStrip.Count;
-        if (smallsIn.Length < chunks.Count) smallsIn = new int[chunks.Count];
-        if (nextInStrip.Length < chunks.Count * strips) nextInStrip = new int[chunks.Count * strips];
-        Parallel.For(0, chunks.Count, i =>
-        {
-            Look(placed[chunks[i].mesh], firsts[chunks[i].mesh], chunks[i], found[i]);
-            smallsIn[i] = Count(found[i], nextInStrip.AsSpan(i * strips, strips));
-        });
-        // Cut corners come after all others, which changes their numbers but nothing drawn.
-        for (var i = 0; i < chunks.Count; i++)
-        {
-            if (!found[i].Exists(static seen => seen.kind == TriangleKind.Behind)) continue;
-            CutFrontParts(found[i], placed[chunks[i].mesh].material);
-            smallsIn[i] = Count(found[i], nextInStrip.AsSpan(i * strips, strips));
-        }
-        for (var strip = 0; strip < strips; strip++)
-        {
-            var count = 0;
-            for (var i = 0; i < chunks.Count; i++) (nextInStrip[i * strips + strip], count) = (count, count + nextInStrip[i * strips + strip]);
-            CollectionsMarshal.SetCount(trianglesOfStrip[strip], count);
-        }
-        var smalls = 0;
-        for (var i = 0; i < chunks.Count; i++)
-        {
-            (smallsIn[i], smalls) = (smalls, smalls + smallsIn[i]);
-            foreach (var (depth, triangle, kind) in CollectionsMarshal.AsSpan(found[i]))
-            {
-                if (kind == TriangleKind.Large) large.Add((depth, triangle));
-                else if (kind == TriangleKind.SeeThrough) seeThrough.Add((depth, triangle));
-            }
-        }
-        CollectionsMarshal.SetCount(triangles, smalls);
-        CollectionsMarshal.SetCount(surfaces, smalls);
-        var sorting = Task.Run(() =>
-        {
-            large.Sort(static (a, b) => a.depth.CompareTo(b.depth));
-            seeThrough.Sort(static (a, b) => b.depth.CompareTo(a.depth));
-        });
-        Parallel.For(0, chunks.Count, i => Enlist(found[i], smallsIn[i], nextInStrip.AsSpan(i * strips, strips)));
-        sorting.GetAwaiter().GetResult();
-        foreach (var (_, triangle) in CollectionsMarshal.AsSpan(large)) Enlist(triangle);
-        foreach (var (_, triangle) in CollectionsMarshal.AsSpan(seeThrough)) Enlist(triangle);
-    }
-
-    void CutFrontParts(List<Found> seen, Material material)
-    {
-        List<Found> all = [.. seen];
-        seen.Clear();
-        foreach (var one in all)
-        {
-            if (one.kind == TriangleKind.Behind) AddFrontPart([one.triangle.top, one.triangle.middle, one.triangle.bottom], material, seen);
-            else seen.Add(one);
-        }
-    }
-
-    /// <summary>Counts the small solid triangles, and how many of them each strip takes.</summary>
-    int Count(List<Found> seen, Span<int> inStrip)
-    {
-        inStrip.Clear();
-        var count = 0;
-        foreach (var (_, triangle, kind) in CollectionsMarshal.AsSpan(seen))
-        {
-            if (kind != TriangleKind.Small) continue;
-            count++;
-            var (first, last) = StripsOf(triangle);
-            for (var strip = first; strip <= last; strip++) inStrip[strip]++;
-        }
-        return count;
-    }
-
-    void Enlist(List<Found> seen, int number, Span<int> nextInStrip)
-    {
-        var all = CollectionsMarshal.AsSpan(triangles);
-        var made = CollectionsMarshal.AsSpan(surfaces);
-        foreach (var (_, triangle, kind) in CollectionsMarshal.AsSpan(seen))
-        {
-            if (kind != TriangleKind.Small) continue;
-            all[number] = triangle;
-            made[number] = SurfaceOf(triangle);
-            var (first, last) = StripsOf(triangle);
-            for (var strip = first; strip <= last; strip++) CollectionsMarshal.AsSpan(trianglesOfStrip[strip])[nextInStrip[strip]++] = number;
-            number++;
-        }
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Look(PlacedMesh placed, int first, Chunk chunk, List<Found> found)
+    void AddTriangles(PlacedMesh placed, int first)
     {
-        found.Clear();
-        var (indices, material) = (placed.mesh.indices, placed.material);
+        var indices = placed.mesh.indices;
         // A mirror turns the winding round, and with it which side is the front.
         var (second, third) = placed.toWorld.GetDeterminant() < 0 ? (2, 1) : (1, 2);
-        for (var i = 3 * chunk.start; i < 3 * chunk.end; i += 3)
+        for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             var (a, b, c) = (first + indices[i], first + indices[i + second], first + indices[i + third]);
-            if (!IsInFront(a) || !IsInFront(b) || !IsInFront(c)) found.Add(new(0, new(a, b, c, default, null, 0), TriangleKind.Behind));
-            else if (Look(a, b, c, material) is { } seen) found.Add(seen);
+            if (IsInFront(a) && IsInFront(b) && IsInFront(c)) AddTriangle(a, b, c, placed.material);
+            else AddFrontPart([a, b, c], placed.material);
         }
     }
 
     bool IsInFront(int corner) => CollectionsMarshal.AsSpan(corners)[corner].inView.Z <= -Camera3D.NearPlane;
 
     /// <summary>Cuts off what lies behind the camera.</summary>
-    void AddFrontPart(ReadOnlySpan<int> triangle, Material material, List<Found> seen)
+    void AddFrontPart(ReadOnlySpan<int> triangle, Material material)
     {
         Span<int> outline = stackalloc int[4];
         var count = 0;
@@ -246,10 +148,7 @@ public sealed class Rasterizer
             if (IsInFront(from)) outline[count++] = from;
             if (IsInFront(from) != IsInFront(to)) outline[count++] = IsInFront(from) ? AddCut(from, to) : AddCut(to, from);
         }
-        for (var i = 2; i < count; i++)
-        {
-            if (Look(outline[0], outline[i - 1], outline[i], material) is { } part) seen.Add(part);
-        }
+        for (var i = 2; i < count; i++) AddTriangle(outline[0], outline[i - 1], outline[i], material);
     }
 
     int AddCut(int inFront, int behind)
@@ -261,16 +160,15 @@ public sealed class Rasterizer
         return corners.Count - 1;
     }
 
-    /// <summary>What is to be drawn of a triangle that lies wholly in front, if anything; any thread may ask.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    Found? Look(int a, int b, int c, Material material)
+    void AddTriangle(int a, int b, int c, Material material)
     {
         var all = CollectionsMarshal.AsSpan(corners);
         var (p, q, r) = (all[a].onScreen, all[b].onScreen, all[c].onScreen);
         var frontArea = Vector2.Cross(r - p, q - p);
-        if (!float.IsNormal(frontArea) || frontArea < 0 && !material.isDoubleSided) return null;
+        if (!float.IsNormal(frontArea) || frontArea < 0 && !material.isDoubleSided) return;
         var (min, max) = (Vector2.MinNative(p, Vector2.MinNative(q, r)), Vector2.MaxNative(p, Vector2.MaxNative(q, r)));
-        if (max.X < 0 || max.Y < 0 || min.X > size.X || min.Y > size.Y) return null;
+        if (max.X < 0 || max.Y < 0 || min.X > size.X || min.Y > size.Y) return;
 
         if (all[b].onScreen.Y < all[a].onScreen.Y) (a, b) = (b, a);
         if (all[c].onScreen.Y < all[b].onScreen.Y) (b, c) = (c, b);
@@ -279,30 +177,18 @@ public sealed class Rasterizer
         var triangle = new Triangle(a, b, c, material.blendMode, material.texture?.LevelFor(MathF.Abs(textureArea / frontArea)),
             material.alphaCutoff);
         var depth = -(all[a].inView.Z + all[b].inView.Z + all[c].inView.Z);
-        return new(depth, triangle, material.blendMode is BlendMode.Ghost or BlendMode.Transparent ? TriangleKind.SeeThrough
-            : MathF.Abs(frontArea) > LargeArea ? TriangleKind.Large : TriangleKind.Small);
+        if (material.blendMode is BlendMode.Ghost or BlendMode.Transparent) seeThrough.Add((depth, triangle));
+        else if (MathF.Abs(frontArea) > LargeArea) large.Add((depth, triangle));
+        else Enlist(triangle);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Enlist(Triangle triangle)
     {
-        var (first, last) = StripsOf(triangle);
-        for (var strip = first; strip <= last; strip++) trianglesOfStrip[strip].Add(triangles.Count);
-        triangles.Add(triangle);
-        surfaces.Add(SurfaceOf(triangle));
-    }
-
-    PixelStrip.Surface SurfaceOf(Triangle triangle)
-    {
-        var all = CollectionsMarshal.AsSpan(corners);
-        return new(all[triangle.top], all[triangle.middle], all[triangle.bottom], triangle.texture);
-    }
-
-    (int first, int last) StripsOf(Triangle triangle)
-    {
         var all = CollectionsMarshal.AsSpan(corners);
         var (top, bottom) = ((int)MathF.Max(0, all[triangle.top].onScreen.Y), (int)MathF.Min(size.Y, all[triangle.bottom].onScreen.Y));
-        return (top / PixelStrip.Rows, bottom / PixelStrip.Rows);
+        for (var strip = top / PixelStrip.Rows; strip <= bottom / PixelStrip.Rows; strip++) trianglesOfStrip[strip].Add(triangles.Count);
+        triangles.Add(triangle);
     }
 }
 
@@ -311,13 +197,6 @@ public sealed class Rasterizer
 /// From 0 to 1, in the order and with the premultiplied opacity of a picture's pixels; for <see cref="BlendMode.Cut"/> not premultiplied.
 /// </param>
 readonly record struct Corner(Vector3 inView, Vector2 onScreen, float nearness, Vector4 color, Vector2 texturePoint);
-
-enum TriangleKind : byte { Small, Large, SeeThrough, Behind }
-
-/// <summary>A triangle to draw, or for <see cref="TriangleKind.Behind"/> one to cut, with its corners in the mesh's order.</summary>
-readonly record struct Found(float depth, Triangle triangle, TriangleKind kind);
-
-readonly record struct Chunk(int mesh, int start, int end);
 
 /// <summary>Three corners by their index, in their order on screen.</summary>
 readonly record struct Triangle(int top, int middle, int bottom, BlendMode blendMode, Texture.Level? texture, float alphaCutoff);
