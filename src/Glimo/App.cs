@@ -40,6 +40,7 @@ public static class App
     {
         var stage = new Stage(screen, new Font(TypeScale.Family), platform.log, platform.clipboard);
         stage.Register(new Surroundings(settings, platform, new Preferences(platform.files)));
+        stage.Register<ITranslator>(new LanguageController.Translator());
         return stage;
     }
 

@@ -33,7 +33,7 @@ public sealed partial class SimulatedDeviceService
     }
 
     static Json ProgramsOf(SimulatedDevice light) =>
-        Overlay(Overlay(new(), BuiltIn.Document("lightSchedule")["programs"]), Json.Parse(light.schedule));
+        Overlay(Overlay(new(), BuiltIn.Document("lightSchedule", App.settings.serverURL)["programs"]), Json.Parse(light.schedule));
 
     static Json Overlay(Json programs, Json changed)
     {

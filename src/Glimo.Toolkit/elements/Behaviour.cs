@@ -13,6 +13,9 @@ public abstract class Behaviour
     /// <summary>The length of the frame being updated.</summary>
     protected static float deltaTime => Frame.deltaTime;
 
+    /// <summary>The screen, for an element that sizes itself by the screen's pixels or inches.</summary>
+    protected static ScreenInfo screenInfo => Stage.current.screen;
+
     /// <summary>A step of this frame's length towards the target.</summary>
     protected static float Approach(float value, float target, float speed) => Frame.Approach(value, target, speed);
 

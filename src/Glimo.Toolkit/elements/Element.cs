@@ -140,6 +140,12 @@ public partial class Element : IEnumerable
     /// <summary>The length of the frame being updated, for an element that moves of itself.</summary>
     protected static float deltaTime => Frame.deltaTime;
 
+    /// <summary>The screen, for an element that sizes itself by the screen's pixels or inches.</summary>
+    protected static ScreenInfo screenInfo => Stage.current.screen;
+
+    /// <summary>The keyboard, for an element that makes room for it.</summary>
+    protected static Keyboard keyboard => Stage.current.keyboard;
+
     /// <summary>The seconds since the stage began, for an element that moves of itself.</summary>
     protected static double frameTime => Frame.time;
 

@@ -18,6 +18,3 @@ public interface IBarcodeSearch
     /// <summary>Every look has been tried since the search last began anew, so a still frame shows nothing more.</summary>
     bool hasTriedAll { get; }
 }
-
-/// <param name="isConfirmed">Two independent looks agree; otherwise one look alone saw it, and the next frame must agree.</param>
-public readonly record struct BarcodeSighting(string text, bool isConfirmed);

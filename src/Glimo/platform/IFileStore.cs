@@ -28,8 +28,6 @@ public interface IFileStore
     IReadOnlyList<StoredFile> List(string folder);
 }
 
-public sealed record StoredFile(string name, string path, DateTime created);
-
 /// <summary>Reading and writing for callers that carry on after a failure, which is logged. For the interface thread.</summary>
 public static class FileStoreExtensions
 {
@@ -101,14 +99,4 @@ public sealed class DataFile(IFileStore files, string path)
 
     /// <summary>Differs from an earlier one if the file has changed in between.</summary>
     public string Fingerprint() => files.Fingerprint(path);
-}
-
-public static class FileNames
-{
-    /// <summary>
-    /// An id or name from outside as one harmless part of a file name. Letters, digits, "-" and "_" stay;
-    /// anything else is written as its code, so that different ids stay different.
-    /// </summary>
-    public static string Safe(string id) =>
-        string.Concat(id.Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c.ToString() : $"%{(int)c:X4}"));
 }

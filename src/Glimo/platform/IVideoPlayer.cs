@@ -34,8 +34,6 @@ public interface IVideoPlayer
     void Stop();
 }
 
-public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight }
-
 /// <summary>Tells how the device is held.</summary>
 public interface IOrientationSensor
 {

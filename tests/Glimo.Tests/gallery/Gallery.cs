@@ -34,8 +34,21 @@ public sealed class Gallery(string language, string? folder = null)
     }
 
     /// <summary>For a moment that does not last, or in which input is locked.</summary>
-    public void TakeNow(TestApp app, string state = "") =>
-        Picture(app, (app.currentPage ?? StartScene.Name) + (state == "" ? "" : $"-{state}"), app.keysLookedUp);
+    public void TakeNow(TestApp app, string state = "") => Picture(app, NameOf(app, state), app.keysLookedUp);
+
+    /// <summary>
+    /// The frame in which an action is first shown, before any work that it sets off beside the interface thread can answer. A
+    /// label that the scanner reads in its first look is in view for as long as that look takes; a frame later the page leaves.
+    /// </summary>
+    public void TakeFirstFrame(TestApp app, Action act, string state = "")
+    {
+        app.stage.pointer.Move(new(-1));
+        act();
+        app.Step();
+        Picture(app, NameOf(app, state), app.keysLookedUp, isDrawn: true);
+    }
+
+    static string NameOf(TestApp app, string state) => (app.currentPage ?? StartScene.Name) + (state == "" ? "" : $"-{state}");
 
     /// <summary>A page drawn alone on a bare stage, under the name that the walk to it would give its picture.</summary>
     public void Take(BareStage bare, string name)
@@ -44,10 +57,14 @@ public sealed class Gallery(string language, string? folder = null)
         Picture(bare, name, bare.keysLookedUp);
     }
 
-    void Picture(Driver driver, string name, Dictionary<string, string> keysLookedUp)
+    /// <param name="isDrawn">The frame to take has been drawn with the pointer away; another would move the app on.</param>
+    void Picture(Driver driver, string name, Dictionary<string, string> keysLookedUp, bool isDrawn = false)
     {
-        driver.stage.pointer.Move(new(-1));
-        driver.Step();
+        if (!isDrawn)
+        {
+            driver.stage.pointer.Move(new(-1));
+            driver.Step();
+        }
         foreach (var label in driver.Visible().OfType<Label>().Where(label => !label.literal && label.isCramped))
             problems.Add($"{name}.{language}: \"{label.plainText}\" does not fit");
         foreach (var key in keysLookedUp.Where(lookup => lookup.Key != lookup.Value)) translations.Add(key.Value);

@@ -54,9 +54,7 @@ public sealed class ScannerGallery : IGallerySection
         // What a system without a file dialog says to "Bild öffnen …".
         NoticeController.instance.Show(LanguageController.GetTranslation("Dieses System bietet keinen Dateidialog. Ziehen Sie das Bild einfach in dieses Fenster."), seconds: 8);
         gallery.Take(app, "chooser-notice");
-        app.HoldToCamera("barcode");
-        app.Step();
-        gallery.TakeNow(app);
+        gallery.TakeFirstFrame(app, () => app.HoldToCamera("barcode"));
         app.WaitForPage(BarcodeScanController.OffersSite);
         gallery.Take(app);
     }

@@ -64,6 +64,28 @@ public sealed class ScannerTests : IDisposable
     }
 
     [Fact]
+    public void The_aiming_frame_shows_in_the_very_frame_in_which_the_chooser_closes_and_hides_in_the_one_it_opens()
+    {
+        app.Tap("Scan article");
+        app.WaitForPage(BarcodeScanController.ScannerSite);
+        var chooser = BarcodeScanController.instance.scannerPage.chooser;
+        Assert.True(chooser.isOpen);
+        // A picture without a barcode, so that the scanner stays.
+        var blank = new Picture(64, 64);
+        blank.Fill(0, 0, 64, 64, Color.White);
+        foreach (var (change, isOpen) in new (Action, bool)[]
+        {
+            (() => { app.HoldToCamera(blank); app.Step(); }, false),
+            (() => app.Tap("OpenPictureChooser"), true),
+            (() => app.Tap("ClosePictureChooser"), false),
+        })
+        {
+            change();
+            Assert.Equal((isOpen, !isOpen), (chooser.isOpen, app.Visible().OfType<ScanFrame>().Any()));
+        }
+    }
+
+    [Fact]
     public void A_live_camera_is_read_from_its_newest_frame()
     {
         var webcam = new FilmedWebcam(1280, 720);

@@ -3,34 +3,28 @@ using System.Text.RegularExpressions;
 namespace Glimo.Tests;
 
 /// <summary>
-/// The file names show what a file may touch. A controller (<c>XController.cs</c>, <c>XController.Job.cs</c>) and a
-/// feature's wiring (<c>XScenes.cs</c>) run the flow; every other file in a feature folder is a layout or a rule and
-/// touches values only, so that it can be built and drawn without the app.
+/// The file names show what a file holds. A controller (<c>XController.cs</c>, <c>XController.Job.cs</c>) and a
+/// feature's wiring (<c>XScenes.cs</c>) run the flow, in the app; every other file of a feature is a layout or a rule,
+/// in the pages' project, whose references and banned list keep it from the app (<see cref="PageBoundaryTests"/>).
+/// What the compiler can't see is the names.
 /// </summary>
 public class SourceShapeTests
 {
-    static readonly string app = Path.Combine(RepositoryRoot(), "src", "Glimo");
-
-    // The app itself, and the faces of its settings: the feature flags and the addresses that follow from the server's.
-    static readonly string[] outsideFeatures =
-        ["App.cs", "AppSettings.cs", "shell/Constants.cs", "shell/Links.cs", "platform/", "resources/", "shell/startup/"];
+    static readonly string source = Path.Combine(RepositoryRoot(), "src");
 
     [Fact]
-    public void Layouts_and_rules_reach_no_controller_app_clock_or_platform_and_pages_leave_their_controllers()
+    public void The_pages_hold_no_controller_or_wiring_and_no_page_tree_is_kept_in_a_controller()
     {
-        var platform = Directory.GetFiles(Path.Combine(app, "platform"), "I*.cs").Select(Path.GetFileNameWithoutExtension).Append("AppPlatform");
-        var reach = new Regex($@"\b\w+\.(instance|existing)\b|\bApp\.\w+|\bFrame\.\w+|\b({string.Join('|', platform)})\b");
-        var found = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var path in Directory.GetFiles(app, "*.cs", SearchOption.AllDirectories))
-        {
-            var file = Path.GetRelativePath(app, path).Replace('\\', '/');
-            if (outsideFeatures.Any(file.StartsWith) || IsFlow(file)) continue;
-            var reached = reach.Matches(WithoutComments(File.ReadAllText(path))).Select(match => match.Value).Distinct().ToList();
-            if (reached.Count > 0) found[file] = "reaches " + string.Join(", ", reached.Take(3));
-            else if (file.EndsWith("Controller.Layout.cs")) found[file] = "keeps a page's tree in its controller: move it to a page component";
-        }
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var project in new[] { "Glimo", "Glimo.Pages" })
+            foreach (var path in Directory.GetFiles(Path.Combine(source, project), "*.cs", SearchOption.AllDirectories))
+            {
+                var file = Path.GetRelativePath(source, path).Replace('\\', '/');
+                if (file.EndsWith("Controller.Layout.cs")) found.Add($"{file} keeps a page's tree in its controller: move it to a page component");
+                else if (project == "Glimo.Pages" && IsFlow(file)) found.Add($"{file} is named as flow: it belongs in the app");
+            }
 
-        Assert.True(found.Count == 0, string.Join('\n', found.Select(file => $"{file.Key} {file.Value}")));
+        Assert.True(found.Count == 0, string.Join('\n', found));
     }
 
     [Theory]
@@ -47,10 +41,7 @@ public class SourceShapeTests
     static bool IsFlow(string file) =>
         Regex.IsMatch(Path.GetFileName(file), @"^\w+(Controller(\.(?!Layout\.)\w+)?|Scenes)\.cs$");
 
-    // An address's "//" is no comment.
-    static string WithoutComments(string source) => Regex.Replace(source, @"(?<![:""])//[^\n]*|/\*.*?\*/", "", RegexOptions.Singleline);
-
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Glimo.slnx"))) return folder.FullName;

@@ -82,7 +82,7 @@ public class SpaceTests
     public void The_shipped_models_have_the_sizes_that_the_catalogue_states()
     {
         using var app = new TestApp().Launch();
-        var (catalogue, bundle, tools) = (BuiltInShowroom.Catalogue(), BuiltInShowroom.Content()!, new ToolsController());
+        var (catalogue, bundle, tools) = (BuiltInShowroom.Catalogue(App.settings.serverURL), BuiltInShowroom.Content()!, new ToolsController());
         foreach (var offer in catalogue.aquariums.Concat<ShowroomOffer>(catalogue.cabinets))
         {
             var model = bundle.LoadModel(offer.modelName)!.template.Clone();

@@ -42,7 +42,7 @@ public sealed class ShippedContentTests : IDisposable
     public void The_product_data_recommends_what_a_results_document_does(string document, string languages)
     {
         app.Start();
-        var parameters = new[] { WaterTypes.Aquatics, WaterTypes.Pond }.SelectMany(waterType => BuiltIn.Document(document)[waterType].members);
+        var parameters = new[] { WaterTypes.Aquatics, WaterTypes.Pond }.SelectMany(waterType => BuiltIn.Document(document, App.settings.serverURL)[waterType].members);
         var bands = parameters.SelectMany(parameter => parameter.Value["bar"].items).ToList();
         Assert.Contains(bands, band => band["products"].exists);
         foreach (var band in bands)

@@ -44,7 +44,7 @@ public sealed partial class WaterValuesController
         var testType = WaterTestController.instance.testType;
         if (resultDataJson != null && lastTestType == testType) return resultDataJson;
         lastTestType = testType;
-        return resultDataJson = new(BuiltIn.Document(ResultDataDocument.NameFor(testType, LanguageController.isJapanese)));
+        return resultDataJson = new(BuiltIn.Document(ResultDataDocument.NameFor(testType, LanguageController.isJapanese), App.settings.serverURL));
     }
 
     public void SaveWaterValues(IReadOnlyList<StripeColorPair> pads)

@@ -5,7 +5,7 @@ public sealed partial class WaterValuesController : Controller<WaterValuesContro
 {
     const string StripHowTo = "howtos/glimo-howto-Vandrix.pdf";
 
-    public WaterParams dataJson { get; } = WaterParams.Load();
+    public WaterParams dataJson { get; } = WaterParams.Load(App.settings.serverURL);
 
     /// <summary>The entry that is being built or edited.</summary>
     public Json dataWaterValues { get; private set; } = Json.None;

@@ -50,8 +50,8 @@ public sealed partial class WaterValuesViewController
         tableRowParams.height = tableRowHeight + (tableRowHeight + RowGap) * existingWaterParams.Count + descriptionHeight;
 
     /// <summary>Leaves only the table, or only the graph, to decide how high their block is, until the table page is next shown.</summary>
-    public void UpdateRootTableGraphHeight(TestResultsController.TestResultsViewMode mode) =>
-        (table.shown, tablePage.graph.shown) = mode == TestResultsController.TestResultsViewMode.Bar ? (true, false) : (false, true);
+    public void UpdateRootTableGraphHeight(TestResultsViewMode mode) =>
+        (table.shown, tablePage.graph.shown) = mode == TestResultsViewMode.Bar ? (true, false) : (false, true);
 
     // A cell that was scrolled out of view comes back as a new element.
     bool IsOpen(ResultCell cell) => tableCurrentSelectedResultButton is { } open && (open.paramID, open.column) == (cell.paramID, cell.column);

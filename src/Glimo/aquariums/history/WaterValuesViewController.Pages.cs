@@ -21,7 +21,7 @@ public sealed partial class WaterValuesViewController
         // Both views are shown while they slide, and the block is sized for the one in front when the slide ends.
         state.isSwitching.Bind(isSwitching => table.shown |= isSwitching);
         state.slide.Bind(share => rootTableGraph.anchoredPosition = new(-CanvasController.instance.GetCanvasWidth() * share, 0));
-        state.viewMode.Bind(mode => UpdateRootTableGraphHeight((TestResultsController.TestResultsViewMode)mode));
+        state.viewMode.Bind(mode => UpdateRootTableGraphHeight((TestResultsViewMode)mode));
         export.exportButtons.Add(tablePage.export);
         resultPage = new(values.barViewTitle, results.Slot(heading: new()), new HistoryResultActions
         {

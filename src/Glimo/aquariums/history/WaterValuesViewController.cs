@@ -80,7 +80,7 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
     {
         if (sites.currentSite?.siteID != HistorySites.Table) return;
         // The view switch of a single result also sizes the block, for its own mode.
-        if (!state.isSwitching.value) UpdateRootTableGraphHeight((TestResultsController.TestResultsViewMode)state.viewMode.value);
+        if (!state.isSwitching.value) UpdateRootTableGraphHeight((TestResultsViewMode)state.viewMode.value);
         if (!table.shown) return;
         UpdateTableData();
         UpdateCalendarYearNumber();
@@ -130,7 +130,7 @@ public sealed partial class WaterValuesViewController : TimelineController<Water
         rowElements.Clear();
         foreach (var id in existingWaterParams)
         {
-            tableRowParams.Add(Ruled(new Element { new Heading { text = WaterTestController.GetElementShortID(id) }.Lines(1).Padding(Space.S, 0) }));
+            tableRowParams.Add(Ruled(new Element { new Heading { text = Parameters.GetElementShortID(id) }.Lines(1).Padding(Space.S, 0) }));
             rowElements.Add(Ruled(new ColumnStrip<Element>(index => LoadTableColumnResult(id, index))));
             tableContentRowHolder.Add(rowElements[^1]);
             rowElements[^1].Rebuild();

@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>Runs the list of aquariums and ponds and holds their document. This file: the cards and the page's three modes.</summary>
-public sealed partial class AquariumUIController : Controller<AquariumUIController>
+public sealed partial class AquariumUIController : Controller<AquariumUIController>, IAquariumCardActions
 {
     public const string CreateInfoShownKey = "CreateAquariumInfoShowed";
 
@@ -65,7 +65,7 @@ public sealed partial class AquariumUIController : Controller<AquariumUIControll
 
     public void AddAquarium()
     {
-        currentAquarium = AddCard(new(this, App.NewGuid(), waterType, isBlank: true));
+        currentAquarium = AddCard(new(this, App.NewGuid(), waterType, Constants.IsConnectedEnabled(), isBlank: true));
         SetMode(Mode.Create);
     }
 
@@ -138,7 +138,7 @@ public sealed partial class AquariumUIController : Controller<AquariumUIControll
         }
         foreach (var aquarium in aquariums)
         {
-            var card = AddCard(new(this, aquarium.id, aquarium.waterType));
+            var card = AddCard(new(this, aquarium.id, aquarium.waterType, Constants.IsConnectedEnabled()));
             card.title.text = aquarium.title;
             LoadPreviewImage(card, aquarium);
         }

@@ -58,7 +58,12 @@ public sealed partial class DeviceFeederController : DeviceCommandController<Dev
         else OpenFeederScheduleSettingsSite(device);
     }
 
-    public Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row) => row.OpenCloseRoutine();
+    public async Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row)
+    {
+        InputLock.Lock();
+        await row.OpenCloseRoutine();
+        InputLock.Unlock();
+    }
 
     public void OpenSchedule()
     {

@@ -62,7 +62,12 @@ public sealed partial class FeederScheduleController : ScheduleEditorController<
 
     public void OpenDaySchedule(ScheduleDayItem row) => Routine.Start(() => OpenCloseScheduleDayItemRoutine(row));
 
-    public Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row) => row.OpenCloseRoutine();
+    public async Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row)
+    {
+        InputLock.Lock();
+        await row.OpenCloseRoutine();
+        InputLock.Unlock();
+    }
 
     public void OpenTimePicker(FeederTimingItem slot)
     {

@@ -59,7 +59,12 @@ public sealed partial class DeviceLightController : Controller<DeviceLightContro
         else OpenEffectList(device);
     }
 
-    public Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row) => row.OpenCloseRoutine();
+    public async Task OpenCloseScheduleDayItemRoutine(ScheduleDayItem row)
+    {
+        InputLock.Lock();
+        await row.OpenCloseRoutine();
+        InputLock.Unlock();
+    }
 
     public void OpenLightEffectsOverviewForCurrentDevice()
     {

@@ -36,8 +36,12 @@ public sealed partial class LightEffectController
 
     public void OpenCloseEffectProperty(EffectPropertySlider row) => Routine.Start(() => OpenCloseEffectPropertyRoutine(row));
 
-    public Task OpenCloseEffectPropertyRoutine(EffectPropertySlider row) =>
-        row.OpenCloseRoutine(effectPropertySliderHeight, openCloseEffectPropertySliderTime);
+    public async Task OpenCloseEffectPropertyRoutine(EffectPropertySlider row)
+    {
+        InputLock.Lock();
+        await row.OpenCloseRoutine(effectPropertySliderHeight, openCloseEffectPropertySliderTime);
+        InputLock.Unlock();
+    }
 
     public void CloseAllEffectPropertyItems() => effectPropertySliders.ForEach(row => row.Close());
 

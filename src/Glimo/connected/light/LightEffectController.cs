@@ -11,8 +11,8 @@ public sealed partial class LightEffectController : ScheduleEditorController<Lig
     /// <summary>The schedule of the light that was loaded last.</summary>
     public Json scheduleJson { get; private set; } = Json.None;
 
-    static Json effectSettingsJson => BuiltIn.Document("lightEffects");
-    static Json scheduleJsonAsset => BuiltIn.Document("lightSchedule");
+    static Json effectSettingsJson => BuiltIn.Document("lightEffects", App.settings.serverURL);
+    static Json scheduleJsonAsset => BuiltIn.Document("lightSchedule", App.settings.serverURL);
 
     protected override void Awake() => InitLightEffects();
 

@@ -32,7 +32,7 @@ public sealed partial class DashboardController
             return null;
         }
         Log.Info("Loading default xml from resources");
-        return Parse(UseBuiltInPictures(BuiltIn.Text($"documents/modularstartpagexml.{Links.language}.xml")), path: "");
+        return Parse(UseBuiltInPictures(BuiltIn.Text($"documents/modularstartpagexml.{Links.language}.xml", App.settings.serverURL)), path: "");
     }
 
     /// <summary>The path of a sound document, freshly downloaded if possible, or none.</summary>

@@ -41,7 +41,7 @@ public static partial class LanguageController
     public static Json BuiltInTable()
     {
         var table = new Json();
-        foreach (var path in BuiltIn.FilesIn(resourcesFilePath)) table[Path.GetFileNameWithoutExtension(path)] = Json.Parse(BuiltIn.Text(path));
+        foreach (var path in BuiltIn.FilesIn(resourcesFilePath)) table[Path.GetFileNameWithoutExtension(path)] = Json.Parse(BuiltIn.Text(path, App.settings.serverURL));
         return table;
     }
 

@@ -50,4 +50,14 @@ public static partial class LanguageController
     {
         foreach (var label in Stage.current.root.FindAll<Label>()) label.GetBehaviour<TextOptions>()?.TranslateText();
     }
+
+    /// <summary>What the pages translate with: this store, for the stage that it is given to.</summary>
+    public sealed class Translator : ITranslator
+    {
+        public string language => GetLanguageCode();
+        public CultureInfo culture => LanguageController.culture;
+        public string Translate(string key) => GetTranslation(key);
+        public bool Has(string key) => TranslationExists(key);
+        public string ToUpper(string text) => LanguageController.ToUpper(text);
+    }
 }

@@ -34,7 +34,7 @@ public sealed partial class OffCanvasController : Controller<OffCanvasController
                 openPanel = OpenCustomMenu,
                 closePanel = CloseCustomMenu,
             },
-            settings.entries, SettingsShown(settings));
+            settings.entries, SettingsShown(settings), Links.Page, Links.retailerSearch);
         user.accountBasedObjects.Add(menu.refresh);
         DebugController.instance.logfileUploadElements.Add(menu.logUpload);
     }

@@ -29,7 +29,7 @@ public sealed class DeactivateAppController(SceneLoader sceneLoader, Element mes
 
     public void Translate()
     {
-        langJson = BuiltIn.Document("disableApp");
+        langJson = BuiltIn.Document("disableApp", App.settings.serverURL);
         foreach (var label in labels) label.text = GetTranslation(label.text);
     }
 

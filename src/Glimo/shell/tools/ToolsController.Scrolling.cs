@@ -72,6 +72,3 @@ public sealed partial class ToolsController
         }
     }
 }
-
-/// <summary>Marks a scroll view's behaviour, such as a graph, whose vertical position a reset leaves alone.</summary>
-public interface IKeepsVerticalPosition;

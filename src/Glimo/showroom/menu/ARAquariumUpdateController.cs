@@ -13,7 +13,7 @@ public sealed partial class ARAquariumUpdateController : Controller<ARAquariumUp
     public int downloadTimeout { get; } = 180;
     public string arAquariumJsonURL { get; } = App.settings.serverURL + "AR/ARAquariums.json";
     public string assetbundlesJsonURL { get; } = App.settings.serverURL + "AR/version1/assetbundles.json";
-    public ARCatalogue arAquariumJsonBuiltIn => BuiltInShowroom.Catalogue();
+    public ARCatalogue arAquariumJsonBuiltIn => BuiltInShowroom.Catalogue(App.settings.serverURL);
     public ARCatalogue? arAquariumJson { get; private set; }
     public BundleList? assetbundleJson { get; private set; }
     public bool checkedUpdate { get; private set; }

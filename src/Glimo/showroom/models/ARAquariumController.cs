@@ -22,7 +22,7 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
 
     public ARAquarium? currentAquarium { get; private set; }
     public ARCabinet? currentCabinet { get; private set; }
-    public ARCatalogue arAquariumJsonBuiltIn => BuiltInShowroom.Catalogue();
+    public ARCatalogue arAquariumJsonBuiltIn => BuiltInShowroom.Catalogue(App.settings.serverURL);
     public ARCatalogue arAquariumJson { get; private set; } = new(Json.None);
     public bool isLoading => loading is { isRunning: true };
 

@@ -14,6 +14,7 @@ public sealed class ARController : Controller<ARController>
         {
             fadeIn = (hint, seconds) => ToolsController.instance.FadeInRoutine(hint, isStandardShader: true, seconds),
             fadeOut = (hint, seconds) => ToolsController.instance.FadeOutRoutine(hint, isStandardShader: true, seconds),
+            run = Routine.Start,
         });
         hints = new Element { scanAnimator, new Column(align: Align.Center) { scanSuccessContainer } };
     }

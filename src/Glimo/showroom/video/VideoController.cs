@@ -25,6 +25,7 @@ public sealed partial class VideoController(Element fullscreenLayer) : Controlle
         holdSlider = HoldSlider,
         releaseSlider = SetVideoTimeBySlider,
         cover = Cover,
+        start = view => Routine.Start(view.InitStartValuesRoutine),
     };
 
     public bool videoIsPrepared { get; private set; }

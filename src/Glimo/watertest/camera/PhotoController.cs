@@ -28,7 +28,7 @@ public sealed class PhotoController : Controller<PhotoController>
             samples = () => camera.stills.samples,
             heldSample = () => camera.stills.heldSample,
             hasWebcam = () => camera.stills.hasWebcam,
-            readThumbnail = name => Frame.Background(Thumbnail(camera.stills, name)),
+            showThumbnail = (name, show) => Routine.Start(async () => show(await Frame.Background(Thumbnail(camera.stills, name)))),
             hold = name => camera.stills.HoldSample(name),
             browse = () => camera.stills.Browse(),
             putAway = () => camera.stills.PutAway(),

@@ -76,7 +76,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
     {
         PrepareUI();
         (currentLiquidTest, currentStep) = (liquidTest, -1);
-        foreach (var site in new[] { liquidTestSite1, liquidTestSite2 }) site.Prepare(WaterTestController.GetElementLabel(testID), stepCount);
+        foreach (var site in new[] { liquidTestSite1, liquidTestSite2 }) site.Prepare(Parameters.GetElementLabel(testID), stepCount);
         NextStep(forward: true);
         AnalyticsController.instance.LogEvent("Watertest", "element", testID);
     }
@@ -123,11 +123,11 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
 
     void EnableLocalizedLiquidTests()
     {
-        var countries = new LiquidTestCountryDocument(BuiltIn.Document("liquidTestLocalisation"));
+        var countries = new LiquidTestCountryDocument(BuiltIn.Document("liquidTestLocalisation", App.settings.serverURL));
         foreach (var test in liquidTests) test.shown &= countries.Offers(LanguageController.countryCode, test.id);
     }
 
-    void LoadLiquidTestStepsJson() => liquidTestStepsJson = new(BuiltIn.Document("liquidTestSteps"));
+    void LoadLiquidTestStepsJson() => liquidTestStepsJson = new(BuiltIn.Document("liquidTestSteps", App.settings.serverURL));
 
     LiquidTestSite LoadNextStep(float pictureHeight)
     {

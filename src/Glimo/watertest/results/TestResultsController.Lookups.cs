@@ -55,7 +55,7 @@ public sealed partial class TestResultsController
     public string GetCreationDate(TestResultRecord record) => GetCreationDate(record.date);
 
     static ResultDataDocument ReadDocument(string testType) =>
-        new(BuiltIn.Document(ResultDataDocument.NameFor(testType, LanguageController.isJapanese)));
+        new(BuiltIn.Document(ResultDataDocument.NameFor(testType, LanguageController.isJapanese), App.settings.serverURL));
 
     static string Translated(string key) => key == "" ? "" : LanguageController.GetTranslation(key);
 }

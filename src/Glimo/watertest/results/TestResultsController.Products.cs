@@ -45,7 +45,7 @@ public sealed partial class TestResultsController
     {
         var products = Product.ListFor(byLanguage, LanguageController.GetLanguageCode());
         productsHolder.RemoveChildren();
-        productsHolder.Add(products.Select(product => new ProductButton(product, shrinkProductImages ? maxProductImageWith : -1, link => ToolsController.instance.OpenWebView(link))));
+        productsHolder.Add(products.Select(product => new ProductButton(product, new UIImage(product.image, shrinkProductImages ? maxProductImageWith : -1), link => ToolsController.instance.OpenWebView(link))));
         recommendationLabel.shown = products.Count > 0;
     }
 }

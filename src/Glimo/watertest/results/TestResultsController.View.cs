@@ -3,8 +3,6 @@ namespace Glimo;
 // Sliding between bars and graph, and folding descriptions out.
 public sealed partial class TestResultsController
 {
-    public enum TestResultsViewMode { Bar, Graph }
-
     const float switchViewModeTime = 0.5f, openTestResultDescriptionTime = 1;
 
     public TestResultsViewMode currentTestResultsViewMode { get; private set; }

@@ -122,6 +122,7 @@ public sealed partial class TestResultsController : Controller<TestResultsContro
             var scale = GetScale(bar.id);
             List<Bar> bands = [.. scale.bands.Select(band => new Bar(band.color ?? Color.Clear, band.from, band.to))];
             bar.barSlider.UpdateBarSlider(bands, scale.displayMin, scale.displayMax, GetElementValue(bar), scale.decimalplaces);
+            Routine.Start(bar.barSlider.SetBarPointRoutine);
         }
     }
 

@@ -52,7 +52,7 @@ public sealed partial class BarcodeScanController : Controller<BarcodeScanContro
         Log.Info($"LoadCSV took {watch.ElapsedMilliseconds} ms");
     }
 
-    public void LoadCSV() => offers = new(BuiltIn.Text(offersTextAsset).Replace(OffersTable.PagesPlaceholder, Links.Page("")));
+    public void LoadCSV() => offers = new(BuiltIn.Text(offersTextAsset, App.settings.serverURL).Replace(OffersTable.PagesPlaceholder, Links.Page("")));
 
     public List<EANResult> GetEANResults(string ean) => offers.GetEANResults(ean);
 

@@ -78,7 +78,7 @@ public sealed partial class UserController
     public string GetTestResultButtonInfoForNode(Json entry)
     {
         var tested = new UserResultEntry(entry).ReadRecord().testedParameter is { } id
-            ? Markup.Escape(LanguageController.GetTranslation(WaterTestController.GetElementLabel(id)))
+            ? Markup.Escape(LanguageController.GetTranslation(Parameters.GetElementLabel(id)))
             : StripKitName;
         return $"{ToolsController.instance.GetDateText(GetCreationDateForResultNode(entry))}\n<size=28>{tested}</size>";
     }

@@ -31,6 +31,7 @@ public sealed partial class StripeTestController : CameraPageController<StripeTe
             radius = () => ColorPickerController.instance.GetRadius(),
             contentWidth = () => CanvasController.instance.GetContentWidth(),
             borderBottom = () => CanvasController.instance.GetBorderBottomPixelHeight(),
+            screenWidth = () => Stage.current.screen.width,
         });
         (takePhotoSite, chooseColorsSite) = (new StripeTestSite(PhotoSite) { photoPage }.Transparent(), new StripeTestSite(ColorsSite) { colorsPage });
     }

@@ -1,0 +1,3 @@
+namespace Glimo;
+
+public sealed record StoredFile(string name, string path, DateTime created);

@@ -1,0 +1,3 @@
+namespace Glimo;
+
+public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight }
