@@ -16,6 +16,12 @@ public sealed class SpaceView(Object3D world, Camera3D camera) : Element
     Task? drawing;
     (Matrix4x4 pose, Matrix4x4 projection) drawingFor;
 
+    // Drawn on another thread before the frame that may show it; taken up only if that frame's models and camera are exactly these.
+    readonly Rasterizer aheadRasterizer = new();
+    readonly List<Picture> aheadPictures = [];
+    readonly Lock aheadLock = new();
+    (List<PlacedMesh> meshes, (Matrix4x4 pose, Matrix4x4 projection) viewpoint, Picture picture)? ahead;
+
     /// <summary>The direction in the world in which a screen point is seen.</summary>
     public Vector3 DirectionAt(Vector2 screenPoint) => camera.DirectionThrough((ScreenToLocal(screenPoint) - size / 2) / height);
 
@@ -28,7 +34,7 @@ public sealed class SpaceView(Object3D world, Camera3D camera) : Element
         (meshes, viewpoint, isOutdated) = (visible, now, true);
         Invalidate();
         // The picture keeps its size as a rule; if it does not, it is drawn again when it is shown.
-        if (picture == null || meshes.Count == 0) return;
+        if (TakeAhead() || picture == null || meshes.Count == 0) return;
         var (target, eye, toView, focalLength) = (picture, camera.position, camera.worldToLocal, camera.focalLength);
         (drawingFor, isOutdated) = (now, false);
         drawing = Task.Run(() => rasterizer.Draw(visible, eye, toView, focalLength, target));
@@ -46,6 +52,41 @@ public sealed class SpaceView(Object3D world, Camera3D camera) : Element
         if (isOutdated) rasterizer.Draw(meshes, camera, picture!);
         (isOutdated, drawingFor) = (false, (camera.localToWorld, camera.projectionMatrix));
         picture!.Draw(canvas, area);
+    }
+
+    /// <summary>
+    /// Draws on the calling thread, any thread, what a coming frame may show: these meshes as the camera sees them, at the size
+    /// of the picture shown now.
+    /// </summary>
+    public void DrawAhead(List<PlacedMesh> placed, Camera3D seenBy)
+    {
+        lock (aheadRasterizer)
+        {
+            Picture target;
+            lock (aheadLock)
+            {
+                if (picture is not { } shown || placed.Count == 0) return;
+                aheadPictures.RemoveAll(spare => spare.size != shown.size);
+                target = aheadPictures.Find(spare => spare != shown && spare != ahead?.picture) ?? new(shown.width, shown.height);
+                if (!aheadPictures.Contains(target)) aheadPictures.Add(target);
+            }
+            aheadRasterizer.Draw(placed, seenBy, target);
+            lock (aheadLock) ahead = (placed, (seenBy.localToWorld, seenBy.projectionMatrix), target);
+        }
+    }
+
+    // A picture drawn ahead that this frame does not take is of no later use either, and it keeps its meshes alive.
+    bool TakeAhead()
+    {
+        lock (aheadLock)
+        {
+            var drawn = ahead;
+            ahead = null;
+            if (drawn == null || picture?.size != drawn.Value.picture.size || drawn.Value.viewpoint != viewpoint || !drawn.Value.meshes.SequenceEqual(meshes))
+                return false;
+            (picture, drawingFor, isOutdated) = (drawn.Value.picture, viewpoint, false);
+            return true;
+        }
     }
 
     void FinishDrawing()

@@ -35,10 +35,16 @@ public sealed class TrackedImage(PrintedMarker marker)
 
     public void See(CodeSighting sighting, bool isLive)
     {
+        (seenAt, seenTurned) = Following(sighting, isLive);
+        (trackingState, missedFrames) = (TrackingState.Tracking, 0);
+    }
+
+    /// <summary>Where <see cref="See"/> would take the marker to be; it changes nothing, so another thread may ask.</summary>
+    public (Vector3 place, Quaternion turn) Following(CodeSighting sighting, bool isLive)
+    {
         var (place, turn) = (sighting.position * PrintedMarker.CodeSide, sighting.rotation);
         var share = isLive && trackingState == TrackingState.Tracking ? ShareToFollow(place, turn) : 1;
-        (seenAt, seenTurned) = (Vector3.Lerp(seenAt, place, share), Quaternion.Normalize(Quaternion.Slerp(seenTurned, turn, share)));
-        (trackingState, missedFrames) = (TrackingState.Tracking, 0);
+        return (Vector3.Lerp(seenAt, place, share), Quaternion.Normalize(Quaternion.Slerp(seenTurned, turn, share)));
     }
 
     public void Miss(bool isLive)
@@ -49,14 +55,18 @@ public sealed class TrackedImage(PrintedMarker marker)
     public void Forget() => trackingState = TrackingState.None;
 
     /// <summary>Puts the camera where it must be if this marker lies flat at the world's origin.</summary>
-    public void Anchor(Camera3D camera)
+    public void Anchor(Camera3D camera) => Anchor(camera, (seenAt, seenTurned));
+
+    public static void Anchor(Camera3D camera, (Vector3 place, Quaternion turn) seen)
     {
-        camera.rotation = Quaternion.Inverse(seenTurned);
-        camera.position = Vector3.Transform(-seenAt, camera.rotation);
+        camera.rotation = Quaternion.Inverse(seen.turn);
+        camera.position = Vector3.Transform(-seen.place, camera.rotation);
     }
 
-    public void PlaceBefore(Camera3D camera) =>
-        (position, rotation) = (Vector3.Transform(seenAt, camera.localToWorld), camera.rotation * seenTurned);
+    public void PlaceBefore(Camera3D camera) => (position, rotation) = PlaceBefore(camera, (seenAt, seenTurned));
+
+    public static (Vector3 position, Quaternion rotation) PlaceBefore(Camera3D camera, (Vector3 place, Quaternion turn) seen) =>
+        (Vector3.Transform(seen.place, camera.localToWorld), camera.rotation * seen.turn);
 
     float ShareToFollow(Vector3 place, Quaternion turn)
     {

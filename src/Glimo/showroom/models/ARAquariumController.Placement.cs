@@ -7,6 +7,7 @@ public sealed partial class ARAquariumController
 
     readonly TrackingSessionController session;
     readonly MarkerKit markerKit;
+    (List<Object3D> originals, List<Object3D> copies)? aheadCopies;
 
     public Object3D markerRoot { get; } = new("MarkerRoot") { active = false };
     public Object3D arSessionRoot { get; } = new("ARSessionRoot") { active = false };
@@ -36,10 +37,64 @@ public sealed partial class ARAquariumController
     public void PlaceAquariumAtMarker(Object3D? marker)
     {
         ShowModels(marker != null);
-        if (marker == null) return;
+        if (marker != null) PlaceAtMarker(currentAquarium, currentCabinet, shownCabinet?.height, marker);
+    }
+
+    static void PlaceAtMarker(Object3D? aquarium, Object3D? cabinet, float? shownCabinetHeight, Object3D marker)
+    {
         var scale = marker.localScale * Placement.ScalePerMarkerWidth;
-        foreach (var model in currentModels) (model.position, model.rotation, model.localScale) = (marker.position, marker.rotation, scale);
-        if (shownCabinet is { } cabinet) currentAquarium?.position = cabinet.position + cabinet.up * (cabinet.height * scale.X);
+        foreach (var model in new[] { aquarium, cabinet }.OfType<Object3D>())
+            (model.position, model.rotation, model.localScale) = (marker.position, marker.rotation, scale);
+        if (shownCabinetHeight is { } height) aquarium?.position = cabinet!.position + cabinet.up * (height * scale.X);
+    }
+
+    /// <summary>
+    /// Copies of the models and of the marker that they follow, which another thread places as <see cref="PlaceAquariumAtMarker"/>
+    /// will once the marker has moved; the copies' meshes are those it will show, unless something else changes meanwhile.
+    /// </summary>
+    Func<TrackedImage, Vector3, Quaternion, List<PlacedMesh>?>? ModelsAhead()
+    {
+        if (Constants.arMode != ARMode.ImageTracking || currentAquarium == null || !models.active || !session.world.active) return null;
+        var marker = imageTargetDE.isTracking ? imageTargetDE : imageTargetEN.isTracking ? imageTargetEN : null;
+        if (marker is not { trackedImage: { } followed, parent: { } markerParent }) return null;
+        var markerCopy = CopyPlace(markerParent).Add(new Object3D());
+        List<Object3D> originals = [.. models.children];
+        // The models change seldom, and copying them anew for each search would leave much to collect.
+        if (aheadCopies is not { } known || !known.originals.SequenceEqual(originals) || !originals.Zip(known.copies).All(Refresh))
+            aheadCopies = known = (originals, [.. originals.Select(model => model.Clone())]);
+        var (modelsCopy, copies) = (CopyPlace(models), known.copies);
+        copies.ForEach(copy => modelsCopy.Add(copy));
+        var (aquarium, cabinet) = (Copy(currentAquarium), Copy(currentCabinet));
+        var shownCabinetHeight = shownCabinet?.height;
+        return (image, position, rotation) =>
+        {
+            if (image != followed) return null;
+            (markerCopy.position, markerCopy.rotation, markerCopy.localScale) = (position, rotation, new(image.width));
+            PlaceAtMarker(aquarium, cabinet, shownCabinetHeight, markerCopy);
+            return [.. copies.SelectMany(PlacedMesh.VisibleIn)];
+        };
+
+        Object3D? Copy(Object3D? model) => model == null ? null : copies[originals.IndexOf(model)];
+    }
+
+    // Where the object stands in the world, and so its parents, without its children.
+    static Object3D CopyPlace(Object3D original)
+    {
+        var copy = new Object3D();
+        Refresh((original, copy));
+        if (original.parent is { } parent) CopyPlace(parent).Add(copy);
+        return copy;
+    }
+
+    /// <summary>Gives the copy the original's pose, activity and looks, down the tree; false if the trees differ.</summary>
+    static bool Refresh((Object3D original, Object3D copy) pair)
+    {
+        var (original, copy) = pair;
+        (copy.active, copy.localPosition, copy.localRotation, copy.localScale) =
+            (original.active, original.localPosition, original.localRotation, original.localScale);
+        if (original.renderer is { } look && copy.renderer is { } copied) (copied.enabled, copied.material) = (look.enabled, look.material);
+        return (original.renderer == null) == (copy.renderer == null) && original.children.Count == copy.children.Count
+            && original.children.Zip(copy.children).All(Refresh);
     }
 
     public void UpdateRenderer(Object3D model, bool show)

@@ -18,6 +18,7 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
         markerRoot.Add(markerTrackableDE);
         arSessionRoot.Add(markers.root);
         foreach (var root in new[] { markerRoot, arSessionRoot, models }) session.world.Add(root);
+        session.modelsAhead = ModelsAhead;
     }
 
     public ARAquarium? currentAquarium { get; private set; }

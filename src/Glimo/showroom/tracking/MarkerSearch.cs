@@ -10,6 +10,9 @@ public sealed class MarkerSearch(Func<Picture, IReadOnlyList<CodeSighting>> find
     CameraFrame? latest;
     int turn;
 
+    /// <summary>Set after a search has begun, for that search: runs on its thread with the codes found, before the search ends.</summary>
+    public Action<IReadOnlyList<CodeSighting>>? then { get; set; }
+
     /// <summary>Returns the search that has just ended, if one has, and begins the next if the frame is a new one.</summary>
     public (CameraFrame frame, IReadOnlyList<CodeSighting> sightings)? Advance(CameraFrame frame)
     {
@@ -21,14 +24,20 @@ public sealed class MarkerSearch(Func<Picture, IReadOnlyList<CodeSighting>> find
 
     public void Abandon()
     {
-        (running, latest) = (null, null);
+        (running, latest, then) = (null, null, null);
         Array.Clear(copies);
     }
 
     Task<(CameraFrame, IReadOnlyList<CodeSighting>)> Begin(CameraFrame frame)
     {
+        then = null;
         var kept = frame.isStill ? frame : new CameraFrame(Copy(frame.picture), isStill: false);
-        var search = Task.Run(() => (kept, findCodes(kept.picture)));
+        var search = Task.Run(() =>
+        {
+            var sightings = findCodes(kept.picture);
+            then?.Invoke(sightings);
+            return (kept, sightings);
+        });
         Stage.current.Track(search);
         return search;
     }

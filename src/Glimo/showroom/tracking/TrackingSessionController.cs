@@ -27,6 +27,13 @@ public sealed class TrackingSessionController : Controller<TrackingSessionContro
     public Signal<TrackedImagesChange> trackedImagesChanged { get; } = new();
 
     public TrackingState trackingState => images.Max(image => image.trackingState);
+
+    /// <summary>
+    /// Asked once a search has begun: copies of the models that, on the search's thread, are placed where the frame that
+    /// takes up the search puts them when it follows the anchor marker to the given place; null where none can be told.
+    /// </summary>
+    public Func<Func<TrackedImage, Vector3, Quaternion, List<PlacedMesh>?>?>? modelsAhead { get; set; }
+
     public bool isUnsupported => services.state is ARSupportState.Unsupported or ARSupportState.NeedsInstall;
 
     /// <summary>On, the session runs the camera itself.</summary>
@@ -72,6 +79,7 @@ public sealed class TrackingSessionController : Controller<TrackingSessionContro
         else if (services.state >= ARSupportState.Ready && search.Advance(frame) is { } found)
         {
             Apply(found.frame, found.sightings);
+            search.then = DrawAhead(frame.isStill);
         }
         if ((ownView.searched ?? source.frame) is { } shown) MatchLens(shown);
     }
@@ -90,6 +98,23 @@ public sealed class TrackingSessionController : Controller<TrackingSessionContro
         inSight.ForEach(image => image.PlaceBefore(camera));
         ownView.searched = frame;
         Report();
+    }
+
+    // The search that has just begun ends in a frame that anchors the camera to the same marker, if that is still in sight,
+    // and draws the models for that pose; the search's thread draws them ahead.
+    Action<IReadOnlyList<CodeSighting>>? DrawAhead(bool wasStill)
+    {
+        if (anchor is not { trackingState: TrackingState.Tracking } image || modelsAhead?.Invoke() is not { } place) return null;
+        var (projection, isLive) = (camera.projectionMatrix, !wasStill);
+        return sightings =>
+        {
+            if (sightings.Where(sighting => sighting.code == image.marker.code).Take(1).ToList() is not [var first]) return;
+            var seen = image.Following(first, isLive);
+            var eye = new Camera3D { projectionMatrix = projection };
+            TrackedImage.Anchor(eye, seen);
+            var (position, rotation) = TrackedImage.PlaceBefore(eye, seen);
+            if (place(image, position, rotation) is { } meshes) view.DrawAhead(meshes, eye);
+        };
     }
 
     void Report()
