@@ -55,15 +55,21 @@ public sealed class Rasterizer
         target.Apply();
     }
 
+    /// <summary>Lets go of the textures of the last picture; the buffers keep their size.</summary>
+    public void Forget()
+    {
+        corners.Clear();
+        triangles.Clear();
+        large.Clear();
+        seeThrough.Clear();
+    }
+
     static int StripCount(Picture target) => (target.height + PixelStrip.Rows - 1) / PixelStrip.Rows;
 
     void Begin(Picture target, float cameraFocalLength)
     {
         (size, focalLength) = (target.size, cameraFocalLength * target.height);
-        corners.Clear();
-        triangles.Clear();
-        large.Clear();
-        seeThrough.Clear();
+        Forget();
         while (trianglesOfStrip.Count <= StripCount(target)) trianglesOfStrip.Add([]);
         trianglesOfStrip.ForEach(list => list.Clear());
     }

@@ -89,6 +89,21 @@ public sealed class SpaceView(Object3D world, Camera3D camera) : Element
         }
     }
 
+    /// <summary>Lets go of the models and of every picture drawn of them; shown again, the view draws anew.</summary>
+    public void Release()
+    {
+        FinishDrawing();
+        // A draw ahead that is under way ends first; one that begins later finds no picture and draws nothing.
+        lock (aheadRasterizer)
+        {
+            lock (aheadLock) (picture, ahead) = (null, null);
+            aheadPictures.Clear();
+            aheadRasterizer.Forget();
+        }
+        rasterizer.Forget();
+        (meshes, viewpoint, drawingFor, isOutdated) = ([], default, default, false);
+    }
+
     void FinishDrawing()
     {
         drawing?.GetAwaiter().GetResult();

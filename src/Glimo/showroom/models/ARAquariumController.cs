@@ -127,6 +127,7 @@ public sealed partial class ARAquariumController : Controller<ARAquariumControll
         aquariumButtons.ForEach(button => button.Deselect());
         DestroyAquarium();
         DestroyCabinet();
+        aheadCopies = null;
         ARController.instance.Reset();
         markerRoot.active = false;
         arSessionRoot.active &= Constants.arMode == ARMode.PlanePlacement;

@@ -56,6 +56,8 @@ public sealed class TrackingSessionController : Controller<TrackingSessionContro
         if (source == cameraView) return;
         (source, view.shown) = (cameraView, cameraView != null);
         Reset();
+        // Left, the showroom keeps nothing of the models it showed.
+        if (source == null) view.Release();
         if (source != null && services.state == ARSupportState.None) Routine.Start(services.CheckAvailabilityRoutine);
     }
 
