@@ -32,7 +32,8 @@ public sealed class LocalServer : IDisposable
     {
         DurableFile.CreateFolder(Path.Combine(dataFolder, "server"));
         database = new(Path.Combine(dataFolder, "server", "glimo.db"));
-        database.Open();
+        // A damaged file is found before the app shows its first page; a new folder has none, and opens at first use.
+        if (database.exists) database.Open();
         if (database.rescue is { } rescue) (notes, rescuedRows) = ([rescue.ToString()], rescue.total);
 
         // Stored documents hold absolute addresses, so the port stays the same from launch to launch while it can.
