@@ -51,7 +51,7 @@ public sealed class AccountTests : IDisposable
         app.network.requests.Clear();
         app.LogIn(email, password);
         app.Expect("Annas Riff");
-        Assert.Equal(["login", "getaquariums"], ActionsSent());
+        Assert.Equal(["login", "getresults", "getaquariums"], ActionsSent());
         Assert.Equal(1, UserController.instance.UserDataJson.count);
         Assert.Contains("Account action=Registration", app.Reports());
         Assert.DoesNotMatch(

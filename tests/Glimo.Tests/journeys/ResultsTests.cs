@@ -55,6 +55,63 @@ public sealed class ResultsTests : IDisposable
         Assert.Equal(isLoggedIn ? 1 : 0, app.ResultsInFile().Count);
     }
 
+    // With an aquarium a result of the home page's test still goes to the user's own list. While the data folder refuses every
+    // write only the server can keep it: then it is listed, and it comes back at the next start; else it is told and gone.
+    [Theory]
+    [InlineData("takes", Saved)]
+    [InlineData("refuses", "Nein")]
+    [InlineData("is unreachable", Messages.GenericFailure)]
+    public void With_an_aquarium_and_a_folder_that_cannot_be_written_a_result_is_listed_only_if_the_server_took_it(string server, string told)
+    {
+        app.SeedAquarium("Nano");
+        app.Restart();
+        MeasureStrip();
+        if (server == "refuses") app.network.Answer("saveresult", """{"error": "Nein"}""");
+        if (server == "is unreachable") app.network.Fail("saveresult");
+        app.isReadOnly = _ => true;
+        app.TapSaveOrDelete();
+        app.DismissMessage(told);
+        string[] listed = server == "takes" ? ["5. März 2026\nVandrix"] : [];
+        if (listed.Length == 0)
+        {
+            app.TapBack();
+            app.TapKey("Test abbrechen");
+        }
+        app.WaitForPage("Site_Dashboard");
+        app.OpenResultList();
+        Assert.Equal(listed, ListedResults());
+
+        app.isReadOnly = _ => false;
+        app.network.Heal();
+        app.Restart();
+        app.OpenResultList();
+        Assert.Equal(listed, ListedResults());
+        Assert.Equal(listed.Length, app.ResultsInFile().Count);
+        Assert.Equal(listed.Length, app.ResultsOnServer().Count);
+    }
+
+    [Fact]
+    public void With_an_aquarium_a_start_brings_back_no_result_that_was_moved_into_it_or_deleted()
+    {
+        SaveMeasuredStrip();
+        app.OpenAquariums();
+        app.DismissMessage("Lege ein neues Aquarium an. Deine bisherigen Testwerte werden diesem Aquarium automatisch zugeordnet.");
+        var id = app.CreateAquarium("Nano");
+        app.TapBack();
+        app.WaitForPage("Site_Dashboard");
+        SaveMeasuredStrip();
+        var doomed = new UserResultEntry(Assert.Single(UserController.instance.UserDataJson.items)).id;
+        app.OpenStoredResult(doomed);
+        app.TapSaveOrDelete();
+        app.Confirm();
+        app.WaitForPage("Site_Dashboard");
+        Assert.Equal(2, app.ResultsOnServer().Count);
+
+        app.Restart();
+        Assert.Empty(app.ResultsInFile());
+        Assert.Single(app.storedAquariums.Find(id)!.waterValues);
+    }
+
     [Fact]
     public void A_measured_result_is_corrected_before_it_is_saved()
     {
@@ -283,6 +340,14 @@ public sealed class ResultsTests : IDisposable
         fresh.Tap("Nitrat mg/l");
         fresh.Settle();
         Assert.Equal((expected, expected > 0), (fresh.Visible().OfType<ProductButton>().Count(), fresh.Shows("Wir empfehlen")));
+    }
+
+    void SaveMeasuredStrip()
+    {
+        MeasureStrip();
+        app.TapSaveOrDelete();
+        app.DismissMessage(Saved);
+        app.WaitForPage("Site_Dashboard");
     }
 
     void MeasureStrip()

@@ -10,7 +10,7 @@ public sealed class StartupTests : IDisposable
     public void Dispose() => app.Dispose();
 
     [Fact]
-    public void A_logged_in_launch_fetches_the_aquariums_and_the_old_results_only_while_there_are_none()
+    public void A_logged_in_launch_fetches_the_aquariums_and_the_old_results()
     {
         var userID = app.Start().SignIn();
         Assert.Empty(app.network.Sent("user_id"));
@@ -22,7 +22,7 @@ public sealed class StartupTests : IDisposable
         Assert.Contains("Account language=DE action=Appstart", app.Reports());
 
         app.Restart();
-        Assert.Equal((1, 2), (app.network.Sent("getresults").Count, app.network.Sent("getaquariums").Count));
+        Assert.Equal((2, 2), (app.network.Sent("getresults").Count, app.network.Sent("getaquariums").Count));
     }
 
     [Theory]

@@ -10,8 +10,15 @@ public sealed partial class UserController
     public async Task UpdateTestData(string userID)
     {
         var server = ServerCommunicationController.instance;
-        if (!AquariumDataExists(userID) && await CopyRoutine(userID, server.GetUserDataRoutine, ResultsFingerprint) is { } results)
-            SaveUserData(userID, results);
+        var hasAquariums = AquariumDataExists(userID);
+        // Then the server's list also holds what moved into the first aquarium, so only what the disk refused may come back from it.
+        // A device that never wrote the list has nothing to take back: its list stands as it is.
+        if (hasAquariums && ListWrittenAt(userID) == null) MarkListWritten(userID);
+        else if (await CopyRoutine(userID, server.GetUserDataRoutine, ResultsFingerprint) is { } results)
+        {
+            if (hasAquariums) TakeMissedResults(userID, results);
+            else SaveUserData(userID, results);
+        }
         // Sent before the copy is asked for, so that the copy already holds them.
         await ResendUnconfirmedRoutine(userID);
         if (await CopyRoutine(userID, server.Getaquariums, AquariumStoreOf(userID).Fingerprint) is { } aquariums)

@@ -48,6 +48,13 @@ public sealed partial class UserController
     // Each entry goes back to the file that it came from, so that the server's next copy of the account's own cannot drop an adopted one.
     bool WriteList(string userID, Json list)
     {
+        if (!WriteOwnAndAdopted(userID, list)) return false;
+        MarkListWritten(userID);
+        return true;
+    }
+
+    bool WriteOwnAndAdopted(string userID, Json list)
+    {
         if (!AdoptsLoggedOutResults(userID)) return App.files.TryWrite(ResultFileOf(userID), list.ToString());
         var adopted = LoggedOutResults().items.Select(entry => new UserResultEntry(entry).id).ToHashSet();
         var isAdopted = list.items.ToLookup(entry => adopted.Contains(new UserResultEntry(entry).id));

@@ -28,9 +28,20 @@ public sealed partial class UserController
     public void LoadResultsJson()
     {
         userDataOwner = GetUserID();
-        var stored = App.files.ReadDocument(ResultFileOf(userDataOwner), list => list.isArray);
-        userDataJson = WithAdopted(userDataOwner, stored.exists ? stored : Json.Array());
+        userDataJson = ReadList(userDataOwner);
     }
+
+    Json ReadList(string userID)
+    {
+        var stored = App.files.ReadDocument(ResultFileOf(userID), list => list.isArray);
+        return WithAdopted(userID, stored.exists ? stored : Json.Array());
+    }
+
+    // When the user's file was last written whole. It holds every result that the server took before, except those that left it here.
+    static string ListWrittenKeyOf(string userID) => $"ResultListWritten_{userID}";
+
+    static long? ListWrittenAt(string userID) =>
+        long.TryParse(App.preferences.GetString(ListWrittenKeyOf(userID)), CultureInfo.InvariantCulture, out var time) ? time : null;
 
     /// <summary>Here and below: false if the file was not written, and then the change is not kept in memory either.</summary>
     public bool SaveUserData() => WriteList(GetUserID(), UserDataJson);
@@ -47,11 +58,42 @@ public sealed partial class UserController
     public bool SaveUserData(string userID, string listText)
     {
         if (ParseList(listText) is not { } list || !App.files.TryWrite(ResultFileOf(userID), listText)) return false;
+        MarkListWritten(userID);
         (userDataOwner, userDataJson) = (userID, WithAdopted(userID, list));
         return true;
     }
 
-    public void DeleteUserData() => App.files.TryDelete(ResultFileOf(GetUserID()));
+    // Adds what the server took since the list was last written and the list lacks: what a refusing disk lost. The rest of the
+    // server's list stays out, as it also holds what was deleted here or moved into an aquarium.
+    void TakeMissedResults(string userID, string listText)
+    {
+        if (ListWrittenAt(userID) is not { } since || ParseList(listText) is not { } copy) return;
+        var list = userDataOwner == userID ? userDataJson : ReadList(userID);
+        var held = list.items.Select(entry => new UserResultEntry(entry).ReadRecord().ToString()).ToHashSet();
+        var missed = copy.items.Select(entry => new UserResultEntry(entry))
+            .Where(entry => long.TryParse(entry.crdate, CultureInfo.InvariantCulture, out var created) && created >= since)
+            .Where(entry => held.Add(entry.ReadRecord().ToString()))
+            .ToList();
+        if (missed.Count == 0) return;
+        foreach (var entry in missed)
+        {
+            // The server numbers its rows, the device its own entries: the two may meet.
+            if (list.items.Any(other => new UserResultEntry(other).id == entry.id)) entry.SetID(NextTempID(list));
+            list.Add(entry.SetUserID(userID).json);
+        }
+        // The server keeps them, so they are listed for this run even if the disk still refuses.
+        WriteList(userID, list);
+        (userDataOwner, userDataJson) = (userID, list);
+    }
+
+    void MarkListWritten(string userID) =>
+        App.preferences.SetString(ListWrittenKeyOf(userID), ToolsController.instance.GetTimestamp().ToString(CultureInfo.InvariantCulture));
+
+    public void DeleteUserData()
+    {
+        App.files.TryDelete(ResultFileOf(GetUserID()));
+        App.preferences.DeleteKey(ListWrittenKeyOf(GetUserID()));
+    }
 
     public bool SaveNewTestResult(TestResultRecord record) =>
         ChangeUserData(() => UserDataJson.Add(UserResultEntry.Create(GetTempResultID(), GetUserID(), record).json));
@@ -65,9 +107,11 @@ public sealed partial class UserController
         }
     });
 
-    public string GetTempResultID()
+    public string GetTempResultID() => NextTempID(UserDataJson);
+
+    static string NextTempID(Json list)
     {
-        var highest = resultEntries.Select(entry => entry.numericID).DefaultIfEmpty().Max();
+        var highest = list.items.Select(entry => new UserResultEntry(entry).numericID).DefaultIfEmpty().Max();
         return (highest > 0 ? highest + 1 : App.platform.random.Next(FirstTempID, TempIDLimit)).ToString(CultureInfo.InvariantCulture);
     }
 
