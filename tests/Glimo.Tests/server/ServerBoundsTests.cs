@@ -97,6 +97,27 @@ public sealed class ServerBoundsTests : IDisposable
         Assert.Equal("third@example.org", app.Mails("welcome")[^1].to);
     }
 
+    [Fact]
+    public void A_cartridge_mail_that_finds_its_share_full_stays_due_until_there_is_room()
+    {
+        var uid = app.CreateAccount();
+        Assert.Equal("", Ask("setcr", ("cr", "1"), ("user_id", uid), ("email", TestApp.Email)));
+        Flood("cartridge", 800);
+        app.clock.Advance(TimeSpan.FromDays(29));
+        CollectReminders();
+        Assert.Equal(800, app.Mails("cartridge").Count);
+
+        app.Quit();
+        foreach (var flooded in Directory.GetFiles(app.PathOf("outbox"), "2000-01-01_*")) File.Delete(flooded);
+        app.Launch();
+        CollectReminders();
+        CollectReminders();
+        Assert.Equal(TestApp.Email, Assert.Single(app.Mails("cartridge")).to);
+    }
+
+    void CollectReminders() => Assert.True(app.network.Exchange(HttpRequest.PostForm(
+        app.serverURL + "messages", ("authkey", app.desktop.settings.backend.authKeyPushnotifications), ("token", "t"), ("received", ""))).ok);
+
     /// <summary>Mails of a kind that came before this launch, dated before every other.</summary>
     void Flood(string kind, int count)
     {
