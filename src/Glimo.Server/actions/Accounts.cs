@@ -35,8 +35,13 @@ sealed class Accounts(Database database, Outbox outbox, Guessing guessing, TimeP
     public async Task<JsonNode> Register(Fields request)
     {
         var (digest, email) = (DigestOf(request), request.Email());
-        // A taken address is refused before the slow part, and again after it, for whoever came meanwhile.
-        database.Transact(() => User.WithEmail(email, database) == null ? email : throw new Refusal(AddressTaken));
+        // A taken address, or a welcome mail without room, is refused before the slow part, and again after it, for whoever came meanwhile.
+        database.Transact(() =>
+        {
+            if (User.WithEmail(email, database) != null) throw new Refusal(AddressTaken);
+            outbox.Check("welcome", email);
+            return email;
+        });
         var password = await Passwords.Stretch(digest);
         return database.Transact(() =>
         {

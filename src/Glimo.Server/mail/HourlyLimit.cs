@@ -11,7 +11,8 @@ sealed class HourlyLimit(int most, TimeProvider clock)
     /// <summary>Whether one more may happen now, without counting it.</summary>
     public bool Allows(string key)
     {
-        lock (gate) return Recent(key, clock.GetUtcNow()).Count < most;
+        var hourAgo = clock.GetUtcNow().AddHours(-1);
+        lock (gate) return !times.TryGetValue(key, out var recent) || recent.Count(time => time > hourAgo) < most;
     }
 
     /// <summary>Counts one more, unless the key has had its share of the last hour.</summary>
