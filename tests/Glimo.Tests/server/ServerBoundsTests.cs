@@ -29,7 +29,7 @@ public sealed class ServerBoundsTests : IDisposable
             new("Es lassen sich höchstens 500 Aquarien und Gartenteiche anlegen.",
                 uid =>
                 {
-                    for (var i = 0; i < 500; i++) Assert.True(Error(SaveAquarium(uid, $"a{i}")) == "");
+                    for (var i = 0; i < 500; i++) Assert.Equal("", Error(SaveAquarium(uid, $"a{i}")));
                 },
                 uid => SaveAquarium(uid, "new"),
                 uid => SaveAquarium(uid, "a0", title: "Renamed")),
@@ -51,8 +51,7 @@ public sealed class ServerBoundsTests : IDisposable
                 {
                     // As if many photos had come before: the server's own way there would take minutes.
                     Assert.Equal("", Error(SaveAquarium(uid, "a")));
-                    using var database = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = app.PathOf("server/glimo.db"), Pooling = false }.ToString());
-                    database.Open();
+                    using var database = Open();
                     using var filling = new SqliteCommand("UPDATE aquariums SET picture = zeroblob($size), picture_name = 'filled' WHERE id = 'a'", database);
                     filling.Parameters.AddWithValue("$size", (256 << 20) - (100 << 10));
                     filling.ExecuteNonQuery();
@@ -110,20 +109,10 @@ public sealed class ServerBoundsTests : IDisposable
         app.Quit();
         foreach (var flooded in Directory.GetFiles(app.PathOf("outbox"), "2000-01-01_*")) File.Delete(flooded);
         app.Launch();
+        // Once, however often the device asks.
         CollectReminders();
         CollectReminders();
         Assert.Equal(TestApp.Email, Assert.Single(app.Mails("cartridge")).to);
-    }
-
-    void CollectReminders() => Assert.True(app.network.Exchange(HttpRequest.PostForm(
-        app.serverURL + "messages", ("authkey", app.desktop.settings.backend.authKeyPushnotifications), ("token", "t"), ("received", ""))).ok);
-
-    /// <summary>Mails of a kind that came before this launch, dated before every other.</summary>
-    void Flood(string kind, int count)
-    {
-        app.Quit();
-        for (var i = 0; i < count; i++) app.WriteFile($"outbox/2000-01-01_00-00-00_{i:0000}_{kind}.eml", "");
-        app.Launch();
     }
 
     [Fact]
@@ -180,6 +169,17 @@ public sealed class ServerBoundsTests : IDisposable
             Assert.Equal(name, stored["title"].text);
             Assert.True(picture.SequenceEqual(app.network.Exchange(new(stored["previewImageURL"].text)).body), name);
         }
+    }
+
+    void CollectReminders() => Assert.True(app.network.Exchange(HttpRequest.PostForm(
+        app.serverURL + "messages", ("authkey", app.desktop.settings.backend.authKeyPushnotifications), ("token", "t"), ("received", ""))).ok);
+
+    /// <summary>Mails of a kind that came before this launch, dated before every other.</summary>
+    void Flood(string kind, int count)
+    {
+        app.Quit();
+        for (var i = 0; i < count; i++) app.WriteFile($"outbox/2000-01-01_00-00-00_{i:0000}_{kind}.eml", "");
+        app.Launch();
     }
 
     HttpReply SaveAquarium(string uid, string id, string title = "Nano", byte[]? picture = null) => app.PostToServer(
