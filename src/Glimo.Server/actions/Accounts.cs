@@ -20,18 +20,28 @@ sealed record User(long id, string email, string language)
         value).SingleOrDefault();
 }
 
-sealed class Accounts(Database database, Outbox outbox, Guessing guessing)
+sealed class Accounts(Database database, Outbox outbox, Guessing guessing, TimeProvider clock)
 {
     public const string UnknownAddress = "Für diese E-Mail-Adresse gibt es keinen Account.";
     public const string AddressOfAnother = "Die E-Mail-Adresse gehört nicht zu diesem Account. Bitte loggen Sie sich erneut ein.";
     const string AddressTaken = "Für diese E-Mail-Adresse gibt es bereits einen Account.";
     const string WrongLogin = "E-Mail-Adresse oder Passwort ist nicht korrekt.";
+    public const string NewsletterFull = "Im Moment sind keine weiteren Anmeldungen zum Newsletter möglich.";
+
+    // The subscribers of one installation are its keepers and their families: a few, and a few new ones in an hour.
+    const int MostSubscribers = 1000, NewSubscribersAnHour = 20;
+    readonly HourlyLimit newSubscribers = new(NewSubscribersAnHour, clock);
 
     public async Task<JsonNode> Register(Fields request)
     {
         var (digest, email) = (DigestOf(request), request.Email());
-        // A taken address is refused before the slow part, and again after it, for whoever came meanwhile.
-        database.Transact(() => User.WithEmail(email, database) == null ? email : throw new Refusal(AddressTaken));
+        // A taken address, or a welcome mail without room, is refused before the slow part, and again after it, for whoever came meanwhile.
+        database.Transact(() =>
+        {
+            if (User.WithEmail(email, database) != null) throw new Refusal(AddressTaken);
+            outbox.Check("welcome", email);
+            return email;
+        });
         var password = await Passwords.Stretch(digest);
         return database.Transact(() =>
         {
@@ -91,7 +101,12 @@ sealed class Accounts(Database database, Outbox outbox, Guessing guessing)
     {
         var email = request.Email();
         User Known() => User.WithEmail(email, database) ?? throw new Refusal(UnknownAddress);
-        database.Transact(Known);
+        // A reset that is refused changes nothing, so the password mailed before stays valid; the check comes before the slow part.
+        database.Transact(() =>
+        {
+            outbox.Check("password", Known().email);
+            return true;
+        });
         var password = Passwords.Generate();
         var stretched = await Passwords.Stretch(Digest.Md5(password));
         database.Transact(() =>
@@ -120,8 +135,18 @@ sealed class Accounts(Database database, Outbox outbox, Guessing guessing)
         database.Run("DELETE FROM newsletter WHERE email = ?1", user.email);
     }
 
-    public void SubscribeToNewsletter(Fields request) =>
-        database.Run("INSERT OR REPLACE INTO newsletter (email, language) VALUES (?1, ?2)", request.Email(), request.language);
+    /// <summary>
+    /// Puts the address on the list. One that is on it already keeps the language that it chose: the form asks to subscribe,
+    /// not to change a subscriber's settings, and it comes from anyone who knows the address.
+    /// </summary>
+    public void SubscribeToNewsletter(Fields request)
+    {
+        var email = request.Email();
+        if (database.Query("SELECT count(*) FROM newsletter WHERE email = ?1", row => row.GetInt64(0), email)[0] > 0) return;
+        var subscribers = database.Query("SELECT count(*) FROM newsletter", row => row.GetInt64(0))[0];
+        if (subscribers >= MostSubscribers || !newSubscribers.Take("")) throw new Refusal(NewsletterFull);
+        database.Run("INSERT INTO newsletter (email, language) VALUES (?1, ?2)", email, request.language);
+    }
 
     static string DigestOf(Fields request) =>
         request["password"] is { Length: 32 } digest && digest.All(char.IsAsciiHexDigitLower) ? digest : throw new Rejection();

@@ -30,7 +30,16 @@ sealed class Aquariums(ServerContext context, Database database)
     const string PictureFolder = "aquarium-pictures/";
     public const string PictureRoute = "/" + PictureFolder + "{name}.png";
 
-    static ReadOnlySpan<byte> pngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+    public const string TooManyAquariums = "Es lassen sich höchstens 500 Aquarien und Gartenteiche anlegen.";
+    public const string TooManyWaterValues = "In einem Aquarium lassen sich höchstens 20.000 Messungen speichern.";
+    public const string NoRoomForWaterValues = "Ihr Account hat keinen Platz für weitere Wasserwerte.";
+    public const string NoRoomForPictures = "Ihr Account hat keinen Platz für weitere Fotos.";
+
+    // Bounds that no keeper reaches: a hundred tanks and ponds would be a shop, and a test a day for fifty years is
+    // under 20,000. They keep a fault of the app from filling the disk, and the list of aquariums, which carries every
+    // value, within what the app reads in one reply (64 MB). A photo as the app takes it is a few megabytes at most.
+    const int MostAquariums = 500, MostWaterValues = 20_000;
+    const long MostWaterValueBytes = 32 << 20, MostPictureBytes = 256 << 20;
 
     public JsonNode List(Fields request) => new JsonObject
     {
@@ -41,19 +50,23 @@ sealed class Aquariums(ServerContext context, Database database)
     };
 
     /// <summary>A request without a picture keeps the stored one.</summary>
-    public void Save(Fields request)
+    /// <param name="picture">The request's picture, checked by <see cref="Pictures"/>.</param>
+    public void Save(Fields request, byte[]? picture)
     {
         var (user, id) = (User.Of(request, database), request.ID("aquariumID"));
         if (request["waterType"] is not ("aquatics" or "pond")) throw new Rejection();
+        var (count, known) = database.Query(
+            "SELECT count(*), coalesce(sum(id = ?2), 0) FROM aquariums WHERE user_id = ?1", row => (row.GetInt64(0), row.GetInt64(1)), user.id, id)[0];
+        if (known == 0 && count >= MostAquariums) throw new Refusal(TooManyAquariums);
         database.Run("""
             INSERT INTO aquariums (user_id, id, title, water_type) VALUES (?1, ?2, ?3, ?4)
             ON CONFLICT (user_id, id) DO UPDATE SET title = ?3, water_type = ?4
             """, user.id, id, request["title"], request["waterType"]);
-        if (!request.Has("previewPictureString")) return;
-        var picture = request.LongText("previewPictureString");
+        if (picture == null) return;
         database.Run(
             "UPDATE aquariums SET picture_name = ?3, picture = ?4 WHERE user_id = ?1 AND id = ?2",
-            user.id, id, Digest.Md5(picture), DecodePng(picture));
+            user.id, id, Digest.Md5(request.LongText("previewPictureString")), picture);
+        if (Total("length(picture)", "", user) > MostPictureBytes) throw new Refusal(NoRoomForPictures);
     }
 
     public byte[]? Picture(string name) =>
@@ -65,7 +78,8 @@ sealed class Aquariums(ServerContext context, Database database)
 
     public void SaveResults(Fields request)
     {
-        var aquarium = Aquarium.Of(request, User.Of(request, database), database);
+        var user = User.Of(request, database);
+        var aquarium = Aquarium.Of(request, user, database);
         foreach (var entry in WaterValuesOf(request, "testResult"))
         {
             if (entry.Text("ID") == "") throw new Rejection();
@@ -73,6 +87,11 @@ sealed class Aquariums(ServerContext context, Database database)
                 "INSERT INTO water_values (aquarium, id, entry) VALUES (?1, ?2, ?3) ON CONFLICT (aquarium, id) DO UPDATE SET entry = ?3",
                 aquarium.key, entry.Text("ID"), WithDataAsText(entry));
         }
+        // Counted once written, so that a result sent again counts once; a refusal takes all of the request back.
+        if (database.Query("SELECT count(*) FROM water_values WHERE aquarium = ?1", row => row.GetInt64(0), aquarium.key)[0] > MostWaterValues)
+            throw new Refusal(TooManyWaterValues);
+        if (Total("length(CAST(entry AS BLOB))", "JOIN water_values ON aquarium = key", user) > MostWaterValueBytes)
+            throw new Refusal(NoRoomForWaterValues);
     }
 
     public void RemoveResult(Fields request) => database.Run(
@@ -100,8 +119,6 @@ sealed class Aquariums(ServerContext context, Database database)
         return stored.ToJsonString();
     }
 
-    static byte[] DecodePng(string base64) =>
-        System.Buffers.Text.Base64.IsValid(base64) && Convert.FromBase64String(base64) is var bytes && bytes.StartsWith(pngSignature)
-            ? bytes
-            : throw new Rejection();
+    long Total(string size, string join, User user) => database.Query(
+        $"SELECT coalesce(sum({size}), 0) FROM aquariums {join} WHERE user_id = ?1", row => row.GetInt64(0), user.id)[0];
 }

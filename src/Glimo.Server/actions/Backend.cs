@@ -9,7 +9,7 @@ sealed class Backend(ServerContext context, Database database, Outbox outbox)
 {
     static readonly JsonSerializerOptions readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    readonly Accounts accounts = new(database, outbox, new(context.clock));
+    readonly Accounts accounts = new(database, outbox, new(context.clock), context.clock);
     readonly Aquariums aquariums = new(context, database);
     readonly TestResults results = new(context, database);
     readonly Export export = new(context, database, outbox);
@@ -36,22 +36,36 @@ sealed class Backend(ServerContext context, Database database, Outbox outbox)
         }
         catch (Refusal refusal)
         {
-            reply = new JsonObject { ["error"] = refusal.Message };
+            reply = Refused(refusal);
         }
         await Reply(http, reply);
     }
 
+    /// <summary>A refusal is answered as by GET: the app's client reads the body of a success only.</summary>
     async Task Post(HttpContext http)
     {
         var request = (await Fields.OfForm(http.Request, context.clock)).Group("request");
-        await Reply(http, database.Transact(() => AnswerForm(request)));
+        JsonNode reply;
+        try
+        {
+            // Decoded before the database's turn, which the decoding would hold for a while.
+            var picture = request["action"] == "saveAquarium" && request.Has("previewPictureString")
+                ? Pictures.Checked(request.LongText("previewPictureString"))
+                : null;
+            reply = database.Transact(() => AnswerForm(request, picture));
+        }
+        catch (Refusal refusal)
+        {
+            reply = Refused(refusal);
+        }
+        await Reply(http, reply);
     }
 
     Task Picture(HttpContext http)
     {
         var picture = database.Transact(() => aquariums.Picture($"{http.GetRouteValue("name")}"))
             ?? throw new Rejection(StatusCodes.Status404NotFound);
-        http.Response.ContentType = "image/png";
+        http.Response.ContentType = Pictures.ContentTypeOf(picture);
         return http.Response.Body.WriteAsync(picture).AsTask();
     }
 
@@ -84,13 +98,15 @@ sealed class Backend(ServerContext context, Database database, Outbox outbox)
         _ => throw new Rejection(),
     };
 
-    JsonNode AnswerForm(Fields request) => request["action"] switch
+    JsonNode AnswerForm(Fields request, byte[]? picture) => request["action"] switch
     {
-        "saveAquarium" => Do(aquariums.Save, request),
+        "saveAquarium" => Do(form => aquariums.Save(form, picture), request),
         "saveTestResultsForAquarium" => Do(aquariums.SaveResults, request),
         "exportWatervalues" => Do(export.Send, request),
         _ => throw new Rejection(),
     };
+
+    static JsonObject Refused(Refusal refusal) => new() { ["error"] = refusal.Message };
 
     static JsonObject Do(Action<Fields> action, Fields request)
     {

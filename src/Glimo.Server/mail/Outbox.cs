@@ -13,42 +13,97 @@ sealed record Attachment(string fileName, string contentType, byte[] bytes);
 /// </summary>
 sealed class Outbox(ServerContext context, Database database)
 {
-    const int LongestAddress = 254, RunesInAWord = 11, MostFiles = 5000;
-    const long MostBytes = 256 << 20;
+    public const string Full = "Der Postausgang ist voll. Bitte leeren Sie den Ordner „outbox“ und versuchen Sie es erneut.";
+    public const string EnoughForAnHour = "An diese Adresse sind in der letzten Stunde schon genug E-Mails gegangen. Bitte versuchen Sie es später erneut.";
+
+    const int LongestAddress = 254, RunesInAWord = 11;
+
+    // Each kind of mail has a share of its own, so that a flood of one kind never refuses another: the keeper's marker
+    // mail still goes out after a flood of reset mails. The six kinds together stay below 5,000 files and 256 MB.
+    const int FilesOfAKind = 800;
+    const long BytesOfAKind = 40 << 20;
+
+    // Anyone may ask for these to be sent to any address, so an address gets a few in an hour.
+    static readonly HashSet<string> askedForByAnyone = ["password", "marker"];
+    const int MailsAnHour = 3;
 
     readonly Lock naming = new();
+    readonly HourlyLimit perAddress = new(MailsAnHour, context.clock);
     string lastStamp = "";
     int lastNumber;
-    (int files, long bytes)? size;
+    Dictionary<string, (int files, long bytes)>? sizes;
 
     public static bool IsAddress(string text) => text.Length <= LongestAddress && !text.Any(char.IsControl)
         && System.Net.Mail.MailAddress.TryCreate(text, out var parsed) && parsed.Address == text;
 
-    /// <summary>Rejects the running request if the mail's address is none.</summary>
+    /// <summary>Rejects the running request if the mail's address is none, and refuses it if the mail has no room; then nothing that the request did is kept.</summary>
     public void Send(Mail mail)
     {
-        if (!IsAddress(mail.to)) throw new Rejection();
-        database.AfterCommit(() => Write(mail));
+        if (!TrySend(mail, out var refusal)) throw new Refusal(refusal);
     }
 
-    /// <summary>Whether the outbox is below its bound, for the mails that anyone may ask for. It is looked through again only when it seems full.</summary>
-    public bool HasRoom()
+    /// <summary>As <see cref="Send"/>, but a mail without room is only not sent.</summary>
+    public bool TrySend(Mail mail) => TrySend(mail, out _);
+
+    /// <summary>Refuses the running request if a mail of the kind to the address would be, without counting one; for a check before slow work.</summary>
+    public void Check(string kind, string to)
+    {
+        if (RefusalOf(kind, to, 0, take: false) is { } refusal) throw new Refusal(refusal);
+    }
+
+    bool TrySend(Mail mail, out string refusal)
+    {
+        if (!IsAddress(mail.to)) throw new Rejection();
+        var now = context.clock.GetLocalNow();
+        var bytes = Encoding.UTF8.GetBytes(Compose(mail, now).ReplaceLineEndings("\r\n"));
+        refusal = RefusalOf(mail.kind, mail.to, bytes.Length, take: true) ?? "";
+        if (refusal != "") return false;
+        database.AfterCommit(() => Write(mail.kind, now, bytes));
+        return true;
+    }
+
+    /// <summary>
+    /// The mail is counted when it is sent, before it is written, so that the mails of a flood cannot all pass the check at
+    /// once. One whose transaction fails stays counted until the outbox is looked through again, which it is only when a
+    /// kind seems full.
+    /// </summary>
+    string? RefusalOf(string kind, string to, long length, bool take)
     {
         lock (naming)
         {
-            if (size is { } known && known.files < MostFiles && known.bytes < MostBytes) return true;
-            var folder = new DirectoryInfo(Path.Combine(context.dataFolder, "outbox"));
-            var files = folder.Exists ? folder.GetFiles("*.eml") : [];
-            size = (files.Length, files.Sum(file => file.Length));
-            return size.Value.files < MostFiles && size.Value.bytes < MostBytes;
+            if (!HasRoom(kind, length) && !HasRoom(kind, length, lookAgain: true)) return Full;
+            if (askedForByAnyone.Contains(kind) && !(take ? perAddress.Take($"{kind} {to}") : perAddress.Allows($"{kind} {to}"))) return EnoughForAnHour;
+            if (take) Add(kind, length);
+            return null;
         }
     }
 
-    void Write(Mail mail)
+    bool HasRoom(string kind, long length, bool lookAgain = false)
+    {
+        if (lookAgain) sizes = null;
+        var (files, bytes) = Sizes().GetValueOrDefault(kind);
+        return files < FilesOfAKind && bytes + length <= BytesOfAKind;
+    }
+
+    Dictionary<string, (int files, long bytes)> Sizes() => sizes ??= LookThrough();
+
+    Dictionary<string, (int files, long bytes)> LookThrough()
+    {
+        var folder = new DirectoryInfo(Path.Combine(context.dataFolder, "outbox"));
+        var files = folder.Exists ? folder.GetFiles("*.eml") : [];
+        return files.GroupBy(file => Path.GetFileNameWithoutExtension(file.Name).Split('_')[^1])
+            .ToDictionary(group => group.Key, group => (group.Count(), group.Sum(file => file.Length)));
+    }
+
+    void Add(string kind, long length)
+    {
+        var (files, bytes) = Sizes().GetValueOrDefault(kind);
+        Sizes()[kind] = (files + 1, bytes + length);
+    }
+
+    void Write(string kind, DateTimeOffset now, byte[] bytes)
     {
         var folder = DurableFile.CreateFolder(Path.Combine(context.dataFolder, "outbox"));
-        var now = context.clock.GetLocalNow();
-        var bytes = Encoding.UTF8.GetBytes(Compose(mail, now).ReplaceLineEndings("\r\n"));
         lock (naming)
         {
             var stamp = now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
@@ -59,9 +114,8 @@ sealed class Outbox(ServerContext context, Database database)
                     .DefaultIfEmpty(0).Max();
                 lastStamp = stamp;
             }
-            var name = FormattableString.Invariant($"{stamp}_{++lastNumber:00}_{mail.kind}.eml");
+            var name = FormattableString.Invariant($"{stamp}_{++lastNumber:00}_{kind}.eml");
             DurableFile.Write(Path.Combine(folder.FullName, name), bytes);
-            if (size is { } known) size = (known.files + 1, known.bytes + bytes.Length);
         }
     }
 

@@ -27,9 +27,9 @@ sealed class CartridgeMails(ServerContext context, Database database, Outbox out
             """, row => (row.GetInt64(0), row.GetInt64(1), new User(row.GetInt64(2), row.GetString(3), row.GetString(4)), row.GetString(5)));
         foreach (var (row, started, user, title) in waiting)
         {
-            if (context.now < started + PeriodOf(user.language)) continue;
+            // A mail that finds the outbox full stays due, and goes once there is room.
+            if (context.now < started + PeriodOf(user.language) || !outbox.TrySend(Letters.Cartridge(user, Aquarium.NameOf(title)))) continue;
             database.Run("DELETE FROM cartridge_mails WHERE rowid = ?1", row);
-            outbox.Send(Letters.Cartridge(user, Aquarium.NameOf(title)));
         }
     }
 }

@@ -58,7 +58,7 @@ public sealed class ServerActionTests : IDisposable
     public void Aquariums_results_and_pictures_outlast_a_restart()
     {
         var uid = app.SignIn();
-        byte[] png = [0x89, .. "PNG\r\n\x1A\n"u8, .. new byte[5 << 20]];
+        var png = Photos.Png(1200, 1200);
         App.files.Write("photo.png", png);
         Ok(() => client.SaveAquariumRoutine(uid, "a", "Old", "aquatics", "photo.png"));
         Ok(() => client.SaveAquariumRoutine(uid, "b", "Teich", "pond", ""));
@@ -164,12 +164,12 @@ public sealed class ServerActionTests : IDisposable
         // Each record differs, since the same one sent again is kept once.
         var saved = 0;
         Json Large() => new() { ["date"] = March, ["note"] = saved.ToString(), ["results"] = new Json { ["nitrate"] = new string('1', 7000) } };
-        int Save(string user) => app.network.Exchange(new(
-            $"{app.serverURL}?request={Uri.EscapeDataString(new Json { ["action"] = "saveresult", ["user_id"] = user, ["data"] = Large() }.ToString())}")).status;
-        while (saved < 2000 && Save(uid) == 200) saved++;
+        // What the app shows: the reply's error, none for a saved result.
+        string Save(string user) => app.AskServer(new() { ["action"] = "saveresult", ["user_id"] = user, ["data"] = Large() })["error"].text;
+        while (saved < 2000 && Save(uid) == "") saved++;
         Assert.InRange(saved, 100, 1999);
-        Assert.Equal(429, Save(uid));
-        Assert.Equal(200, Save(app.CreateAccount("other@example.org")));
+        Assert.Equal("Ihr Account hat keinen Platz für weitere Testergebnisse.", Save(uid));
+        Assert.Equal("", Save(app.CreateAccount("other@example.org")));
     }
 
     [Fact]

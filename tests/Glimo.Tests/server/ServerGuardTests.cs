@@ -154,7 +154,7 @@ public sealed class ServerGuardTests : IDisposable
         using var second = Open("POST /", "Content-Type: application/x-www-form-urlencoded\r\nTransfer-Encoding: chunked");
         foreach (var slow in new[] { first, second }) slow.GetStream().Write("4\r\nx=ab\r\n"u8);
 
-        byte[] png = [0x89, .. "PNG\r\n\x1A\n"u8, .. new byte[3 << 20]];
+        var png = Photos.Png(1000, 1000);
         var form = Encoding.ASCII.GetBytes(string.Join('&', new[]
         {
             ("action", "saveAquarium"), ("user_id", uid), ("aquariumID", "a"), ("waterType", "pond"), ("title", "Teich"),

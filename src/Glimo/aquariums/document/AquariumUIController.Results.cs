@@ -26,10 +26,10 @@ public sealed partial class AquariumUIController
         var isWritten = await SaveWaterValues(entry);
         // Only the server's answer tells. Once it has the entry, a file that the disk refused is rewritten by the next write
         // and by the server's copy at the next start: the entry is kept, and a failure told would have it entered twice.
-        var isTaken = aquarium != null && Succeeded(await MirrorRoutine(aquarium, [entry]));
+        var answer = aquarium != null ? await MirrorRoutine(aquarium, [entry]) : BackendResult.genericFailure;
         // Kept in neither place, it would be gone after a restart: the history must not show it meanwhile.
-        if (!isWritten && !isTaken && aquarium != null) Unkeep(aquarium, entry, before);
-        EndRequest(isTaken);
+        if (!isWritten && !Succeeded(answer) && aquarium != null) Unkeep(aquarium, entry, before);
+        EndRequest(answer);
     }
 
     /// <summary>Moves the results of before the user had an aquarium into the first one, which the server must know by now.</summary>
@@ -57,7 +57,7 @@ public sealed partial class AquariumUIController
     {
         var answer = await server.RemoveTestResultFromAquariumRoutine(userID, aquariumID, resultID);
         if (Succeeded(answer)) await RemoveTestResult(aquariumID, resultID);
-        EndRequest(Succeeded(answer));
+        EndRequest(answer);
     }
 
     Task<bool> StoreEntries(AquariumNode aquarium, List<Json> entries)

@@ -35,16 +35,17 @@ public sealed partial class AquariumUIController
     {
         await BeginRequestRoutine();
         if (Constants.IsConnectedEnabled()) AquariumController.existing?.SaveAquariumName(data.id, data.title);
-        if (!Succeeded(await server.SaveAquariumRoutine(userID, data.id, data.title, data.waterType, GetCurrentAquariumPicture(data))))
+        var answer = await server.SaveAquariumRoutine(userID, data.id, data.title, data.waterType, GetCurrentAquariumPicture(data));
+        if (!Succeeded(answer))
         {
-            EndRequest(success: false);
+            EndRequest(answer);
             return;
         }
         await SaveExistingResultsRoutine(data);
         dataJson?.Add(data);
         // The server has it, so a file that the disk refused is set right by its copy at the next start.
         await SaveRoutine();
-        EndRequest(success: true);
+        EndRequest(answer);
         if (update) DisableEditUI();
         else LoadAquariums();
     }
@@ -68,13 +69,14 @@ public sealed partial class AquariumUIController
         info.HideCommitAbortDialog();
         await BeginRequestRoutine();
         if (Constants.IsConnectedEnabled()) AquariumController.existing?.DeleteAquarium(id);
-        if (!Succeeded(await server.DeleteAquariumRoutine(userID, id)))
+        var answer = await server.DeleteAquariumRoutine(userID, id);
+        if (!Succeeded(answer))
         {
-            EndRequest(success: false);
+            EndRequest(answer);
             return;
         }
         await OnDeleteAquarium(id);
-        EndRequest(success: true);
+        EndRequest(answer);
         LoadAquariums();
     }
 
@@ -98,9 +100,12 @@ public sealed partial class AquariumUIController
 
     bool Succeeded(BackendResult answer) => answer.success || enableTesting;
 
-    static void EndRequest(bool success)
+    void EndRequest(BackendResult answer)
     {
         info.loadingCircle.shown = false;
-        if (!success) info.ShowMessage(Messages.ActionFailed);
+        if (Succeeded(answer)) return;
+        // The server's own reason, such as a bound that the account has reached, says more than that the action failed.
+        var isReason = answer.text != Messages.GenericFailure && LanguageController.TranslationExists(answer.text);
+        info.ShowMessage(isReason ? answer.text : Messages.ActionFailed);
     }
 }
