@@ -52,6 +52,9 @@ public sealed class NumberPicker : Element, IPointerListener
         scrollRect.verticalNormalizedPosition = targetScrollPosition;
     }
 
+    /// <summary>Moves the wheel by notches, as the mouse wheel does; positive goes up, to the elements before.</summary>
+    public void Turn(int notches) => ((IWheelListener)scrollRect).TurnWheel(new(0, notches));
+
     public string GetSelectedItem() => pickerElements.ElementAtOrDefault(currentFocusedItem)?.text ?? "";
 
     protected override void Update() => UpdatePicker();
