@@ -56,7 +56,7 @@ public sealed class EventSystem(Stage stage)
     /// <summary>
     /// Enter and Escape that no field used, for the app to give a meaning of its own; told the field that had the keys.
     /// Escape in a field first only gives up the keys. Space and the arrows come here only while no field has the keys,
-    /// and the sideways arrows also only when nothing under the pointer takes them.
+    /// and the arrows also only when nothing under the pointer takes them.
     /// </summary>
     public Action<Key, InputField?>? onCommandKey { get; set; }
 
@@ -227,8 +227,8 @@ public sealed class EventSystem(Stage stage)
     {
         if (stroke.key == Key.Tab) FocusNext(stroke.shift ? -1 : 1);
         else if (focused != null && stroke.key != Key.Enter || focused?.onSubmit.hasListeners == true) focused.OnKey(stroke);
-        // Outside a field an arrow turns what is under the pointer by a sideways notch: a slider, a strip, a row of pages.
-        else if (stroke.key is Key.Left or Key.Right && TakeArrow(stage.pointer.position, new(stroke.key == Key.Right ? 1 : -1, 0))) return;
+        // Outside a field an arrow turns what is under the pointer by a notch: a slider, a strip, a row of pages, a wheel of texts.
+        else if (ArrowOf(stroke.key) is { } direction && TakeArrow(stage.pointer.position, direction)) return;
         else if (stroke.key is Key.Enter or Key.Escape or Key.Space or Key.Left or Key.Right or Key.Up or Key.Down)
         {
             var field = focused;
@@ -236,6 +236,15 @@ public sealed class EventSystem(Stage stage)
             onCommandKey?.Invoke(stroke.key, field);
         }
     }
+
+    static Vector2? ArrowOf(Key key) => key switch
+    {
+        Key.Left => new(-1, 0),
+        Key.Right => new(1, 0),
+        Key.Up => new(0, 1),
+        Key.Down => new(0, -1),
+        _ => null,
+    };
 
     void FocusNext(int direction)
     {

@@ -112,14 +112,12 @@ public sealed partial class EventController
                 .Any(view => ((IWheelListener)view).TakeArrow(new(direction, 0)));
     }
 
-    /// <summary>Up and Down turn the wheel of texts under the pointer, or else the first of the dialog or the page in front.</summary>
+    /// <summary>For Up and Down that no wheel under the pointer took: the first wheel of texts of the dialog or the page in front.</summary>
     static void TurnShownWheel(Dialog? dialog, int notches)
     {
         if (dialog == null && OffCanvasController.existing is { offCanvasContainer.isVisible: true }) return;
-        var under = Stage.current.eventSystem.Raycast(Stage.current.pointer.position).FirstOrDefault()?.FindInParents<NumberPicker>();
         var front = (Element?)dialog ?? SiteController.instance.currentSite;
-        var wheels = front?.FindAll<NumberPicker>().Where(IsShown).ToList() ?? [];
-        (under != null && wheels.Contains(under) ? under : wheels.FirstOrDefault())?.Turn(notches);
+        front?.FindAll<NumberPicker>().FirstOrDefault(IsShown)?.Turn(notches);
     }
 
     static bool IsShown(Element element) => element.isVisible;

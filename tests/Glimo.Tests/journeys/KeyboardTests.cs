@@ -111,6 +111,23 @@ public sealed class KeyboardTests : IDisposable
     }
 
     [Fact]
+    public void Enter_leaves_a_main_button_under_the_menu_alone_and_the_menu_open()
+    {
+        app.SignIn();
+        app.TapKey("Meine Aquarien");
+        app.WaitForPage(AquariumSites.List);
+        app.Type("AquariumName", "Nano");
+        app.OpenMenu();
+        Press(Key.Enter);
+        Assert.Equal((true, false), (menuIsOpen, AquariumUIController.instance.addAquariumButton.shown));
+
+        Press(Key.Escape);
+        Press(Key.Enter);
+        app.WaitUntil(() => AquariumUIController.instance.addAquariumButton.shown, "the list");
+        Assert.Equal(["Nano"], app.storedAquariums.aquariums.Select(aquarium => aquarium.title));
+    }
+
+    [Fact]
     public void The_arrows_and_a_sideways_wheel_turn_the_intro_as_a_swipe_does()
     {
         using var first = new TestApp { hasSeenIntro = false }.Start();

@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>A wheel of texts that settles on the one in its middle.</summary>
-public sealed class NumberPicker : Element, IPointerListener
+public sealed class NumberPicker : Element, IPointerListener, IWheelListener
 {
     const float RowHeight = Space.Touch, minRotationAngle = 25, minRotationAngleStep = 10;
 
@@ -32,6 +32,16 @@ public sealed class NumberPicker : Element, IPointerListener
     void IPointerListener.OnPointerDown(PointerEvent press) => isHeld = true;
 
     void IPointerListener.OnPointerUp(PointerEvent release) => isHeld = false;
+
+    // The wheel itself reaches the scroller inside.
+    bool IWheelListener.TurnWheel(Vector2 notches) => false;
+
+    bool IWheelListener.TakeArrow(Vector2 direction)
+    {
+        if (direction.Y == 0) return false;
+        Turn((int)direction.Y);
+        return true;
+    }
 
     public void CreatePicker(IEnumerable<string> elements)
     {
