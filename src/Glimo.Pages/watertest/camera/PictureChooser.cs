@@ -18,7 +18,7 @@ public sealed class PictureChooser : Element
     string? listedFor, dismissedFor;
     Picture? lastStill;
 
-    /// <summary>Of its cross, which closes it and leaves the page under it.</summary>
+    /// <summary>Of its cross, which closes it alone and keeps the page under it.</summary>
     public const string CloseName = "ClosePictureChooser";
 
     /// <param name="subject">How the names of the samples for this page begin; these are offered first.</param>
