@@ -19,6 +19,12 @@ public interface IWheelListener
 {
     /// <param name="notches">Positive is up and right.</param>
     bool TurnWheel(Vector2 notches);
+
+    /// <summary>The same, with the screen point that the wheel turned over, for what turns about that point.</summary>
+    bool TurnWheel(Vector2 notches, Vector2 screenPoint) => TurnWheel(notches);
+
+    /// <summary>An arrow key outside a field: a notch, unless what turns moves by steps of its own.</summary>
+    bool TakeArrow(Vector2 direction) => TurnWheel(direction);
 }
 
 /// <summary>
@@ -84,6 +90,14 @@ public sealed class PointerHandler : Behaviour, IPointerListener
     void IPointerListener.OnPointerDown(PointerEvent press) => onDown?.Invoke(press);
     void IPointerListener.OnPointerDrag(PointerEvent drag) => onDrag?.Invoke(drag);
     void IPointerListener.OnPointerUp(PointerEvent release) => onUp?.Invoke(release);
+}
+
+/// <summary>Hands the wheel to an action, with the screen point that it turned over, for an element that has no listener of its own.</summary>
+public sealed class WheelHandler(Func<Vector2, Vector2, bool> onTurn) : Behaviour, IWheelListener
+{
+    public bool TurnWheel(Vector2 notches) => onTurn(notches, element.screenCenter);
+
+    public bool TurnWheel(Vector2 notches, Vector2 screenPoint) => onTurn(notches, screenPoint);
 }
 
 /// <summary>Something to tap. It shows hover and press, and is dimmed while it is not interactable.</summary>

@@ -55,8 +55,8 @@ public sealed class EventSystem(Stage stage)
 
     /// <summary>
     /// Enter and Escape that no field used, for the app to give a meaning of its own; told the field that had the keys.
-    /// Escape in a field first only gives up the keys. Space comes here only while no field has the keys, and the arrows
-    /// also only when nothing under the pointer takes them.
+    /// Escape in a field first only gives up the keys. Space and the arrows come here only while no field has the keys,
+    /// and the arrows also only when nothing under the pointer takes them.
     /// </summary>
     public Action<Key, InputField?>? onCommandKey { get; set; }
 
@@ -131,7 +131,21 @@ public sealed class EventSystem(Stage stage)
 
     /// <summary>Gives notches to what is under a screen point, as the wheel does; false if nothing there takes them.</summary>
     public bool TurnWheel(Vector2 screenPoint, Vector2 notches) =>
-        TopAt(screenPoint)?.Lineage().SelectMany(WheelListenersOf).Any(listener => listener.TurnWheel(notches)) == true;
+        TopAt(screenPoint)?.Lineage().SelectMany(WheelListenersOf).Any(listener => listener.TurnWheel(notches, screenPoint)) == true;
+
+    bool TakeArrow(Vector2 screenPoint, Vector2 direction) =>
+        TopAt(screenPoint)?.Lineage().SelectMany(WheelListenersOf).Any(listener => listener.TakeArrow(direction)) == true;
+
+    /// <summary>
+    /// Presses a control as a tap at its middle would: not while input is locked, nor when something else lies in front
+    /// of it there. False if it was not pressed.
+    /// </summary>
+    public bool Click(Control control)
+    {
+        if (!enabled || !control.isVisible || ControlAt(control.screenCenter) != control) return false;
+        control.OnClick();
+        return true;
+    }
 
     static IEnumerable<IWheelListener> WheelListenersOf(Element element) =>
         element is IWheelListener listener ? [listener, .. element.behaviours.OfType<IWheelListener>()] : element.behaviours.OfType<IWheelListener>();
@@ -213,15 +227,24 @@ public sealed class EventSystem(Stage stage)
     {
         if (stroke.key == Key.Tab) FocusNext(stroke.shift ? -1 : 1);
         else if (focused != null && stroke.key != Key.Enter || focused?.onSubmit.hasListeners == true) focused.OnKey(stroke);
-        // Outside a field an arrow turns what is under the pointer by a sideways notch: a slider, a strip, a row of pages.
-        else if (stroke.key is Key.Left or Key.Right && TurnWheel(stage.pointer.position, new(stroke.key == Key.Right ? 1 : -1, 0))) return;
-        else if (stroke.key is Key.Enter or Key.Escape or Key.Space or Key.Left or Key.Right)
+        // Outside a field an arrow turns what is under the pointer by a notch: a slider, a strip, a row of pages, a wheel of texts.
+        else if (ArrowOf(stroke.key) is { } direction && TakeArrow(stage.pointer.position, direction)) return;
+        else if (stroke.key is Key.Enter or Key.Escape or Key.Space or Key.Left or Key.Right or Key.Up or Key.Down)
         {
             var field = focused;
             field?.Deselect();
             onCommandKey?.Invoke(stroke.key, field);
         }
     }
+
+    static Vector2? ArrowOf(Key key) => key switch
+    {
+        Key.Left => new(-1, 0),
+        Key.Right => new(1, 0),
+        Key.Up => new(0, 1),
+        Key.Down => new(0, -1),
+        _ => null,
+    };
 
     void FocusNext(int direction)
     {

@@ -4,7 +4,7 @@ namespace Glimo.Toolkit;
 /// The keys that do something other than type. The host maps its platform's shortcuts to the last five. Space also
 /// types its text, which a field takes instead of the key.
 /// </summary>
-public enum Key { None, Tab, Enter, Escape, Backspace, Delete, Left, Right, Home, End, Space, Turn, SelectAll, Copy, Cut, Paste }
+public enum Key { None, Tab, Enter, Escape, Backspace, Delete, Left, Right, Up, Down, Home, End, Space, Turn, SelectAll, Copy, Cut, Paste }
 
 /// <summary>A key, typed text, or the text that an input method is still composing.</summary>
 public readonly record struct KeyStroke(Key key, bool shift = false, string text = "", bool isComposing = false);

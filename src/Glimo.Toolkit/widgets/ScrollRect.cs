@@ -91,6 +91,9 @@ public class ScrollRect : Element, IDraggable, IWheelListener
 
     bool IWheelListener.TurnWheel(Vector2 notches) => TurnWheel(notches);
 
+    // Up and Down are left to what is made of steps, such as a wheel of texts, and scroll no page.
+    bool IWheelListener.TakeArrow(Vector2 direction) => direction.X != 0 && TurnWheel(direction);
+
     protected internal override void Update()
     {
         if (isDragging || velocity == Vector2.Zero) return;

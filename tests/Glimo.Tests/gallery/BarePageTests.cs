@@ -152,6 +152,7 @@ public class BarePageTests
             zoomOut = No,
             rotate = No,
             zoomIn = No,
+            zoomAt = (_, _) => { },
             close = No,
         }),
         ["photo page"] = () => new PhotoPage(blindCamera, "Fotografieren Sie den <b>trockenen</b> Streifen im Rahmen, mit dem Griff nach unten.", new PhotoActions

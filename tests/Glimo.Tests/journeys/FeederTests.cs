@@ -194,6 +194,33 @@ public sealed class FeederTests : IDisposable
         Assert.True(app.Shows("25 TURNS"));
     }
 
+    [Fact]
+    public void Up_and_Down_step_the_wheel_under_the_pointer_or_else_the_first_in_front_as_a_notch_does()
+    {
+        app.ScheduleFeedings("Daily", ("08:00", 1));
+        app.OpenFoodCountdown();
+        app.Tap("StartCountdown");
+        var wheel = countdown.turnsPicker;
+        foreach (var (key, shown) in new[] { (Key.Down, "20"), (Key.Down, "25"), (Key.Up, "20") })
+        {
+            app.Press(key);
+            app.Settle();
+            Assert.Equal(shown, wheel.selectedItem);
+        }
+        app.TapKey("Abbrechen");
+
+        var (picker, answers) = (TimePickerController.instance, new List<string>());
+        picker.Show("22:58", answers.Add);
+        app.Settle();
+        app.Press(Key.Down);
+        app.Settle();
+        app.stage.pointer.Move(picker.minutes.screenCenter);
+        app.Press(Key.Up);
+        app.Settle();
+        app.Press(Key.Enter);
+        Assert.Equal(["23:57"], answers);
+    }
+
     static string Entries(ScheduleDayItem row) => string.Join(' ', row.listItemHolder.FindAll<Label>().Select(label => label.text));
 
     void SwitchFeeder(int index)

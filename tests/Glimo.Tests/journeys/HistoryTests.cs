@@ -107,6 +107,32 @@ public class HistoryTests
     }
 
     [Fact]
+    public void The_arrows_move_the_graph_to_the_neighbouring_result_whole_and_load_older_ones_as_a_drag_does()
+    {
+        using var app = OnHistory(app => app.StripResults(12));
+        app.ShowHistoryGraph();
+        var scroller = graph.timeline.scroller;
+        foreach (var (key, columns) in new[] { (Key.Left, 1f), (Key.Left, 2), (Key.Right, 1) })
+        {
+            app.Press(key);
+            app.Settle();
+            Assert.Equal(columns, scroller.scrolledColumns, 0.01f);
+        }
+
+        // Over the graph as well, and from where a drag left it, to the next whole result.
+        app.Drag(scroller.LocalToScreen(scroller.size * new Vector2(0.3f, 0.9f)), scroller.LocalToScreen(scroller.size * new Vector2(0.4f, 0.9f)), hold: 0.4f);
+        Assert.InRange(scroller.scrolledColumns, 1.1f, 1.9f);
+        app.stage.pointer.Move(scroller.screenCenter);
+        app.Press(Key.Left);
+        app.Settle();
+        Assert.Equal(2, scroller.scrolledColumns, 0.01f);
+
+        for (var i = 0; i < 12; i++) app.Press(Key.Left);
+        app.Settle();
+        Assert.Equal((12, 8f), (graph.timeline.loadedResults, MathF.Round(scroller.scrolledColumns, 2)));
+    }
+
+    [Fact]
     public void The_calendar_opens_a_single_result_and_scrolls_to_a_day_with_several()
     {
         using var app = OnHistory(app => [.. app.StripResults(20), app.Result(new(2025, 11, 27, 20, 0, 0), (Parameters.Nitrate, 5))]);

@@ -8,6 +8,8 @@ public sealed class KeyboardTests : IDisposable
     static bool menuIsOpen => OffCanvasController.instance.offCanvasContainer.shown;
     static bool dialogIsOpen => InfoController.instance.commitAbortDialog.shown;
 
+    bool chooserIsOpen => app.Visible().Any(element => element.name == "PictureChooser");
+
     public void Dispose() => app.Dispose();
 
     void Press(Key key)
@@ -44,11 +46,12 @@ public sealed class KeyboardTests : IDisposable
     }
 
     [Fact]
-    public void Escape_leaves_a_camera_page_as_its_close_button_does_also_from_the_picture_chooser()
+    public void Escape_closes_the_picture_chooser_as_its_cross_does_before_it_leaves_the_camera_page()
     {
+        // Opened by itself for a camera that sees nothing, the chooser has no cross, and Escape leaves at once.
         app.TapKey("Artikel scannen");
         app.WaitForPage(BarcodeScanController.ScannerSite);
-        app.WaitUntil(() => app.Visible().Any(element => element.name == "PictureChooser"), "the picture chooser");
+        app.WaitUntil(() => chooserIsOpen, "the picture chooser");
         Press(Key.Escape);
         app.WaitForPage(DashboardScenes.SiteID);
         Assert.False(app.isCameraOn);
@@ -58,10 +61,70 @@ public sealed class KeyboardTests : IDisposable
         app.WaitForPage(StripeTestController.PhotoSite);
         app.HoldToCamera(StripPicture.Of(StripPicture.dry));
         app.Tap("OpenPictureChooser");
+        Assert.True(chooserIsOpen);
+        Press(Key.Escape);
+        Assert.Equal((false, false, StripeTestController.PhotoSite), (chooserIsOpen, dialogIsOpen, app.currentPage));
+        Assert.True(app.isCameraOn);
+
         Press(Key.Escape);
         Assert.True(dialogIsOpen);
         Press(Key.Enter);
         app.WaitForPage(DashboardScenes.SiteID);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_showroom_s_camera_view_as_its_back_button_does()
+    {
+        app.OpenShowroom();
+        Press(Key.Escape);
+        app.WaitForPage(ShowroomScenes.MenuSite);
+        Press(Key.Escape);
+        app.WaitForPage(DashboardScenes.SiteID);
+    }
+
+    [Fact]
+    public void Enter_presses_the_one_main_button_in_front_and_else_nothing_but_never_goes_back()
+    {
+        app.TapKey("Wasser testen");
+        app.WaitForPage("Site_ChooseWaterType");
+        Press(Key.Enter);
+        Assert.Equal("Site_ChooseWaterType", app.currentPage);
+
+        app.ChooseWater("Aquarium");
+        app.TapKey("Tropfentest");
+        app.WaitForPage(LiquidTestController.ListSite);
+        app.Tap("LiquidTest nitrate");
+        app.Settle();
+        var liquid = LiquidTestController.instance;
+        var firstStep = liquid.currentStep;
+        Press(Key.Enter);
+        Assert.Equal(firstStep + 1, liquid.currentStep);
+        Assert.NotEqual(LiquidTestController.ListSite, app.currentPage);
+
+        // With input locked, Enter reaches the button no more than a tap would.
+        app.stage.eventSystem.enabled = false;
+        app.Press(Key.Enter);
+        app.stage.eventSystem.enabled = true;
+        Assert.Equal(firstStep + 1, liquid.currentStep);
+        Press(Key.Enter);
+        Assert.Equal(firstStep + 2, liquid.currentStep);
+    }
+
+    [Fact]
+    public void Enter_leaves_a_main_button_under_the_menu_alone_and_the_menu_open()
+    {
+        app.SignIn();
+        app.TapKey("Meine Aquarien");
+        app.WaitForPage(AquariumSites.List);
+        app.Type("AquariumName", "Nano");
+        app.OpenMenu();
+        Press(Key.Enter);
+        Assert.Equal((true, false), (menuIsOpen, AquariumUIController.instance.addAquariumButton.shown));
+
+        Press(Key.Escape);
+        Press(Key.Enter);
+        app.WaitUntil(() => AquariumUIController.instance.addAquariumButton.shown, "the list");
+        Assert.Equal(["Nano"], app.storedAquariums.aquariums.Select(aquarium => aquarium.title));
     }
 
     [Fact]

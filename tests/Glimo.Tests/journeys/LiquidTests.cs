@@ -148,6 +148,32 @@ public class LiquidTests
     }
 
     [Fact]
+    public void The_wheel_zooms_the_photo_by_the_buttons_step_about_the_point_under_the_pointer()
+    {
+        using var app = new TestApp().Start();
+        app.OpenLiquidTests();
+        app.WalkLiquidSteps("nitrate");
+        app.HoldToCamera("liquid-nitrate");
+        app.TapShutter();
+        app.WaitForPage(LiquidTestController.ColorsSite);
+        var photo = test.photoImage;
+        app.Tap("zoom-in");
+        var stepped = photo.scale.X;
+
+        var pointer = app.FromCanvasCenter(new(-220, 300));
+        app.stage.pointer.Move(pointer);
+        foreach (var (notches, scale) in new (float, float)[] { (-1, 1), (5, 1.1f), (-10, 0.9f), (-40, 0.5f) })
+        {
+            var underPointer = photo.ScreenToLocal(pointer);
+            app.stage.pointer.Scroll(new(0, notches));
+            app.Step();
+            Assert.Equal(scale, photo.scale.X, 0.001f);
+            Assert.True(Vector2.Distance(underPointer, photo.ScreenToLocal(pointer)) < 0.5f, $"{underPointer} moved to {photo.ScreenToLocal(pointer)}");
+        }
+        Assert.Equal(1.02f, stepped, 0.001f);
+    }
+
+    [Fact]
     public void Stepping_back_a_refused_camera_and_aborting_all_leave_a_way_on()
     {
         using var app = new TestApp().Start();

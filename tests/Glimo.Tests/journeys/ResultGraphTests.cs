@@ -52,6 +52,28 @@ public sealed class ResultGraphTests : IDisposable
     }
 
     [Fact]
+    public void The_arrows_move_the_graph_by_one_result_and_load_older_ones_at_its_left_end()
+    {
+        var ids = Enumerable.Range(1, 7).Select(day => app.StoreResult(day, [(Nitrate, 30 * day)])).ToList();
+        app.OpenStoredResult(ids[0]);
+        app.Tap("Verlauf");
+        app.Settle();
+        var scrolled = new List<float>();
+        app.WaitUntil(() =>
+        {
+            app.Press(Key.Left);
+            app.Settle();
+            scrolled.Add(MathF.Round(graph.scroller.scrolledColumns, 2));
+            return graph.graphColumns.Count == 7 && scrolled[^1] == 3;
+        }, "the oldest result");
+        Assert.All(scrolled, columns => Assert.Equal(MathF.Round(columns), columns));
+
+        app.Press(Key.Right);
+        app.Settle();
+        Assert.Equal(2, graph.scroller.scrolledColumns, 0.01f);
+    }
+
+    [Fact]
     public void A_column_kept_for_another_parameter_loses_the_highlight_of_the_first()
     {
         app.StoreResult(daysAgo: 1, [(Nitrate, 30)]);

@@ -153,6 +153,31 @@ public sealed class VideoTests : IDisposable
     }
 
     [Fact]
+    public void The_arrows_step_a_playing_or_paused_video_as_its_step_buttons_do_also_in_full_screen()
+    {
+        app.Press(Key.Right);
+        AssertStopped(first);
+
+        app.PlayVideo(first);
+        app.TapVideoControl(first, "VideoPause");
+        var paused = position;
+        app.Press(Key.Right);
+        app.Wait(0.2f);
+        Assert.Equal(paused + 15, position, tolerance: 0.1);
+        app.Press(Key.Left);
+        app.Wait(0.2f);
+        Assert.Equal(paused, position, tolerance: 0.1);
+
+        app.PlayVideo(first);
+        EnterFullscreen();
+        var playing = position;
+        app.Press(Key.Right);
+        app.Step();
+        Assert.Equal(playing + 15, position, tolerance: 0.1);
+        Assert.True(video.isFullscreen);
+    }
+
+    [Fact]
     public void The_turn_hint_shows_in_full_screen_until_the_picture_is_turned()
     {
         var hint = app.T("Die Taste R dreht das Bild");

@@ -1,7 +1,7 @@
 namespace Glimo;
 
 /// <summary>A wheel of texts that settles on the one in its middle.</summary>
-public sealed class NumberPicker : Element, IPointerListener
+public sealed class NumberPicker : Element, IPointerListener, IWheelListener
 {
     const float RowHeight = Space.Touch, minRotationAngle = 25, minRotationAngleStep = 10;
 
@@ -33,6 +33,16 @@ public sealed class NumberPicker : Element, IPointerListener
 
     void IPointerListener.OnPointerUp(PointerEvent release) => isHeld = false;
 
+    // The wheel itself reaches the scroller inside.
+    bool IWheelListener.TurnWheel(Vector2 notches) => false;
+
+    bool IWheelListener.TakeArrow(Vector2 direction)
+    {
+        if (direction.Y == 0) return false;
+        Turn((int)direction.Y);
+        return true;
+    }
+
     public void CreatePicker(IEnumerable<string> elements)
     {
         elementHolder.RemoveChildren();
@@ -51,6 +61,9 @@ public sealed class NumberPicker : Element, IPointerListener
         Focus(index);
         scrollRect.verticalNormalizedPosition = targetScrollPosition;
     }
+
+    /// <summary>Moves the wheel by notches, as the mouse wheel does; positive goes up, to the elements before.</summary>
+    public void Turn(int notches) => ((IWheelListener)scrollRect).TurnWheel(new(0, notches));
 
     public string GetSelectedItem() => pickerElements.ElementAtOrDefault(currentFocusedItem)?.text ?? "";
 

@@ -18,6 +18,10 @@ public sealed record ShowroomActions
 public sealed class ShowroomPage : Element
 {
     public const int AquariumTab = 0, CabinetTab = 1;
+
+    /// <summary>Of the round button at the top left, the page's way back.</summary>
+    public const string BackName = "BackToOverview";
+
     static readonly Color Ring = Color.White.WithAlpha(0.45f);
     const float TopBarHeight = 184, TabBarHeight = 144, StripHeight = ModelButton.Side + 2 * Space.M, FooterHeight = TabBarHeight + StripHeight;
 
@@ -43,7 +47,7 @@ public sealed class ShowroomPage : Element
         aquariumDescriptionScrollRect = new ScrollRect(Facts());
         aquariumDescriptionContent = DescriptionPanel().Stretch(Space.M, TopBarHeight, Space.M, FooterHeight + Space.S).Hidden();
         chooser.Stretch(bottom: FooterHeight - CameraLook.BottomBarHeight).openButton.At(Anchor.Top, y: -44);
-        var backButton = RoundButton("back", on.back).Named("BackToOverview").At(Anchor.TopLeft, Space.M, -Space.M);
+        var backButton = RoundButton("back", on.back).Named(BackName).At(Anchor.TopLeft, Space.M, -Space.M);
         Add([hintHolder, aquariumDescriptionContent, footer, backButton, infoButton, chooser]);
         this.Clipped();
     }

@@ -18,11 +18,14 @@ public sealed class PictureChooser : Element
     string? listedFor, dismissedFor;
     Picture? lastStill;
 
+    /// <summary>Of its cross, which closes it alone and keeps the page under it.</summary>
+    public const string CloseName = "ClosePictureChooser";
+
     /// <param name="subject">How the names of the samples for this page begin; these are offered first.</param>
     public PictureChooser(CameraFeed camera, string subject = "")
     {
         (this.camera, this.subject) = (camera, subject);
-        closeButton = new IconButton("close", Dismiss).Named("ClosePictureChooser");
+        closeButton = new IconButton("close", Dismiss).Named(CloseName);
         webcamButton = new TextButton("Webcam verwenden", () => Pick(stills.putAway));
         sampleScroller = new ScrollRect(tiles);
         card = new Box(Palette.Surface, Space.Radius)

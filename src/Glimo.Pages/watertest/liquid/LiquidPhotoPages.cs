@@ -38,6 +38,8 @@ public sealed record LiquidColorsActions
     public required Action zoomOut { get; init; }
     public required Action rotate { get; init; }
     public required Action zoomIn { get; init; }
+    /// <summary>The wheel's notches, up positive, and the screen point that it turned over.</summary>
+    public required Action<float, Vector2> zoomAt { get; init; }
     public required Action close { get; init; }
 }
 
@@ -51,7 +53,13 @@ public sealed class LiquidColorsPage : Box
             Tool("zoom-out", on.zoomOut), Tool("turn-left", on.rotate), Tool("zoom-in", on.zoomIn),
         });
         var bar = new PhotoBar("Schieben Sie Farbfelder und Probe unter die Rahmen.", on.close);
-        photoMoveArea = new Box().Stretch(top: CameraLook.TopBarHeight, bottom: controls.height);
+        photoMoveArea = new Box().Stretch(top: CameraLook.TopBarHeight, bottom: controls.height)
+            .With(new WheelHandler((notches, point) =>
+            {
+                if (notches.Y == 0) return false;
+                on.zoomAt(notches.Y, point);
+                return true;
+            }));
         this.Clipped().Add([photoImage, photoMoveArea, frames, bar, controls]);
     }
 

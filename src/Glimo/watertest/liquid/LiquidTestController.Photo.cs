@@ -88,6 +88,17 @@ public sealed partial class LiquidTestController
 
     void Zoom(float by) => photoImage.scale = new(Math.Clamp(photoImage.scale.X + by, SmallestScale, LargestScale));
 
+    /// <summary>A notch of the wheel zooms as far as a tap on a zoom button, and the point under the pointer stays there.</summary>
+    void ZoomPhotoAt(float notches, Vector2 screenPoint)
+    {
+        var (before, area) = (photoImage.scale.X, photoImage.parent!);
+        Zoom(ZoomStep * notches);
+        var pivot = area.ScreenToLocal(photoImage.LocalToScreen(photoImage.pivot * photoImage.size));
+        var reach = canvas.canvas.size / 2;
+        var moved = (pivot - area.ScreenToLocal(screenPoint)) * (photoImage.scale.X / before - 1);
+        photoImage.anchoredPosition = Vector2.Clamp(photoImage.anchoredPosition + moved, -reach, reach);
+    }
+
     void ResetPhoto() => (photoImage.anchoredPosition, photoImage.rotation, photoImage.scale) = (Vector2.Zero, Vector3.Zero, Vector2.One);
 
     async Task LoadResultsSiteRoutine()

@@ -29,6 +29,7 @@ public sealed partial class LiquidTestController : CameraPageController<LiquidTe
             zoomOut = ZoomOutPhoto,
             rotate = RotatePhoto,
             zoomIn = ZoomInPhoto,
+            zoomAt = ZoomPhotoAt,
             close = CloseLiquidTest,
         });
         liquidTests = LiquidTest.All(StartLiquidTest, () => WaterTestController.instance.waterType);
