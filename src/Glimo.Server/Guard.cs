@@ -8,6 +8,22 @@ static class Guard
 {
     public const long LargestBody = 32 << 20;
 
+    /// <summary>
+    /// Before the port's documents. Whoever asks for more than a plain document is sent away at once, and nothing more of
+    /// the request is read: every other process on the machine can reach the port.
+    /// </summary>
+    public static Task ReadOnly(HttpContext http, RequestDelegate next)
+    {
+        var request = http.Request;
+        var isDocument = HttpMethods.IsGet(request.Method) && !request.QueryString.HasValue && request.Path != "/"
+            && request.ContentLength is null or 0 && request.Headers.TransferEncoding.Count == 0;
+        http.Response.Headers.XContentTypeOptions = "nosniff";
+        if (isDocument && !HasForeignHost(http)) return next(http);
+        http.Response.StatusCode = isDocument ? StatusCodes.Status403Forbidden : StatusCodes.Status405MethodNotAllowed;
+        Close(http);
+        return Task.CompletedTask;
+    }
+
     public static async Task Run(HttpContext http, RequestDelegate next, TimeProvider clock)
     {
         try
@@ -24,16 +40,18 @@ static class Guard
         {
             http.Response.StatusCode = status;
             // The rest of a body that stopped coming is not waited for.
-            if (status == StatusCodes.Status408RequestTimeout)
-            {
-                http.Response.Headers.Connection = "close";
-                http.Response.OnCompleted(() =>
-                {
-                    http.Abort();
-                    return Task.CompletedTask;
-                });
-            }
+            if (status == StatusCodes.Status408RequestTimeout) Close(http);
         }
+    }
+
+    static void Close(HttpContext http)
+    {
+        http.Response.Headers.Connection = "close";
+        http.Response.OnCompleted(() =>
+        {
+            http.Abort();
+            return Task.CompletedTask;
+        });
     }
 
     /// <summary>Reads from the request's body: a body that breaks off or does not parse is the client's fault.</summary>
@@ -49,8 +67,9 @@ static class Guard
         }
     }
 
-    static bool HasForeignHost(HttpContext http) =>
-        http.Request.Host.Host is not ("127.0.0.1" or "localhost") || http.Request.Host.Port != http.Connection.LocalPort;
+    // On the socket, the app may name the server by an address of an earlier port.
+    static bool HasForeignHost(HttpContext http) => http.Request.Host.Host is not ("127.0.0.1" or "localhost")
+        || http.Connection.LocalIpAddress != null && http.Request.Host.Port != http.Connection.LocalPort;
 
     static bool IsAction(HttpRequest request) => !HttpMethods.IsGet(request.Method) || request.Path == "/" && request.QueryString.HasValue;
 
