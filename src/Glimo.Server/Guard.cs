@@ -20,7 +20,8 @@ static class Guard
         http.Response.Headers.XContentTypeOptions = "nosniff";
         if (isDocument && !HasForeignHost(http)) return next(http);
         http.Response.StatusCode = isDocument ? StatusCodes.Status403Forbidden : StatusCodes.Status405MethodNotAllowed;
-        Close(http);
+        // Closed after the answer, which a body's bytes that were never read must not overtake.
+        http.Response.Headers.Connection = "close";
         return Task.CompletedTask;
     }
 
