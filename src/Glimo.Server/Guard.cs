@@ -41,18 +41,16 @@ static class Guard
         {
             http.Response.StatusCode = status;
             // The rest of a body that stopped coming is not waited for.
-            if (status == StatusCodes.Status408RequestTimeout) Close(http);
+            if (status == StatusCodes.Status408RequestTimeout)
+            {
+                http.Response.Headers.Connection = "close";
+                http.Response.OnCompleted(() =>
+                {
+                    http.Abort();
+                    return Task.CompletedTask;
+                });
+            }
         }
-    }
-
-    static void Close(HttpContext http)
-    {
-        http.Response.Headers.Connection = "close";
-        http.Response.OnCompleted(() =>
-        {
-            http.Abort();
-            return Task.CompletedTask;
-        });
     }
 
     /// <summary>Reads from the request's body: a body that breaks off or does not parse is the client's fault.</summary>
