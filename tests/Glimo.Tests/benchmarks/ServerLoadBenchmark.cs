@@ -63,13 +63,17 @@ public sealed class ServerLoadBenchmark : IBenchmark
             var strangers = new StrangerProcess(port, uid);
             List<double> times = [];
             var (failed, start) = (0, Stopwatch.GetTimestamp());
+            // All at once, as the app's pages ask, so that each needs a connection of its own.
             while (Stopwatch.GetElapsedTime(start) < held)
             {
-                foreach (var request in requests)
+                foreach (var (ok, milliseconds) in Task.WhenAll(requests.Select(request => Task.Run(() =>
                 {
                     var asked = Stopwatch.GetTimestamp();
-                    if (!request().ok) failed++;
-                    times.Add(Stopwatch.GetElapsedTime(asked).TotalMilliseconds);
+                    return (request().ok, Stopwatch.GetElapsedTime(asked).TotalMilliseconds);
+                }))).Result)
+                {
+                    failed += ok ? 0 : 1;
+                    times.Add(milliseconds);
                 }
             }
             var keeperIn = Ask(new() { ["action"] = "login", ["email"] = TestApp.Email, ["password"] = Digests.Md5(TestApp.Password), ["language"] = "de" })
