@@ -172,10 +172,19 @@ public sealed class OtherProcessTests : IDisposable
         Assert.True(deep.AskServer(new() { ["action"] = "getaquariums", ["user_id"] = uid })["aquariums"].exists);
         Assert.True(NetworkController.instance.isOnline);
         Assert.True(new FileInfo(deep.PathOf("server/socket")).Exists);
+        Assert.Single(LinksTo(deep.PathOf("server")));
         deep.Quit();
         Assert.False(File.Exists(deep.PathOf("server/socket")));
-        Assert.True(Directory.Exists(deep.PathOf("server")));
+        Assert.Empty(LinksTo(deep.PathOf("server")));
+        Assert.True(File.Exists(deep.PathOf("server/glimo.db")));
     }
+
+    /// <summary>The short ways to a folder in the system's temporary one.</summary>
+    static List<string> LinksTo(string folder) =>
+    [
+        .. Directory.EnumerateDirectories(Path.GetTempPath(), "glimo-*")
+            .Where(shortcut => new DirectoryInfo(Path.Combine(shortcut, "server")).LinkTarget == folder),
+    ];
 
     static (int, string) Run(params string[] command)
     {
