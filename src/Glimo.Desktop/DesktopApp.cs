@@ -9,7 +9,7 @@ public sealed class DesktopApp : IDisposable
 
     public DesktopApp(DesktopOptions options, Host host, int width, int height)
     {
-        Own(DataFolder.Claim(options.dataFolder));
+        var folder = Own(DataFolder.Claim(options.dataFolder));
         var server = options.server == null ? Own(new LocalServer(options.dataFolder, host.serverClock ?? host.clock)) : null;
         serverProblem = server?.problem;
         if (server?.movedFrom is { } old) server.notes.Add(StoredAddresses.Follow(options.dataFolder, old, server.address));
@@ -18,10 +18,12 @@ public sealed class DesktopApp : IDisposable
         if (options.launchGateDate is { } date) settings = settings with { dateForDeactivation = date };
         if (server?.rescuedRows is { } rescued) settings = settings with { startNotice = rescued > 0 ? Messages.DatabaseRescued : Messages.DatabaseReplaced };
 
-        // Whoever holds the local server's port must not be sent the user's data.
-        var http = host.wrapHttp(Own(new DesktopHttpClient(unreachable: serverProblem == null ? null : settings.serverURL)));
+        // Whoever holds the local server's port must not be sent the user's data: the app reaches its server only by the socket.
+        var own = server?.socketEndPoint is { } socket ? new OwnServer(server.knownAddresses, socket) : null;
+        var http = host.wrapHttp(Own(new DesktopHttpClient(unreachable: serverProblem == null ? null : settings.serverURL, own)));
         camera = Own(new DesktopCamera(host, options.camera));
         var platform = host.adjustPlatform(PlatformOf(options, host, http, camera, Own(new DesktopVideoPlayer())));
+        folder.notes.ForEach(platform.log.Info);
         server?.notes.ForEach(platform.log.Info);
         stage = App.Launch(settings, platform, ScreenOf(width, height));
     }

@@ -30,6 +30,14 @@ public sealed class LaunchException : Exception
     public static LaunchException UnwritableFolder(string folder) =>
         new($"The data folder {folder} cannot be written to.", $"In den Datenordner {folder} kann nicht geschrieben werden.");
 
+    public static LaunchException ForeignFolder(string folder) => new(
+        $"The folder {folder} belongs to another user, so Glimo cannot keep its data private there.",
+        $"Der Ordner {folder} gehört einem anderen Benutzer, daher kann Glimo seine Daten dort nicht vor anderen schützen.");
+
+    public static LaunchException OpenFolder(string folder) => new(
+        $"Other users can open the folder {folder}, and its permissions cannot be changed.",
+        $"Andere Benutzer können den Ordner {folder} öffnen, und seine Rechte lassen sich nicht ändern.");
+
     public static LaunchException AlreadyRunning(string folder) =>
         new($"Glimo is already running on the data folder {folder}.", $"Glimo läuft bereits mit dem Datenordner {folder}.");
 

@@ -3,6 +3,7 @@ namespace Glimo.Server;
 /// <summary>Everything that the server answers.</summary>
 static class Endpoints
 {
+    /// <summary>On the socket, which only the data folder's owner can open.</summary>
     public static void Map(WebApplication web, ServerContext context, Database database)
     {
         var outbox = new Outbox(context, database);
@@ -11,6 +12,13 @@ static class Endpoints
         new LogUpload(context).Map(web);
         new Reminders(context, database, new(context, database, outbox)).Map(web);
         new MarkerMail(context, outbox).Map(web);
+        new Content(context).Map(web);
+    }
+
+    /// <summary>On the port, which every process on the machine can open: the shipped documents, for the system's browser.</summary>
+    public static void MapDocuments(WebApplication web, ServerContext context)
+    {
+        web.Use(Guard.ReadOnly);
         new Content(context).Map(web);
     }
 }

@@ -8,6 +8,23 @@ static class Guard
 {
     public const long LargestBody = 32 << 20;
 
+    /// <summary>
+    /// Before the port's documents. Whoever asks for more than a plain document is sent away at once, and nothing more of
+    /// the request is read: every other process on the machine can reach the port.
+    /// </summary>
+    public static Task ReadOnly(HttpContext http, RequestDelegate next)
+    {
+        var request = http.Request;
+        var isDocument = HttpMethods.IsGet(request.Method) && !request.QueryString.HasValue && request.Path != "/"
+            && request.ContentLength is null or 0 && request.Headers.TransferEncoding.Count == 0;
+        http.Response.Headers.XContentTypeOptions = "nosniff";
+        if (isDocument && !HasForeignHost(http)) return next(http);
+        http.Response.StatusCode = isDocument ? StatusCodes.Status403Forbidden : StatusCodes.Status405MethodNotAllowed;
+        // Closed after the answer, which a body's bytes that were never read must not overtake.
+        http.Response.Headers.Connection = "close";
+        return Task.CompletedTask;
+    }
+
     public static async Task Run(HttpContext http, RequestDelegate next, TimeProvider clock)
     {
         try
@@ -49,8 +66,9 @@ static class Guard
         }
     }
 
-    static bool HasForeignHost(HttpContext http) =>
-        http.Request.Host.Host is not ("127.0.0.1" or "localhost") || http.Request.Host.Port != http.Connection.LocalPort;
+    // On the socket, the app may name the server by an address of an earlier port.
+    static bool HasForeignHost(HttpContext http) => http.Request.Host.Host is not ("127.0.0.1" or "localhost")
+        || http.Connection.LocalIpAddress != null && http.Request.Host.Port != http.Connection.LocalPort;
 
     static bool IsAction(HttpRequest request) => !HttpMethods.IsGet(request.Method) || request.Path == "/" && request.QueryString.HasValue;
 

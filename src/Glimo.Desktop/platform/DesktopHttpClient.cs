@@ -1,9 +1,22 @@
+using System.Net;
+using System.Net.Sockets;
+
 namespace Glimo.Desktop;
 
+/// <summary>The local server as the app reaches it: by any of its addresses, always through its socket.</summary>
+/// <param name="addresses">Base addresses, each ending in "/".</param>
+public sealed record OwnServer(IReadOnlyCollection<string> addresses, EndPoint socket)
+{
+    public bool Names(Uri address) => address.Scheme == Uri.UriSchemeHttp && address.Host is "127.0.0.1" or "localhost"
+        && addresses.Any(known => new Uri(known).Port == address.Port);
+}
+
 /// <param name="unreachable">A base address that is never to be contacted.</param>
-public sealed class DesktopHttpClient(string? unreachable = null) : IHttpClient, IDisposable
+/// <param name="own">The local server, which no other process on the machine may stand in for.</param>
+public sealed class DesktopHttpClient(string? unreachable = null, OwnServer? own = null) : IHttpClient, IDisposable
 {
     readonly Lazy<HttpClient> direct = new(() => CreateClient(useProxy: false)), proxied = new(() => CreateClient(useProxy: true));
+    readonly Lazy<HttpClient> local = new(() => CreateClient(useProxy: false, own?.socket));
 
     public Task<HttpReply> Send(HttpRequest request, Action<float> onProgress, CancellationToken cancellation) => Task.Run(async () =>
     {
@@ -23,12 +36,31 @@ public sealed class DesktopHttpClient(string? unreachable = null) : IHttpClient,
 
     public void Dispose()
     {
-        foreach (var client in new[] { direct, proxied }.Where(client => client.IsValueCreated)) client.Value.Dispose();
+        foreach (var client in new[] { direct, proxied, local }.Where(client => client.IsValueCreated)) client.Value.Dispose();
     }
 
     // The app counts time-outs itself, some of them beyond the client's default of 100 s.
-    static HttpClient CreateClient(bool useProxy) =>
-        new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan };
+    static HttpClient CreateClient(bool useProxy, EndPoint? socket = null)
+    {
+        var handler = new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false };
+        if (socket != null) handler.ConnectCallback = (_, cancellation) => Connect(socket, cancellation);
+        return new(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    static async ValueTask<Stream> Connect(EndPoint socket, CancellationToken cancellation)
+    {
+        var connection = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            await connection.ConnectAsync(socket, cancellation);
+            return new NetworkStream(connection, ownsSocket: true);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
 
     async Task<HttpReply> Exchange(HttpRequest request, Action<float> onProgress, CancellationToken cancellation)
     {
@@ -43,8 +75,8 @@ public sealed class DesktopHttpClient(string? unreachable = null) : IHttpClient,
             message.Content.Headers.TryAddWithoutValidation("Content-Type", request.contentType);
         }
 
-        using var response = await (address.IsLoopback ? direct : proxied).Value
-            .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellation);
+        var client = own?.Names(address) == true ? local : address.IsLoopback ? direct : proxied;
+        using var response = await client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellation);
         var status = (int)response.StatusCode;
         if (status >= 400) return new(status, [], $"HTTP/{response.Version} {status} {response.ReasonPhrase}");
 

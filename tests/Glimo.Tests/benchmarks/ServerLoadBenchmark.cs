@@ -5,7 +5,7 @@ using System.Text;
 
 namespace Glimo.Tests;
 
-/// <summary>The local server while another process on the machine floods it.</summary>
+/// <summary>The local server while another process floods it: of the keeper's own user on its socket, of another on its port.</summary>
 public sealed class ServerLoadBenchmark : IBenchmark
 {
     const int Logins = 200, Posts = 10, Stalled = 2000;
@@ -19,10 +19,214 @@ public sealed class ServerLoadBenchmark : IBenchmark
         LoginFlood(bench);
         StalledBodies(bench);
         LargePosts(bench);
+        Strangers(bench);
     }
 
     /// <summary>
-    /// Bodies that stop one byte short and are then held open, from elsewhere on the machine, while the app goes on with its
+    /// The real app, logged in, while another process holds every seat of its port, guesses at the keeper's address, tries
+    /// one password across many, floods the forms and asks for large documents by chunked requests that it reads slowly.
+    /// The keeper's own requests go through the socket; nothing of the strangers' may be stored.
+    /// </summary>
+    static void Strangers(Bench bench)
+    {
+        const int Seats = 600;
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        string uid;
+        using (var setup = new TestApp { dataFolder = data.path }.Start())
+        {
+            uid = setup.SignIn();
+            setup.PostToServer(("action", "saveAquarium"), ("user_id", uid), ("aquariumID", "a"), ("waterType", "pond"), ("title", "Teich"));
+        }
+        var app = LoggedIn(display, data.path);
+        var address = File.ReadAllText(Path.Combine(data.path, "server", "address")).Trim();
+        var port = new Uri(address).Port;
+        using var keeper = new DesktopHttpClient(own: new([address], new UnixDomainSocketEndPoint(Path.Combine(data.path, "server", "socket"))));
+        HttpReply Ask(Json request) =>
+            keeper.Send(new($"{address}?request={Uri.EscapeDataString(request.ToString())}"), _ => { }, default).GetAwaiter().GetResult();
+        Func<HttpReply>[] requests =
+        [
+            () => Ask(new() { ["action"] = "getaquariums", ["user_id"] = uid }),
+            () => Ask(new() { ["action"] = "getresults", ["user_id"] = uid }),
+            () => keeper.Send(HttpRequest.PostForm(address, ("request[action]", "saveAquarium"), ("request[user_id]", uid), ("request[aquariumID]", "a"),
+                ("request[waterType]", "pond"), ("request[title]", "Teich")), _ => { }, default).GetAwaiter().GetResult(),
+        ];
+        // The strangers' registrations and forms would add accounts, rows and mails.
+        string Stored() => string.Join(' ', Ask(new() { ["action"] = "getaquariums", ["user_id"] = uid }).text,
+            Ask(new() { ["action"] = "login", ["email"] = "new0@example.org", ["password"] = Digests.Md5("x"), ["language"] = "de" }).text,
+            Directory.GetFiles(Path.Combine(data.path, "outbox")).Length);
+
+        try
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(15));
+            var (before, stored) = (WorkingSet(app), Stored());
+            var strangers = new StrangerProcess(port, uid);
+            List<double> times = [];
+            var (failed, start) = (0, Stopwatch.GetTimestamp());
+            // All at once, as the app's pages ask, so that each needs a connection of its own.
+            while (Stopwatch.GetElapsedTime(start) < held)
+            {
+                foreach (var (ok, milliseconds) in Task.WhenAll(requests.Select(request => Task.Run(() =>
+                {
+                    var asked = Stopwatch.GetTimestamp();
+                    return (request().ok, Stopwatch.GetElapsedTime(asked).TotalMilliseconds);
+                }))).Result)
+                {
+                    failed += ok ? 0 : 1;
+                    times.Add(milliseconds);
+                }
+            }
+            var keeperIn = Ask(new() { ["action"] = "login", ["email"] = TestApp.Email, ["password"] = Digests.Md5(TestApp.Password), ["language"] = "de" })
+                .text.Contains("\"uid\"");
+            strangers.Dispose();
+            var (connections, answered) = (strangers.connections, strangers.answered);
+            Thread.Sleep(settling);
+            var after = WorkingSet(app);
+
+            // Started anew while the seats are held, the app's first checks of the connection must find it online.
+            strangers = new StrangerProcess(port, uid);
+            Thread.Sleep(TimeSpan.FromSeconds(5));
+            app.Dispose();
+            var logged = File.ReadAllLines(Path.Combine(data.path, "glimo.log")).Length;
+            app = LoggedIn(display, data.path);
+            Thread.Sleep(TimeSpan.FromSeconds(12));
+            var offline = File.ReadLines(Path.Combine(data.path, "glimo.log")).Skip(logged).Count(line => line.Contains("CheckInternetConnection"));
+            strangers.Dispose();
+
+            bench.Report($"{Seats} seats of the port held {held.TotalSeconds:0} s beside floods: connections the strangers made", connections, "");
+            bench.Report($"{Seats} seats of the port held: the strangers' requests that were answered 2xx", answered, "", atMost: 0);
+            bench.Report($"{Seats} seats of the port held: the app's requests through its socket", times.Count, "");
+            bench.Report($"{Seats} seats of the port held: slowest of the app's requests", times.Max(), "ms", atMost: 2000);
+            bench.Report($"{Seats} seats of the port held: the app's requests that failed", failed, "", atMost: 0);
+            bench.Report($"{Seats} seats of the port held: the keeper logs in at the first try", keeperIn ? 1 : 0, "", atLeast: 1);
+            bench.Report($"{Seats} seats of the port held: what was stored changed", Stored() == stored ? 0 : 1, "", atMost: 0);
+            bench.Report($"{Seats} seats of the port held: memory before", before, "MiB");
+            bench.Report($"{Seats} seats of the port held: memory above before {settling.TotalSeconds:0} s after", after - before, "MiB", atMost: 60);
+            bench.Report($"{Seats} seats of the port held: an app started meanwhile found itself offline", offline, "times", atMost: 0);
+        }
+        finally
+        {
+            app.Dispose();
+        }
+    }
+
+    /// <summary>A client of another process of the keeper's own, which can open the socket as the app does.</summary>
+    static HttpClient OverSocket(string socket) => new(new SocketsHttpHandler
+    {
+        ConnectCallback = async (_, cancellation) =>
+        {
+            var connection = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            await connection.ConnectAsync(new UnixDomainSocketEndPoint(socket), cancellation);
+            return new NetworkStream(connection, ownsSocket: true);
+        },
+    })
+    { Timeout = TimeSpan.FromMinutes(5) };
+
+    static RealProcess LoggedIn(VirtualDisplay display, string dataFolder)
+    {
+        var app = RealProcess.App(display, "--data-dir", dataFolder, "--language", "de");
+        app.WaitUntil(() => display.PixelAt(10, 10) == (255, 255, 255), "the header");
+        return app;
+    }
+
+    /// <summary>Another user's process: it holds every seat it can get of the port and asks for all that the port might give.</summary>
+    sealed class StrangerProcess : IDisposable
+    {
+        const int Seats = 600, SlowReaders = 2, BytesASecond = 300;
+        readonly CancellationTokenSource stop = new();
+        readonly Task running;
+        int made, answeredWell;
+
+        public StrangerProcess(int port, string uid)
+        {
+            var server = $"http://127.0.0.1:{port}/";
+            Uri Query(Json request) => new($"{server}?request={Uri.EscapeDataString(request.ToString())}");
+            Json Login(string email, string password) => new() { ["action"] = "login", ["email"] = email, ["password"] = Digests.Md5(password), ["language"] = "de" };
+            Func<int, HttpRequestMessage>[] floods =
+            [
+                i => new(HttpMethod.Get, Query(Login(TestApp.Email, $"guess{i}"))),
+                i => new(HttpMethod.Get, Query(Login($"someone{i}@example.org", "summer2026"))),
+                i => new(HttpMethod.Get, Query(new() { ["action"] = "register", ["email"] = $"new{i}@example.org", ["password"] = Digests.Md5("x"), ["language"] = "de" })),
+                i => new(HttpMethod.Get, Query(new() { ["action"] = "forgotpw", ["email"] = TestApp.Email, ["language"] = "de" })),
+                i => new(HttpMethod.Get, Query(new() { ["action"] = "subscribenewsletter", ["email"] = $"news{i}@example.org", ["language"] = "de" })),
+                i => new(HttpMethod.Get, Query(new() { ["action"] = "getresults", ["user_id"] = uid })),
+            ];
+            running = Task.WhenAll(
+            [
+                .. Enumerable.Range(0, Seats).Select(_ => Hold(port)),
+                .. floods.Select(flood => Flood(flood)),
+                .. Enumerable.Range(0, SlowReaders).Select(_ => ReadSlowly(port)),
+            ]);
+        }
+
+        public int connections => made;
+        public int answered => answeredWell;
+
+        async Task Hold(int port)
+        {
+            var one = new byte[1];
+            while (!stop.IsCancellationRequested)
+            {
+                using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                try
+                {
+                    await socket.ConnectAsync(IPAddress.Loopback, port, stop.Token);
+                    Interlocked.Increment(ref made);
+                    await socket.ReceiveAsync(one, stop.Token);
+                }
+                catch (Exception error) when (error is SocketException or OperationCanceledException)
+                {
+                    await Task.Delay(10, CancellationToken.None);
+                }
+            }
+        }
+
+        async Task Flood(Func<int, HttpRequestMessage> request)
+        {
+            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = TimeSpan.FromSeconds(5) };
+            for (var i = 0; !stop.IsCancellationRequested; i++)
+            {
+                try
+                {
+                    using var reply = await client.SendAsync(request(i), stop.Token);
+                    if (reply.IsSuccessStatusCode) Interlocked.Increment(ref answeredWell);
+                }
+                catch (Exception error) when (error is HttpRequestException or OperationCanceledException)
+                {
+                    await Task.Delay(10, CancellationToken.None);
+                }
+            }
+        }
+
+        async Task ReadSlowly(int port)
+        {
+            var some = new byte[BytesASecond];
+            while (!stop.IsCancellationRequested)
+            {
+                using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                try
+                {
+                    await socket.ConnectAsync(IPAddress.Loopback, port, stop.Token);
+                    await socket.SendAsync(Encoding.ASCII.GetBytes(
+                        $"GET /videos/showroom-tutorial.de.mp4 HTTP/1.1\r\nHost: 127.0.0.1:{port}\r\nTransfer-Encoding: chunked\r\n\r\n"), stop.Token);
+                    while (await socket.ReceiveAsync(some, stop.Token) > 0) await Task.Delay(1000, stop.Token);
+                }
+                catch (Exception error) when (error is SocketException or OperationCanceledException)
+                {
+                    await Task.Delay(10, CancellationToken.None);
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            stop.Cancel();
+            running.Wait();
+        }
+    }
+
+    /// <summary>
+    /// Bodies that stop one byte short and are then held open, by another process of the keeper's, while the app goes on with its
     /// own requests. The server keeps real time here, since that is what the bodies are judged by.
     /// </summary>
     static void StalledBodies(Bench bench)
@@ -40,11 +244,11 @@ public sealed class ServerLoadBenchmark : IBenchmark
         var sent = 0;
         var sending = Task.WhenAll(Enumerable.Range(0, Stalled).Select(async _ =>
         {
-            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             lock (sockets) sockets.Add(socket);
             try
             {
-                await socket.ConnectAsync(IPAddress.Loopback, server.Port);
+                await socket.ConnectAsync(new UnixDomainSocketEndPoint(app.PathOf("server/socket")));
                 await socket.SendAsync(head);
                 await socket.SendAsync(body.AsMemory(0, body.Length - 1));
                 Interlocked.Increment(ref sent);
@@ -97,13 +301,13 @@ public sealed class ServerLoadBenchmark : IBenchmark
         () => client.SaveAquariumRoutine(uid, "a", "Wohnzimmer", "aquatics", ""),
     ];
 
-    /// <summary>The app's own requests, each through its client and its frames, while wrong passwords pour in from elsewhere.</summary>
+    /// <summary>The app's own requests, each through its client and its frames, while wrong passwords pour in beside them.</summary>
     static void LoginFlood(Bench bench)
     {
         using var app = new TestApp { serverClock = TimeProvider.System }.Start();
         var uid = app.SignIn();
         app.Run(() => client.SaveAquariumRoutine(uid, "a", "Wohnzimmer", "aquatics", ""));
-        using var neighbour = new HttpClient();
+        using var neighbour = OverSocket(app.PathOf("server/socket"));
         var login = new Json { ["action"] = "login", ["email"] = TestApp.Email, ["password"] = Digests.Md5("wrong"), ["language"] = "de" };
         var address = $"{app.serverURL}?request={Uri.EscapeDataString(login.ToString())}";
 
@@ -127,14 +331,14 @@ public sealed class ServerLoadBenchmark : IBenchmark
         bench.Report($"Flood of {Logins} wrong-password logins: slowest of the app's requests", times.Max(), "ms", atMost: 1000);
     }
 
-    /// <summary>The real executable, whose server is posted large forms from elsewhere; its memory must come back.</summary>
+    /// <summary>The real executable, whose server is posted large forms beside it; its memory must come back.</summary>
     static void LargePosts(Bench bench)
     {
         using var display = new VirtualDisplay();
         using var data = new TemporaryFolder();
         using var app = RealProcess.AppOnHomePage(display, data.path);
         var address = File.ReadAllText(Path.Combine(data.path, "server", "address")).Trim();
-        using var neighbour = new HttpClient { Timeout = TimeSpan.FromMinutes(5) };
+        using var neighbour = OverSocket(Path.Combine(data.path, "server", "socket"));
         var register = new Json { ["action"] = "register", ["email"] = TestApp.Email, ["password"] = Digests.Md5("x"), ["language"] = "de" };
         var uid = Json.Parse(neighbour.GetStringAsync($"{address}?request={Uri.EscapeDataString(register.ToString())}").Result)["uid"].text;
 

@@ -48,9 +48,11 @@ public sealed partial class TestApp : Driver, IDisposable
     public string? currentPage => SiteController.existing?.currentSite?.siteID;
 
     /// <summary>Launches, and waits until the first page is shown and the refreshes of the launch are done.</summary>
-    public TestApp Start()
+    public TestApp Start() => Launch().Open();
+
+    /// <summary>Runs a launched app until the first page is shown and the refreshes of the launch are done.</summary>
+    public TestApp Open()
     {
-        Launch();
         WaitUntil(() => currentPage != null && !stage.scenes.IsLoaded(StartScene.Name), "the first page");
         WaitForRefreshes();
         return this;

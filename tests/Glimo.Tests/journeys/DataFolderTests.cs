@@ -41,7 +41,8 @@ public sealed class DataFolderTests
         var logs = string.Join('\n', File.ReadAllText(app.PathOf("glimo.log")), File.ReadAllText(app.PathOf(ReportFile.FileName)));
         Assert.Contains("Api response: {\"uid\":\"…\"}", logs);
         Assert.DoesNotMatch($"{uid}|{TestApp.Email}", logs);
-        Assert.Equal(Owner | UnixFileMode.UserExecute | Group, File.GetUnixFileMode(given.path));
+        // A given folder that others could open is made private too.
+        Assert.Equal(Owner | UnixFileMode.UserExecute, File.GetUnixFileMode(given.path));
         var folders = Directory.GetDirectories(given.path, "*", SearchOption.AllDirectories);
         Assert.Contains(app.PathOf("server/uploads"), folders);
         Assert.All(folders, folder => Assert.Equal(Owner | UnixFileMode.UserExecute, File.GetUnixFileMode(folder)));

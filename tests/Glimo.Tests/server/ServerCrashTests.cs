@@ -14,7 +14,8 @@ public class ServerCrashTests
         app.Quit();
 
         var confirmed = 0;
-        using var http = new DesktopHttpClient();
+        // A client of the keeper's own, beside the app.
+        using var http = new DesktopHttpClient(own: new([address], new System.Net.Sockets.UnixDomainSocketEndPoint(app.PathOf("server/socket"))));
         Task saving;
         using (var real = RealProcess.AppOnHomePage(display, app.dataFolder))
         {

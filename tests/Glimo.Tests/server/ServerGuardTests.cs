@@ -142,7 +142,7 @@ public sealed class ServerGuardTests : IDisposable
         using var connection = Open("POST /", $"Content-Type: application/x-www-form-urlencoded\r\n{length}");
         var chunked = length.Contains("chunked");
         var body = Encoding.ASCII.GetBytes("request[action]=saveAquarium&x=" + new string('A', sent));
-        if (sent > 0) connection.GetStream().Write(chunked ? [.. Encoding.ASCII.GetBytes($"{body.Length:x}\r\n"), .. body, .. "\r\n"u8] : body[..sent]);
+        if (sent > 0) connection.stream.Write(chunked ? [.. Encoding.ASCII.GetBytes($"{body.Length:x}\r\n"), .. body, .. "\r\n"u8] : body[..sent]);
         Assert.Contains(StatusAfterTime(connection), new[] { 408, Closed });
     }
 
@@ -152,7 +152,7 @@ public sealed class ServerGuardTests : IDisposable
         var uid = app.CreateAccount();
         using var first = Open("POST /", "Content-Type: application/x-www-form-urlencoded\r\nTransfer-Encoding: chunked");
         using var second = Open("POST /", "Content-Type: application/x-www-form-urlencoded\r\nTransfer-Encoding: chunked");
-        foreach (var slow in new[] { first, second }) slow.GetStream().Write("4\r\nx=ab\r\n"u8);
+        foreach (var slow in new[] { first, second }) slow.stream.Write("4\r\nx=ab\r\n"u8);
 
         var png = Photos.Png(1000, 1000);
         var form = Encoding.ASCII.GetBytes(string.Join('&', new[]
@@ -162,7 +162,7 @@ public sealed class ServerGuardTests : IDisposable
         }.Select(field => $"request%5B{field.Item1}%5D={Uri.EscapeDataString(field.Item2)}")));
         using var own = Open("POST /", $"Content-Type: application/x-www-form-urlencoded\r\nContent-Length: {form.Length}");
         // Written beside, since the server reads it only once it has a turn.
-        _ = own.GetStream().WriteAsync(form).AsTask();
+        _ = own.stream.WriteAsync(form).AsTask();
 
         // In steps that a body at the loopback's speed never notices.
         Assert.Equal(200, StatusAfterTime(own, step: TimeSpan.FromSeconds(1)));
@@ -173,11 +173,10 @@ public sealed class ServerGuardTests : IDisposable
     [Fact]
     public void Connections_beyond_the_cap_are_closed_at_once()
     {
-        List<TcpClient> held = [];
+        List<RawConnection> held = [];
         try
         {
-            var server = new Uri(app.serverURL);
-            for (var i = 0; i < 500; i++) held.Add(new TcpClient(server.Host, server.Port));
+            for (var i = 0; i < 500; i++) held.Add(RawConnection.ToSocket(app));
             using var beyond = Open("GET /", "Accept: */*");
             Assert.Equal(Closed, StatusAfterTime(beyond));
         }
@@ -227,26 +226,20 @@ public sealed class ServerGuardTests : IDisposable
 
     static string Query(string request) => "/?request=" + Uri.EscapeDataString(request);
 
-    TcpClient Open(string requestLine, string header)
-    {
-        var server = new Uri(app.serverURL);
-        var connection = new TcpClient(server.Host, server.Port);
-        connection.GetStream().Write(Encoding.ASCII.GetBytes($"{requestLine} HTTP/1.1\r\nHost: {server.Authority}\r\n{header}\r\n\r\n"));
-        return connection;
-    }
+    RawConnection Open(string requestLine, string header) => RawConnection.ToSocket(app).Send(app, requestLine, header);
 
-    const int Closed = 0, NoAnswer = -1;
+    const int Closed = RawConnection.Closed, NoAnswer = -1;
 
     /// <summary>The status that the server answers once its clock has moved on by as much as it takes, or whether it closed the connection.</summary>
-    int StatusAfterTime(TcpClient connection, TimeSpan? step = null)
+    int StatusAfterTime(RawConnection connection, TimeSpan? step = null)
     {
         // The server may take a moment to begin reading, and a wait of its begins only then.
         var tries = 0;
-        for (; tries < 200 && !connection.Client.Poll(100_000, SelectMode.SelectRead); tries++) app.clock.Advance(step ?? TimeSpan.FromSeconds(5));
+        for (; tries < 200 && !connection.socket.Poll(100_000, SelectMode.SelectRead); tries++) app.clock.Advance(step ?? TimeSpan.FromSeconds(5));
         if (tries == 200) return NoAnswer;
         try
         {
-            return new StreamReader(connection.GetStream()).ReadLine() is { } line ? int.Parse(line.Split(' ')[1]) : Closed;
+            return connection.Status();
         }
         catch (IOException)
         {
@@ -266,9 +259,7 @@ public sealed class ServerGuardTests : IDisposable
 
     int Status(string requestLine, string header = "Accept: */*", string? host = null)
     {
-        var server = new Uri(app.serverURL);
-        using var connection = new TcpClient(server.Host, server.Port);
-        connection.GetStream().Write(Encoding.ASCII.GetBytes($"{requestLine} HTTP/1.1\r\nHost: {host ?? server.Authority}\r\n{header}\r\n\r\n"));
-        return int.Parse(new StreamReader(connection.GetStream()).ReadLine()!.Split(' ')[1]);
+        using var connection = RawConnection.ToSocket(app).Send(app, requestLine, header, host);
+        return connection.Status();
     }
 }
