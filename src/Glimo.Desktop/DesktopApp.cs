@@ -16,13 +16,14 @@ public sealed class DesktopApp : IDisposable
         settings = new() { serverURL = options.server ?? server!.address, flags = options.flags };
         settings = settings with { backend = new(authKeyPushnotifications: server?.pushKey ?? options.pushKey ?? "") };
         if (options.launchGateDate is { } date) settings = settings with { dateForDeactivation = date };
-        if (server?.rescuedRows is { } rescued) settings = settings with { startNotice = rescued > 0 ? Messages.DatabaseRescued : Messages.DatabaseReplaced };
+        if (server?.rescued is { } rescued) settings = settings with { startNotice = Messages.OfDamagedDatabase(rescued) };
 
         // Whoever holds the local server's port must not be sent the user's data.
         var http = host.wrapHttp(Own(new DesktopHttpClient(unreachable: serverProblem == null ? null : settings.serverURL)));
         camera = Own(new DesktopCamera(host, options.camera));
         var platform = host.adjustPlatform(PlatformOf(options, host, http, camera, Own(new DesktopVideoPlayer())));
         server?.notes.ForEach(platform.log.Info);
+        if (server != null) server.noted += platform.log.Info;
         stage = App.Launch(settings, platform, ScreenOf(width, height));
     }
 

@@ -34,7 +34,8 @@ public sealed class LocalServer : IDisposable
         database = new(Path.Combine(dataFolder, "server", "glimo.db"));
         // A damaged file is found before the app shows its first page; a new folder has none, and opens at first use.
         if (database.exists) database.Open();
-        if (database.rescue is { } rescue) (notes, rescuedRows) = ([rescue.ToString()], rescue.total);
+        if (database.rescue is { } rescue) (notes, rescued) = ([rescue.ToString()], rescue.summary);
+        database.rescued += rescue => noted?.Invoke(rescue.ToString());
 
         // Stored documents hold absolute addresses, so the port stays the same from launch to launch while it can.
         var addressFile = Path.Combine(dataFolder, "server", "address");
@@ -73,8 +74,11 @@ public sealed class LocalServer : IDisposable
     /// <summary>The address of the last launch, if the server could not take it again.</summary>
     public string? movedFrom { get; }
 
-    /// <summary>Rows carried over from a damaged database; none if it was sound.</summary>
-    public int? rescuedRows { get; }
+    /// <summary>What was kept and lost of a database found damaged at the start, as the app tells it; none if it was sound.</summary>
+    public string? rescued { get; }
+
+    /// <summary>What the log should know while the server runs, such as a database found damaged; told from the server's threads.</summary>
+    public event Action<string>? noted;
 
     public void Dispose()
     {
