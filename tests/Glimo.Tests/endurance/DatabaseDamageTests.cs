@@ -208,6 +208,41 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         Assert.False(info.messageDialog.shown);
     }
 
+    [Fact]
+    public void A_request_that_meets_the_damage_is_answered_with_the_failure_words_and_the_keeper_is_told_once()
+    {
+        using var app = new TestApp();
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        File.WriteAllBytes(database, small.database);
+        app.Start();
+        var uid = app.CreateAccount("keeper0@example.org");
+        Assert.Equal((200, "Glimo", false), Fetch(app.serverURL));
+
+        // A change that the file's times do not show, as on a file system that keeps them coarsely: SQLite drops its pages and meets the damage.
+        var written = File.GetLastWriteTimeUtc(database);
+        var damaged = Damage("water_values page");
+        BinaryPrimitives.WriteUInt32BigEndian(damaged.AsSpan(24), BinaryPrimitives.ReadUInt32BigEndian(damaged.AsSpan(24)) + 1);
+        File.WriteAllBytes(database, damaged);
+        File.SetLastWriteTimeUtc(database, written);
+        var request = new Json { ["action"] = "getaquariums", ["user_id"] = uid };
+        var (status, body, marked) = Fetch($"{app.serverURL}?request={Uri.EscapeDataString(request.ToString())}");
+
+        Assert.Equal((503, Messages.GenericFailure, true), (status, Json.Parse(body)["error"].text, marked));
+        app.DismissMessage(new Notice(Messages.DatabaseRescued, 41, 1, 400, 0, 0, 0), seconds: 12);
+        Assert.Equal(300, app.AskServer(request)["aquariums"][0]["waterValues"].count);
+        app.Wait(12);
+        Assert.False(InfoController.instance.messageDialog.shown);
+    }
+
+    // Past the app's own client, which reads no body of a failure.
+    static (int status, string body, bool marked) Fetch(string address)
+    {
+        using var http = new HttpClient();
+        using var reply = http.GetAsync(address).GetAwaiter().GetResult();
+        return ((int)reply.StatusCode, reply.Content.ReadAsStringAsync().GetAwaiter().GetResult(), reply.Headers.Contains("Glimo-Database"));
+    }
+
     byte[] Damage(string damage)
     {
         var bytes = small.database.ToArray();
