@@ -159,8 +159,17 @@ sealed class Database(string path) : IDisposable
         else DurableFile.Write(damaged, []);
         if (File.Exists(path + "-journal")) File.Move(path + "-journal", damaged + "-journal");
         var copy = File.Exists(lastGood) ? lastGood : null;
-        var (tables, fromCopy) = DatabaseRescue.Rebuild(damaged, copy, path);
-        rescue = new(Path.GetFileName(damaged), tables, fromCopy, ++rescues);
+        (Dictionary<string, Carried> tables, bool fromCopy) rebuilt;
+        try
+        {
+            rebuilt = DatabaseRescue.Rebuild(damaged, copy, path);
+        }
+        catch (Exception error) when (error is SqliteException or IOException)
+        {
+            // Nowhere to build it, such as on a full disk: an empty file at least lets the server answer.
+            rebuilt = (DatabaseRescue.tables.ToDictionary(table => table, _ => new Carried(0, 0)), false);
+        }
+        rescue = new(Path.GetFileName(damaged), rebuilt.tables, rebuilt.fromCopy, ++rescues);
         return OpenFile(check: false)!;
     }
 
@@ -179,6 +188,7 @@ sealed class Database(string path) : IDisposable
         return file.Exists ? (file.Length, file.LastWriteTimeUtc) : null;
     }
 
+    // A copy that cannot be made leaves the one before it; the database itself is sound.
     void KeepLastGood(SqliteConnection opened)
     {
         var building = Path.Combine(Path.GetDirectoryName(path)!, $".last-good-{Guid.NewGuid():N}.tmp");
@@ -191,6 +201,9 @@ sealed class Database(string path) : IDisposable
                 opened.BackupDatabase(copy);
             }
             File.Move(building, lastGood, overwrite: true);
+        }
+        catch (Exception error) when (error is SqliteException or IOException)
+        {
         }
         finally
         {
