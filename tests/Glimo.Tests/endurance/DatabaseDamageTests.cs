@@ -189,7 +189,8 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         var readable = small.Readable(damaged);
         var least = SmallDatabase.tables.ToDictionary(table => table, table => moment == "at launch without a copy" ? readable[table].Count : small.rows[table]);
         foreach (var table in SmallDatabase.tables) Assert.True(kept[table] >= least[table], $"{table}: {kept[table]} kept, {least[table]} could be");
-        if (moment != "at launch without a copy")
+        // What was lost is known from the copy, or from the indexes while they read; a file cut short loses some of them too.
+        if (moment != "at launch without a copy" || damage != "half")
         {
             var results = kept["results"] + kept["water_values"];
             var lost = (41 - kept["users"], 1 - kept["aquariums"], 400 - results);
