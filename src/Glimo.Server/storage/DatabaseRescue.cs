@@ -20,7 +20,8 @@ static class DatabaseRescue
     {
         var folder = Path.GetDirectoryName(target)!;
         var read = Read(damaged, lastGood, folder);
-        var copied = lastGood == null ? null : CountRows(lastGood, folder);
+        using var copy = lastGood == null ? null : SoundCopy.Open(lastGood, folder);
+        var copied = copy?.rows;
         var fromCopy = copied != null && tables.Any(table => copied[table] > read[table].rows.Count);
 
         var building = Path.Combine(folder, $".rebuild-{Guid.NewGuid():N}.tmp");
@@ -32,7 +33,17 @@ static class DatabaseRescue
             using (var fresh = Open(building, foreignKeys: true))
             {
                 Run(fresh, $"BEGIN; {Schema.Tables} COMMIT;");
-                foreach (var table in tables) CarryTable(fresh, table, read[table].columns, read[table].rows);
+                foreach (var table in tables)
+                {
+                    CarryTable(fresh, table, read[table].columns, read[table].rows, isNewer: true);
+                    // A row that the damaged file still lists, though it does not read, was not deleted since the copy: the copy gives it.
+                    if (copy != null && !fromCopy)
+                    {
+                        var missing = read[table].known.Where(rowid => !read[table].rows.ContainsKey(rowid));
+                        var older = copy.Read(table, missing);
+                        CarryTable(fresh, table, older.columns, older.rows, isNewer: false);
+                    }
+                }
                 carried = tables.ToDictionary(table => table, table =>
                 {
                     var kept = Count(fresh, "main", table);
@@ -224,8 +235,8 @@ static class DatabaseRescue
     }
 
     // Each table is committed on its own, so that nothing of one can take back another. A row that cannot be stored, or whose parent
-    // was lost, is left out: the file's foreign keys are on. A row already in the base is taken as the damaged file has it, the newer.
-    static void CarryTable(SqliteConnection fresh, string table, List<string> read, SortedDictionary<long, object[]> rows)
+    // was lost, is left out: the file's foreign keys are on. A newer row replaces the one already in the base; an older one does not.
+    static void CarryTable(SqliteConnection fresh, string table, List<string> read, SortedDictionary<long, object[]> rows, bool isNewer)
     {
         var own = ColumnsOf(fresh, table);
         var columns = read.Where(own.Contains).ToList();
@@ -235,7 +246,7 @@ static class DatabaseRescue
         var names = string.Join(", ", columns.Select(Quote));
         var values = string.Join(", ", columns.Select((_, i) => $"?{i + 1}"));
         var updates = columns.Where(column => column != key).Select(column => $"{Quote(column)} = excluded.{Quote(column)}").ToList();
-        var onConflict = updates.Count == 0 ? "DO NOTHING" : $"DO UPDATE SET {string.Join(", ", updates)}";
+        var onConflict = updates.Count == 0 || !isNewer ? "DO NOTHING" : $"DO UPDATE SET {string.Join(", ", updates)}";
         // Without a key of its own, a row is told apart by its rowid, which the copy kept.
         var (keyName, keyValue) = key == null ? ("rowid, ", $"?{columns.Count + 1}, ") : ("", "");
         var sql = $"INSERT INTO main.{table} ({keyName}{names}) VALUES ({keyValue}{values}) ON CONFLICT {onConflict}";
@@ -302,30 +313,52 @@ static class DatabaseRescue
         return BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16));
     }
 
-    /// <summary>The rows of each table in a sound copy; none if the copy is missing or not sound.</summary>
-    static Dictionary<string, int>? CountRows(string file, string folder)
+    /// <summary>The last good copy, read from a copy of its own so that opening it leaves no trace on it.</summary>
+    sealed class SoundCopy : IDisposable
     {
-        if (!File.Exists(file)) return null;
-        // Read from a copy of its own as well, so that opening it leaves no trace on it.
-        var copy = Path.Combine(folder, $".count-{Guid.NewGuid():N}.tmp");
-        try
+        readonly string file;
+        readonly SqliteConnection connection;
+
+        SoundCopy(string file, SqliteConnection connection) => (this.file, this.connection) = (file, connection);
+
+        public Dictionary<string, int> rows { get; private init; } = [];
+
+        /// <summary>None if the copy is missing or not sound.</summary>
+        public static SoundCopy? Open(string lastGood, string folder)
         {
-            File.Copy(file, copy);
-            using var opened = Open(copy, foreignKeys: false);
-            using (var check = new SqliteCommand("PRAGMA quick_check", opened))
+            var file = Path.Combine(folder, $".last-good-{Guid.NewGuid():N}.tmp");
+            SqliteConnection? connection = null;
+            try
             {
-                if (check.ExecuteScalar() as string != "ok") return null;
+                File.Copy(lastGood, file);
+                connection = DatabaseRescue.Open(file, foreignKeys: false);
+                using var check = new SqliteCommand("PRAGMA quick_check", connection);
+                if (check.ExecuteScalar() as string == "ok")
+                    return new(file, connection) { rows = tables.ToDictionary(table => table, table => Count(connection, "main", table)) };
             }
-            return tables.ToDictionary(table => table, table => Count(opened, "main", table));
-        }
-        catch (Exception error) when (error is SqliteException or IOException)
-        {
+            catch (Exception error) when (error is SqliteException or IOException)
+            {
+            }
+            connection?.Dispose();
+            SqliteConnection.ClearAllPools();
+            File.Delete(file);
             return null;
         }
-        finally
+
+        public Salvage Read(string table, IEnumerable<long> rowids)
         {
+            var salvage = new Salvage { columns = ColumnsOf(connection, table) };
+            if (salvage.columns.Count == 0) return salvage;
+            var select = $"SELECT rowid, {string.Join(", ", salvage.columns.Select(Quote))} FROM {table} WHERE rowid = ?1";
+            foreach (var rowid in rowids) Scan(connection, select, rowid, salvage);
+            return salvage;
+        }
+
+        public void Dispose()
+        {
+            connection.Dispose();
             SqliteConnection.ClearAllPools();
-            File.Delete(copy);
+            File.Delete(file);
         }
     }
 

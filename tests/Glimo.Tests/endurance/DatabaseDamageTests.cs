@@ -210,6 +210,29 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     }
 
     [Fact]
+    public void A_page_lost_from_a_file_that_grew_since_its_last_good_copy_is_given_back_by_the_copy()
+    {
+        using var app = new TestApp();
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        // The copy of a launch before the last 100 water values were saved.
+        File.WriteAllBytes(database + ".last-good", small.database);
+        using (var older = new SqliteConnection($"Data Source={database}.last-good;Pooling=False"))
+        {
+            older.Open();
+            using var delete = new SqliteCommand("DELETE FROM water_values WHERE position > (SELECT max(position) - 100 FROM water_values); VACUUM", older);
+            delete.ExecuteNonQuery();
+        }
+        SqliteConnection.ClearAllPools();
+        File.WriteAllBytes(database, Damage("water_values page"));
+
+        app.Start();
+
+        app.DismissMessage(new Notice(Messages.DatabaseRescued, 41, 1, 400, 0, 0, 0));
+        Assert.Equal(small.rows, RowsIn(database));
+    }
+
+    [Fact]
     public void A_request_that_meets_the_damage_is_answered_with_the_failure_words_and_the_keeper_is_told_once()
     {
         using var app = new TestApp();
