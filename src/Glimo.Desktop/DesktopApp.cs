@@ -16,7 +16,7 @@ public sealed class DesktopApp : IDisposable
         settings = new() { serverURL = options.server ?? server!.address, flags = options.flags };
         settings = settings with { backend = new(authKeyPushnotifications: server?.pushKey ?? options.pushKey ?? "") };
         if (options.launchGateDate is { } date) settings = settings with { dateForDeactivation = date };
-        if (server?.rescuedRows is { } rescued) settings = settings with { startNotice = rescued > 0 ? Messages.DatabaseRescued : Messages.DatabaseReplaced };
+        if (server?.rescued is { } rescued) settings = settings with { startNotice = Messages.OfDamagedDatabase(rescued) };
 
         // Whoever holds the local server's port must not be sent the user's data: the app reaches its server only by the socket.
         var own = server?.socketEndPoint is { } socket ? new OwnServer(server.knownAddresses, socket) : null;
@@ -25,6 +25,7 @@ public sealed class DesktopApp : IDisposable
         var platform = host.adjustPlatform(PlatformOf(options, host, http, camera, Own(new DesktopVideoPlayer())));
         folder.notes.ForEach(platform.log.Info);
         server?.notes.ForEach(platform.log.Info);
+        if (server != null) server.noted += platform.log.Info;
         stage = App.Launch(settings, platform, ScreenOf(width, height));
     }
 

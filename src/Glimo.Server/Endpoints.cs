@@ -8,6 +8,7 @@ static class Endpoints
     {
         var outbox = new Outbox(context, database);
         web.Use((http, next) => Guard.Run(http, next, context.clock));
+        web.Use(new DamageReplies(database).Run);
         new Backend(context, database, outbox).Map(web);
         new LogUpload(context).Map(web);
         new Reminders(context, database, new(context, database, outbox)).Map(web);

@@ -45,7 +45,8 @@ public sealed class LocalServer : IDisposable
         database = new(Path.Combine(folder, "glimo.db"));
         // A damaged file is found before the app shows its first page; a new folder has none, and opens at first use.
         if (database.exists) database.Open();
-        if (database.rescue is { } rescue) (notes, rescuedRows) = ([rescue.ToString()], rescue.total);
+        if (database.rescue is { } rescue) (notes, rescued) = ([rescue.ToString()], rescue.summary);
+        database.rescued += rescue => noted?.Invoke(rescue.ToString());
 
         socketPath = Path.Combine(folder, "socket");
         (socketEndPoint, shortcut) = ListenOwn(folder);
@@ -105,8 +106,11 @@ public sealed class LocalServer : IDisposable
     /// <summary>The address of the last launch, if the server could not take it again.</summary>
     public string? movedFrom { get; }
 
-    /// <summary>Rows carried over from a damaged database; none if it was sound.</summary>
-    public int? rescuedRows { get; }
+    /// <summary>What was kept and lost of a database found damaged at the start, as the app tells it; none if it was sound.</summary>
+    public string? rescued { get; }
+
+    /// <summary>What the log should know while the server runs, such as a database found damaged; told from the server's threads.</summary>
+    public event Action<string>? noted;
 
     public void Dispose()
     {

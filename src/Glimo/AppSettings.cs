@@ -16,8 +16,8 @@ public sealed record AppSettings
 
     public FeatureFlags flags { get; init; } = new();
 
-    /// <summary>A message for the keeper once the first page is shown, as a translation key; none for most launches.</summary>
-    public string? startNotice { get; init; }
+    /// <summary>A message for the keeper once the first page is shown; none for most launches.</summary>
+    public Notice? startNotice { get; init; }
 }
 
 /// <summary>The push-reminder server and the development servers. An empty push address means "users.php" on the backend.</summary>

@@ -89,6 +89,7 @@ public sealed class DesktopHttpClient(string? unreachable = null, OwnServer? own
             body.Write(buffer, 0, count);
             if (response.Content.Headers.ContentLength is > 0 and var total) onProgress(MathF.Min(1, (float)body.Length / total));
         }
-        return new(status, body.ToArray(), "");
+        var headers = response.Headers.ToDictionary(header => header.Key, header => string.Join(", ", header.Value), StringComparer.OrdinalIgnoreCase);
+        return new(status, body.ToArray(), "") { headers = headers };
     }
 }

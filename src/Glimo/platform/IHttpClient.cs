@@ -44,6 +44,9 @@ public sealed record HttpReply(int status, byte[] body, string error)
 {
     public bool ok => error == "";
 
+    /// <summary>The reply's headers, by name in any case; empty after a failure.</summary>
+    public IReadOnlyDictionary<string, string> headers { get; init; } = new Dictionary<string, string>();
+
     public string text => Encoding.UTF8.GetString(body);
 
     public static HttpReply Failure(string error) => new(0, [], error);

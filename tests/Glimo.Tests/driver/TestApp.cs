@@ -141,6 +141,15 @@ public sealed partial class TestApp : Driver, IDisposable
         Tap(info.messageDialogCommitButton);
     }
 
+    /// <summary>The same for a message with values in its places.</summary>
+    public void DismissMessage(Notice notice, float seconds = Patience)
+    {
+        var info = InfoController.instance;
+        var text = string.Format(App.culture, T(notice.key), notice.values);
+        WaitUntil(() => info.messageDialog.shown && info.messageDialogLabel.plainText == text, $"the message \"{text}\"", seconds);
+        Tap(info.messageDialogCommitButton);
+    }
+
     /// <summary>Waits for the confirm dialog and confirms it.</summary>
     public void Confirm() => Tap(InfoController.instance.commitButton);
 

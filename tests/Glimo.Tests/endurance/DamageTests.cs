@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Glimo.Tests;
 
 /// <summary>A data folder in which everything has been used once, to be copied and mistreated.</summary>
@@ -116,7 +118,8 @@ public class DamageTests(UsedDataFolder used) : IClassFixture<UsedDataFolder>
     {
         var info = InfoController.instance;
         app.WaitUntil(() => info.messageDialog.shown, "the notice of the damaged database");
-        Assert.Contains(info.messageDialogLabel.plainText, new[] { app.T(Messages.DatabaseRescued), app.T(Messages.DatabaseReplaced) });
+        var rescued = Regex.Replace(Regex.Escape(app.T(Messages.DatabaseRescued)), @"\\\{\d\}", @"\d+");
+        Assert.Matches($"^({rescued}|{Regex.Escape(app.T(Messages.DatabaseReplaced))})$", info.messageDialogLabel.plainText);
         app.Tap(info.messageDialogCommitButton);
     }
 

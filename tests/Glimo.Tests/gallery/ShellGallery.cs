@@ -30,6 +30,11 @@ public sealed class ShellGallery : IGallerySection
         InfoController.instance.ShowMessage(Messages.DatabaseReplaced);
         gallery.Take(app, "message-database-replaced");
         app.DismissMessage(Messages.DatabaseReplaced);
+        // And the one with the most to say, with counts as wide as a keeper's may be.
+        var rescued = new Notice(Messages.DatabaseRescued, 1250, 480, 98765, 1250, 480, 98765);
+        InfoController.instance.ShowMessage(rescued);
+        gallery.Take(app, "message-database-rescued");
+        app.DismissMessage(rescued);
         InfoController.instance.loadingCircle.shown = true;
         gallery.Take(app, "loading");
         InfoController.instance.loadingCircle.shown = false;

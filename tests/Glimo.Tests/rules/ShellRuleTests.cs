@@ -120,4 +120,19 @@ public class ShellRuleTests
         foreach (var ground in new[] { Palette.Surface, Palette.Ground })
             Assert.True(Palette.Contrast(color, ground) >= least, $"{use} on {ground}");
     }
+
+    [Theory]
+    [InlineData("1 41 1 400 0 0 0", Messages.DatabaseRescued, "41 1 400 0 0 0")]
+    [InlineData("2 0 0 7 3 1 393", Messages.DatabaseRescued, "0 0 7 3 1 393")]
+    [InlineData("1 0 0 0 41 1 400", Messages.DatabaseReplaced, "")]
+    [InlineData("1 41 1 400 0 0", null, "")]
+    [InlineData("1 41 1 400 0 0 0 9", null, "")]
+    [InlineData("1 41 -1 400 0 0 0", null, "")]
+    [InlineData("", null, "")]
+    public void A_damaged_databases_summary_tells_what_was_kept_and_lost(string summary, string? key, string values)
+    {
+        var notice = Messages.OfDamagedDatabase(summary);
+        Assert.Equal(key, notice?.key);
+        Assert.Equal(values, string.Join(' ', notice?.values ?? []));
+    }
 }

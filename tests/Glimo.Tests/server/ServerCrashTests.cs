@@ -51,7 +51,8 @@ public class ServerCrashTests
         }
 
         app.Start();
-        app.DismissMessage(isGarbage ? Messages.DatabaseReplaced : Messages.DatabaseRescued);
+        // One account and its aquarium, and nothing lost that the file still knew of.
+        app.DismissMessage(isGarbage ? new(Messages.DatabaseReplaced) : new Notice(Messages.DatabaseRescued, 1, 1, 0, 0, 0, 0));
         var kept = Assert.Single(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"));
         Assert.Equal(original.Length, new FileInfo(kept).Length);
         Assert.Contains(app.log.lines, line => line.Contains("database was damaged") && line.Contains(Path.GetFileName(kept)));

@@ -39,6 +39,12 @@ public sealed partial class InfoController : Controller<InfoController>
         messageDialog.shown = true;
     }
 
+    public void ShowMessage(Notice notice)
+    {
+        messageDialogLabel.text = string.Format(App.culture, LanguageController.GetTranslation(notice.key), notice.values);
+        messageDialog.shown = true;
+    }
+
     public void ShowLoadingMessage(string key)
     {
         messageLoadingLabel.text = LanguageController.GetTranslation(key);

@@ -4,10 +4,12 @@ namespace Glimo;
 public sealed class NetworkController : Controller<NetworkController>
 {
     const int checkInternetConnectionURLTimeout = 4;
+    const string DatabaseHeader = "Glimo-Database";
     const float checkStatusInterval = 5, BannerLockTime = 0.55f;
 
     readonly StateAnimator header, siteHolder;
     Routine? suspension;
+    string? databaseTold;
 
     public NetworkController(Element networkInfoContainer, Element pages)
     {
@@ -52,6 +54,7 @@ public sealed class NetworkController : Controller<NetworkController>
         if (isOnline)
         {
             HideNetworkInfo();
+            TellOfDamagedDatabase(reply);
         }
         else
         {
@@ -65,6 +68,14 @@ public sealed class NetworkController : Controller<NetworkController>
     /// <summary>One check that sets <see cref="isOnline"/> and never moves the banner.</summary>
     public async Task<bool> CheckInternetConnectionRoutine() =>
         isOnline = (await WebRequest.GetRoutine(checkInternetConnectionURL, checkInternetConnectionURLTimeout)).ok;
+
+    // The local server marks its answers once it has rescued its database while the app ran; each rescue is told once.
+    void TellOfDamagedDatabase(HttpReply reply)
+    {
+        if (!reply.headers.TryGetValue(DatabaseHeader, out var summary) || summary == databaseTold) return;
+        databaseTold = summary;
+        if (Messages.OfDamagedDatabase(summary) is { } notice) InfoController.instance.ShowMessage(notice);
+    }
 
     public void ShowNetworkDisabledInfo() => MoveBanner(show: true, "showNetworkDisabledInfo", "siteHolderMoveDown");
 
