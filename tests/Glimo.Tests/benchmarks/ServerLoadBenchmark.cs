@@ -110,18 +110,6 @@ public sealed class ServerLoadBenchmark : IBenchmark
         }
     }
 
-    /// <summary>A client of another process of the keeper's own, which can open the socket as the app does.</summary>
-    static HttpClient OverSocket(string socket) => new(new SocketsHttpHandler
-    {
-        ConnectCallback = async (_, cancellation) =>
-        {
-            var connection = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            await connection.ConnectAsync(new UnixDomainSocketEndPoint(socket), cancellation);
-            return new NetworkStream(connection, ownsSocket: true);
-        },
-    })
-    { Timeout = TimeSpan.FromMinutes(5) };
-
     static RealProcess LoggedIn(VirtualDisplay display, string dataFolder)
     {
         var app = RealProcess.App(display, "--data-dir", dataFolder, "--language", "de");
@@ -307,7 +295,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
         using var app = new TestApp { serverClock = TimeProvider.System }.Start();
         var uid = app.SignIn();
         app.Run(() => client.SaveAquariumRoutine(uid, "a", "Wohnzimmer", "aquatics", ""));
-        using var neighbour = OverSocket(app.PathOf("server/socket"));
+        using var neighbour = RawConnection.HttpOverSocket(app.PathOf("server/socket"));
         var login = new Json { ["action"] = "login", ["email"] = TestApp.Email, ["password"] = Digests.Md5("wrong"), ["language"] = "de" };
         var address = $"{app.serverURL}?request={Uri.EscapeDataString(login.ToString())}";
 
@@ -338,7 +326,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
         using var data = new TemporaryFolder();
         using var app = RealProcess.AppOnHomePage(display, data.path);
         var address = File.ReadAllText(Path.Combine(data.path, "server", "address")).Trim();
-        using var neighbour = OverSocket(Path.Combine(data.path, "server", "socket"));
+        using var neighbour = RawConnection.HttpOverSocket(Path.Combine(data.path, "server", "socket"));
         var register = new Json { ["action"] = "register", ["email"] = TestApp.Email, ["password"] = Digests.Md5("x"), ["language"] = "de" };
         var uid = Json.Parse(neighbour.GetStringAsync($"{address}?request={Uri.EscapeDataString(register.ToString())}").Result)["uid"].text;
 

@@ -44,6 +44,18 @@ public sealed class RawConnection : IDisposable
 
     public const int Closed = 0;
 
+    /// <summary>A client of another process of the keeper's own, which can open the socket as the app does, and reads every answer whole.</summary>
+    public static HttpClient HttpOverSocket(string socket) => new(new SocketsHttpHandler
+    {
+        ConnectCallback = async (_, cancellation) =>
+        {
+            var connection = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            await connection.ConnectAsync(new UnixDomainSocketEndPoint(socket), cancellation);
+            return new NetworkStream(connection, ownsSocket: true);
+        },
+    })
+    { Timeout = TimeSpan.FromMinutes(5) };
+
     public void Dispose() => stream.Dispose();
 }
 

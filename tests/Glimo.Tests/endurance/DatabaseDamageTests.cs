@@ -241,7 +241,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         File.WriteAllBytes(database, small.database);
         app.Start();
         var uid = app.CreateAccount("keeper0@example.org");
-        Assert.Equal((200, "Glimo", false), Fetch(app.serverURL));
+        Assert.Equal((200, "Glimo", false), Fetch(app, app.serverURL));
 
         // A change that the file's times do not show, as on a file system that keeps them coarsely: SQLite drops its pages and meets the damage.
         var written = File.GetLastWriteTimeUtc(database);
@@ -250,7 +250,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         File.WriteAllBytes(database, damaged);
         File.SetLastWriteTimeUtc(database, written);
         var request = new Json { ["action"] = "getaquariums", ["user_id"] = uid };
-        var (status, body, marked) = Fetch($"{app.serverURL}?request={Uri.EscapeDataString(request.ToString())}");
+        var (status, body, marked) = Fetch(app, $"{app.serverURL}?request={Uri.EscapeDataString(request.ToString())}");
 
         Assert.Equal((503, Messages.GenericFailure, true), (status, Json.Parse(body)["error"].text, marked));
         app.DismissMessage(new Notice(Messages.DatabaseRescued, 41, 1, 400, 0, 0, 0), seconds: 12);
@@ -260,9 +260,9 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     }
 
     // Past the app's own client, which reads no body of a failure.
-    static (int status, string body, bool marked) Fetch(string address)
+    static (int status, string body, bool marked) Fetch(TestApp app, string address)
     {
-        using var http = new HttpClient();
+        using var http = RawConnection.HttpOverSocket(app.PathOf("server/socket"));
         using var reply = http.GetAsync(address).GetAwaiter().GetResult();
         return ((int)reply.StatusCode, reply.Content.ReadAsStringAsync().GetAwaiter().GetResult(), reply.Headers.Contains("Glimo-Database"));
     }
