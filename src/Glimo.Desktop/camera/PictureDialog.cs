@@ -56,7 +56,7 @@ public static unsafe class PictureDialog
             if (answer is not { IsCompletedSuccessfully: true, Result: { } ended }) ReportMissingDialog();
             else if (ended.exitCode == 0 && ended.text.TrimEnd('\n') is { Length: > 0 } path) onPicked(path);
             else if (ended.exitCode != 1) Log.Error($"The file dialog ended with {ended.exitCode}");
-        }));
+        }), TaskScheduler.Default);
     }
 
     /// <summary>
