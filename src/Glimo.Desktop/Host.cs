@@ -14,8 +14,11 @@ public sealed record Host
     public Random random { get; init; } = new();
     public IWebcam? webcam { get; init; }
 
-    /// <summary>Lets the user pick a file, and reports its path in a later frame unless they cancel.</summary>
-    public Action<Action<string>>? pickPicture { get; init; }
+    /// <summary>Runs another program, such as the file dialog.</summary>
+    public Func<ProgramRun, Task<ProgramOutput?>> runProgram { get; init; } = ProgramRun.Start;
+
+    /// <summary>Where the file dialog opens, if it exists.</summary>
+    public string picturesFolder { get; init; } = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
 
     /// <summary>Stands between the app, with all its desktop services, and the network.</summary>
     public Func<IHttpClient, IHttpClient> wrapHttp { get; init; } = http => http;

@@ -21,7 +21,6 @@ try
         clipboard = new SystemClipboard(),
         openAddress = SystemBrowser.StartSystemHandler,
         webcam = new SdlWebcam(),
-        pickPicture = PictureDialog.Show,
     };
 
     // The app is set up while the window opens, which takes about as long; the frame loop then takes it over.

@@ -63,7 +63,9 @@ public sealed class DesktopCamera(Host host, string? startPicture) : ICamera, IS
         else Notify(NoPicture, name, "warning");
     }
 
-    public void Browse() => host.pickPicture?.Invoke(path => HoldFile(path));
+    /// <summary>In the user's pictures, or among the samples on a machine that has no such folder.</summary>
+    public void Browse() => PictureDialog.Show(
+        host, LanguageController.GetLanguageCode(), Directory.Exists(host.picturesFolder) ? host.picturesFolder : samplesFolder, path => HoldFile(path));
 
     public void PutAway() => Hold(null);
 

@@ -1,6 +1,6 @@
 namespace Glimo.Desktop;
 
-static class SimulatedTimezones
+public static class SimulatedTimezones
 {
     public static readonly IReadOnlyList<string> labels =
     [
@@ -12,11 +12,21 @@ static class SimulatedTimezones
         "(UTC+08:00) Shanghai", "(UTC+09:00) Tokyo", "(UTC+09:30) Adelaide", "(UTC+10:00) Sydney", "(UTC+12:00) Auckland",
     ];
 
-    /// <summary>The label with the zone's city, else the first with its offset, else one made for it.</summary>
+    /// <summary>
+    /// A label written as the list writes them, with the zone named as the system names it: a zone that the list lacks is
+    /// not passed off as another city with the same offset.
+    /// </summary>
     public static string LabelOf(TimeZoneInfo zone)
     {
         var offset = $"(UTC{(zone.BaseUtcOffset < TimeSpan.Zero ? '-' : '+')}{zone.BaseUtcOffset:hh\\:mm})";
-        var own = $"{offset} {zone.Id.Split('/')[^1].Replace('_', ' ')}";
-        return labels.Contains(own) ? own : labels.FirstOrDefault(label => label.StartsWith(offset, StringComparison.Ordinal)) ?? own;
+        return $"{offset} {NameOf(zone)}";
+    }
+
+    static string NameOf(TimeZoneInfo zone)
+    {
+        var id = !zone.HasIanaId && TimeZoneInfo.TryConvertWindowsIdToIanaId(zone.Id, out var iana) ? iana : zone.Id;
+        var name = id.Split('/')[^1];
+        // The zone database's other names for the universal time.
+        return name is "UCT" or "Universal" or "Zulu" ? "UTC" : name.Replace('_', ' ');
     }
 }

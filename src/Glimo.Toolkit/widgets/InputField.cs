@@ -37,6 +37,12 @@ public partial class InputField : Control, IDraggable
     public string placeholder { get; set => SetLook(ref field, value); } = "";
     public bool isPassword { get; set => SetLook(ref field, value); }
     public int characterLimit { get; set; } = 1000;
+
+    /// <summary>
+    /// Which texts the field may hold, as a phone's special keyboards limit what can be typed: an edit that would leave a
+    /// refused text, by typing, pasting or deleting, changes nothing. Setting <see cref="text"/> is not checked.
+    /// </summary>
+    public Func<string, bool>? accepts { get; set; }
     public bool isFocused { get; private set => SetLook(ref field, value); }
 
     /// <summary>Keeps a platform with an on-screen keyboard from showing its own text line above it.</summary>
@@ -128,7 +134,14 @@ public partial class InputField : Control, IDraggable
         var room = characterLimit - (content.Length - (end - start));
         var inserted = string.Concat(typed.EnumerateRunes().Where(rune => !System.Text.Rune.IsControl(rune))
             .TakeWhile(rune => (room -= rune.Utf16SequenceLength) >= 0));
-        (content, composition) = (content[..start] + inserted + content[end..], "");
+        var edited = content[..start] + inserted + content[end..];
+        if (accepts?.Invoke(edited) == false)
+        {
+            composition = "";
+            Invalidate();
+            return;
+        }
+        (content, composition) = (edited, "");
         MoveCaret(start + inserted.Length, extend: false);
         if (content != before) onValueChanged.Invoke(content);
     }

@@ -10,6 +10,11 @@ public sealed class SteppedClock(DateTime localStart) : TimeProvider
 
     public override DateTimeOffset GetUtcNow() => new(Interlocked.Read(ref ticks), TimeSpan.Zero);
 
+    /// <summary>The machine's own, unless a test gives the app another.</summary>
+    public TimeZoneInfo zone { get; set; } = TimeZoneInfo.Local;
+
+    public override TimeZoneInfo LocalTimeZone => zone;
+
     /// <summary>Moves the date without running frames, as when the app is closed or the machine sleeps.</summary>
     public void Advance(TimeSpan span)
     {

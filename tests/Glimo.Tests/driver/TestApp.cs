@@ -33,6 +33,15 @@ public sealed partial class TestApp : Driver, IDisposable
     /// <summary>What was handed to the system's browser.</summary>
     public List<string> openedLinks { get; } = [];
 
+    /// <summary>The other programs that the app started; none is run.</summary>
+    public List<ProgramRun> programsRun { get; } = [];
+
+    /// <summary>What a started program gives back: none says that it could not be started.</summary>
+    public Func<ProgramRun, ProgramOutput?> programAnswer { get; set; } = _ => new(1, "");
+
+    /// <summary>The user's pictures, within the data folder; it does not exist unless a test makes it.</summary>
+    public string picturesFolder => Path.Combine(dataFolder, "Pictures");
+
     /// <summary>Each translation key that the app has asked for, and the text that it got.</summary>
     public Dictionary<string, string> keysLookedUp { get; } = [];
 
@@ -84,6 +93,12 @@ public sealed partial class TestApp : Driver, IDisposable
         {
             clipboard = clipboard,
             openAddress = openedLinks.Add,
+            runProgram = run =>
+            {
+                programsRun.Add(run);
+                return Task.FromResult(programAnswer(run));
+            },
+            picturesFolder = picturesFolder,
             clock = clock,
             serverClock = serverClock,
             random = random,

@@ -27,6 +27,9 @@ public sealed class ShowroomGallery : IGallerySection
         app.TapKey("Anleitung ansehen");
         app.Wait(1);
         gallery.TakeNow(app, "tutorial");
+        app.Press(Key.Turn);
+        app.Wait(1.2f);
+        gallery.TakeNow(app, "tutorial-turned");
         app.Tap("VideoClose");
         app.TapKey("Marker per E-Mail senden");
         app.Type("mia@example.org");

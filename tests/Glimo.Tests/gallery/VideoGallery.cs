@@ -11,8 +11,11 @@ public sealed class VideoGallery : IGallerySection
         TakeWithControls("playing");
         app.Tap("VideoFullscreen");
         TakeWithControls("fullscreen");
-        app.Press(Key.Turn);
-        TakeWithControls("turned");
+        foreach (var turn in new[] { "turned", "upside-down", "turned-right" })
+        {
+            app.Press(Key.Turn);
+            TakeWithControls(turn);
+        }
 
         void TakeWithControls(string state)
         {

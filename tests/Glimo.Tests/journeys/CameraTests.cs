@@ -27,6 +27,47 @@ public class CameraTests
         Assert.False(app.isCameraOn);
     }
 
+    [Theory]
+    [InlineData("de", true)]
+    [InlineData("en", false)]
+    public void The_file_dialog_speaks_the_apps_language_and_opens_in_the_pictures_or_else_among_the_samples(string language, bool hasPictures)
+    {
+        using var app = new TestApp { language = language }.Start();
+        if (hasPictures) Directory.CreateDirectory(app.picturesFolder);
+        File.WriteAllBytes(app.PathOf("mine.png"), new Picture(40, 20).EncodePng());
+        app.programAnswer = _ => new(0, app.PathOf("mine.png") + "\n");
+        app.OpenStripTest();
+        app.TapKey("Kamera öffnen");
+        app.WaitForPage(StripeTestController.PhotoSite);
+        app.TapKey("Bild öffnen …");
+        app.WaitUntil(() => app.desktop.camera.frame != null, "the picture that was picked");
+
+        var run = Assert.Single(app.programsRun);
+        var folder = hasPictures ? app.picturesFolder : Path.Combine(AppContext.BaseDirectory, "samples");
+        Assert.Equal(("zenity", language), (run.program, run.environment["LANGUAGE"]));
+        Assert.Equal(["--file-selection", $"--filename={folder}/"], run.arguments.Take(2));
+        Assert.Equal(new Vector2(40, 20), app.desktop.camera.frame!.picture.size);
+
+        app.programAnswer = _ => null;
+        app.Tap("OpenPictureChooser");
+        app.TapKey("Bild öffnen …");
+        app.Expect(app.T("Dieses System bietet keinen Dateidialog. Ziehen Sie das Bild einfach in dieses Fenster."));
+    }
+
+    // The language list is read under any locale but the plain C one.
+    [Theory]
+    [InlineData(null, null, "C.UTF-8")]
+    [InlineData("C", "de_DE.UTF-8", "C.UTF-8")]
+    [InlineData("POSIX", null, "C.UTF-8")]
+    [InlineData(null, "en_GB.UTF-8", null)]
+    [InlineData("C.UTF-8", null, null)]
+    public void The_file_dialog_gets_a_locale_under_which_it_reads_its_language(string? all, string? lang, string? setAll)
+    {
+        var run = PictureDialog.Zenity("de", "/home/mia/Bilder/", name => name switch { "LC_ALL" => all, "LANG" => lang, _ => null });
+        Assert.Equal(("de", setAll), (run.environment["LANGUAGE"], run.environment.GetValueOrDefault("LC_ALL")));
+        Assert.Equal("--filename=/home/mia/Bilder/", run.arguments[1]);
+    }
+
     [Fact]
     public void A_dropped_picture_replaces_the_webcam_upright_and_any_other_file_gets_a_notice()
     {

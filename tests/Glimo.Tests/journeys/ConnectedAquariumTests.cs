@@ -331,6 +331,23 @@ public class ConnectedAquariumTests
         Assert.Empty(app.deviceService.Sent("GetWifiSSIDs"));
     }
 
+    [Theory]
+    [InlineData("Etc/UTC", "UTC")]
+    [InlineData("UTC", "UTC")]
+    [InlineData("Europe/Vienna", "Vienna")]
+    [InlineData("America/Argentina/Buenos_Aires", "Buenos Aires")]
+    public void The_automatic_zone_is_named_as_the_system_names_it(string zone, string name)
+    {
+        using var app = new TestApp();
+        app.clock.zone = TimeZoneInfo.FindSystemTimeZoneById(zone);
+        app.StartConnected();
+        app.ConnectAquarium([]);
+        Assert.Equal(name, AquariumController.instance.aquariumTimeZoneLabel.text);
+        app.TapKey("Zeitzone");
+        app.WaitForPage(TimezoneController.SiteID);
+        Assert.Equal((name, true), (TimezoneController.instance.timezoneLabel.text, TimezoneController.instance.autoTimeZoneToggle.isOn));
+    }
+
     [Fact]
     public void Only_a_changed_time_zone_is_sent_and_removes_the_devices()
     {

@@ -140,6 +140,17 @@ public sealed class ResultsTests : IDisposable
     }
 
     [Fact]
+    public void A_corrected_value_takes_no_letters_as_it_is_typed()
+    {
+        MeasureStrip();
+        app.Tap("EditResult");
+        var field = app.Find<EditableResult>("nitrate_EditableResult").resultInputField;
+        app.Type(field, "");
+        foreach (var key in "x2O5l") app.Type($"{key}");
+        Assert.Equal(("25", true), (field.text, field.isFocused));
+    }
+
+    [Fact]
     public void A_corrected_liquid_result_is_saved_once_under_its_parameter()
     {
         app.OpenLiquidTests();

@@ -226,6 +226,49 @@ public sealed class VideoTests : IDisposable
         Assert.Equal(0, tutorial.videoContainer.rotation.Z);
     }
 
+    // The tutorial's captions lie along the picture's lower edge, under where its controls would be.
+    [Theory]
+    [InlineData(540, false)]
+    [InlineData(540, true)]
+    [InlineData(720, false)]
+    [InlineData(720, true)]
+    public void In_every_turn_the_picture_stays_inside_the_screen_and_clear_of_its_controls(int windowWidth, bool covering)
+    {
+        using var turning = new TestApp { window = (windowWidth, 960) }.Start();
+        var view = covering ? OpenShowroomTutorial(turning) : turning.OpenLiquidTestVideo();
+        if (!covering)
+        {
+            turning.PlayVideo(view);
+            turning.TapVideoControl(view, "VideoFullscreen");
+            turning.Wait(1.2f);
+        }
+        var content = CanvasController.instance.content;
+        foreach (var angle in new[] { 0, -90, 180, 90 })
+        {
+            turning.ShowVideoControls(view);
+            Assert.Equal(angle, view.videoContainer.rotation.Z);
+            var picture = view.targetImage.BoundsIn(content);
+            Assert.True(picture.min.X > -1 && picture.min.Y > -1 && picture.max.X < content.width + 1 && picture.max.Y < content.height + 1, $"{picture} at {angle}°");
+            foreach (var bar in view.bars)
+            {
+                Assert.True(bar.isVisible);
+                var (min, max) = bar.BoundsIn(content);
+                var overlap = Vector2.Min(max, picture.max) - Vector2.Max(min, picture.min);
+                Assert.False(overlap.X > 1 && overlap.Y > 1, $"a bar at {(min, max)} lies on the picture at {picture}, turned {angle}°");
+            }
+            turning.Press(Key.Turn);
+            turning.Wait(1.2f);
+        }
+
+        static VideoTarget OpenShowroomTutorial(TestApp app)
+        {
+            app.OpenShowroomMenu();
+            app.TapKey("Anleitung ansehen");
+            app.WaitForVideo(ARDescriptionController.instance.videoTarget);
+            return ARDescriptionController.instance.videoTarget;
+        }
+    }
+
     [Theory]
     [InlineData("<html>Maintenance</html>")]
     [InlineData("#EXTM3U\nfile:///etc/passwd")]

@@ -47,7 +47,7 @@ public sealed class WaterValuesEntryTests : IDisposable
         app.OpenEntryForm();
         var row = app.Find<EditableResult>("nitrite_Row");
         (string typed, string left)[] cases =
-            [("", "-"), ("abc", "-"), ("NaN", "-"), ("1e99", "-"), (",5", "2,00"), ("1,5.2", "1,52"), ("Infinity", "1,52"), ("-2", "0,00"), ("", "-")];
+            [("", "-"), ("abc", "-"), ("NaN", "-"), ("1e99", "2,00"), (",5", "2,00"), ("1,5.2", "1,52"), ("Infinity", "-"), ("-2", "0,00"), ("", "-")];
         foreach (var (typed, left) in cases)
         {
             app.Type(row.resultInputField, "");
@@ -58,6 +58,20 @@ public sealed class WaterValuesEntryTests : IDisposable
         Assert.True(row.clampRangeInfo.shown);
         app.Wait(4);
         Assert.False(row.clampRangeInfo.shown);
+    }
+
+    // A phone's number keyboard has no letters; on the desktop the field refuses them key by key.
+    [Fact]
+    public void Letters_are_refused_as_they_are_typed_and_leave_Save_ready()
+    {
+        app.OpenWaterValues(app.SeedAquarium("Nano"));
+        app.OpenEntryForm();
+        foreach (var id in shownRows) app.Type($"{id}_Input", "1");
+        var field = app.Find<EditableResult>("nitrite_Row").resultInputField;
+        app.Type(field, "");
+        foreach (var key in "abc0x,5 e") app.Type($"{key}");
+        Assert.Equal(("0,5", true), (field.text, field.isFocused));
+        Assert.Equal(Palette.Ink, WaterValuesController.instance.saveButtonImage.color);
     }
 
     [Fact]

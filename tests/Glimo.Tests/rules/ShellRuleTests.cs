@@ -13,6 +13,23 @@ public class ShellRuleTests
     public void Numbers_take_a_comma_or_a_point_and_are_always_finite(string text, float expected) => Assert.Equal(expected, Numbers.FromJson(text));
 
     [Theory]
+    [InlineData("", true)]
+    [InlineData("12", true)]
+    [InlineData("-", true)]
+    [InlineData("1,", true)]
+    [InlineData("0.25", true)]
+    [InlineData(",5", true)]
+    [InlineData("abc", false)]
+    [InlineData("1a", false)]
+    [InlineData("1e5", false)]
+    [InlineData(" 1", false)]
+    [InlineData("1,5.", false)]
+    [InlineData("1-", false)]
+    [InlineData("--1", false)]
+    [InlineData("\u0663", false)]
+    public void A_number_field_holds_only_what_can_still_become_a_number(string text, bool stands) => Assert.Equal(stands, Numbers.CanBecome(text));
+
+    [Theory]
     [InlineData("http://a/b/fish.png?v=2", "fish.pngv=2")]
     [InlineData("http://a/..\\..\\x", "....x")]
     [InlineData("http://a/b/", null)]

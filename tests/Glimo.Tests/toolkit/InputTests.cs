@@ -150,6 +150,21 @@ public class InputTests
     }
 
     [Fact]
+    public void A_field_that_accepts_only_some_texts_undoes_every_edit_that_would_leave_another()
+    {
+        var field = screen.Show(new InputField { accepts = text => text.All(char.IsAsciiDigit) && !text.StartsWith('0') }.Named("field"));
+        field.onValueChanged.AddListener(text => heard.Add(text));
+        screen.Type("field", "1");
+        foreach (var key in "x03") screen.Type($"{key}");
+        screen.clipboard.text = "4y";
+        screen.Press(Key.Paste);
+        screen.Press(Key.Home);
+        screen.Press(Key.Delete);
+        Assert.Equal(("103", "103"), (field.text, field.displayedText));
+        Assert.Equal(["1", "10", "103"], heard);
+    }
+
+    [Fact]
     public void Tab_moves_on_Enter_submits_and_a_field_is_left_before_a_button_acts()
     {
         InputField first = new InputField().Height(100), second = new InputField().Height(100);

@@ -4,7 +4,9 @@ namespace Glimo;
 
 /// <summary>Where a video view's parts are: what the full-screen switch and the turn animate.</summary>
 /// <param name="position">Of the picture's and the background's centre, from the centre of the content area.</param>
-public readonly record struct VideoPose(Vector2 position, Vector2 size, Vector2 backgroundSize, float angle = 0, float barOffset = 0)
+/// <param name="picture">What of <paramref name="size"/> the picture takes, centred in it; none is all of it.</param>
+public readonly record struct VideoPose(
+    Vector2 position, Vector2 size, Vector2 backgroundSize, float angle = 0, float barOffset = 0, Vector2 picture = default)
 {
     // The background reaches a little beyond the edges, so that rounding leaves no seam.
     const float Overlap = 4;
@@ -17,12 +19,25 @@ public readonly record struct VideoPose(Vector2 position, Vector2 size, Vector2 
         return new(Vector2.Zero, size, content + new Vector2(Overlap), VideoRules.AngleOf(orientation), (room.Y - size.Y) / 2);
     }
 
+    /// <summary>
+    /// The picture shrunk, where bars of a height docked inside its edges would still lie on it once moved out by the bar
+    /// offset: a picture's captions run along its lower edge, and the bars' buttons along its upper one.
+    /// </summary>
+    public VideoPose ClearOf(Vector2 shape, float barHeight)
+    {
+        var overlap = MathF.Max(0, barHeight - barOffset);
+        return this with { picture = AspectRatioFitter.Fit(shape, Vector2.Max(Vector2.Zero, size - new Vector2(0, 2 * overlap))) };
+    }
+
+    public Vector2 pictureOrSize => picture == default ? size : picture;
+
     public static VideoPose Lerp(VideoPose from, VideoPose to, float share) => new(
         Vector2.Lerp(from.position, to.position, share),
         Vector2.Lerp(from.size, to.size, share),
         Vector2.Lerp(from.backgroundSize, to.backgroundSize, share),
         float.Lerp(from.angle, to.angle, share),
-        float.Lerp(from.barOffset, to.barOffset, share));
+        float.Lerp(from.barOffset, to.barOffset, share),
+        Vector2.Lerp(from.pictureOrSize, to.pictureOrSize, share));
 }
 
 public static class VideoRules

@@ -55,6 +55,8 @@ public sealed partial class VideoTarget : Element
             videoContainer.rotation = new(0, 0, value.angle);
             videoNavigationHeader.anchoredPosition = exitBar.anchoredPosition = new(0, value.barOffset);
             videoNavigationFooter.anchoredPosition = new(0, -value.barOffset);
+            var margin = (value.size - value.pictureOrSize) / 2;
+            screen.Stretch(margin.X, margin.Y, margin.X, margin.Y);
         }
     }
 
@@ -82,9 +84,9 @@ public sealed partial class VideoTarget : Element
 
     /// <summary>A covering view lies on the dimmed page rather than on black, with its bars just above and below the picture.</summary>
     public VideoPose FullscreenPose(ScreenOrientation orientation) =>
-        VideoPose.Fullscreen(new(Shape, 1), content.size, orientation) is var pose && alwaysCovers
+        (VideoPose.Fullscreen(new(Shape, 1), content.size, orientation) is var pose && alwaysCovers
             ? pose with { barOffset = MathF.Min(pose.barOffset, BarHeight) }
-            : pose;
+            : pose).ClearOf(new(Shape, 1), BarHeight);
 
     /// <summary>A covering view opens without a tap on it, and its bars hide none of the picture, so they stay.</summary>
     public bool keepsControls => alwaysCovers;

@@ -25,7 +25,9 @@ public sealed class EditableResult : Box
     public Element content { get; }
     public Text elementTitleLabel { get; } = new Heading().Lines(1);
     public Text elementUnitLabel { get; } = new Caption().Lines(1).Width(UnitWidth);
-    public TextField resultInputField { get; } = new TextField().Size(FieldWidth, FieldHeight).Padding(28, 0).With(input => input.characterLimit = 12);
+    // Every form that takes a water value by hand types it here, so this is the one place that says what may be typed.
+    public TextField resultInputField { get; } =
+        new TextField().Size(FieldWidth, FieldHeight).Padding(28, 0).With(input => (input.characterLimit, input.accepts) = (12, Numbers.CanBecome));
 
     /// <summary>Marks a row that still lacks a value.</summary>
     public Element outline { get; } = new Box(radius: 24).Bordered(Palette.Alarm, 5).Stretch().Hidden().With(frame => frame.raycastTarget = false);
