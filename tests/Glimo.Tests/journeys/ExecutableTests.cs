@@ -135,10 +135,16 @@ public class ExecutableTests
         if (display != null)
         {
             // The main window may be open for a moment before the reason is known.
+            // Once a window has been answered, the process may end at any moment.
+            var answered = false;
             var isClosed = SpinWait.SpinUntil(() =>
             {
-                Assert.False(app.process.HasExited, "The process ended without a window that says why.");
-                foreach (var window in display.WindowsTitled("Glimo").Except(otherWindows ?? [])) display.Press(window, "Return");
+                Assert.False(app.process.HasExited && !answered, "The process ended without a window that says why.");
+                foreach (var window in display.WindowsTitled("Glimo").Except(otherWindows ?? []))
+                {
+                    display.Press(window, "Return");
+                    answered = true;
+                }
                 return app.process.WaitForExit(TimeSpan.FromMilliseconds(100));
             }, TimeSpan.FromSeconds(90));
             Assert.True(isClosed, "The window with the reason did not close.");
