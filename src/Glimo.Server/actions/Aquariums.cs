@@ -31,14 +31,14 @@ sealed class Aquariums(ServerContext context, Database database)
     public const string PictureRoute = "/" + PictureFolder + "{name}.png";
 
     public const string TooManyAquariums = "Es lassen sich höchstens 500 Aquarien und Gartenteiche anlegen.";
-    public const string TooManyWaterValues = "In einem Aquarium lassen sich höchstens 20.000 Messungen speichern.";
+    public const string TooManyWaterValues = "In einem Aquarium lassen sich höchstens 50.000 Messungen speichern.";
     public const string NoRoomForWaterValues = "Ihr Account hat keinen Platz für weitere Wasserwerte.";
     public const string NoRoomForPictures = "Ihr Account hat keinen Platz für weitere Fotos.";
 
-    // Bounds that no keeper reaches: a hundred tanks and ponds would be a shop, and a test a day for fifty years is
-    // under 20,000. They keep a fault of the app from filling the disk, and the list of aquariums, which carries every
+    // Bounds that no keeper reaches: a hundred tanks and ponds would be a shop, and a test a day for a hundred years is
+    // under 50,000. They keep a fault of the app from filling the disk, and the list of aquariums, which carries every
     // value, within what the app reads in one reply (64 MB). A photo as the app takes it is a few megabytes at most.
-    const int MostAquariums = 500, MostWaterValues = 20_000;
+    const int MostAquariums = 500, MostWaterValues = 50_000;
     const long MostWaterValueBytes = 32 << 20, MostPictureBytes = 256 << 20;
 
     public JsonNode List(Fields request) => new JsonObject
