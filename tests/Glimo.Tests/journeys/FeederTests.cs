@@ -140,6 +140,30 @@ public sealed class FeederTests : IDisposable
     }
 
     [Fact]
+    public void The_open_countdown_takes_each_feeding_s_turns_and_runs_empty_without_being_opened_again()
+    {
+        app.ScheduleFeedings("Daily", ("08:00", 4), ("18:00", 2));
+        app.OpenFoodCountdown();
+        app.StartFoodCountdown(10);
+        app.DismissMessage(Started);
+        foreach (var (day, hour, shown, fill, colour) in new[]
+        {
+            (5, 17.99, "10 TURNS", 1f, Palette.Green),
+            (5, 18, "8 TURNS", 0.8f, Palette.Green),
+            (6, 8, "4 TURNS", 0.4f, Palette.Alarm),
+            (7, 8, "EMPTY", 1f, Palette.Alarm),
+        })
+        {
+            app.clock.Advance(new DateTime(2026, 3, day).AddHours(hour) - App.now);
+            app.Step();
+            Assert.Equal((shown, fill, colour), (countdown.mainInfoLabel.text, countdown.circleImage.fillAmount, countdown.circleImage.color));
+            Assert.Equal(shown == "EMPTY" ? "Please refill your feeder" : "Estimated refill:\n07.03.2026", countdown.infoSubtitleLabel.text);
+        }
+        app.Expect(app.T("Reminder: Refill your feeder."), seconds: 90);
+        Assert.Equal((FeederCountdownController.SiteID, "EMPTY"), (app.currentPage, countdown.mainInfoLabel.text));
+    }
+
+    [Fact]
     public void A_countdown_that_cannot_start_says_so_and_one_feeder_s_leaves_the_other_s_alone()
     {
         app.WriteFile(FeederCountdownController.filePath, "{\"feederCountdownData\": [");

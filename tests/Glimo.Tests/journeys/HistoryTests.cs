@@ -79,6 +79,48 @@ public class HistoryTests
         app.Expect("September 2025");
     }
 
+    /// <summary>
+    /// While every column is in view, the year and the calendar's month are the newest result's, not today's. The oldest also
+    /// holds iron, so that the graph of iron is of that one alone. Two entries at one moment make one result.
+    /// </summary>
+    [Theory]
+    [InlineData(false, new[] { "2024-03-03", "2024-03-03" }, "2024", "März 2024", "März 2024")]
+    [InlineData(true, new[] { "2024-03-03", "2024-03-03" }, "2024", "März 2024", "März 2024")]
+    [InlineData(false, new[] { "2024-03-03", "2024-05-20" }, "2024", "Mai 2024", "März 2024")]
+    [InlineData(true, new[] { "2024-05-20", "2024-03-03" }, "2024", "Mai 2024", "März 2024")]
+    [InlineData(false, new[] { "2023-11-20", "2023-12-18", "2024-01-15" }, "2024", "Januar 2024", "November 2023")]
+    [InlineData(true, new[] { "2023-11-20", "2023-12-18", "2024-01-15" }, "2024", "Januar 2024", "November 2023")]
+    [InlineData(false, new[] { "2023-08-10", "2023-09-10", "2023-10-10", "2023-11-10", "2023-12-10", "2024-01-10", "2024-02-10" }, "2024", "Februar 2024", "August 2023")]
+    [InlineData(true, new[] { "2023-08-10", "2023-09-10", "2023-10-10", "2023-11-10", "2023-12-10", "2024-01-10", "2024-02-10" }, "2024", "Februar 2024", "August 2023")]
+    public void The_year_and_the_calendar_follow_the_newest_result_in_view(bool isGraph, string[] days, string year, string month, string oldestMonth)
+    {
+        var dates = days.Select(day => DateTime.ParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture).AddHours(10)).ToList();
+        using var app = OnHistory(app =>
+        [
+            .. dates.Select(date => date == dates.Min()
+                ? app.Result(date, (Parameters.Nitrate, 10), (Parameters.Iron, 0.2f))
+                : app.Result(date, (Parameters.Nitrate, 10))),
+        ]);
+        var timeline = isGraph ? graph.timeline : views.timeline;
+        if (isGraph) app.ShowHistoryGraph();
+        Assert.Equal(year, timeline.yearLabel.text);
+        OpensOn(month);
+
+        if (!isGraph) return;
+        app.Tap("iron_Graph");
+        app.Settle();
+        Assert.Equal(oldestMonth[^4..], timeline.yearLabel.text);
+        OpensOn(oldestMonth);
+
+        void OpensOn(string shown)
+        {
+            app.Tap(timeline.yearButton);
+            app.Expect(shown);
+            app.TapKey("Schließen");
+            app.Settle();
+        }
+    }
+
     [Fact]
     public void The_graph_plots_the_marked_parameter_and_skips_results_without_it()
     {

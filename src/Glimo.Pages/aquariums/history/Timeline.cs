@@ -26,7 +26,7 @@ public sealed class Timeline
     public IReadOnlyList<WaterResultsData> results { get; private set; } = [];
     public int loadedResults { get => scroller.columnCount; set => scroller.columnCount = Math.Min(value, results.Count); }
 
-    /// <summary>Of the column at the right edge; none while all columns are in view.</summary>
+    /// <summary>Of the column at the right edge; none without results.</summary>
     public DateTime? dateInView => scroller.columnAtRightEdge is { } index ? results[index].date : null;
 
     /// <summary>The user pushes against the oldest column, and there are older results.</summary>

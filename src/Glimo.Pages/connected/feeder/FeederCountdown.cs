@@ -38,6 +38,9 @@ public sealed record FeederCountdownData(
         return left;
     }
 
+    /// <summary>The first feeding after a moment, or none for a countdown without feedings.</summary>
+    public DateTime? FeedingAfter(DateTime now) => Repeated(nextFeedingTimes).Cast<DateTime?>().FirstOrDefault(feeding => feeding > now);
+
     static IEnumerable<DateTime> Repeated(IReadOnlyList<DateTime> week) =>
         Enumerable.Range(0, MostWeeks).SelectMany(weeks => week.Select(feeding => feeding.AddDays(7 * weeks)));
 }

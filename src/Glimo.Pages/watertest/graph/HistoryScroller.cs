@@ -24,8 +24,8 @@ public sealed class HistoryScroller : ScrollRectChild, IWheelListener
     /// <summary>How many columns have been scrolled out at the right edge.</summary>
     public float scrolledColumns => (1 - horizontalNormalizedPosition) * hiddenColumns;
 
-    /// <summary>The column at the right edge, or none while all columns are in view.</summary>
-    public int? columnAtRightEdge => hiddenColumns > 0 ? (int)(scrolledColumns + 0.01f) : null;
+    /// <summary>The column at the right edge, the newest while all are in view; none without columns.</summary>
+    public int? columnAtRightEdge => columnCount > 0 ? (int)(scrolledColumns + 0.01f) : null;
 
     /// <summary>Columns that all fit are at both ends at once.</summary>
     public bool isAtOldestEnd => hiddenColumns == 0 || horizontalNormalizedPosition < NearTheEnd / content.width;

@@ -25,5 +25,9 @@ public sealed class PushMessagingController : Controller<PushMessagingController
         Log.Info("Received a registration token");
     }
 
-    public void OnMessageReceived(PushMessage message) => Log.Info($"Received a new message from: {message.sender}");
+    public void OnMessageReceived(PushMessage message)
+    {
+        Log.Info($"Received a new message from: {message.sender}");
+        if (message.sender == ServerCommunicationController.FeederProject) FeederCountdownController.existing?.Redraw();
+    }
 }

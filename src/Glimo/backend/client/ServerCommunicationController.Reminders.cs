@@ -7,7 +7,10 @@ public sealed partial class ServerCommunicationController
 {
     public const string FeederReminderKey = "FeederReminderUserID_";
     const string WatertestReminderKey = "WatertestReminderUserID", CartridgeReminderKey = "CartridgeReminderUserID";
-    const string WatertestProject = "glimo", CartridgeProject = "glimocr", FeederProject = "glimofeeder";
+    const string WatertestProject = "glimo", CartridgeProject = "glimocr";
+
+    /// <summary>The sender of a feeder's refill reminder.</summary>
+    public const string FeederProject = "glimofeeder";
 
     static readonly Field service = ("[service]", "fcm"), cartridgeProject = ("[project_data][project]", CartridgeProject);
 

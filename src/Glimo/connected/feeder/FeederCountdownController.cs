@@ -20,6 +20,11 @@ public sealed partial class FeederCountdownController : DeviceCommandController<
 
     static string currentDeviceID => DeviceController.instance.currentDevice?.id ?? "";
 
+    static bool isShown => SiteController.instance.currentSite?.siteID == SiteID;
+
+    // The next feeding that takes turns from the shown countdown; none once it is empty or while none runs.
+    DateTime? redrawAt;
+
     public void LoadSite()
     {
         AnalyticsController.instance.LogButtonEvent("Site_Feeder_OpenCountdown");
@@ -28,10 +33,21 @@ public sealed partial class FeederCountdownController : DeviceCommandController<
 
     public void LoadSite(DeviceFeeder device)
     {
+        Prepare(device);
+        SiteController.instance.SwitchToSite(SiteID);
+    }
+
+    /// <summary>Draws the shown page again as it would be drawn if it were opened now. The refill reminder calls it too.</summary>
+    public void Redraw()
+    {
+        if (isShown && DeviceController.instance.currentDevice is DeviceFeeder feeder) Prepare(feeder);
+    }
+
+    void Prepare(DeviceFeeder device)
+    {
         LoadFeederScheduleJson();
         LoadFeederCountdownJson();
         PrepareCountdownUI(device);
-        SiteController.instance.SwitchToSite(SiteID);
     }
 
     public void LoadFeederScheduleJson() =>
@@ -61,9 +77,19 @@ public sealed partial class FeederCountdownController : DeviceCommandController<
         tutorial.shown = startButton.interactable = running == null;
         resetButton.shown = runningHints.shown = running != null;
 
+        redrawAt = null;
         if (running == null) ShowRing(Upper("Start"), "", fill: 1, Palette.Green);
-        else if (GetTurnsLeft() is > 0 and var left) ShowTurnsLeft(left, running);
+        else if (GetTurnsLeft() is > 0 and var left)
+        {
+            ShowTurnsLeft(left, running);
+            redrawAt = running.FeedingAfter(App.now);
+        }
         else ShowRing(Upper("Empty"), LanguageController.GetTranslation("Please refill your feeder"), fill: 1, Palette.Alarm);
+    }
+
+    protected override void Update()
+    {
+        if (redrawAt <= App.now) Redraw();
     }
 
     void ShowTurnsLeft(int left, FeederCountdownData countdown) => ShowRing(
