@@ -65,12 +65,12 @@ public class ExecutableTests
     public void The_command_line_beats_the_environment_which_beats_the_settings_file()
     {
         using var data = new TemporaryFolder();
-        File.WriteAllText(Path.Combine(data.path, DesktopOptions.SettingsFile), """{"language": "fr", "country": "fr", "server": "http://a", "connected": true}""");
+        File.WriteAllText(Path.Combine(data.path, DesktopOptions.SettingsFile), """{"language": "fr", "country": "fr", "server": "https://a", "connected": true}""");
         var environment = new Dictionary<string, string> { ["GLIMO_DATA_DIR"] = data.path, ["GLIMO_LANGUAGE"] = "it", ["GLIMO_COUNTRY"] = "it" };
 
         var options = DesktopOptions.Read(["--language", "de"], environment.GetValueOrDefault);
 
-        Assert.Equal(("de", "IT", "http://a/", true), (options.language, options.country, options.server, options.flags.enableContentConnected));
+        Assert.Equal(("de", "IT", "https://a/", true), (options.language, options.country, options.server, options.flags.enableContentConnected));
     }
 
     /// <summary>Every way to make a refusal, each with what it names.</summary>
