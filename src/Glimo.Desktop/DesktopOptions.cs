@@ -247,8 +247,9 @@ public sealed record DesktopOptions
         var chosenFolder = Outside("data-dir") is { } folder ? Path.GetFullPath(folder) : null;
         var dataFolder = chosenFolder ?? Path.Combine(
             Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "glimo");
-        // Nothing in the folder is read before it is known that nobody else could have put it there.
-        var folderNotes = isLenient ? [] : DataFolder.Trust(dataFolder);
+        // Nothing in the folder is read before it is known that nobody else could have put it there. A new one is made later,
+        // so that a refusal of another option leaves none behind.
+        var folderNotes = isLenient ? [] : DataFolder.Trust(dataFolder, create: false);
         var file = isLenient && !DataFolder.CanRead(dataFolder, SettingsFile)
             ? new ConfigurationBuilder().Build()
             : ReadSettingsFile(Path.Combine(dataFolder, SettingsFile), isLenient);

@@ -57,19 +57,21 @@ public static class DataFolder
     /// <summary>
     /// Refuses a folder on a way that another user could change, creates the folder, makes it and every folder in it its owner's
     /// alone, and only then refuses what another user could have put in it: their files and folders, and links. Nothing in the
-    /// folder has been opened by then. Answers lines for the log.
+    /// folder has been opened by then. Answers lines for the log. A folder yet to be made is made only if <paramref name="create"/>.
     /// </summary>
-    public static List<string> Trust(string folder)
+    public static List<string> Trust(string folder, bool create = true)
     {
         // The system would create and use a folder of a similar name, and the keeper's data would look lost.
         if (folder.Contains('\uFFFD')) throw LaunchException.GarbledName(folder);
         List<string> notes = [];
         if (OperatingSystem.IsWindows())
         {
-            Create(folder);
+            if (create) Create(folder);
             return notes;
         }
-        var real = Resolve(folder) ?? Resolve(Create(folder)) ?? throw LaunchException.UnwritableFolder(folder, "it vanished as it was made");
+        var real = Resolve(folder);
+        if (real == null && !create) return notes;
+        real ??= Resolve(Create(folder)) ?? throw LaunchException.UnwritableFolder(folder, "it vanished as it was made");
         var stat = StatOf(real)!.Value;
         if ((stat.st_mode & Kind) != FilePermissions.S_IFDIR) throw LaunchException.FileWhereFolderBelongs(folder);
         if (stat.st_uid != Syscall.geteuid()) throw LaunchException.ForeignFolder(folder);

@@ -55,6 +55,7 @@ public class ExecutableTests
     [InlineData("--language empty", "The option --language is given empty", false)]
     [InlineData("a name that is no UTF-8", "is not valid in the system's encoding (UTF-8)", false)]
     [InlineData("plain http to another machine", "use its https address", false)]
+    [InlineData("a missing picture, with the default folder", "The picture /nowhere/strip.jpg does not exist", false)]
     public void A_launch_refuses_what_it_cannot_use_with_the_cause_and_makes_no_folder_elsewhere(string input, string reason, bool hasDisplay)
     {
         using var display = hasDisplay ? new VirtualDisplay() : null;
@@ -81,6 +82,7 @@ public class ExecutableTests
             case "--language empty": arguments = [.. arguments, "--language", ""]; break;
             case "a name that is no UTF-8": script = $"exec dotnet \"$0\" --data-dir \"$(printf '{data.path}/bad\\377')\""; break;
             case "plain http to another machine": arguments = [.. arguments, "--server", "http://192.0.2.10:8080/"]; break;
+            case "a missing picture, with the default folder": arguments = ["--camera", "/nowhere/strip.jpg"]; break;
         }
         var before = Directory.GetFileSystemEntries(data.path);
 
