@@ -13,11 +13,11 @@ public sealed class DesktopApp : IDisposable
         {
             stage = Launch(options, host, width, height);
         }
-        // A file where the server keeps a folder, say: a word for the keeper, not a stack trace.
-        catch (Exception error) when (error.GetBaseException() is IOException or UnauthorizedAccessException)
+        // A disk or a database that fails while the app is set up: a word for the keeper, not a stack trace.
+        catch (Exception error) when (error.GetBaseException() is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
         {
             while (owned.TryPop(out var part)) part.Dispose();
-            throw LaunchException.NoSetUp(error.GetBaseException().Message);
+            throw LaunchException.NoSetUp(options.dataFolder, error.GetBaseException().Message);
         }
     }
 

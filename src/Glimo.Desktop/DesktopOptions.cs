@@ -61,7 +61,7 @@ public sealed class LaunchException : Exception
 
     public static LaunchException OpenAbove(string folder) => new(
         $"The data folder lies in {folder}, which other users can change, so they could put a folder of their own in its place; make it yours alone (chmod go-w {folder}) or give another data folder with --data-dir.",
-        $"Der Datenordner liegt in {folder}, den andere Benutzer ändern können, sodass sie einen eigenen Ordner an seine Stelle setzen könnten; machen Sie ihn zu Ihrem allein (chmod go-w {folder}) oder geben Sie mit --data-dir einen anderen Datenordner an.");
+        $"Der Datenordner liegt in {folder}, den andere Benutzer ändern können, sodass sie einen eigenen Ordner an seine Stelle setzen könnten; entziehen Sie ihnen das Schreibrecht (chmod go-w {folder}) oder geben Sie mit --data-dir einen anderen Datenordner an.");
 
     public static LaunchException ForeignFolder(string folder) => new(
         $"The folder {folder} belongs to another user, so Glimo cannot keep its data private there. Give a data folder of your own with --data-dir.",
@@ -77,7 +77,7 @@ public sealed class LaunchException : Exception
 
     public static LaunchException NoRegularFile(string path) => new(
         $"{path} is no regular file (but a pipe or a device, say), on which a read could wait for good; Glimo has not opened it. Delete it and start Glimo again.",
-        $"{path} ist keine gewöhnliche Datei (sondern etwa eine Pipe oder ein Gerät), bei der ein Lesen ewig warten könnte; Glimo hat sie nicht geöffnet. Löschen Sie sie und starten Sie Glimo erneut.");
+        $"{path} ist keine gewöhnliche Datei (sondern etwa eine Pipe oder ein Gerät), an der ein Lesen für immer hängen könnte; Glimo hat sie nicht geöffnet. Löschen Sie sie und starten Sie Glimo erneut.");
 
     public static LaunchException FileWhereFolderBelongs(string path) => new(
         $"{path} is a file, where Glimo needs a folder of that name. Move it out of the way and start Glimo again.",
@@ -95,9 +95,9 @@ public sealed class LaunchException : Exception
     public static LaunchException NotOpened(string path, string cause) =>
         new($"{path} cannot be opened: {cause}", $"{path} lässt sich nicht öffnen: {cause}");
 
-    /// <summary>The cause comes from the system, in English only, and names the path.</summary>
-    public static LaunchException NoSetUp(string cause) =>
-        new($"Glimo cannot set up its data: {cause}", $"Glimo kann seine Daten nicht einrichten: {cause}");
+    /// <summary>The cause comes from the system, in English only.</summary>
+    public static LaunchException NoSetUp(string folder, string cause) =>
+        new($"Glimo cannot set up its data in {folder}: {cause}", $"Glimo kann seine Daten in {folder} nicht einrichten: {cause}");
 
     public static LaunchException OpenFolder(string folder) => new(
         $"Other users can open the folder {folder}, and its permissions cannot be changed. Give a data folder of your own with --data-dir.",

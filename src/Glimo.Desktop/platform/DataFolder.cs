@@ -116,7 +116,10 @@ public static class DataFolder
         }
         Stat stat;
         if ((followLinks ? Syscall.stat(path, out stat) : Syscall.lstat(path, out stat)) != 0)
-            return Stdlib.GetLastError() == Errno.ENOENT ? null : throw refusal();
+        {
+            var error = Stdlib.GetLastError();
+            return error == Errno.ENOENT ? null : throw LaunchException.NotOpened(path, UnixMarshal.GetErrorDescription(error));
+        }
         return (stat.st_mode & Kind) == FilePermissions.S_IFREG ? stat.st_size : throw refusal();
     }
 

@@ -100,7 +100,7 @@ public class ExecutableTests
         using (var app = new TestApp { dataFolder = folder.path, adjustPlatform = _ => throw new IOException($"The disk under {folder.path} is gone.") })
         {
             var refusal = Assert.Throws<LaunchException>(app.Launch);
-            Assert.Equal($"Glimo cannot set up its data: The disk under {folder.path} is gone.", refusal.Message);
+            Assert.Equal($"Glimo cannot set up its data in {folder.path}: The disk under {folder.path} is gone.", refusal.Message);
         }
         // The server and the lock went with the refusal, or this launch would be refused as a second one.
         using var again = new TestApp { dataFolder = folder.path }.Start();
