@@ -9,6 +9,20 @@ public sealed class DesktopApp : IDisposable
 
     public DesktopApp(DesktopOptions options, Host host, int width, int height)
     {
+        try
+        {
+            stage = Launch(options, host, width, height);
+        }
+        // A disk or a database that fails while the app is set up: a word for the keeper, not a stack trace.
+        catch (Exception error) when (error.GetBaseException() is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
+        {
+            while (owned.TryPop(out var part)) part.Dispose();
+            throw LaunchException.NoSetUp(options.dataFolder, error.GetBaseException().Message);
+        }
+    }
+
+    Stage Launch(DesktopOptions options, Host host, int width, int height)
+    {
         var folder = Own(DataFolder.Claim(options.dataFolder));
         var server = options.server == null ? Own(new LocalServer(options.dataFolder, host.serverClock ?? host.clock)) : null;
         serverProblem = server?.problem;
@@ -23,16 +37,16 @@ public sealed class DesktopApp : IDisposable
         var http = host.wrapHttp(Own(new DesktopHttpClient(unreachable: serverProblem == null ? null : settings.serverURL, own)));
         camera = Own(new DesktopCamera(host, options.camera));
         var platform = host.adjustPlatform(PlatformOf(options, host, http, camera, Own(new DesktopVideoPlayer())));
-        folder.notes.ForEach(platform.log.Info);
+        foreach (var note in options.folderNotes.Concat(folder.notes)) platform.log.Info(note);
         server?.notes.ForEach(platform.log.Info);
         if (server != null) server.noted += platform.log.Info;
-        stage = App.Launch(settings, platform, ScreenOf(width, height));
+        return App.Launch(settings, platform, ScreenOf(width, height));
     }
 
-    public AppSettings settings { get; }
+    public AppSettings settings { get; private set; } = null!;
     public Stage stage { get; }
-    public DesktopCamera camera { get; }
-    public string? serverProblem { get; }
+    public DesktopCamera camera { get; private set; } = null!;
+    public string? serverProblem { get; private set; }
 
     /// <summary>The desktop's side of the platform. The caller owns the camera and the video player.</summary>
     public static AppPlatform PlatformOf(DesktopOptions options, Host host, IHttpClient http, DesktopCamera camera, DesktopVideoPlayer video)

@@ -1,3 +1,4 @@
+using System.Net;
 using Microsoft.Extensions.Configuration;
 using SkiaSharp;
 
@@ -27,16 +28,80 @@ public sealed class LaunchException : Exception
     public static LaunchException BadDate(string date) => new(
         $"The launch gate's date \"{date}\" is not of the form 2099-01-01.", $"Das Datum „{date}“ für die Startsperre hat nicht die Form 2099-01-01.");
 
-    public static LaunchException UnwritableFolder(string folder) =>
-        new($"The data folder {folder} cannot be written to.", $"In den Datenordner {folder} kann nicht geschrieben werden.");
+    public static LaunchException EmptyOption(string name) => new(
+        $"The option --{name} is given empty; give it a value, or leave it out for the default.",
+        $"Die Option --{name} ist leer angegeben; geben Sie ihr einen Wert oder lassen Sie sie für die Voreinstellung weg.");
+
+    public static LaunchException EmptyVariable(string variable) => new(
+        $"The environment variable {variable} is set but empty; give it a value, or unset it for the default.",
+        $"Die Umgebungsvariable {variable} ist gesetzt, aber leer; geben Sie ihr einen Wert oder entfernen Sie sie für die Voreinstellung.");
+
+    public static LaunchException PlainHttp(string url) => new(
+        $"The server \"{url}\" would be reached by plain http, which sends the login readable to the network; use its https address (plain http is for this machine only: 127.0.0.1, localhost, ::1).",
+        $"Der Server „{url}“ würde über einfaches http erreicht, das die Anmeldung lesbar ins Netz schickt; verwenden Sie seine https-Adresse (einfaches http nur für diesen Rechner: 127.0.0.1, localhost, ::1).");
+
+    public static LaunchException NoPictureFile(string path) => new(
+        $"The picture {path} is no regular file; give the path of a JPEG or PNG file.",
+        $"Das Bild {path} ist keine gewöhnliche Datei; geben Sie den Pfad einer JPEG- oder PNG-Datei an.");
+
+    public static LaunchException LargePicture(string path) => new(
+        $"The picture {path} is larger than {DesktopCamera.MaxFileSize >> 20} MB; give a smaller one.",
+        $"Das Bild {path} ist größer als {DesktopCamera.MaxFileSize >> 20} MB; geben Sie ein kleineres an.");
+
+    public static LaunchException UnwritableFolder(string folder, string cause) =>
+        new($"The data folder {folder} cannot be written to: {cause}", $"In den Datenordner {folder} kann nicht geschrieben werden: {cause}");
+
+    public static LaunchException GarbledName(string folder) => new(
+        $"The name of the data folder {folder} is not valid in the system's encoding (UTF-8), so Glimo cannot open it by that name; rename the folder or give another one.",
+        $"Der Name des Datenordners {folder} ist in der Kodierung des Systems (UTF-8) ungültig, daher kann Glimo ihn unter diesem Namen nicht öffnen; benennen Sie den Ordner um oder geben Sie einen anderen an.");
+
+    public static LaunchException ForeignAbove(string folder) => new(
+        $"The data folder lies in {folder}, which belongs to another user, who could put a folder of their own in its place; give a data folder outside it with --data-dir.",
+        $"Der Datenordner liegt in {folder}, der einem anderen Benutzer gehört, der einen eigenen Ordner an seine Stelle setzen könnte; geben Sie mit --data-dir einen Datenordner außerhalb davon an.");
+
+    public static LaunchException OpenAbove(string folder) => new(
+        $"The data folder lies in {folder}, which other users can change, so they could put a folder of their own in its place; make it yours alone (chmod go-w {folder}) or give another data folder with --data-dir.",
+        $"Der Datenordner liegt in {folder}, den andere Benutzer ändern können, sodass sie einen eigenen Ordner an seine Stelle setzen könnten; entziehen Sie ihnen das Schreibrecht (chmod go-w {folder}) oder geben Sie mit --data-dir einen anderen Datenordner an.");
 
     public static LaunchException ForeignFolder(string folder) => new(
-        $"The folder {folder} belongs to another user, so Glimo cannot keep its data private there.",
-        $"Der Ordner {folder} gehört einem anderen Benutzer, daher kann Glimo seine Daten dort nicht vor anderen schützen.");
+        $"The folder {folder} belongs to another user, so Glimo cannot keep its data private there. Give a data folder of your own with --data-dir.",
+        $"Der Ordner {folder} gehört einem anderen Benutzer, daher kann Glimo seine Daten dort nicht vor anderen schützen. Geben Sie mit --data-dir einen eigenen Datenordner an.");
+
+    public static LaunchException ForeignEntry(string path) => new(
+        $"{path} belongs to another user, who could read or change what Glimo keeps there; Glimo has not opened it. Delete it (or have an administrator delete it) and start Glimo again.",
+        $"{path} gehört einem anderen Benutzer, der lesen oder ändern könnte, was Glimo dort ablegt; Glimo hat es nicht geöffnet. Löschen Sie es (oder lassen Sie es von einem Administrator löschen) und starten Sie Glimo erneut.");
+
+    public static LaunchException LinkInFolder(string path) => new(
+        $"{path} is a link, which could lead Glimo's data to someone else's file; Glimo has not followed it. Delete the link (rm {path}), put the file itself there if it is yours, and start Glimo again.",
+        $"{path} ist eine Verknüpfung, die Glimos Daten in die Datei eines anderen leiten könnte; Glimo ist ihr nicht gefolgt. Löschen Sie die Verknüpfung (rm {path}), legen Sie die Datei selbst dorthin, wenn sie Ihre ist, und starten Sie Glimo erneut.");
+
+    public static LaunchException NoRegularFile(string path) => new(
+        $"{path} is no regular file (but a pipe or a device, say), on which a read could wait for good; Glimo has not opened it. Delete it and start Glimo again.",
+        $"{path} ist keine gewöhnliche Datei (sondern etwa eine Pipe oder ein Gerät), an der ein Lesen für immer hängen könnte; Glimo hat sie nicht geöffnet. Löschen Sie sie und starten Sie Glimo erneut.");
+
+    public static LaunchException FileWhereFolderBelongs(string path) => new(
+        $"{path} is a file, where Glimo needs a folder of that name. Move it out of the way and start Glimo again.",
+        $"{path} ist eine Datei, wo Glimo einen Ordner dieses Namens braucht. Verschieben Sie sie und starten Sie Glimo erneut.");
+
+    public static LaunchException FolderWhereFileBelongs(string path) => new(
+        $"{path} is a folder, where Glimo needs a file of that name. Move it out of the way and start Glimo again.",
+        $"{path} ist ein Ordner, wo Glimo eine Datei dieses Namens braucht. Verschieben Sie ihn und starten Sie Glimo erneut.");
+
+    public static LaunchException UnknownOwner(string path, string cause) => new(
+        $"Glimo cannot tell who owns {path} ({cause}), so it cannot tell whether others could change its data; make the path readable to you or give another data folder with --data-dir.",
+        $"Glimo kann nicht feststellen, wem {path} gehört ({cause}), und daher nicht, ob andere seine Daten ändern könnten; machen Sie den Pfad für sich lesbar oder geben Sie mit --data-dir einen anderen Datenordner an.");
+
+    /// <summary>The cause comes from the system, in English only.</summary>
+    public static LaunchException NotOpened(string path, string cause) =>
+        new($"{path} cannot be opened: {cause}", $"{path} lässt sich nicht öffnen: {cause}");
+
+    /// <summary>The cause comes from the system, in English only.</summary>
+    public static LaunchException NoSetUp(string folder, string cause) =>
+        new($"Glimo cannot set up its data in {folder}: {cause}", $"Glimo kann seine Daten in {folder} nicht einrichten: {cause}");
 
     public static LaunchException OpenFolder(string folder) => new(
-        $"Other users can open the folder {folder}, and its permissions cannot be changed.",
-        $"Andere Benutzer können den Ordner {folder} öffnen, und seine Rechte lassen sich nicht ändern.");
+        $"Other users can open the folder {folder}, and its permissions cannot be changed. Give a data folder of your own with --data-dir.",
+        $"Andere Benutzer können den Ordner {folder} öffnen, und seine Rechte lassen sich nicht ändern. Geben Sie mit --data-dir einen eigenen Datenordner an.");
 
     public static LaunchException AlreadyRunning(string folder) =>
         new($"Glimo is already running on the data folder {folder}.", $"Glimo läuft bereits mit dem Datenordner {folder}.");
@@ -120,6 +185,10 @@ public sealed record DesktopOptions
         """;
 
     static readonly string[] valueOptions = ["data-dir", "language", "country", "camera", "server"];
+    static readonly string[] environmentOptions = [.. valueOptions, "connected", "push-key", "launch-gate-date"];
+
+    /// <summary>Settings are a few lines; a larger file is no settings file.</summary>
+    const long LargestSettingsFile = 1 << 20;
 
     public required string dataFolder { get; init; }
 
@@ -135,13 +204,17 @@ public sealed record DesktopOptions
     public string? launchGateDate { get; init; }
     public FeatureFlags flags { get; init; } = new();
 
+    /// <summary>What the log should know of how the data folder was found.</summary>
+    public IReadOnlyList<string> folderNotes { get; init; } = [];
+
     public static DesktopOptions Read(string[] arguments, Func<string, string?> environment)
     {
-        var (Setting, dataFolder, isDataFolderChosen) = Gather(ParseArguments(arguments, isLenient: false), environment, isQuiet: false);
+        var (Setting, dataFolder, isDataFolderChosen, folderNotes) = Gather(ParseArguments(arguments, isLenient: false), environment, isLenient: false);
         return new()
         {
             dataFolder = dataFolder,
             isDataFolderChosen = isDataFolderChosen,
+            folderNotes = folderNotes,
             language = Setting("language")?.ToLowerInvariant(),
             country = Setting("country")?.ToUpperInvariant(),
             camera = Setting("camera") is { } camera ? CheckPicture(camera) : null,
@@ -154,21 +227,33 @@ public sealed record DesktopOptions
 
     /// <summary>
     /// The language that the options name, as far as they can be read: a refusal is told in it, even one of the options themselves.
-    /// Nothing is checked, and nothing is said of a settings file that cannot be read: <see cref="Read"/> has said it already.
+    /// Nothing is checked or changed, and nothing is said of a settings file that cannot be read: <see cref="Read"/> has said it
+    /// already. The settings file is read only where the data folder is one that <see cref="Read"/> would trust.
     /// </summary>
     public static string? ReadLanguage(string[] arguments, Func<string, string?> environment) =>
-        Gather(ParseArguments(arguments, isLenient: true), environment, isQuiet: true).setting("language")?.ToLowerInvariant();
+        Gather(ParseArguments(arguments, isLenient: true), environment, isLenient: true).setting("language")?.ToLowerInvariant();
 
-    static (Func<string, string?> setting, string dataFolder, bool isDataFolderChosen) Gather(
-        Dictionary<string, string> given, Func<string, string?> environment, bool isQuiet)
+    static string VariableOf(string name) => "GLIMO_" + name.ToUpperInvariant().Replace('-', '_');
+
+    static (Func<string, string?> setting, string dataFolder, bool isDataFolderChosen, List<string> folderNotes) Gather(
+        Dictionary<string, string> given, Func<string, string?> environment, bool isLenient)
     {
-        string? Outside(string name) => given.GetValueOrDefault(name) ?? environment("GLIMO_" + name.ToUpperInvariant().Replace('-', '_'));
+        // An empty value is most often a script's unset variable, and the default it would fall back on may be the wrong data.
+        if (!isLenient && given.FirstOrDefault(option => option.Value == "").Key is { } empty) throw LaunchException.EmptyOption(empty);
+        if (!isLenient && environmentOptions.FirstOrDefault(name => !given.ContainsKey(name) && environment(VariableOf(name)) == "") is { } unset)
+            throw LaunchException.EmptyVariable(VariableOf(unset));
+        string? Outside(string name) => (given.GetValueOrDefault(name) ?? environment(VariableOf(name))) is { Length: > 0 } value ? value : null;
 
-        var chosenFolder = Outside("data-dir") is { Length: > 0 } folder ? Path.GetFullPath(folder) : null;
+        var chosenFolder = Outside("data-dir") is { } folder ? Path.GetFullPath(folder) : null;
         var dataFolder = chosenFolder ?? Path.Combine(
             Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "glimo");
-        var file = ReadSettingsFile(Path.Combine(dataFolder, SettingsFile), isQuiet);
-        return (name => (Outside(name) ?? file[name]) is { Length: > 0 } value ? value : null, dataFolder, chosenFolder != null);
+        // Nothing in the folder is read before it is known that nobody else could have put it there. A new one is made later,
+        // so that a refusal of another option leaves none behind.
+        var folderNotes = isLenient ? [] : DataFolder.Trust(dataFolder, create: false);
+        var file = isLenient && !DataFolder.CanRead(dataFolder, SettingsFile)
+            ? new ConfigurationBuilder().Build()
+            : ReadSettingsFile(Path.Combine(dataFolder, SettingsFile), isLenient);
+        return (name => (Outside(name) ?? file[name]) is { Length: > 0 } value ? value : null, dataFolder, chosenFolder != null, folderNotes);
     }
 
     /// <summary>Leniently, what is not understood is passed over.</summary>
@@ -194,7 +279,17 @@ public sealed record DesktopOptions
         try
         {
             var builder = new ConfigurationBuilder();
-            return (File.Exists(path) ? builder.AddJsonStream(new MemoryStream(File.ReadAllBytes(path))) : builder).Build();
+            var size = DataFolder.SizeOfFile(path, followLinks: false, () => LaunchException.NoRegularFile(path));
+            if (size > LargestSettingsFile)
+            {
+                if (!isQuiet) Console.Error.WriteLine($"glimo: {path} is larger than {LargestSettingsFile >> 20} MB, so it is no settings file, and is ignored.");
+                return builder.Build();
+            }
+            return (size != null ? builder.AddJsonStream(new MemoryStream(File.ReadAllBytes(path))) : builder).Build();
+        }
+        catch (LaunchException) when (isQuiet)
+        {
+            return new ConfigurationBuilder().Build();
         }
         catch (Exception error) when (error is
             System.Text.Json.JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -204,13 +299,23 @@ public sealed record DesktopOptions
         }
     }
 
-    static string CheckServer(string url) =>
-        HttpRequest.IsWebAddress(url) ? url.TrimEnd('/') + "/" : throw LaunchException.NoWebAddress(url);
+    /// <summary>A server under test may be reached by plain http on this machine; elsewhere, the login would cross the network readable.</summary>
+    static string CheckServer(string url)
+    {
+        if (!HttpRequest.IsWebAddress(url)) throw LaunchException.NoWebAddress(url);
+        var address = new Uri(url);
+        var isThisMachine = address.HostNameType is UriHostNameType.IPv4 or UriHostNameType.IPv6
+            ? IPAddress.IsLoopback(IPAddress.Parse(address.DnsSafeHost))
+            : address.Host.Equals("localhost", StringComparison.OrdinalIgnoreCase);
+        return address.Scheme == Uri.UriSchemeHttp && !isThisMachine ? throw LaunchException.PlainHttp(url) : url.TrimEnd('/') + "/";
+    }
 
     /// <summary>Only the header is read, so that a launch with a large picture stays quick.</summary>
     static string CheckPicture(string path)
     {
-        if (!File.Exists(path)) throw LaunchException.NoPicture(path);
+        // A pipe, such as /dev/stdin, would hold the launch for good.
+        var size = DataFolder.SizeOfFile(path, followLinks: true, () => LaunchException.NoPictureFile(path)) ?? throw LaunchException.NoPicture(path);
+        if (size > DesktopCamera.MaxFileSize) throw LaunchException.LargePicture(path);
         using var codec = SKCodec.Create(path);
         return codec != null ? path : throw LaunchException.UnreadablePicture(path);
     }

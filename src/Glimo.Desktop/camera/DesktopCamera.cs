@@ -21,7 +21,7 @@ public sealed class DesktopCamera(Host host, string? startPicture) : ICamera, IS
 {
     public const string NoPicture = "Diese Datei ist kein lesbares Bild. Bitte wählen Sie ein Foto im Format JPEG oder PNG.";
 
-    const long MaxFileSize = 100 << 20;
+    public const long MaxFileSize = 100 << 20;
 
     static readonly string samplesFolder = Path.Combine(AppContext.BaseDirectory, "samples");
     static readonly CameraDevice pictureDevice = new("Picture", isFrontFacing: false, []);

@@ -68,6 +68,14 @@ public sealed class AsAnotherUserFactAttribute : FactAttribute
     }
 }
 
+public sealed class AsAnotherUserTheoryAttribute : TheoryAttribute
+{
+    public AsAnotherUserTheoryAttribute()
+    {
+        if (!Environment.IsPrivilegedProcess) Skip = "Acting as another user of the machine needs root, which these tests do not run as.";
+    }
+}
+
 public static class AnotherUser
 {
     public const string Name = "nobody";

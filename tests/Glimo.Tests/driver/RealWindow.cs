@@ -74,9 +74,9 @@ public sealed class RealProcess : IDisposable
 {
     static readonly TimeSpan patience = TimeSpan.FromSeconds(90);
 
-    RealProcess(string assembly, VirtualDisplay? display, string[] arguments)
+    RealProcess(string program, VirtualDisplay? display, string[] arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet", [assembly, .. arguments])
+        var start = new ProcessStartInfo(program, arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -85,6 +85,11 @@ public sealed class RealProcess : IDisposable
         // What the app says must not depend on the language of the machine that tests it.
         start.Environment["LC_ALL"] = "C.UTF-8";
         start.Environment["DISPLAY"] = display?.name ?? "";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         process = Process.Start(start)!;
     }
 
@@ -92,14 +97,22 @@ public sealed class RealProcess : IDisposable
 
     public static string appAssembly => Repository.PathOf("artifacts/publish/Glimo.Desktop/release/Glimo.Desktop.dll");
 
-    public static RealProcess App(VirtualDisplay? display, params string[] arguments) => new(appAssembly, display, arguments);
+    public static RealProcess App(VirtualDisplay? display, params string[] arguments) => new("dotnet", display, [appAssembly, .. arguments]);
 
     /// <summary>The app as built elsewhere.</summary>
-    public static RealProcess App(VirtualDisplay? display, string assembly, string[] arguments) => new(assembly, display, arguments);
+    public static RealProcess App(VirtualDisplay? display, string assembly, string[] arguments) => new("dotnet", display, [assembly, .. arguments]);
+
+    /// <summary>The app in an environment of its own; a null value removes the variable.</summary>
+    public static RealProcess App(VirtualDisplay? display, IReadOnlyDictionary<string, string?> environment, string[] arguments) =>
+        new("dotnet", display, [appAssembly, .. arguments], environment);
+
+    /// <summary>The app started by a shell, which can hand it bytes that no string holds: the app is "$0".</summary>
+    public static RealProcess AppByShell(VirtualDisplay? display, IReadOnlyDictionary<string, string?> environment, string script) =>
+        new("sh", display, ["-c", script, appAssembly], environment);
 
     /// <summary>This assembly's own command line.</summary>
     public static RealProcess Command(VirtualDisplay? display, params string[] arguments) =>
-        new(typeof(RealProcess).Assembly.Location, display, arguments);
+        new("dotnet", display, [typeof(RealProcess).Assembly.Location, .. arguments]);
 
     /// <summary>Starts the app past its intro and waits until the home page has come up.</summary>
     public static RealProcess AppOnHomePage(VirtualDisplay display, string dataFolder)

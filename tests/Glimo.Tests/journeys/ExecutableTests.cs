@@ -42,6 +42,86 @@ public class ExecutableTests
         AssertRefused(app, reason, display);
     }
 
+    [Theory]
+    [InlineData("a pipe as --camera", "The picture {data}/pipe is no regular file", false)]
+    [InlineData("/dev/stdin as --camera", "The picture /dev/stdin is no regular file", false)]
+    [InlineData("a pipe as camera in the settings", "The picture {data}/pipe is no regular file", false)]
+    [InlineData("a pipe as the settings", "{data}/data/settings.json is no regular file", false)]
+    [InlineData("a file as server", "{data}/data/server is a file, where Glimo needs a folder", true)]
+    [InlineData("a folder as .lock", "{data}/data/.lock is a folder, where Glimo needs a file", true)]
+    [InlineData("--data-dir empty", "The option --data-dir is given empty", false)]
+    [InlineData("GLIMO_DATA_DIR empty", "The environment variable GLIMO_DATA_DIR is set but empty", false)]
+    [InlineData("--server empty", "The option --server is given empty", false)]
+    [InlineData("--language empty", "The option --language is given empty", false)]
+    [InlineData("a name that is no UTF-8", "is not valid in the system's encoding (UTF-8)", false)]
+    [InlineData("plain http to another machine", "use its https address", false)]
+    [InlineData("a missing picture, with the default folder", "The picture /nowhere/strip.jpg does not exist", false)]
+    public void A_launch_refuses_what_it_cannot_use_with_the_cause_and_makes_no_folder_elsewhere(string input, string reason, bool hasDisplay)
+    {
+        using var display = hasDisplay ? new VirtualDisplay() : null;
+        using var data = new TemporaryFolder();
+        using var home = new TemporaryFolder();
+        var folder = Directory.CreateDirectory(Path.Combine(data.path, "data")).FullName;
+        var pipe = Path.Combine(data.path, "pipe");
+        Assert.Equal(0, Mono.Unix.Native.Syscall.mkfifo(pipe, Mono.Unix.Native.FilePermissions.S_IRUSR | Mono.Unix.Native.FilePermissions.S_IWUSR));
+        // Where the default data folder would be.
+        Dictionary<string, string?> environment = new() { ["HOME"] = home.path, ["XDG_DATA_HOME"] = null, ["GLIMO_DATA_DIR"] = null };
+        string[] arguments = ["--data-dir", folder];
+        string? script = null;
+        switch (input)
+        {
+            case "a pipe as --camera": arguments = [.. arguments, "--camera", pipe]; break;
+            case "/dev/stdin as --camera": arguments = [.. arguments, "--camera", "/dev/stdin"]; break;
+            case "a pipe as camera in the settings": File.WriteAllText(Path.Combine(folder, DesktopOptions.SettingsFile), new Json { ["camera"] = pipe }.ToString()); break;
+            case "a pipe as the settings": Assert.Equal(0, Mono.Unix.Native.Syscall.mkfifo(Path.Combine(folder, DesktopOptions.SettingsFile), Mono.Unix.Native.FilePermissions.S_IRWXU)); break;
+            case "a file as server": File.WriteAllText(Path.Combine(folder, "server"), ""); break;
+            case "a folder as .lock": Directory.CreateDirectory(Path.Combine(folder, ".lock")); break;
+            case "--data-dir empty": arguments = ["--data-dir", ""]; break;
+            case "GLIMO_DATA_DIR empty": (arguments, environment["GLIMO_DATA_DIR"]) = ([], ""); break;
+            case "--server empty": arguments = [.. arguments, "--server", ""]; break;
+            case "--language empty": arguments = [.. arguments, "--language", ""]; break;
+            case "a name that is no UTF-8": script = $"exec dotnet \"$0\" --data-dir \"$(printf '{data.path}/bad\\377')\""; break;
+            case "plain http to another machine": arguments = [.. arguments, "--server", "http://192.0.2.10:8080/"]; break;
+            case "a missing picture, with the default folder": arguments = ["--camera", "/nowhere/strip.jpg"]; break;
+        }
+        var before = Directory.GetFileSystemEntries(data.path);
+
+        using var app = script != null ? RealProcess.AppByShell(display, environment, script) : RealProcess.App(display, environment, arguments);
+
+        AssertRefused(app, reason.Replace("{data}", data.path), display);
+        Assert.Empty(Directory.GetFileSystemEntries(home.path));
+        Assert.Equal(before, Directory.GetFileSystemEntries(data.path));
+    }
+
+    [Fact]
+    public void An_error_while_setting_up_is_a_refusal_that_gives_the_folder_back()
+    {
+        using var folder = new TemporaryFolder();
+        using (var app = new TestApp { dataFolder = folder.path, adjustPlatform = _ => throw new IOException($"The disk under {folder.path} is gone.") })
+        {
+            var refusal = Assert.Throws<LaunchException>(app.Launch);
+            Assert.Equal($"Glimo cannot set up its data in {folder.path}: The disk under {folder.path} is gone.", refusal.Message);
+        }
+        // The server and the lock went with the refusal, or this launch would be refused as a second one.
+        using var again = new TestApp { dataFolder = folder.path }.Start();
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8080", "http://127.0.0.1:8080/")]
+    [InlineData("http://localhost:1/api", "http://localhost:1/api/")]
+    [InlineData("http://[::1]:8080/", "http://[::1]:8080/")]
+    [InlineData("https://192.0.2.10:8443/", "https://192.0.2.10:8443/")]
+    [InlineData("http://192.0.2.10:8080/", null)]
+    [InlineData("http://localhost.example.org/", null)]
+    [InlineData("HTTP://example.org/", null)]
+    public void Plain_http_goes_to_this_machine_only(string server, string? taken)
+    {
+        using var data = new TemporaryFolder();
+        string[] arguments = ["--data-dir", data.path, "--server", server];
+        if (taken == null) Assert.Contains("https", Assert.Throws<LaunchException>(() => DesktopOptions.Read(arguments, _ => null)).Message);
+        else Assert.Equal(taken, DesktopOptions.Read(arguments, _ => null).server);
+    }
+
     [Fact]
     public void A_launch_without_a_library_that_it_needs_says_which_in_one_line_and_in_a_window()
     {
@@ -65,12 +145,12 @@ public class ExecutableTests
     public void The_command_line_beats_the_environment_which_beats_the_settings_file()
     {
         using var data = new TemporaryFolder();
-        File.WriteAllText(Path.Combine(data.path, DesktopOptions.SettingsFile), """{"language": "fr", "country": "fr", "server": "http://a", "connected": true}""");
+        File.WriteAllText(Path.Combine(data.path, DesktopOptions.SettingsFile), """{"language": "fr", "country": "fr", "server": "https://a", "connected": true}""");
         var environment = new Dictionary<string, string> { ["GLIMO_DATA_DIR"] = data.path, ["GLIMO_LANGUAGE"] = "it", ["GLIMO_COUNTRY"] = "it" };
 
         var options = DesktopOptions.Read(["--language", "de"], environment.GetValueOrDefault);
 
-        Assert.Equal(("de", "IT", "http://a/", true), (options.language, options.country, options.server, options.flags.enableContentConnected));
+        Assert.Equal(("de", "IT", "https://a/", true), (options.language, options.country, options.server, options.flags.enableContentConnected));
     }
 
     /// <summary>Every way to make a refusal, each with what it names.</summary>
@@ -86,7 +166,7 @@ public class ExecutableTests
     [Fact]
     public void Every_refusal_says_what_it_names_in_german_and_in_english()
     {
-        Assert.True(EveryRefusal().Count() >= 11);
+        Assert.True(EveryRefusal().Count() >= 29);
         Assert.All(EveryRefusal(), each =>
         {
             Assert.NotEqual(each.refusal.Message, each.refusal.german);

@@ -151,15 +151,15 @@ public sealed class OtherProcessTests : IDisposable
     public void A_data_folder_of_another_user_is_refused_at_launch()
     {
         app.Quit();
-        foreach (var path in new[] { app.PathOf("server"), folder.path })
-        {
-            Run("chown", AnotherUser.Name, path);
-            var refusal = Assert.Throws<LaunchException>(app.Launch);
-            Assert.Equal(
-                ($"The folder {path} belongs to another user, so Glimo cannot keep its data private there.",
-                    $"Der Ordner {path} gehört einem anderen Benutzer, daher kann Glimo seine Daten dort nicht vor anderen schützen."),
-                (refusal.Message, refusal.german));
-        }
+        var server = app.PathOf("server");
+        Run("chown", AnotherUser.Name, server);
+        Assert.Equal(LaunchException.ForeignEntry(server).Message, Assert.Throws<LaunchException>(app.Launch).Message);
+        Run("chown", AnotherUser.Name, folder.path);
+        var refusal = Assert.Throws<LaunchException>(app.Launch);
+        Assert.Equal(
+            ($"The folder {folder.path} belongs to another user, so Glimo cannot keep its data private there. Give a data folder of your own with --data-dir.",
+                $"Der Ordner {folder.path} gehört einem anderen Benutzer, daher kann Glimo seine Daten dort nicht vor anderen schützen. Geben Sie mit --data-dir einen eigenen Datenordner an."),
+            (refusal.Message, refusal.german));
     }
 
     [Fact]
