@@ -234,7 +234,7 @@ public sealed class EventSystem(Stage stage)
     {
         if (stroke.key == Key.Tab) FocusNext(stroke.shift ? -1 : 1);
         else if (focused != null && stroke.key != Key.Enter || focused?.onSubmit.hasListeners == true) focused.OnKey(stroke);
-        else if (stroke.key is Key.Enter or Key.Space && keyFocus is { } control and not InputField) control.OnClick();
+        else if (stroke.key is Key.Enter or Key.Space && keyFocus is { } control) Activate(control);
         // Outside a field an arrow goes to the focused control, or else to what is under the pointer, if they take it:
         // a slider, a strip, a row of pages, a wheel of texts.
         else if (ArrowOf(stroke.key) is { } direction && (keyFocus?.Lineage().SelectMany(WheelListenersOf).Any(listener => listener.TakeArrow(direction)) == true
@@ -274,6 +274,17 @@ public sealed class EventSystem(Stage stage)
         else Focus(null);
     }
 
+    // A field that Escape has left takes the keyboard again.
+    void Activate(Control control)
+    {
+        if (control is not InputField field) control.OnClick();
+        else
+        {
+            Focus(field);
+            field.SelectAll();
+        }
+    }
+
     void DropKeyFocus()
     {
         keyFocus?.isKeyFocused = false;
@@ -291,7 +302,7 @@ public sealed class EventSystem(Stage stage)
         var outermost = reachable.Where(control => !control.Lineage().Skip(1).OfType<Control>().Any(reachable.Contains));
         List<Control> order = [];
         List<(Control control, Vector2 min, Vector2 max)> line = [];
-        foreach (var placed in outermost.Select(control => (control, bounds: ScreenBounds(control))).OrderByDescending(placed => placed.bounds.max.Y))
+        foreach (var placed in outermost.Select(control => (control, bounds: RestingBounds(control))).OrderByDescending(placed => placed.bounds.max.Y))
         {
             // Screen y runs up: a control whose top lies below the middle of the line's first begins the next line.
             if (line.Count > 0 && placed.bounds.max.Y < (line[0].min.Y + line[0].max.Y) / 2) EndLine();
@@ -312,10 +323,17 @@ public sealed class EventSystem(Stage stage)
         ? TopAt(view.screenCenter)?.IsInside(view) == true || WithinReach(view)
         : element is Control control ? ControlAt(control.screenCenter) == control : TopAt(element.screenCenter)?.IsInside(element) == true;
 
-    static (Vector2 min, Vector2 max) ScreenBounds(Element element)
+    // Where an element would be with every scroller around it at rest, so that scrolling to a control keeps the order.
+    static (Vector2 min, Vector2 max) RestingBounds(Element element)
     {
         var (a, b) = (element.LocalToScreen(Vector2.Zero), element.LocalToScreen(element.size));
-        return (Vector2.Min(a, b), Vector2.Max(a, b));
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        foreach (var view in element.Lineage().Skip(1).OfType<ScrollRect>())
+        {
+            var scrolled = view.LocalToScreen(view.content.anchoredPosition) - view.LocalToScreen(Vector2.Zero);
+            (min, max) = (min - scrolled, max - scrolled);
+        }
+        return (min, max);
     }
 
     /// <summary>The field after this one in its form, or none at its last.</summary>
