@@ -61,6 +61,9 @@ sealed class SimulatedDevice
     public required string status { get; set; }
     public required string firmware { get; set; }
 
+    /// <summary>The name that it was added by; empty in a file from before names were kept.</summary>
+    public string accessPoint { get; init; } = "";
+
     /// <summary>A light's programs by effect, or a feeder's schedule, as JSON text; empty until the first save.</summary>
     public string schedule { get; set; } = "";
 

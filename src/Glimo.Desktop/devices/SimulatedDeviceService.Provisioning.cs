@@ -1,7 +1,8 @@
 namespace Glimo.Desktop;
 
 // Three networks, and a light and a feeder that wait to be added. As a real device stops sending its access point once it
-// has joined a network, one that has been added is not offered again until it is removed.
+// has joined a network, one that has been added is not offered again until it is removed; as in a shop, another of its
+// kind is always there to be added beside it.
 public sealed partial class SimulatedDeviceService
 {
     public const string HomeNetwork = "Simulation Home", LightAccessPoint = "Simulated-Light", FeederAccessPoint = "Simulated-Feeder";
@@ -32,8 +33,8 @@ public sealed partial class SimulatedDeviceService
         var aquariumID = selectedAquariumID;
         Answer(ConnectTime, app =>
         {
-            if (accessPoint is not (LightAccessPoint or FeederAccessPoint)) app.AddDeviceFailed("Device unavailable");
-            else if (Connect(aquariumID, accessPoint == FeederAccessPoint) is { } deviceID) app.OnDeviceConnected(deviceID);
+            if (KindOf(accessPoint) is not { } kind) app.AddDeviceFailed("Device unavailable");
+            else if (Connect(aquariumID, accessPoint, kind == FeederAccessPoint) is { } deviceID) app.OnDeviceConnected(deviceID);
             else app.AddDeviceFailed("The aquarium cannot be stored");
         });
     }
@@ -46,19 +47,28 @@ public sealed partial class SimulatedDeviceService
     public string GetDeviceProvisioningStatus(string aquariumID, string deviceID) =>
         FindAquarium(aquariumID)?.devices.Find(device => device.id == deviceID)?.status ?? "";
 
+    // For each kind the first name that no added device answers to: the kind's own, then numbered from 2.
     IEnumerable<string> WaitingAccessPoints()
     {
-        var added = account.Devices().Select(device => device.typeCode == Device.FeederCode ? FeederAccessPoint : LightAccessPoint).ToHashSet();
-        return new[] { LightAccessPoint, FeederAccessPoint }.Where(accessPoint => !added.Contains(accessPoint));
+        var added = account.Devices().Select(AccessPointOf).ToHashSet();
+        return new[] { LightAccessPoint, FeederAccessPoint }.Select(kind =>
+            Enumerable.Range(1, added.Count + 1).Select(number => number == 1 ? kind : $"{kind}-{number}").First(name => !added.Contains(name)));
     }
+
+    static string? KindOf(string accessPoint) => new[] { LightAccessPoint, FeederAccessPoint }
+        .FirstOrDefault(kind => accessPoint == kind || accessPoint.StartsWith(kind + "-") && int.TryParse(accessPoint[(kind.Length + 1)..], out var number) && number > 1);
+
+    // Devices stored before they kept their access point answer to their kind's own name.
+    static string AccessPointOf(SimulatedDevice device) =>
+        device.accessPoint != "" ? device.accessPoint : device.typeCode == Device.FeederCode ? FeederAccessPoint : LightAccessPoint;
 
     SimulatedDevice? FindDevice(string id) => account.Devices().FirstOrDefault(device => device.id == id);
 
-    string? Connect(string aquariumID, bool isFeeder)
+    string? Connect(string aquariumID, string accessPoint, bool isFeeder)
     {
         if (FindAquarium(aquariumID) is not { } aquarium) return null;
         var (id, typeCode) = isFeeder ? (NewID("feeder"), Device.FeederCode) : (NewID("light"), "T_Light");
-        aquarium.devices.Add(new() { id = id, typeCode = typeCode, status = provisioningSteps[0], firmware = FactoryFirmware });
+        aquarium.devices.Add(new() { id = id, typeCode = typeCode, status = provisioningSteps[0], firmware = FactoryFirmware, accessPoint = accessPoint });
         if (!Store()) return null;
         Routine.Start(() => ProvisionRoutine(id));
         return id;

@@ -55,7 +55,9 @@ public sealed unsafe class FrameLoop(Window window, DesktopApp app)
     {
         switch (e.Type)
         {
+            // Ctrl+Q ends the app as the window's close button does.
             case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_Q && (e.key.mod & SDL_Keymod.SDL_KMOD_CTRL) != 0:
                 running = false;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:

@@ -23,8 +23,8 @@ public interface IWheelListener
     /// <summary>The same, with the screen point that the wheel turned over, for what turns about that point.</summary>
     bool TurnWheel(Vector2 notches, Vector2 screenPoint) => TurnWheel(notches);
 
-    /// <summary>An arrow key outside a field: a notch, unless what turns moves by steps of its own.</summary>
-    bool TakeArrow(Vector2 direction) => TurnWheel(direction);
+    /// <summary>An arrow key outside a field. Only what says so takes it: the wheel's notch is no arrow by itself.</summary>
+    bool TakeArrow(Vector2 direction) => false;
 }
 
 /// <summary>
@@ -104,7 +104,9 @@ public sealed class WheelHandler(Func<Vector2, Vector2, bool> onTurn) : Behaviou
 public abstract class Control(Color color = default, float radius = 0) : Box(color, radius)
 {
     // Dim enough to read as off, yet a dark control and its label keep 3:1 against a light ground and each other.
-    const float DisabledOpacity = 0.6f;
+    const float DisabledOpacity = 0.6f, FocusRing = 6;
+
+    static readonly Color focusColor = Color.FromRgb(0x1E6294);
 
     public bool interactable
     {
@@ -125,12 +127,24 @@ public abstract class Control(Color color = default, float radius = 0) : Box(col
     public bool isHovered { get; internal set => SetVisual(ref field, value); }
     public bool isPressed { get; internal set => SetVisual(ref field, value); }
 
+    /// <summary>Off for backdrops, which a tap beside a dialog or a menu reaches, but no key should.</summary>
+    public bool takesFocus { get; set; } = true;
+
+    /// <summary>The keys work this control: Tab has brought the focus here, and the pointer has not been used since.</summary>
+    public bool isKeyFocused { get; internal set => SetVisual(ref field, value); }
+
     protected internal virtual void OnPointerDown(Vector2 screenPoint) { }
 
     protected internal virtual void OnClick() { }
 
+    // Dark outside and white inside, so that the ring reads on any fill and any ground.
     protected override void DrawOverChildren(SKCanvas canvas, SKRect area)
     {
+        if (isKeyFocused)
+        {
+            DrawShape(canvas, SKRect.Inflate(area, -FocusRing / 2, -FocusRing / 2), Paints.Stroke(focusColor, FocusRing));
+            DrawShape(canvas, SKRect.Inflate(area, -FocusRing * 1.25f, -FocusRing * 1.25f), Paints.Stroke(Color.White, FocusRing / 2));
+        }
         if (!showsFeedback || !interactable || !isHovered && !isPressed) return;
         var isDark = color.a > 0.5f && color.r + color.g + color.b < 1.5f;
         var strength = (isPressed ? 0.11f : 0.045f) * (isDark ? 2 : 1);

@@ -6,6 +6,9 @@ public sealed class EventSystem(Stage stage)
     // Shares of the screen height: beyond the first a drag may begin, beyond the second it is no tap even if none did.
     const float DragThreshold = 0.008f, TapTolerance = 0.06f;
 
+    // Pixels that Tab leaves between a control it scrolls to and the edge of its scroller.
+    const float FocusMargin = 8;
+
     Element? touched;
     Control? pressed;
     IDraggable? dragged;
@@ -63,6 +66,9 @@ public sealed class EventSystem(Stage stage)
     public Control? hovered { get; private set; }
     public InputField? focused { get; private set; }
 
+    /// <summary>The control that Tab has reached and Enter and Space press. None until a key is pressed, and again once the pointer is used.</summary>
+    public Control? keyFocus { get; private set; }
+
     /// <summary>Every element under a screen point that takes hits, front first.</summary>
     public List<Element> Raycast(Vector2 screenPoint)
     {
@@ -115,6 +121,7 @@ public sealed class EventSystem(Stage stage)
         var pointer = stage.pointer;
         released = null;
         if (focused is { isVisible: false } or { interactable: false }) Focus(null);
+        if (keyFocus is { isVisible: false } or { interactable: false } || pointer.wentDown || pointer.wheel != Vector2.Zero) DropKeyFocus();
         if (enabled && pointer.wentDown) Press(pointer.position);
         else if (pointer.isTouching && touched != null) Move(pointer.position);
         if (pointer is { isHeld: true, wentDown: false } && held != null)
@@ -227,8 +234,11 @@ public sealed class EventSystem(Stage stage)
     {
         if (stroke.key == Key.Tab) FocusNext(stroke.shift ? -1 : 1);
         else if (focused != null && stroke.key != Key.Enter || focused?.onSubmit.hasListeners == true) focused.OnKey(stroke);
-        // Outside a field an arrow turns what is under the pointer by a notch: a slider, a strip, a row of pages, a wheel of texts.
-        else if (ArrowOf(stroke.key) is { } direction && TakeArrow(stage.pointer.position, direction)) return;
+        else if (stroke.key is Key.Enter or Key.Space && keyFocus is { } control) Activate(control);
+        // Outside a field an arrow goes to the focused control, or else to what is under the pointer, if they take it:
+        // a slider, a strip, a row of pages, a wheel of texts.
+        else if (ArrowOf(stroke.key) is { } direction && (keyFocus?.Lineage().SelectMany(WheelListenersOf).Any(listener => listener.TakeArrow(direction)) == true
+            || TakeArrow(stage.pointer.position, direction))) return;
         else if (stroke.key is Key.Enter or Key.Escape or Key.Space or Key.Left or Key.Right or Key.Up or Key.Down)
         {
             var field = focused;
@@ -246,14 +256,84 @@ public sealed class EventSystem(Stage stage)
         _ => null,
     };
 
+    // From the control that has the focus, or the field that has the keyboard, to the next in reading order, round the end.
     void FocusNext(int direction)
     {
-        var from = focused ?? UsableFields(stage.root).Find(field => ControlAt(field.screenCenter) == field);
-        if (from == null) return;
-        var fields = FieldsOfForm(from);
-        var next = focused == null ? from : fields[(fields.IndexOf(from) + direction + fields.Count) % fields.Count];
-        Focus(next);
-        next.SelectAll();
+        var order = FocusOrder();
+        if (order.Count == 0) return;
+        var index = order.IndexOf((Control?)keyFocus ?? focused!);
+        var next = order[index < 0 ? (direction > 0 ? 0 : order.Count - 1) : (index + direction + order.Count) % order.Count];
+        DropKeyFocus();
+        (keyFocus = next).isKeyFocused = true;
+        foreach (var view in next.Lineage().Skip(1).OfType<ScrollRect>()) view.Reveal(next, margin: FocusMargin);
+        if (next is InputField field)
+        {
+            Focus(field);
+            field.SelectAll();
+        }
+        else Focus(null);
+    }
+
+    // A field that Escape has left takes the keyboard again.
+    void Activate(Control control)
+    {
+        if (control is not InputField field) control.OnClick();
+        else
+        {
+            Focus(field);
+            field.SelectAll();
+        }
+    }
+
+    void DropKeyFocus()
+    {
+        keyFocus?.isKeyFocused = false;
+        keyFocus = null;
+    }
+
+    /// <summary>
+    /// Every control that a tap could reach now, or after scrolling, in reading order: line by line from the top, and
+    /// from the left within a line. One inside another is reached through the outer one, as a tap on it is.
+    /// </summary>
+    public List<Control> FocusOrder()
+    {
+        stage.root.LayOut();
+        var reachable = stage.root.FindAll<Control>().Where(control => control is { takesFocus: true, interactable: true, isVisible: true } && WithinReach(control)).ToHashSet();
+        var outermost = reachable.Where(control => !control.Lineage().Skip(1).OfType<Control>().Any(reachable.Contains));
+        List<Control> order = [];
+        List<(Control control, Vector2 min, Vector2 max)> line = [];
+        foreach (var placed in outermost.Select(control => (control, bounds: RestingBounds(control))).OrderByDescending(placed => placed.bounds.max.Y))
+        {
+            // Screen y runs up: a control whose top lies below the middle of the line's first begins the next line.
+            if (line.Count > 0 && placed.bounds.max.Y < (line[0].min.Y + line[0].max.Y) / 2) EndLine();
+            line.Add((placed.control, placed.bounds.min, placed.bounds.max));
+        }
+        EndLine();
+        return order;
+
+        void EndLine()
+        {
+            order.AddRange(line.OrderBy(placed => placed.min.X).Select(placed => placed.control));
+            line.Clear();
+        }
+    }
+
+    // In a scroller, a control counts while the scroller itself is within reach: Tab scrolls to it.
+    bool WithinReach(Element element) => element.Lineage().Skip(1).OfType<ScrollRect>().FirstOrDefault() is { } view
+        ? TopAt(view.screenCenter)?.IsInside(view) == true || WithinReach(view)
+        : element is Control control ? ControlAt(control.screenCenter) == control : TopAt(element.screenCenter)?.IsInside(element) == true;
+
+    // Where an element would be with every scroller around it at rest, so that scrolling to a control keeps the order.
+    static (Vector2 min, Vector2 max) RestingBounds(Element element)
+    {
+        var (a, b) = (element.LocalToScreen(Vector2.Zero), element.LocalToScreen(element.size));
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        foreach (var view in element.Lineage().Skip(1).OfType<ScrollRect>())
+        {
+            var scrolled = view.LocalToScreen(view.content.anchoredPosition) - view.LocalToScreen(Vector2.Zero);
+            (min, max) = (min - scrolled, max - scrolled);
+        }
+        return (min, max);
     }
 
     /// <summary>The field after this one in its form, or none at its last.</summary>

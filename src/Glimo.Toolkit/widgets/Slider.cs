@@ -71,6 +71,8 @@ public class Slider : Control, IDraggable, IWheelListener
         return true;
     }
 
+    bool IWheelListener.TakeArrow(Vector2 direction) => ((IWheelListener)this).TurnWheel(direction);
+
     bool IDraggable.BeginDrag(Vector2 movement) => interactable;
     void IDraggable.Drag(Vector2 from, Vector2 to) => Follow(to);
     void IDraggable.EndDrag() { }

@@ -28,6 +28,9 @@ public sealed class HistoryGallery : IGallerySection
         app.TapDay(new(2026, 2, 4));
         app.TapDay(new(2026, 2, 21));
         gallery.Take(app, "period");
+        app.TapDay(new(2026, 1, 20));
+        app.TapDay(new(2026, 2, 10));
+        gallery.Take(app, "period-across-months");
         app.TapKey("Fertig");
         app.TapKey("Per E-Mail senden");
         app.WaitForPage(HistorySites.ExportSuccess);

@@ -72,6 +72,12 @@ public sealed class ShowroomGallery : IGallerySection
         gallery.TakeNow(app, "plane-scan");
         app.ChooseModel("cube-60");
         gallery.Take(app, "plane-found");
+        app.Tap("BackToOverview");
+        app.WaitForPage(ShowroomScenes.MenuSite);
+        app.HoldToCamera(MarkerPhoto.Take(54, 96));
+        app.ContinueToShowroom();
+        app.Wait(2.8f);
+        gallery.TakeNow(app, "plane-scan-again");
 
         app.flags = new();
         app.adjustPlatform = platform => platform with { augmentedReality = new ScriptedARServices(ARSupportState.NeedsInstall) };

@@ -86,19 +86,26 @@ public class DeviceTests
     }
 
     [Fact]
-    public void A_device_once_added_is_not_offered_again_until_it_is_removed()
+    public void A_device_once_added_is_not_offered_again_until_it_is_removed_but_another_of_its_kind_is()
     {
         using var app = new TestApp().StartConnected();
-        var light = app.ConnectAquarium([TestApp.Light]).Single();
+        var feeder = app.ConnectAquarium([TestApp.Feeder]).Single();
         var scan = SSIDController.instance;
         app.Tap("AddDevice");
-        app.Find(TestApp.Feeder);
-        Assert.Equal([TestApp.Feeder], scan.ssidButtons.Select(row => row.ssid));
-
-        app.deviceService.simulation.DeleteDevice(light);
-        app.Tap(scan.searchAgainButton);
         app.Find(TestApp.Light);
-        Assert.Equal([TestApp.Light, TestApp.Feeder], scan.ssidButtons.Select(row => row.ssid));
+        Assert.Equal([TestApp.Light, $"{TestApp.Feeder}-2"], scan.ssidButtons.Select(row => row.ssid));
+        app.TapBack();
+
+        Add(app, $"{TestApp.Feeder}-2");
+        app.WaitUntil(() => app.connectedAquarium.devices.Count(device => device.isReady) == 2, "the second feeder to be ready");
+        Assert.Equal(["Futterautomat", "Futterautomat"], [Row(app).subtitle.text, Row(app, 1).subtitle.text]);
+        app.Tap("AddDevice");
+        app.Find(TestApp.Light);
+        Assert.Equal([TestApp.Light, $"{TestApp.Feeder}-3"], scan.ssidButtons.Select(row => row.ssid));
+
+        app.deviceService.simulation.DeleteDevice(feeder);
+        app.Tap(scan.searchAgainButton);
+        app.WaitUntil(() => scan.ssidButtons.Select(row => row.ssid).SequenceEqual([TestApp.Light, TestApp.Feeder]), "the first feeder's name to be offered again");
     }
 
     [Fact]

@@ -24,6 +24,21 @@ public class ExecutableTests
         AssertRefused(second, "already running", display, mainWindows);
     }
 
+    [Fact]
+    public void Ctrl_Q_closes_the_real_window_as_its_close_button_does()
+    {
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        using var app = RealProcess.AppOnHomePage(display, data.path);
+        var window = Assert.Single(display.WindowsTitled("Glimo"));
+        display.Press(window, "q");
+        Assert.False(app.process.WaitForExit(TimeSpan.FromSeconds(1)), "Q alone types, and closes nothing");
+
+        display.Press(window, "ctrl+q");
+        Assert.Equal((0, ""), app.WaitForExit());
+        Assert.Empty(display.WindowsTitled("Glimo"));
+    }
+
     [Theory]
     [InlineData("Unknown option --fast", true, "--fast")]
     [InlineData("needs a value", true, "--language")]

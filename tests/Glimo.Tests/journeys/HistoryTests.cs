@@ -305,6 +305,27 @@ public class HistoryTests
     }
 
     [Fact]
+    public void A_neighbouring_month_s_days_read_on_the_chosen_range_s_band_and_stay_pale_beside_it()
+    {
+        using var app = OnHistory(app => app.StripResults(2));
+        app.TapKey("Exportieren");
+        app.Tap("SelectTimeRange");
+        app.TapDay(new(2026, 1, 20));
+        app.TapDay(new(2026, 2, 10));
+        var calendar = app.Find<MonthCalendar>();
+        foreach (var month in new[] { "Februar 2026", "Januar 2026" })
+        {
+            Assert.Equal(month, calendar.monthLabel.text);
+            var neighbours = calendar.dayNumbers.Where(cell => cell.shown && !new MonthGrid(calendar.currentMonth).Holds(cell.date)).ToList();
+            var onBand = neighbours.Where(cell => cell.date >= new DateTime(2026, 1, 20) && cell.date <= new DateTime(2026, 2, 10)).ToList();
+            Assert.NotEmpty(onBand);
+            Assert.All(onBand, cell => Assert.True(Palette.Contrast(cell.numberLabel.color, Palette.WaterTint) >= 3, $"{cell.date:d} in {month}"));
+            Assert.All(neighbours.Except(onBand), cell => Assert.Equal(Color.FromRgb(0xE8ECF0), cell.numberLabel.color));
+            app.Tap("MonthBack");
+        }
+    }
+
+    [Fact]
     public void An_empty_period_sends_nothing_and_a_failed_export_can_be_repeated()
     {
         using var app = OnHistory(app => app.StripResults(2));

@@ -148,7 +148,7 @@ public class LiquidTests
     }
 
     [Fact]
-    public void The_wheel_zooms_the_photo_by_the_buttons_step_about_the_point_under_the_pointer()
+    public void The_wheel_zooms_the_photo_by_the_buttons_step_about_the_point_under_the_pointer_and_the_arrows_do_not()
     {
         using var app = new TestApp().Start();
         app.OpenLiquidTests();
@@ -171,6 +171,10 @@ public class LiquidTests
             Assert.True(Vector2.Distance(underPointer, photo.ScreenToLocal(pointer)) < 0.5f, $"{underPointer} moved to {photo.ScreenToLocal(pointer)}");
         }
         Assert.Equal(1.02f, stepped, 0.001f);
+
+        // The photo says nothing of the arrows, so they leave it as it is.
+        foreach (var key in new[] { Key.Up, Key.Down, Key.Up }) app.Press(key);
+        Assert.Equal(0.5f, photo.scale.X, 0.001f);
     }
 
     [Fact]

@@ -242,6 +242,51 @@ public class ShowroomTests
         Assert.Equal(("Limited", false, false), (planes.GetTrackingState(), showsModel, planes.scanAnimator.scanObject.active));
     }
 
+    [Fact]
+    public void On_a_plane_a_drag_is_decided_by_what_it_began_on_and_each_visit_hides_the_controls_until_the_floor_is_found()
+    {
+        using var app = new TestApp { flags = new(arMode: ARMode.PlanePlacement) }.Start();
+        app.HoldToCamera(TestApp.RoomSample);
+        app.OpenShowroomMenu();
+        EnterWithoutControls(app);
+        var planes = ARController.instance;
+        app.ChooseModel("cube-60");
+        app.TapKey("Unterschränke");
+        app.ChooseModel("sideboard-oak");
+        Assert.True(planes.scanSuccessContainer.isVisible);
+
+        var (spot, elsewhere) = (new Vector3(-0.3f, 0, 0.1f), new Vector3(0.2f, 0, -0.2f));
+        app.Drag(OnScreen(elsewhere), OnScreen(spot));
+        Assert.InRange(Vector3.Distance(spot, models.currentCabinet!.position), 0, 0.005f);
+        foreach (var control in new[] { app.Find(app.T("Aquarien")), app.Find("OpenCloseFooter") })
+        {
+            app.Drag(control.screenCenter, OnScreen(elsewhere));
+            app.Settle();
+            Assert.InRange(Vector3.Distance(spot, models.currentCabinet!.position), 0, 0.005f);
+        }
+
+        app.Tap("BackToOverview");
+        app.WaitForPage(ShowroomScenes.MenuSite);
+        app.HoldToCamera(MarkerPhoto.Take(54, 96));
+        EnterWithoutControls(app);
+        app.Wait(9);
+        Assert.True(planes.scanAnimator.scanObject.active);
+        Assert.False(planes.scanSuccessContainer.isVisible || menu.footer.isVisible);
+
+        // Every frame of the fade into the page, and until the floor is found.
+        static void EnterWithoutControls(TestApp app)
+        {
+            app.TapKey("Weiter");
+            for (var frames = 0; app.currentPage != ShowroomScenes.ARSite || app.isLocked || frames < 30; frames++)
+            {
+                Assert.False(ARMenuController.existing is { } shown && (shown.footer.isVisible || shown.infoButton.isVisible), $"the controls show in frame {frames} of the way in");
+                app.Step();
+                Assert.True(frames < 600, "the way into the page ends");
+            }
+            app.WaitUntil(() => menu.footer.isVisible || !ARController.instance.IsTracking(), "the floor or its absence");
+        }
+    }
+
     [Theory, InlineData(387, 688), InlineData(540, 960), InlineData(768, 960)]
     public void At_every_width_the_hint_lies_on_the_picture_and_the_round_buttons_stand_out(int width, int height)
     {

@@ -66,6 +66,22 @@ public sealed class VideoTests : IDisposable
         Assert.Equal(ClipLength / 2, position, tolerance: 0.1);
         Assert.NotEqual(before, Frame(first));
         Assert.False(video.videoSliderSelected);
+        Assert.Equal(("0:12", "-0:12"), (first.currentTimeLabel.text, first.leftTimeLabel.text));
+    }
+
+    [Fact]
+    public void Paused_the_time_labels_follow_the_steps_and_the_arrows()
+    {
+        app.PlayVideo(first);
+        app.Wait(2.5f);
+        app.TapVideoControl(first, "VideoPause");
+        Assert.Equal(("0:02", "-0:22"), (first.currentTimeLabel.text, first.leftTimeLabel.text));
+        app.TapVideoControl(first, "VideoStepForward");
+        app.Wait(0.2f);
+        Assert.Equal(("0:17", "-0:07"), (first.currentTimeLabel.text, first.leftTimeLabel.text));
+        app.Press(Key.Left);
+        app.Wait(0.2f);
+        Assert.Equal(("0:02", "-0:22", false), (first.currentTimeLabel.text, first.leftTimeLabel.text, video.videoPlayer.isPlaying));
     }
 
     [Fact]
@@ -178,6 +194,30 @@ public sealed class VideoTests : IDisposable
     }
 
     [Fact]
+    public void Turned_the_bars_lie_over_the_picture_s_edges_only_after_a_tap_and_fade_out_4_s_after_the_last()
+    {
+        app.PlayVideo(first);
+        EnterFullscreen();
+        app.Press(Key.Turn);
+        app.Wait(8);
+        Assert.False(first.videoNavigationFooter.isVisible || first.videoNavigationHeader.isVisible);
+        Assert.Equal(new Vector2(1920, 1080), first.targetImage.size);
+
+        app.ShowVideoControls(first);
+        app.Wait(2);
+        app.ShowVideoControls(first);
+        app.Wait(3.8f);
+        Assert.True(first.videoNavigationFooter.alpha > 0.95f, "the second tap counts the 4 s anew");
+        var picture = first.targetImage.BoundsIn(app.stage.root);
+        var footer = first.videoNavigationFooter.BoundsIn(app.stage.root);
+        Assert.True(footer.min.X > picture.min.X - 1 && footer.max.X < picture.max.X + 1, $"the footer at {footer} lies over the picture at {picture}");
+        app.Wait(0.5f);
+        Assert.True(first.videoNavigationFooter.alpha < 0.9f, "the bars fade");
+        app.Wait(4);
+        Assert.False(first.videoNavigationFooter.isVisible || first.videoNavigationHeader.isVisible);
+    }
+
+    [Fact]
     public void The_turn_hint_shows_in_full_screen_until_the_picture_is_turned()
     {
         var hint = app.T("Die Taste R dreht das Bild");
@@ -226,13 +266,14 @@ public sealed class VideoTests : IDisposable
         Assert.Equal(0, tutorial.videoContainer.rotation.Z);
     }
 
-    // The tutorial's captions lie along the picture's lower edge, under where its controls would be.
+    // The tutorial keeps its bars, and its captions lie along the picture's lower edge, so they stay clear of each other.
+    // A page's video runs the screen's length, as far as its shape allows, and its bars lie over it at the screen's edges.
     [Theory]
     [InlineData(540, false)]
     [InlineData(540, true)]
     [InlineData(720, false)]
     [InlineData(720, true)]
-    public void In_every_turn_the_picture_stays_inside_the_screen_and_clear_of_its_controls(int windowWidth, bool covering)
+    public void In_every_turn_the_picture_stays_inside_the_screen_a_page_s_at_full_size_the_tutorial_s_clear_of_its_controls(int windowWidth, bool covering)
     {
         using var turning = new TestApp { window = (windowWidth, 960) }.Start();
         var view = covering ? OpenShowroomTutorial(turning) : turning.OpenLiquidTestVideo();
@@ -249,12 +290,16 @@ public sealed class VideoTests : IDisposable
             Assert.Equal(angle, view.videoContainer.rotation.Z);
             var picture = view.targetImage.BoundsIn(content);
             Assert.True(picture.min.X > -1 && picture.min.Y > -1 && picture.max.X < content.width + 1 && picture.max.Y < content.height + 1, $"{picture} at {angle}°");
+            var (along, across) = angle is 90 or -90 ? (content.height, content.width) : (content.width, content.height);
+            var length = MathF.Max(picture.max.X - picture.min.X, picture.max.Y - picture.min.Y);
+            if (!covering) Assert.Equal(MathF.Min(along, across * 16 / 9), length, tolerance: 1);
             foreach (var bar in view.bars)
             {
                 Assert.True(bar.isVisible);
                 var (min, max) = bar.BoundsIn(content);
+                Assert.True(min.X > -1 && min.Y > -1 && max.X < content.width + 1 && max.Y < content.height + 1, $"a bar at {(min, max)} leaves the screen, turned {angle}°");
                 var overlap = Vector2.Min(max, picture.max) - Vector2.Max(min, picture.min);
-                Assert.False(overlap.X > 1 && overlap.Y > 1, $"a bar at {(min, max)} lies on the picture at {picture}, turned {angle}°");
+                if (covering) Assert.False(overlap.X > 1 && overlap.Y > 1, $"a bar at {(min, max)} lies on the picture at {picture}, turned {angle}°");
             }
             turning.Press(Key.Turn);
             turning.Wait(1.2f);

@@ -12,8 +12,6 @@ public sealed record MonthCalendarActions
 /// <summary>A month's name between its two arrows, the weekday captions and the days, of which those with results are marked.</summary>
 public sealed class MonthCalendar : Column
 {
-    static readonly Color otherMonth = Color.FromRgb(0xE8ECF0);
-
     readonly Grid dayNumbersHolder = new(MonthGrid.DaysInWeek);
     readonly CultureInfo culture;
     readonly Func<string, DateTime> dateOf;
@@ -56,7 +54,7 @@ public sealed class MonthCalendar : Column
         {
             (cell.date, cell.shown) = (grid.DayOf(index), grid.Shows(index));
             cell.numberLabel.text = cell.numberResultLabel.text = cell.date.Day.ToString(culture);
-            cell.numberLabel.color = grid.Holds(cell.date) ? Palette.Ink : otherMonth;
+            cell.ofShownMonth = grid.Holds(cell.date);
             cell.resultSelection.shown = resultDays.Contains(cell.date);
         }
     }

@@ -84,7 +84,7 @@ public sealed class ParameterChooser : Element
     {
         Add(
         [
-            background = new Button(close, Palette.Scrim) { showsFeedback = false },
+            background = new Button(close, Palette.Scrim) { showsFeedback = false, takesFocus = false },
             content = new Box(Palette.Surface, Space.Radius)
             {
                 new Column(Space.S)

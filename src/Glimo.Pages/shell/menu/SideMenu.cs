@@ -63,7 +63,7 @@ public sealed class SideMenu : Element
             retailerButton,
             new MenuEntry("star", "App bewerten", on.rateApp, "external"),
         };
-        openArea = new Button(on.close).Named("MenuOpenArea").With(area => area.showsFeedback = false).Flex();
+        openArea = new Button(on.close).Named("MenuOpenArea").With(area => (area.showsFeedback, area.takesFocus) = (false, false)).Flex();
         panels = new Element { main, menus, closingCover }.Clipped().Flex();
         container = new Row(align: Align.Stretch) { openArea, panels }.Named("SideMenu").Hidden();
         Add([background, container]);

@@ -6,6 +6,9 @@ public sealed class DateDay : Button
     public const float CellHeight = 112;
     const float Disc = 96;
 
+    // A neighbouring month's pale number would vanish on the range's band, where it takes the muted ink instead.
+    static readonly Color otherMonth = Color.FromRgb(0xE8ECF0), otherMonthOnBand = Palette.Muted;
+
     public DateDay() : base(radius: Round)
     {
         height = CellHeight;
@@ -28,6 +31,31 @@ public sealed class DateDay : Button
 
     /// <summary>Tells the range's first and last day from the caps at the ends of its weeks.</summary>
     public Element endRing { get; } = Cap().Bordered(Palette.Water, 5).Hidden();
+
+    /// <summary>Off for the days of the neighbouring months that fill the grid.</summary>
+    public bool ofShownMonth
+    {
+        get;
+        set
+        {
+            field = value;
+            ColourNumber();
+        }
+    } = true;
+
+    /// <summary>Where the day lies in the chosen range, if it does.</summary>
+    public void ShowMark(PeriodMark mark)
+    {
+        (selectionSingle.shown, selection.shown) = (mark == PeriodMark.Single, mark == PeriodMark.Band);
+        (leftSelection.shown, rightSelection.shown) = (mark == PeriodMark.LeftCap, mark == PeriodMark.RightCap);
+        ColourNumber();
+    }
+
+    void ColourNumber()
+    {
+        var onBand = selection.shown || leftSelection.shown || rightSelection.shown || selectionSingle.shown;
+        numberLabel.color = ofShownMonth ? Palette.Ink : onBand ? otherMonthOnBand : otherMonth;
+    }
 
     static Box Band(float from, float to) => new Box(Palette.WaterTint).Height(Disc).Anchored(new(from, 0.5f), new(to, 0.5f));
 

@@ -11,6 +11,8 @@ public sealed class PageTurner(Action<int> turn) : Behaviour, IWheelListener
 
     public void Turn(int direction) => turn(direction);
 
+    public bool TakeArrow(Vector2 direction) => TurnWheel(direction);
+
     public bool TurnWheel(Vector2 wheel)
     {
         if (wheel.X == 0) return false;

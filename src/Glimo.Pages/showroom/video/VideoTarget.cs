@@ -82,11 +82,15 @@ public sealed partial class VideoTarget : Element
         return new(videoContainerStartPosition, videoContainerStartSize, videoContainerStartSize);
     }
 
-    /// <summary>A covering view lies on the dimmed page rather than on black, with its bars just above and below the picture.</summary>
+    /// <summary>
+    /// The picture as large as the screen allows, with its bars over its edges, where they show only after a tap. A
+    /// covering view lies on the dimmed page rather than on black and keeps its bars, so they lie just above and below the
+    /// picture, which shrinks where there is no room for them.
+    /// </summary>
     public VideoPose FullscreenPose(ScreenOrientation orientation) =>
-        (VideoPose.Fullscreen(new(Shape, 1), content.size, orientation) is var pose && alwaysCovers
-            ? pose with { barOffset = MathF.Min(pose.barOffset, BarHeight) }
-            : pose).ClearOf(new(Shape, 1), BarHeight);
+        VideoPose.Fullscreen(new(Shape, 1), content.size, orientation) is var pose && alwaysCovers
+            ? (pose with { barOffset = MathF.Min(pose.barOffset, BarHeight) }).ClearOf(new(Shape, 1), BarHeight)
+            : pose;
 
     /// <summary>A covering view opens without a tap on it, and its bars hide none of the picture, so they stay.</summary>
     public bool keepsControls => alwaysCovers;

@@ -42,6 +42,14 @@ public sealed partial class WaterValuesController
         if (!draggableResultIsMoving) (draggableResult, drageResultEnabled, dragStartPoint) = (row, true, pointerPosition);
     }
 
+    /// <summary>What a long swipe to the left does: the row slides out and is left out.</summary>
+    public bool SwipeRowAway(EditableResult row)
+    {
+        if (!draggableResultIsMoving)
+            (draggableResult, drageResultEnabled, dragTargetPosition, draggableResultIsMoving) = (row, false, -Overshoot - row.content.width, true);
+        return true;
+    }
+
     public void DragEditableResult()
     {
         if (draggableResult is not { } row) return;

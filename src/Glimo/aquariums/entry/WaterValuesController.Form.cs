@@ -112,7 +112,8 @@ public sealed partial class WaterValuesController
     {
         var row = new EditableResult { id = param.id, decimalplaces = param.decimalplaces, culture = App.culture };
         (row.displayMin, row.displayMax) = (param.displayMin, param.displayMax);
-        row.Named($"{param.id}_Row").ExcludesSwipe().With(new EventTriggerCustom(SelectEditableResult)).shown = isShown;
+        row.Named($"{param.id}_Row").ExcludesSwipe().With(new EventTriggerCustom(SelectEditableResult))
+            .With(new ArrowSwipe(direction => direction < 0 && SwipeRowAway(row))).shown = isShown;
         (row.elementTitleLabel.key, row.elementUnitLabel.key, row.resultInputField.text) = (param.label, param.unit, ValueTexts.Missing);
         row.resultInputField.onSelect.Wire(_ => OnSelect(row));
         row.resultInputField.onValueChanged.Wire(_ => OnValueChanged(row.resultInputField));

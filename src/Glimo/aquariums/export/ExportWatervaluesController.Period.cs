@@ -63,9 +63,7 @@ public sealed partial class ExportWatervaluesController
     {
         foreach (var cell in calendar.dayNumbers)
         {
-            var mark = period.MarkOf(cell.date);
-            (cell.selectionSingle.shown, cell.selection.shown) = (mark == PeriodMark.Single, mark == PeriodMark.Band);
-            (cell.leftSelection.shown, cell.rightSelection.shown) = (mark == PeriodMark.LeftCap, mark == PeriodMark.RightCap);
+            cell.ShowMark(period.MarkOf(cell.date));
             cell.endRing.shown = cell.date == startDate || cell.date == endDate.Date;
         }
     }

@@ -18,6 +18,7 @@ public sealed partial class ARMenuController
         SetAquariumDescription(null, null);
         ShowTab(AquariumTab);
         OpenFooter();
+        ShowControls(Constants.arMode != ARMode.PlanePlacement);
     }
 
     readonly Element picture;

@@ -39,8 +39,10 @@ public sealed partial class ARMenuController : Controller<ARMenuController>
 
     public void OpenFooter() => (openCloseFooterArrow.rotation, footer.anchoredPosition, footerIsOpen) = (ArrowDown, Vector2.Zero, true);
 
+    /// <summary>On a plane the controls wait for the floor, so they must not show while the page fades in.</summary>
     public void Reset()
     {
+        ShowControls(Constants.arMode != ARMode.PlanePlacement);
         SetAquariumDescription(null, null);
         aquariumDescriptionContent.shown = false;
         SelectTab(AquariumTab);

@@ -7,6 +7,9 @@ public sealed class ARController : Controller<ARController>
 
     Routine? scanning;
 
+    // What the press that is held began on: a drag from a control to the floor moves nothing.
+    bool pressedOnControl;
+
     public ARController(TrackingSessionController session)
     {
         (arSession, arPlaneManager, arPointCloudManager) = (session, new(session), new(session));
@@ -18,6 +21,8 @@ public sealed class ARController : Controller<ARController>
         });
         hints = new Element { scanAnimator, new Column(align: Align.Center) { scanSuccessContainer } };
     }
+
+    protected override void Awake() => Stage.current.eventSystem.onPress.AddListener(press => pressedOnControl = IsOverControl(press));
 
     public bool isActive { get; set; }
     public Element hints { get; }
@@ -66,14 +71,14 @@ public sealed class ARController : Controller<ARController>
 
     public void PlaceAquarium(Vector3 position)
     {
-        if (Stage.current.eventSystem.held is { } pointer && !IsOverControl(pointer)) ARAquariumController.instance.ReplaceAquarium(position);
+        if (Stage.current.eventSystem.held != null && !pressedOnControl) ARAquariumController.instance.ReplaceAquarium(position);
     }
 
     public void Reset()
     {
         scanning?.Stop();
         arSession.Reset();
-        (isActive, scanInitialized, arPointCloudManager.enabled) = (false, false, false);
+        (isActive, scanInitialized, arPointCloudManager.enabled, scanSuccessContainer.shown) = (false, false, false, false);
         scanAnimator.Reset();
     }
 

@@ -66,10 +66,11 @@ public sealed partial class VideoController
         SetVideoTimeBySlider(view);
     }
 
+    // Paused too, so that the labels follow a seek.
     void ShowTime(VideoTarget view)
     {
         var (position, length) = (videoPlayer.time, GetTotalTimeOfVideo());
-        if (!videoPlayer.isPlaying || length <= 0 || videoSliderSelected || double.IsNaN(position)) return;
+        if (length <= 0 || videoSliderSelected || double.IsNaN(position)) return;
         view.timerSlider.value = (float)(position / length);
         view.currentTimeLabel.text = TimeText(position);
         view.leftTimeLabel.text = "-" + TimeText(length - position);
