@@ -36,7 +36,11 @@ public partial class InputField : Control, IDraggable
 
     public string placeholder { get; set => SetLook(ref field, value); } = "";
     public bool isPassword { get; set => SetLook(ref field, value); }
+    /// <summary>In UTF-16 units, as a server counts a text's length.</summary>
     public int characterLimit { get; set; } = 1000;
+
+    /// <summary>The last edit met the limit: what it brought was cut, or there was no room for it.</summary>
+    public bool isFull { get; private set => SetVisual(ref field, value); }
 
     /// <summary>
     /// Which texts the field may hold, as a phone's special keyboards limit what can be typed: an edit that would leave a
@@ -50,7 +54,7 @@ public partial class InputField : Control, IDraggable
 
     public void SetTextWithoutNotify(string value)
     {
-        content = value;
+        (content, isFull) = (value, false);
         MoveCaret(content.Length, extend: false);
     }
 
@@ -131,9 +135,7 @@ public partial class InputField : Control, IDraggable
     void Replace(int start, int end, string typed)
     {
         var before = content;
-        var room = characterLimit - (content.Length - (end - start));
-        var inserted = string.Concat(typed.EnumerateRunes().Where(rune => !System.Text.Rune.IsControl(rune))
-            .TakeWhile(rune => (room -= rune.Utf16SequenceLength) >= 0));
+        var (inserted, cut) = Fitted(OneLine(typed), characterLimit - (content.Length - (end - start)));
         var edited = content[..start] + inserted + content[end..];
         if (accepts?.Invoke(edited) == false)
         {
@@ -141,9 +143,37 @@ public partial class InputField : Control, IDraggable
             Invalidate();
             return;
         }
-        (content, composition) = (edited, "");
+        (content, composition, isFull) = (edited, "", cut || edited.Length >= characterLimit && typed != "");
         MoveCaret(start + inserted.Length, extend: false);
         if (content != before) onValueChanged.Invoke(content);
+    }
+
+    /// <summary>
+    /// A text as one line holds it: line breaks, separators and tabs become a blank; other control characters and the
+    /// marks that override or embed a direction are left out, as they would draw one thing and store another.
+    /// </summary>
+    public static string OneLine(string text)
+    {
+        var line = new System.Text.StringBuilder(text.Length);
+        foreach (var rune in text.Replace("\r\n", "\n").EnumerateRunes())
+        {
+            if (rune.Value is '\n' or '\r' or '\t' or '\v' or '\f' or 0x85 or 0x2028 or 0x2029) line.Append(' ');
+            else if (!System.Text.Rune.IsControl(rune) && rune.Value is not (>= 0x202A and <= 0x202E or >= 0x2066 and <= 0x2069)) line.Append(rune);
+        }
+        return line.ToString();
+    }
+
+    /// <summary>The whole characters of a text that fit the room, and whether any were left over.</summary>
+    static (string kept, bool cut) Fitted(string text, int room)
+    {
+        if (text.Length <= room) return (text, false);
+        var end = 0;
+        foreach (var stop in StringInfo.ParseCombiningCharacters(text).Skip(1).Append(text.Length))
+        {
+            if (stop > room) break;
+            end = stop;
+        }
+        return (text[..end], true);
     }
 
     void MoveCaret(int index, bool extend)

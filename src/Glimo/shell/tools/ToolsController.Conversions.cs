@@ -30,7 +30,9 @@ public sealed partial class ToolsController
 
     public string StripHTML(string htmlString) => Tags.Strip(htmlString);
 
-    public bool isValidEmail(string email) => MailAddress.TryCreate(email, out var parsed) && parsed.Address == email;
+    /// <summary>As the server judges an address, so that one it would refuse is refused before it is sent.</summary>
+    public bool isValidEmail(string email) => email.Length <= EmailField.LongestAddress && !email.Any(char.IsControl)
+        && MailAddress.TryCreate(email, out var parsed) && parsed.Address == email;
 
     public bool IsValidISOString(string input) => input.All(c => c <= '\u00FF');
     public bool IsValidASCIIString(string input) => Ascii.IsValid(input);
