@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Glimo.Server;
 
@@ -24,8 +25,11 @@ sealed record Aquarium(long key, string title)
     {
         if (!title.Contains('%') || title.Any(c => c > '~')) return title;
         var plain = WebUtility.UrlDecode(title);
-        return plain.Any(c => c > '\u00FF') && Escaped(plain) == title ? plain : title;
+        return plain.Any(c => c > '\u00FF') && Escaped(plain) == LowerHex(title) ? plain : title;
     }
+
+    // Hex digits in either case stand for the same byte.
+    static string LowerHex(string escaped) => Regex.Replace(escaped, "%[0-9A-Fa-f]{2}", match => match.Value.ToLowerInvariant());
 
     static string Escaped(string title) => string.Concat(Encoding.UTF8.GetBytes(title).Select(value =>
         value == ' ' ? "+" : value is < 0x20 or > 0x7E || EscapedInTitle.Contains((char)value) ? $"%{value:x2}" : $"{(char)value}"));

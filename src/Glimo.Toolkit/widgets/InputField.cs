@@ -19,6 +19,9 @@ public partial class InputField : Control, IDraggable
     public Signal<string> onEndEdit { get; } = new();
     public Signal<string> onDeselect { get; } = new();
 
+    /// <summary>What was typed or pasted was not taken, as <see cref="accepts"/> refused the text that it would have left.</summary>
+    public Signal<string> onRefused { get; } = new();
+
     /// <summary>Enter was pressed; the field has already given up the keyboard.</summary>
     public Signal<string> onSubmit { get; } = new();
 
@@ -141,6 +144,7 @@ public partial class InputField : Control, IDraggable
         {
             composition = "";
             Invalidate();
+            if (typed != "") onRefused.Invoke(typed);
             return;
         }
         (content, composition, isFull) = (edited, "", cut || edited.Length >= characterLimit && typed != "");

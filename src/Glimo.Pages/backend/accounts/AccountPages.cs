@@ -17,7 +17,7 @@ public sealed class LoginPage : AccountPage
         : base("account-aquarium", "Willkommen zurück", "Loggen Sie sich ein, um Ihre Aquarien und deren Wasserwerte zu sehen.",
             isLong: hasFacebook || hasApple) => Add(
     [
-        email = AboveKeyboard(new EmailField("E-Mail-Adresse", () => password!.Select()), keyboard),
+        email = AboveKeyboard(new TextField("E-Mail-Adresse", () => password!.Select()), keyboard),
         password = AboveKeyboard(new PasswordField("Passwort", on.login), keyboard),
         new PrimaryButton("Einloggen", on.login),
         new TextButton("Passwort vergessen?", on.forgotPassword),
@@ -53,7 +53,7 @@ public sealed class RegistrationPage : AccountPage
     public RegistrationPage(bool hasFacebook, bool hasApple, RegistrationActions on, KeyboardScroll? keyboard = null)
         : base("account-aquarium", "Account anlegen", "Damit Ihnen keine Messung verloren geht.", isLong: true) => Add(
     [
-        email = AboveKeyboard(new EmailField("E-Mail-Adresse", () => password!.Select()), keyboard),
+        email = AboveKeyboard(new TextField("E-Mail-Adresse", () => password!.Select()), keyboard),
         password = AboveKeyboard(new PasswordField("Passwort (mindestens 6 Zeichen)", () => repeated!.Select()), keyboard),
         repeated = AboveKeyboard(new PasswordField("Passwort wiederholen", on.register), keyboard),
         new ListCard { newsletterRow },
@@ -80,7 +80,7 @@ public sealed class ResetPasswordPage : AccountPage
     public ResetPasswordPage(Action send)
         : base("account-key", "Passwort vergessen", "Geben Sie die E-Mail-Adresse Ihres Accounts ein. Wir senden Ihnen ein neues Passwort.") => Add(
     [
-        email = new EmailField("E-Mail-Adresse", send),
+        email = new TextField("E-Mail-Adresse", send),
         new PrimaryButton("Absenden", send),
     ]);
 
@@ -93,7 +93,7 @@ public sealed class ChangeEmailPage : AccountPage
     public ChangeEmailPage(Action send)
         : base("account-mail", "E-Mail-Adresse ändern", "Mit der neuen Adresse loggen Sie sich künftig ein. Ihre Aquarien bleiben erhalten.") => Add(
     [
-        email = new EmailField("Neue E-Mail-Adresse", () => password!.Select()),
+        email = new TextField("Neue E-Mail-Adresse", () => password!.Select()),
         password = new PasswordField("Passwort", send),
         new PrimaryButton("Absenden", send),
     ]);

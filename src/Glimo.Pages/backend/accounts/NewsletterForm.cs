@@ -5,7 +5,7 @@ public sealed class NewsletterForm : Column
 {
     public NewsletterForm(Action<InputField> subscribe) : base(Space.M)
     {
-        var email = new EmailField("E-Mail-Adresse");
+        var email = new TextField("E-Mail-Adresse");
         email.onSubmit.Wire(_ => subscribe(email));
         Add([email, new PrimaryButton("Newsletter abonnieren", () => subscribe(email))]);
     }

@@ -34,8 +34,11 @@ public static partial class RequestText
     {
         if (!title.Contains('%') || title.Any(c => c > '~')) return title;
         var plain = WebUtility.UrlDecode(title);
-        return plain.Any(c => c > '\u00FF') && EscapeTitle(plain) == title ? plain : title;
+        return plain.Any(c => c > '\u00FF') && EscapeTitle(plain) == LowerHex(title) ? plain : title;
     }
+
+    // Hex digits in either case stand for the same byte.
+    static string LowerHex(string escaped) => Regex.Replace(escaped, "%[0-9A-Fa-f]{2}", match => match.Value.ToLowerInvariant());
 
     /// <summary>The beginning of a request or reply, without passwords, digests, e-mail addresses and user ids.</summary>
     public static string Redact(string text)

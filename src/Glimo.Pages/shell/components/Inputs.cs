@@ -30,14 +30,6 @@ public class TextField : InputField
     public Action<Element>? endScrolling { get; set; }
 }
 
-/// <summary>Takes the longest address that a mail server takes.</summary>
-public sealed class EmailField : TextField
-{
-    public const int LongestAddress = 254;
-
-    public EmailField(string placeholderKey, Action? onEnter = null) : base(placeholderKey, onEnter) => characterLimit = LongestAddress;
-}
-
 /// <summary>A masked input with an eye that shows what was typed.</summary>
 public sealed class PasswordField : TextField
 {

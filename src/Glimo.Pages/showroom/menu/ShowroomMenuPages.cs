@@ -71,7 +71,7 @@ public sealed class ShowroomTutorialOffers : Column
     public ShowroomTutorialOffers(ShowroomTutorialActions on)
     {
         openMailButton = new ListRow("Marker per E-Mail senden", on.openMailForm, "mail");
-        email = new EmailField("E-Mail-Adresse", onEnter: on.send);
+        email = new TextField("E-Mail-Adresse", onEnter: on.send);
         info = new Box(Palette.Ink, Space.SmallRadius) { infoText }.Padding(Space.M, Space.S).Hidden();
         mailForm = new Column(Space.S)
         {
