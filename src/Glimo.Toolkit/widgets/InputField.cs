@@ -114,7 +114,8 @@ public partial class InputField : Control, IDraggable
                 composition = stroke.text;
                 MoveCaret(caret, extend: true);
                 break;
-            case Key.None: Replace(start, end, stroke.text); break;
+            // Typed, a control character is a key that acted already; pasted, it may stand between words.
+            case Key.None: Replace(start, end, string.Concat(stroke.text.Where(c => !char.IsControl(c)))); break;
             case Key.Paste: Replace(start, end, clipboard.text); break;
             case Key.Backspace: Replace(start == end ? Neighbour(-1) : start, end, ""); break;
             case Key.Delete: Replace(start, start == end ? Neighbour(1) : end, ""); break;

@@ -10,6 +10,7 @@ public class ShellRuleTests
     [InlineData("NaN", 0)]
     [InlineData("Infinity", 0)]
     [InlineData("1e99", 0)]
+    [InlineData("　１２．５ ", 12.5f)]
     public void Numbers_take_a_comma_or_a_point_and_are_always_finite(string text, float expected) => Assert.Equal(expected, Numbers.FromJson(text));
 
     [Theory]
@@ -22,7 +23,10 @@ public class ShellRuleTests
     [InlineData("abc", false)]
     [InlineData("1a", false)]
     [InlineData("1e5", false)]
-    [InlineData(" 1", false)]
+    [InlineData(" 1", true)]
+    [InlineData("1 5", false)]
+    [InlineData("１２，５", true)]
+    [InlineData("\u3000－7 ", true)]
     [InlineData("1,5.", false)]
     [InlineData("1-", false)]
     [InlineData("--1", false)]
