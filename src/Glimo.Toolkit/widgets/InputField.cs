@@ -50,6 +50,9 @@ public partial class InputField : Control, IDraggable
     /// refused text, by typing, pasting or deleting, changes nothing. Setting <see cref="text"/> is not checked.
     /// </summary>
     public Func<string, bool>? accepts { get; set; }
+
+    /// <summary>What becomes of a typed or pasted text before it is inserted and checked, as a phone's number keyboard gives plain digits.</summary>
+    public Func<string, string>? adapts { get; set; }
     public bool isFocused { get; private set => SetLook(ref field, value); }
 
     /// <summary>Keeps a platform with an on-screen keyboard from showing its own text line above it.</summary>
@@ -139,7 +142,7 @@ public partial class InputField : Control, IDraggable
     void Replace(int start, int end, string typed)
     {
         var before = content;
-        var (inserted, cut) = Fitted(OneLine(typed), characterLimit - (content.Length - (end - start)));
+        var (inserted, cut) = Fitted(OneLine(adapts?.Invoke(typed) ?? typed), characterLimit - (content.Length - (end - start)));
         var edited = content[..start] + inserted + content[end..];
         if (accepts?.Invoke(edited) == false)
         {

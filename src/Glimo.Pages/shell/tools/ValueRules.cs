@@ -10,15 +10,15 @@ public static class Numbers
     public static bool TryParse(string text, out float number) =>
         float.TryParse(Plain(text).Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out number) && float.IsFinite(number);
 
-    // Compatibility forms become the plain digits, separators and signs that they show.
-    static string Plain(string text) => text.Normalize(NormalizationForm.FormKC).Trim();
+    /// <summary>The plain digits, separators and signs that full-width and other compatibility forms show, without blanks around them.</summary>
+    public static string Plain(string text) => text.Normalize(NormalizationForm.FormKC).Trim();
 
     /// <summary>
     /// Whether a text may stand in a number field while it is typed: what a phone's number keyboard can give, and what
-    /// reads as a number once a digit follows. Letters, blanks within, a second sign or a second separator are refused.
+    /// reads as a number once a digit follows. Letters, blanks, a second sign or a second separator are refused.
     /// </summary>
     public static bool CanBecome(string text) =>
-        Plain(text) is var plain && (plain == "" || plain.All(character => character is >= '0' and <= '9' or ',' or '.' or '-') && TryParse(plain + "0", out _));
+        text == "" || text.All(character => character is >= '0' and <= '9' or ',' or '.' or '-') && TryParse(text + "0", out _);
 
     /// <summary>0 for what is no number.</summary>
     public static float FromJson(Json node) => TryParse(node.text, out var number) ? number : node.asFloat;
