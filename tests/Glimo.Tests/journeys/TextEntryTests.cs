@@ -32,7 +32,8 @@ public sealed class TextEntryTests : IDisposable
         app.OpenAquariums();
         List<string> expected = [];
         foreach (var (typed, kept) in names)
-            foreach (var paste in new[] { false, true })
+            // Typed, a tab or a line feed is a key of its own and no text.
+            foreach (var paste in typed.Any(char.IsControl) ? [true] : new[] { false, true })
             {
                 if (list.addAquariumButton.shown) app.Tap(list.addAquariumButton);
                 var field = app.Find<TextField>("AquariumName");

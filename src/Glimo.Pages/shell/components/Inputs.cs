@@ -4,8 +4,8 @@ namespace Glimo;
 public class TextField : InputField
 {
     // Over the top edge, so that it covers none of what was typed.
-    readonly Box fullNote = new Box(Palette.Surface, 8) { new Text("Das Feld ist voll", 28, ink: Palette.Alarm) }
-        .Padding(12, 0).At(Anchor.TopRight, x: -36, y: 20).Hidden();
+    readonly Box fullNote = new Box(Palette.Surface, 8) { new Text("Das Feld ist voll", TypeScale.Caption, ink: Palette.Alarm) }
+        .Padding(12, 0).At(Anchor.TopRight, x: -36, y: 24).Hidden();
 
     public TextField(string placeholderKey = "", Action? onEnter = null)
     {
