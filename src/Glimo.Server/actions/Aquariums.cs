@@ -1,24 +1,38 @@
 using System.Net;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Glimo.Server;
 
 /// <param name="key">The row's number. The app's own id counts only among its user's aquariums.</param>
-sealed partial record Aquarium(long key, string title)
+sealed record Aquarium(long key, string title)
 {
-    [GeneratedRegex("%[0-9a-fA-F]{2}")]
-    private static partial Regex Escape();
+    const string EscapedInTitle = "@&;:<>=?\"'/\\!#%+$,{}|^[]`";
 
     /// <summary>The aquarium that a request names, if it is this user's.</summary>
     public static Aquarium Of(Fields request, User user, Database database) => database.Query(
         "SELECT key, title FROM aquariums WHERE user_id = ?1 AND id = ?2",
-        row => new Aquarium(row.GetInt64(0), row.GetString(1)),
+        row => new Aquarium(row.GetInt64(0), NameOf(row.GetString(1))),
         user.id, request.ID("aquariumID")) is [var found] ? found : throw new Refusal("Dieses Aquarium wurde nicht gefunden.");
 
-    /// <summary>The app sends a title escaped if it holds characters beyond Latin-1.</summary>
-    public static string NameOf(string title) => Escape().IsMatch(title) ? WebUtility.UrlDecode(title) : title;
+    /// <summary>
+    /// The app sends a title escaped if it holds characters beyond Latin-1, and earlier servers kept it so. Only a text
+    /// that is exactly such an escape is read as one, so that a typed "%41" or "a+b" stays as it was typed.
+    /// </summary>
+    public static string NameOf(string title)
+    {
+        if (!title.Contains('%') || title.Any(c => c > '~')) return title;
+        var plain = WebUtility.UrlDecode(title);
+        return plain.Any(c => c > '\u00FF') && Escaped(plain) == LowerHex(title) ? plain : title;
+    }
+
+    // Hex digits in either case stand for the same byte.
+    static string LowerHex(string escaped) => Regex.Replace(escaped, "%[0-9A-Fa-f]{2}", match => match.Value.ToLowerInvariant());
+
+    static string Escaped(string title) => string.Concat(Encoding.UTF8.GetBytes(title).Select(value =>
+        value == ' ' ? "+" : value is < 0x20 or > 0x7E || EscapedInTitle.Contains((char)value) ? $"%{value:x2}" : $"{(char)value}"));
 
     /// <summary>The JSON text of each stored result, in the order in which they were first saved.</summary>
     public List<string> Entries(Database database) =>
@@ -45,7 +59,7 @@ sealed class Aquariums(ServerContext context, Database database)
     {
         ["aquariums"] = new JsonArray([.. database.Query(
             "SELECT key, title, id, water_type, picture_name FROM aquariums WHERE user_id = ?1 ORDER BY key",
-            row => Describe(new(row.GetInt64(0), row.GetString(1)), row.GetString(2), row.GetString(3), row.GetString(4)),
+            row => Describe(new(row.GetInt64(0), Aquarium.NameOf(row.GetString(1))), row.GetString(2), row.GetString(3), row.GetString(4)),
             User.Of(request, database).id)]),
     };
 
@@ -61,7 +75,7 @@ sealed class Aquariums(ServerContext context, Database database)
         database.Run("""
             INSERT INTO aquariums (user_id, id, title, water_type) VALUES (?1, ?2, ?3, ?4)
             ON CONFLICT (user_id, id) DO UPDATE SET title = ?3, water_type = ?4
-            """, user.id, id, request["title"], request["waterType"]);
+            """, user.id, id, Aquarium.NameOf(request["title"]), request["waterType"]);
         if (picture == null) return;
         database.Run(
             "UPDATE aquariums SET picture_name = ?3, picture = ?4 WHERE user_id = ?1 AND id = ?2",

@@ -17,7 +17,7 @@ sealed class Export(ServerContext context, Database database, Outbox outbox)
         if (measurements.Count == 0) throw new Refusal("In diesem Zeitraum sind keine Messwerte gespeichert.");
 
         var table = new ValuesTable(new(user.language), context.clock.LocalTimeZone);
-        outbox.Send(Letters.Export(user, Aquarium.NameOf(aquarium.title), measurements.Count, table.ToCsv(parameters, measurements)));
+        outbox.Send(Letters.Export(user, aquarium.title, measurements.Count, table.ToCsv(parameters, measurements)));
     }
 
     static (List<Measurement>, List<string>) Given(Fields request)

@@ -1,4 +1,6 @@
+using System.Reflection;
 using Topten.RichTextKit;
+using Topten.RichTextKit.Utils;
 
 namespace Glimo.Toolkit;
 
@@ -49,6 +51,23 @@ internal sealed class TextLayout
             foreach (var (block, origin, _) in parts) block.Paint(canvas, new SKPoint(x + origin.X, y + origin.Y), paintOptions);
     }
 
+    /// <summary>For text of one line and one look, with the characters from start to end behind a highlight.</summary>
+    public void Draw(SKCanvas canvas, float x, float y, (int start, int end)? selection, Color highlight)
+    {
+        if (selection is not var (start, end) || parts is not [var (block, origin, _)])
+        {
+            Draw(canvas, x, y);
+            return;
+        }
+        lock (shaper)
+        {
+            var options = paintOptions.Clone();
+            (options.Selection, options.SelectionColor) =
+                (new TextRange(block.CharacterToCodePointIndex(start), block.CharacterToCodePointIndex(end)), highlight.ToSkia());
+            block.Paint(canvas, new SKPoint(x + origin.X, y + origin.Y), options);
+        }
+    }
+
     public string? LinkAt(float x, float y)
     {
         lock (shaper)
@@ -90,7 +109,49 @@ internal sealed class TextLayout
             });
         // Given a limit from the start, the shaper calls a text truncated that merely reaches it.
         if (look.maxLines > 0 && block.Lines.Count > look.maxLines) block.MaxLines = look.maxLines;
+        OrderRuns(block);
         return block;
+    }
+
+    /// <summary>
+    /// The shaper tells runs apart only as left-to-right or right-to-left, so digits or Latin inside right-to-left text
+    /// within a left-to-right line split that text in two and keep it in typed order. Where a line holds more than two
+    /// of the shaper's own bidirectional levels, its runs are put in the order that the levels give.
+    /// </summary>
+    static void OrderRuns(TextBlock block)
+    {
+        var runs = block.FontRuns;
+        if (runs.All(run => run.Direction == TextDirection.LTR)) return;
+        var codePoints = new int[runs.Max(run => run.End)];
+        foreach (var run in runs.Where(run => run.RunKind != FontRunKind.Ellipsis)) run.CodePoints.ToArray().CopyTo(codePoints, run.Start);
+        var (levels, paragraph) = BidiLevels.Of(codePoints);
+        foreach (var line in block.Lines)
+        {
+            var lineRuns = line.Runs.ToList();
+            var runLevels = lineRuns.Select(run => run.RunKind == FontRunKind.Normal && run.Length > 0 ? levels[run.Start] : paragraph).ToArray();
+            if (lineRuns.Count < 2 || runLevels.Max() - runLevels.Min() < 2) continue;
+            var order = Enumerable.Range(0, lineRuns.Count).ToArray();
+            var lowestOdd = runLevels.Min() | 1;
+            for (var level = runLevels.Max(); level >= lowestOdd; level--)
+                for (var start = 0; start < order.Length;)
+                {
+                    if (runLevels[order[start]] < level)
+                    {
+                        start++;
+                        continue;
+                    }
+                    var end = start;
+                    while (end < order.Length && runLevels[order[end]] >= level) end++;
+                    Array.Reverse(order, start, end - start);
+                    start = end;
+                }
+            var x = lineRuns.Min(run => run.XCoord);
+            foreach (var run in order.Select(index => lineRuns[index]))
+            {
+                run.MoveGlyphs(x - run.XCoord, 0);
+                (run.XCoord, x) = (x, x + run.Width);
+            }
+        }
     }
 
     static bool SplitsWord(List<TextRun> runs, int codePointIndex) =>
@@ -106,5 +167,24 @@ internal sealed class TextLayout
             groups[^1].Add(run);
         }
         return groups;
+    }
+}
+
+/// <summary>The shaper's own bidirectional algorithm, which it keeps to itself: the level of each code point, and of the paragraph.</summary>
+static class BidiLevels
+{
+    static readonly Type dataType = typeof(TextBlock).Assembly.GetType("Topten.RichTextKit.BidiData", throwOnError: true)!;
+    static readonly Type bidiType = typeof(TextBlock).Assembly.GetType("Topten.RichTextKit.Bidi", throwOnError: true)!;
+    static readonly MethodInfo init = dataType.GetMethod("Init", [typeof(Slice<int>), typeof(sbyte)])!;
+    static readonly MethodInfo process = bidiType.GetMethod("Process", [dataType])!;
+    static readonly PropertyInfo resolved = bidiType.GetProperty("ResolvedLevels")!;
+    static readonly PropertyInfo paragraphLevel = bidiType.GetProperty("ResolvedParagraphEmbeddingLevel")!;
+
+    public static (sbyte[] levels, int paragraph) Of(int[] codePoints)
+    {
+        var (data, bidi) = (Activator.CreateInstance(dataType, nonPublic: true)!, Activator.CreateInstance(bidiType, nonPublic: true)!);
+        init.Invoke(data, [new Slice<int>(codePoints), (sbyte)TextDirection.Auto]);
+        process.Invoke(bidi, [data]);
+        return (((Slice<sbyte>)resolved.GetValue(bidi)!).ToArray(), (int)paragraphLevel.GetValue(bidi)!);
     }
 }

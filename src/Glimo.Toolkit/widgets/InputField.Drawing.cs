@@ -17,7 +17,7 @@ public partial class InputField
     public Color accentColor { get; set => SetLook(ref field, value); } = Color.Black;
 
     /// <summary>The text as it is drawn: masked, and with what an input method is composing.</summary>
-    public string displayedText => isPassword ? new(MaskCharacter, content.Length + composition.Length) : content.Insert(caret, composition);
+    public string displayedText => isPassword ? new(MaskCharacter, Characters(content) + Characters(composition)) : content.Insert(caret, composition);
 
     bool caretVisible { get; set => SetVisual(ref field, value); }
 
@@ -25,7 +25,14 @@ public partial class InputField
 
     TextLayout Shape(string line, Color ink) => new([new(line)], new(Stage.current.font, fontSize, fontWeight, ink, Align.Start, 0, 1), null);
 
-    float CaretX(int index) => displayedText == "" ? 0 : layout.CaretX(index);
+    float CaretX(int index) => displayedText == "" ? 0 : layout.CaretX(Shown(index));
+
+    // Where a place in the text, or in the composition after it, is in the text as drawn: a bullet stands for a whole character.
+    int Shown(int index) => !isPassword ? index
+        : index <= caret || composition == "" ? Characters(content[..index])
+        : Characters(content[..caret]) + Characters(composition[..Math.Min(index - caret, composition.Length)]);
+
+    static int Characters(string text) => text == "" ? 0 : StringInfo.ParseCombiningCharacters(text).Length;
 
     float TextLeft(float areaWidth) => padding.left - scrolled + MathF.Max(0, areaWidth - padding.horizontal - layout.width)
         * alignment switch { Align.Center => 0.5f, Align.End => 1, _ => 0 };
@@ -47,10 +54,9 @@ public partial class InputField
 
         canvas.Save();
         canvas.ClipRect(new(padding.left - CaretWidth, area.Top, area.Right - padding.right + CaretWidth, area.Bottom));
-        if (isFocused && selection.start < selection.end)
-            canvas.DrawRect(
-                new(left + CaretX(selection.start), top, left + CaretX(selection.end), bottom), Paints.Fill(accentColor.WithAlpha(0.25f)));
-        layout.Draw(canvas, left, area.MidY - layout.height / 2);
+        // Drawn by the shaper, so that in text of both directions it covers the selected characters, wherever they stand.
+        var selected = isFocused && selection.start < selection.end ? (Shown(selection.start), Shown(selection.end)) : default((int, int)?);
+        layout.Draw(canvas, left, area.MidY - layout.height / 2, selected, accentColor.WithAlpha(0.25f));
         if (composition != "") canvas.DrawLine(left + CaretX(caret), bottom, left + caretX, bottom, Paints.Stroke(textColor, 2));
         if (caretVisible) canvas.DrawLine(left + caretX, top, left + caretX, bottom, Paints.Stroke(accentColor, CaretWidth));
         canvas.Restore();

@@ -19,6 +19,9 @@ public partial class InputField : Control, IDraggable
     public Signal<string> onEndEdit { get; } = new();
     public Signal<string> onDeselect { get; } = new();
 
+    /// <summary>What was typed or pasted was not taken, as <see cref="accepts"/> refused the text that it would have left.</summary>
+    public Signal<string> onRefused { get; } = new();
+
     /// <summary>Enter was pressed; the field has already given up the keyboard.</summary>
     public Signal<string> onSubmit { get; } = new();
 
@@ -36,13 +39,20 @@ public partial class InputField : Control, IDraggable
 
     public string placeholder { get; set => SetLook(ref field, value); } = "";
     public bool isPassword { get; set => SetLook(ref field, value); }
+    /// <summary>In UTF-16 units, as a server counts a text's length.</summary>
     public int characterLimit { get; set; } = 1000;
+
+    /// <summary>The last edit met the limit: what it brought was cut, or there was no room for it.</summary>
+    public bool isFull { get; private set => SetVisual(ref field, value); }
 
     /// <summary>
     /// Which texts the field may hold, as a phone's special keyboards limit what can be typed: an edit that would leave a
     /// refused text, by typing, pasting or deleting, changes nothing. Setting <see cref="text"/> is not checked.
     /// </summary>
     public Func<string, bool>? accepts { get; set; }
+
+    /// <summary>What becomes of a typed or pasted text before it is inserted and checked, as a phone's number keyboard gives plain digits.</summary>
+    public Func<string, string>? adapts { get; set; }
     public bool isFocused { get; private set => SetLook(ref field, value); }
 
     /// <summary>Keeps a platform with an on-screen keyboard from showing its own text line above it.</summary>
@@ -50,7 +60,7 @@ public partial class InputField : Control, IDraggable
 
     public void SetTextWithoutNotify(string value)
     {
-        content = value;
+        (content, isFull) = (value, false);
         MoveCaret(content.Length, extend: false);
     }
 
@@ -107,7 +117,8 @@ public partial class InputField : Control, IDraggable
                 composition = stroke.text;
                 MoveCaret(caret, extend: true);
                 break;
-            case Key.None: Replace(start, end, stroke.text); break;
+            // Typed, a control character is a key that acted already; pasted, it may stand between words.
+            case Key.None: Replace(start, end, string.Concat(stroke.text.Where(c => !char.IsControl(c)))); break;
             case Key.Paste: Replace(start, end, clipboard.text); break;
             case Key.Backspace: Replace(start == end ? Neighbour(-1) : start, end, ""); break;
             case Key.Delete: Replace(start, start == end ? Neighbour(1) : end, ""); break;
@@ -131,19 +142,46 @@ public partial class InputField : Control, IDraggable
     void Replace(int start, int end, string typed)
     {
         var before = content;
-        var room = characterLimit - (content.Length - (end - start));
-        var inserted = string.Concat(typed.EnumerateRunes().Where(rune => !System.Text.Rune.IsControl(rune))
-            .TakeWhile(rune => (room -= rune.Utf16SequenceLength) >= 0));
+        var (inserted, cut) = Fitted(OneLine(adapts?.Invoke(typed) ?? typed), characterLimit - (content.Length - (end - start)));
         var edited = content[..start] + inserted + content[end..];
         if (accepts?.Invoke(edited) == false)
         {
             composition = "";
             Invalidate();
+            if (typed != "") onRefused.Invoke(typed);
             return;
         }
-        (content, composition) = (edited, "");
+        (content, composition, isFull) = (edited, "", cut || edited.Length >= characterLimit && typed != "");
         MoveCaret(start + inserted.Length, extend: false);
         if (content != before) onValueChanged.Invoke(content);
+    }
+
+    /// <summary>
+    /// A text as one line holds it: line breaks, separators and tabs become a blank; other control characters and the
+    /// marks that override or embed a direction are left out, as they would draw one thing and store another.
+    /// </summary>
+    public static string OneLine(string text)
+    {
+        var line = new System.Text.StringBuilder(text.Length);
+        foreach (var rune in text.Replace("\r\n", "\n").EnumerateRunes())
+        {
+            if (rune.Value is '\n' or '\r' or '\t' or '\v' or '\f' or 0x85 or 0x2028 or 0x2029) line.Append(' ');
+            else if (!System.Text.Rune.IsControl(rune) && rune.Value is not (>= 0x202A and <= 0x202E or >= 0x2066 and <= 0x2069)) line.Append(rune);
+        }
+        return line.ToString();
+    }
+
+    /// <summary>The whole characters of a text that fit the room, and whether any were left over.</summary>
+    static (string kept, bool cut) Fitted(string text, int room)
+    {
+        if (text.Length <= room) return (text, false);
+        var end = 0;
+        foreach (var stop in StringInfo.ParseCombiningCharacters(text).Skip(1).Append(text.Length))
+        {
+            if (stop > room) break;
+            end = stop;
+        }
+        return (text[..end], true);
     }
 
     void MoveCaret(int index, bool extend)

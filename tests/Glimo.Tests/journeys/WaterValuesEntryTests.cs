@@ -60,6 +60,34 @@ public sealed class WaterValuesEntryTests : IDisposable
         Assert.False(row.clampRangeInfo.shown);
     }
 
+    [Fact]
+    public void Full_width_digits_and_blanks_around_a_value_are_the_number_they_show_and_a_refused_key_shows_the_range_note()
+    {
+        app.OpenWaterValues(app.SeedAquarium("Nano"));
+        app.OpenEntryForm();
+        var row = app.Find<EditableResult>("nitrite_Row");
+        foreach (var (text, paste, shown, left) in new[] { ("０，５", false, "0,5", "0,50"), ("\u3000 1.5 \n", true, "1.5", "1,50") })
+        {
+            app.Type(row.resultInputField, "");
+            if (paste)
+            {
+                app.clipboard.text = text;
+                app.Press(Key.Paste);
+            }
+            else app.Type(text);
+            Assert.Equal(shown, row.resultInputField.text);
+            app.Press(Key.Enter);
+            Assert.Equal(left, row.resultInputField.text);
+        }
+        Assert.False(row.clampRangeInfo.shown);
+
+        app.Type(row.resultInputField, "");
+        app.Type("x");
+        Assert.Equal(("", true), (row.resultInputField.text, row.clampRangeInfo.shown));
+        app.Wait(4);
+        Assert.False(row.clampRangeInfo.shown);
+    }
+
     // A phone's number keyboard has no letters; on the desktop the field refuses them key by key.
     [Fact]
     public void Letters_are_refused_as_they_are_typed_and_leave_Save_ready()

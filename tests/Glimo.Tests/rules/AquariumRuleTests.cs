@@ -35,11 +35,13 @@ public class AquariumRuleTests
     public void A_measured_value_of_an_unlisted_parameter_is_not_clamped() => Assert.Equal(-2, catalogue.Clamp("unlisted", -2));
 
     [Theory]
-    [InlineData("A%20B+C", "A B C")]
+    [InlineData("A%20B+C", "A%20B+C")]
     [InlineData("%e6%b0%b4+1", "水 1")]
+    [InlineData("%E6%B0%B4%2541", "水%41")]
+    [InlineData("%e6%b0%b4+%c3", "%e6%b0%b4+%c3")]
     [InlineData("Rot+Blau", "Rot+Blau")]
     [InlineData("100% Natur+", "100% Natur+")]
-    public void A_title_is_decoded_only_if_it_holds_an_escape(string stored, string shown)
+    public void A_title_is_decoded_only_if_it_is_the_escape_of_one_beyond_Latin_1(string stored, string shown)
     {
         var document = new AquariumDocument();
         document.Add(new("a", stored, WaterTypes.Aquatics));

@@ -10,6 +10,7 @@ public class ShellRuleTests
     [InlineData("NaN", 0)]
     [InlineData("Infinity", 0)]
     [InlineData("1e99", 0)]
+    [InlineData("　１２．５ ", 12.5f)]
     public void Numbers_take_a_comma_or_a_point_and_are_always_finite(string text, float expected) => Assert.Equal(expected, Numbers.FromJson(text));
 
     [Theory]

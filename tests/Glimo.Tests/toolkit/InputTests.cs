@@ -204,4 +204,82 @@ public class InputTests
         screen.Drag(middle, new(2000, 900));
         Assert.Equal((10, false), (slider.value, slider.isHeld));
     }
+
+    [Theory]
+    [InlineData("a\0b\u0007c", 100, "abc", false)]
+    [InlineData("a\tb\nc\r\nd", 100, "a b c d", false)]
+    [InlineData("a\u2028b\u2029c\u0085d", 100, "a b c d", false)]
+    [InlineData("\u202Emoc.x\u2066y\u2069\u200Fz", 100, "moc.xy\u200Fz", false)]
+    [InlineData("abcde", 5, "abcde", true)]
+    [InlineData("abc👍🏽", 5, "abc", true)]
+    [InlineData("👨‍👩‍👧x", 8, "👨‍👩‍👧", true)]
+    [InlineData("xe\u0301\u0301\u0301", 3, "x", true)]
+    public void A_field_holds_one_line_and_cuts_at_its_limit_between_whole_characters(string pasted, int limit, string held, bool isFull)
+    {
+        var field = screen.Show(new InputField { characterLimit = limit }.Named("field"));
+        // Typed, a tab or a line feed is a key of its own and no text.
+        foreach (var typing in pasted.Any(char.IsControl) ? [false] : new[] { true, false })
+        {
+            screen.Type("field", "");
+            if (typing) screen.Type(pasted);
+            else
+            {
+                screen.clipboard.text = pasted;
+                screen.Press(Key.Paste);
+            }
+            Assert.Equal((held, isFull), (field.text, field.isFull));
+        }
+        screen.Press(Key.Backspace);
+        Assert.False(field.isFull);
+    }
+
+    [Fact]
+    public void A_pasted_line_break_leaves_one_line_whose_ends_the_caret_reaches()
+    {
+        var field = screen.Show(new InputField().Named("field"));
+        screen.clipboard.text = "a\u2028b";
+        screen.Type("field", "");
+        screen.Press(Key.Paste);
+        screen.Press(Key.Home);
+        screen.Type("<");
+        screen.Press(Key.End);
+        screen.Type(">");
+        Assert.Equal("<a b>", field.text);
+    }
+
+    // In a left-to-right line the right-to-left words around a number trade places, so the first word typed stands last.
+    [Fact]
+    public void The_selection_covers_the_selected_characters_where_right_to_left_text_puts_them()
+    {
+        var field = screen.Show(new InputField { fontSize = 60, color = Color.White, accentColor = new(0, 0, 1) }.Size(1000, 120).Named("field"));
+        field.SetTextWithoutNotify("Ab אבג 123 דהו end");
+        float MeanSelectedX(int start)
+        {
+            screen.Tap(field);
+            screen.Press(Key.Home);
+            for (var i = 0; i < start; i++) screen.Press(Key.Right);
+            for (var i = 0; i < 3; i++) screen.Press(Key.Right, shift: true);
+            var selected = screen.Screenshot();
+            field.Deselect();
+            screen.Step();
+            var plain = screen.Screenshot();
+            var columns = Enumerable.Range(0, selected.width)
+                .Where(x => Enumerable.Range(0, selected.height).Any(y => selected.GetPixel(x, y) != plain.GetPixel(x, y))).ToList();
+            return (float)columns.Average();
+        }
+        var (first, digits, second) = (MeanSelectedX(3), MeanSelectedX(7), MeanSelectedX(11));
+        Assert.True(second < digits && digits < first, $"{second} {digits} {first}");
+    }
+
+    [Fact]
+    public void A_password_shows_a_bullet_for_each_character()
+    {
+        var field = screen.Show(new InputField { isPassword = true }.Named("field"));
+        screen.Type("field", "a🐠e\u0301👨‍👩‍👧");
+        Assert.Equal("••••", field.displayedText);
+        screen.Press(Key.Left);
+        screen.Press(Key.Left, shift: true);
+        screen.Type("x");
+        Assert.Equal(("a🐠x👨‍👩‍👧", "••••"), (field.text, field.displayedText));
+    }
 }

@@ -1,10 +1,7 @@
-using System.Net;
-using System.Text.RegularExpressions;
-
 namespace Glimo;
 
 /// <summary>A user's aquariums and ponds with all their results. Whatever else the parsed tree holds is written back unchanged.</summary>
-public sealed partial class AquariumDocument(Json json)
+public sealed class AquariumDocument(Json json)
 {
     // An entry is never changed once stored, only replaced, so one that held values once still does.
     readonly HashSet<Json> holdingValues = new(ReferenceEqualityComparer.Instance);
@@ -51,10 +48,11 @@ public sealed partial class AquariumDocument(Json json)
         }
     }
 
-    /// <summary>The server returns a title as it was sent, and only those beyond Latin-1 are sent escaped: a lone "+" is a plus.</summary>
+    /// <summary>Earlier versions kept a title beyond Latin-1 as it was sent, escaped; any other title is as it was typed.</summary>
     public void DecodeTitles()
     {
-        foreach (var aquarium in aquariums.Where(aquarium => Escape().IsMatch(aquarium.title))) aquarium.title = WebUtility.UrlDecode(aquarium.title);
+        foreach (var aquarium in aquariums)
+            if (RequestText.UnescapeTitle(aquarium.title) is var typed && typed != aquarium.title) aquarium.title = typed;
     }
 
     public override string ToString() => json.ToString();
@@ -62,7 +60,4 @@ public sealed partial class AquariumDocument(Json json)
     public string ToString(int expectedLength) => json.ToString(expectedLength);
 
     bool HoldsValues(Json entry) => holdingValues.Contains(entry) || AquariumNode.HoldsValues(entry) && holdingValues.Add(entry);
-
-    [GeneratedRegex("%[0-9a-fA-F]{2}")]
-    private static partial Regex Escape();
 }

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -24,6 +25,20 @@ public static partial class RequestText
 
     public static string EscapeTitle(string title) =>
         Escape(title, c => c == ' ' ? "+" : c is < ' ' or > '~' || EscapedInTitle.Contains(c) ? $"%{(int)c:x2}" : $"{c}");
+
+    /// <summary>
+    /// A title as a copy kept by an earlier backend may hold it: escaped when it held characters beyond Latin-1. Only a
+    /// text that is exactly what <see cref="EscapeTitle"/> makes of such a title is read as one; any other stays as typed.
+    /// </summary>
+    public static string UnescapeTitle(string title)
+    {
+        if (!title.Contains('%') || title.Any(c => c > '~')) return title;
+        var plain = WebUtility.UrlDecode(title);
+        return plain.Any(c => c > '\u00FF') && EscapeTitle(plain) == LowerHex(title) ? plain : title;
+    }
+
+    // Hex digits in either case stand for the same byte.
+    static string LowerHex(string escaped) => Regex.Replace(escaped, "%[0-9A-Fa-f]{2}", match => match.Value.ToLowerInvariant());
 
     /// <summary>The beginning of a request or reply, without passwords, digests, e-mail addresses and user ids.</summary>
     public static string Redact(string text)

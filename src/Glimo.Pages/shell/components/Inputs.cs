@@ -3,8 +3,13 @@ namespace Glimo;
 /// <summary>A text input in the app's look. It is named after its placeholder key.</summary>
 public class TextField : InputField
 {
+    // Over the top edge, so that it covers none of what was typed.
+    readonly Box fullNote = new Box(Palette.Surface, 8) { new Text("Das Feld ist voll", TypeScale.Caption, ink: Palette.Alarm) }
+        .Padding(12, 0).At(Anchor.TopRight, x: -36, y: 24).Hidden();
+
     public TextField(string placeholderKey = "", Action? onEnter = null)
     {
+        Add(fullNote);
         this.Named(placeholderKey).Height(Space.ButtonHeight).Padding(36, 0).Bordered(Palette.Line, 3);
         (color, radius, fontSize) = (Palette.Surface, 24, TypeScale.BodyLarge);
         (textColor, placeholderColor, accentColor) = (Palette.Ink, Palette.Muted, Palette.Water);
@@ -12,6 +17,12 @@ public class TextField : InputField
         if (onEnter != null) onSubmit.Wire(_ => onEnter());
         onSelect.Wire(_ => scrollIntoView?.Invoke(this));
         onDeselect.Wire(_ => endScrolling?.Invoke(this));
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        fullNote.shown = isFull;
     }
 
     /// <summary>For a page that keeps its inputs above the keyboard in a way of its own; otherwise the shell's way holds.</summary>

@@ -6,9 +6,12 @@ namespace Glimo;
 
 public static class Numbers
 {
-    /// <summary>Reads a finite number written with a point or a comma.</summary>
+    /// <summary>Reads a finite number written with a point or a comma, in full-width digits too, and with blanks around it.</summary>
     public static bool TryParse(string text, out float number) =>
-        float.TryParse(text.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out number) && float.IsFinite(number);
+        float.TryParse(Plain(text).Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out number) && float.IsFinite(number);
+
+    /// <summary>The plain digits, separators and signs that full-width and other compatibility forms show, without blanks around them.</summary>
+    public static string Plain(string text) => text.Normalize(NormalizationForm.FormKC).Trim();
 
     /// <summary>
     /// Whether a text may stand in a number field while it is typed: what a phone's number keyboard can give, and what

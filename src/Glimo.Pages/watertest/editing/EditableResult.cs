@@ -27,7 +27,7 @@ public sealed class EditableResult : Box
     public Text elementUnitLabel { get; } = new Caption().Lines(1).Width(UnitWidth);
     // Every form that takes a water value by hand types it here, so this is the one place that says what may be typed.
     public TextField resultInputField { get; } =
-        new TextField().Size(FieldWidth, FieldHeight).Padding(28, 0).With(input => (input.characterLimit, input.accepts) = (12, Numbers.CanBecome));
+        new TextField().Size(FieldWidth, FieldHeight).Padding(28, 0).With(input => (input.characterLimit, input.accepts, input.adapts) = (12, Numbers.CanBecome, Numbers.Plain));
 
     /// <summary>Marks a row that still lacks a value.</summary>
     public Element outline { get; } = new Box(radius: 24).Bordered(Palette.Alarm, 5).Stretch().Hidden().With(frame => frame.raycastTarget = false);

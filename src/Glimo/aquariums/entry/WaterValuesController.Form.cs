@@ -118,6 +118,7 @@ public sealed partial class WaterValuesController
         row.resultInputField.onSelect.Wire(_ => OnSelect(row));
         row.resultInputField.onValueChanged.Wire(_ => OnValueChanged(row.resultInputField));
         row.resultInputField.onDeselect.Wire(_ => OnDeselect(row));
+        row.resultInputField.onRefused.Wire(_ => ShowRangeNotice(row));
         editableResultHolder.Add(row);
 
         var choice = new ParamElement(param);

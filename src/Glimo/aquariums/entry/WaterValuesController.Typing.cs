@@ -50,7 +50,13 @@ public sealed partial class WaterValuesController
 
     public void ShowValueClampedInfo(EditableResult row, float value)
     {
-        if (row.isLoading || row.Clamp(value) == value) return;
+        if (row.Clamp(value) != value) ShowRangeNotice(row);
+    }
+
+    /// <summary>Also for what the row refused to take, so that a keystroke that changes nothing is not left without a word.</summary>
+    public void ShowRangeNotice(EditableResult row)
+    {
+        if (row.isLoading) return;
         row.isLoading = true;
         Routine.Start(() => ShowValueClampedInfoRoutine(row));
     }

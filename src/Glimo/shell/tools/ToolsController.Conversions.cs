@@ -30,7 +30,12 @@ public sealed partial class ToolsController
 
     public string StripHTML(string htmlString) => Tags.Strip(htmlString);
 
-    public bool isValidEmail(string email) => MailAddress.TryCreate(email, out var parsed) && parsed.Address == email;
+    // The longest that mail servers take, and so the local one.
+    const int LongestAddress = 254;
+
+    /// <summary>As the server judges an address, so that one it would refuse is refused before it is sent.</summary>
+    public bool isValidEmail(string email) => email.Length <= LongestAddress && !email.Any(char.IsControl)
+        && MailAddress.TryCreate(email, out var parsed) && parsed.Address == email;
 
     public bool IsValidISOString(string input) => input.All(c => c <= '\u00FF');
     public bool IsValidASCIIString(string input) => Ascii.IsValid(input);
