@@ -104,7 +104,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
             bench.Report($"{Seats} seats of the port held: the keeper logs in at the first try", keeperIn ? 1 : 0, "", atLeast: 1);
             bench.Report($"{Seats} seats of the port held: what was stored changed", Stored() == stored ? 0 : 1, "", atMost: 0);
             bench.Report($"{Seats} seats of the port held: memory before", before, "MiB");
-            bench.Report($"{Seats} seats of the port held: memory above before {settling.TotalSeconds:0} s after", after - before, "MiB", atMost: 60);
+            bench.Report($"{Seats} seats of the port held: memory above before within {settling.TotalSeconds:0} s after", after - before, "MiB", atMost: 60);
             bench.Report($"{Seats} seats of the port held: an app started meanwhile found itself offline", offline, "times", atMost: 0);
         }
         finally
@@ -270,7 +270,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
 
         bench.Report($"{Stalled} stalled 1 MiB bodies held {held.TotalSeconds:0} s: sent all but the last byte", sentWhole, "");
         bench.Report($"{Stalled} stalled 1 MiB bodies: most memory above before while held", highest - before, "MiB", atMost: 300);
-        bench.Report($"{Stalled} stalled 1 MiB bodies: memory above before {settling.TotalSeconds:0} s after", after - before, "MiB", atMost: 60);
+        bench.Report($"{Stalled} stalled 1 MiB bodies: memory above before within {settling.TotalSeconds:0} s after", after - before, "MiB", atMost: 60);
         bench.Report($"{Stalled} stalled 1 MiB bodies: the app's requests answered meanwhile", times.Count, "");
         bench.Report($"{Stalled} stalled 1 MiB bodies: slowest of the app's requests", times.Max(), "ms", atMost: 2000);
         bench.Report($"{Stalled} stalled 1 MiB bodies: the app's requests that failed", failed, "", atMost: 0);
@@ -346,7 +346,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
 
         bench.Report($"{Posts} parallel 31 MiB posts: memory before", before, "MiB");
         bench.Report($"{Posts} parallel 31 MiB posts: most memory above that while they ran", highest - before, "MiB");
-        bench.Report($"{Posts} parallel 31 MiB posts: memory above that 10 s after", WorkingSet(app) - before, "MiB", atMost: 100);
+        bench.Report($"{Posts} parallel 31 MiB posts: memory above that within 10 s after", WorkingSet(app) - before, "MiB", atMost: 100);
     }
 
     /// <summary>
@@ -402,7 +402,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
         bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: readers let go as too slow", cutWhileHeld, "", atMost: 0);
         bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: memory before", before, "MiB");
         bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: most memory above before", highest - before, "MiB", atMost: 60);
-        bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: that as a share of the memory before", (highest - before) / before, "", atMost: 0.4);
+        bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: that as a share of the memory before", 100 * (highest - before) / before, "%", atMost: 40);
         bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: memory above before once they left", WorkingSet(app) - before, "MiB", atMost: 20);
         bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: seconds until then", Stopwatch.GetElapsedTime(left).TotalSeconds, "s", atMost: 30);
     }
