@@ -25,7 +25,6 @@ public sealed class DesktopApp : IDisposable
     {
         var folder = Own(DataFolder.Claim(options.dataFolder));
         var server = options.server == null ? Own(new LocalServer(options.dataFolder, host.serverClock ?? host.clock)) : null;
-        serverProblem = server?.problem;
         if (server?.movedFrom is { } old) server.notes.Add(StoredAddresses.Follow(options.dataFolder, old, server.address));
         settings = new() { serverURL = options.server ?? server!.address, flags = options.flags };
         settings = settings with { backend = new(authKeyPushnotifications: server?.pushKey ?? options.pushKey ?? "") };
@@ -34,19 +33,19 @@ public sealed class DesktopApp : IDisposable
 
         // Whoever holds the local server's port must not be sent the user's data: the app reaches its server only by the socket.
         var own = server?.socketEndPoint is { } socket ? new OwnServer(server.knownAddresses, socket) : null;
-        var http = host.wrapHttp(Own(new DesktopHttpClient(unreachable: serverProblem == null ? null : settings.serverURL, own)));
+        var http = host.wrapHttp(Own(new DesktopHttpClient(own)));
         camera = Own(new DesktopCamera(host, options.camera));
         var platform = host.adjustPlatform(PlatformOf(options, host, http, camera, Own(new DesktopVideoPlayer())));
         foreach (var note in options.folderNotes.Concat(folder.notes)) platform.log.Info(note);
         server?.notes.ForEach(platform.log.Info);
         if (server != null) server.noted += platform.log.Info;
+        WaitForServer(server, platform.log);
         return App.Launch(settings, platform, ScreenOf(width, height));
     }
 
     public AppSettings settings { get; private set; } = null!;
     public Stage stage { get; }
     public DesktopCamera camera { get; private set; } = null!;
-    public string? serverProblem { get; private set; }
 
     /// <summary>The desktop's side of the platform. The caller owns the camera and the video player.</summary>
     public static AppPlatform PlatformOf(DesktopOptions options, Host host, IHttpClient http, DesktopCamera camera, DesktopVideoPlayer video)
@@ -76,6 +75,22 @@ public sealed class DesktopApp : IDisposable
             protectedStore = new ProtectedStore(files),
             services = new LocalServices(reports, new LocalPushClient(files)),
         };
+    }
+
+    /// <summary>The app cannot work without its server: one that does not start ends the launch, with the cause.</summary>
+    void WaitForServer(LocalServer? server, ILog log)
+    {
+        try
+        {
+            server?.WaitUntilStarted();
+        }
+        catch (ServerStartException failed)
+        {
+            var problem = LaunchException.ServerFailed(failed.Message);
+            log.Error(problem.Message);
+            while (owned.TryPop(out var part)) part.Dispose();
+            throw problem;
+        }
     }
 
     public static ScreenInfo ScreenOf(int width, int height) => new(width, height, height / ScreenInches, height);

@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace Glimo.Desktop;
 
 /// <summary>Why the app cannot start, in one line for the user, in German and in English. Every refusal is made below, so that none lacks a language.</summary>
-public sealed class LaunchException : Exception
+public sealed partial class LaunchException : Exception
 {
     LaunchException(string english, string german)
         : base(english) => this.german = german;

@@ -12,6 +12,7 @@ if (args.Contains("--help"))
 
 var warmingUp = App.WarmUp();
 Task<DesktopApp>? settingUp = null;
+var signals = new QuitOnSignals();
 try
 {
     LaunchException.CheckLibraries();
@@ -26,13 +27,14 @@ try
     // The app is set up while the window opens, which takes about as long; the frame loop then takes it over.
     settingUp = Task.Run(() => new DesktopApp(options, host, Window.PreferredWidth, Window.PreferredHeight));
     using var window = new Window();
+    signals.WindowOpened();
     using var app = settingUp.GetAwaiter().GetResult();
-    if (app.serverProblem != null) Console.Error.WriteLine($"glimo: {app.serverProblem}");
     new FrameLoop(window, app).Run();
     return 0;
 }
 catch (Exception error) when (LaunchException.Of(error) is { } problem)
 {
+    signals.Dispose();
     warmingUp.ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(10));
     // Faulted, it was the problem; set up, its server is stopped before the process leaves.
     settingUp?.ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(10));

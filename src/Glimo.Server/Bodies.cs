@@ -7,14 +7,8 @@ namespace Glimo.Server;
 /// </summary>
 static class Bodies
 {
-    /// <summary>Bodies up to this size take none of the budget: the cap on connections bounds them.</summary>
-    public const int Small = 64 << 10;
-
-    const long Budget = 64 << 20, Rate = 2 << 20;
-    static readonly TimeSpan grace = TimeSpan.FromSeconds(2), stall = TimeSpan.FromSeconds(5), deadline = TimeSpan.FromSeconds(30);
-
-    /// <summary>How long a request waits for its share of memory or its turn before it is sent away.</summary>
-    public static readonly TimeSpan patience = TimeSpan.FromSeconds(30);
+    const int Small = Bounds.SmallBody;
+    const long Budget = Bounds.BodyBudget;
 
     static readonly SemaphoreSlim units = new((int)(Budget / Small)), collecting = new(1);
     static long taken, takenSinceCollected;
@@ -48,10 +42,10 @@ static class Bodies
         return copy.ToArray();
     }
 
-    /// <summary>Fails the request with 503 if the wait takes longer than <see cref="patience"/>.</summary>
+    /// <summary>Fails the request with 503 if the wait takes longer than <see cref="Bounds.bodyPatience"/>.</summary>
     public static async Task WaitFor(SemaphoreSlim semaphore, HttpContext http, TimeProvider clock)
     {
-        using var tooLong = new CancellationTokenSource(patience, clock);
+        using var tooLong = new CancellationTokenSource(Bounds.bodyPatience, clock);
         using var either = CancellationTokenSource.CreateLinkedTokenSource(tooLong.Token, http.RequestAborted);
         try
         {
@@ -125,7 +119,11 @@ static class Bodies
         {
             var now = clock.GetUtcNow();
             var start = started ??= lastData = now;
-            var latest = new[] { lastData + stall, start + grace + TimeSpan.FromSeconds((double)received / Rate), start + deadline }.Min();
+            var latest = new[]
+            {
+                lastData + Bounds.bodyStall, start + Bounds.bodyGrace + TimeSpan.FromSeconds((double)received / Bounds.BodyBytesASecond),
+                start + Bounds.bodyDeadline,
+            }.Min();
             if (latest <= now) throw new Rejection(StatusCodes.Status408RequestTimeout);
             using var late = new CancellationTokenSource(latest - now, clock);
             using var either = CancellationTokenSource.CreateLinkedTokenSource(late.Token, cancellationToken);

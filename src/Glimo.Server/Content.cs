@@ -39,9 +39,10 @@ sealed partial class Content(ServerContext context)
     {
         if (!paths.Contains(path)) return Results.NotFound();
         var type = types.TryGetContentType(path, out var known) ? known : "application/octet-stream";
+        // The rest is read from the assembly's image as it is sent, a range at a time if asked, so that no reader holds a copy.
         return Path.GetExtension(path) is ".json" or ".xml" or ".html"
             ? Results.Text(Text(path), type, Encoding.UTF8)
-            : Results.Bytes(Bytes(path)!, type);
+            : Results.Stream(typeof(Content).Assembly.GetManifestResourceStream(path)!, type, enableRangeProcessing: true);
     }
 
     /// <summary>Every language but German gets the English one.</summary>

@@ -15,11 +15,4 @@ static class Endpoints
         new MarkerMail(context, outbox).Map(web);
         new Content(context).Map(web);
     }
-
-    /// <summary>On the port, which every process on the machine can open: the shipped documents, for the system's browser.</summary>
-    public static void MapDocuments(WebApplication web, ServerContext context)
-    {
-        web.Use(Guard.ReadOnly);
-        new Content(context).Map(web);
-    }
 }

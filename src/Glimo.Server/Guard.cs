@@ -6,31 +6,12 @@ namespace Glimo.Server;
 /// <summary>Stands before every endpoint. The protocol has no token, so a web page in the user's browser must not get to speak it.</summary>
 static class Guard
 {
-    public const long LargestBody = 32 << 20;
-
-    /// <summary>
-    /// Before the port's documents. Whoever asks for more than a plain document is sent away at once, and nothing more of
-    /// the request is read: every other process on the machine can reach the port.
-    /// </summary>
-    public static Task ReadOnly(HttpContext http, RequestDelegate next)
-    {
-        var request = http.Request;
-        var isDocument = HttpMethods.IsGet(request.Method) && !request.QueryString.HasValue && request.Path != "/"
-            && request.ContentLength is null or 0 && request.Headers.TransferEncoding.Count == 0;
-        http.Response.Headers.XContentTypeOptions = "nosniff";
-        if (isDocument && !HasForeignHost(http)) return next(http);
-        http.Response.StatusCode = isDocument ? StatusCodes.Status403Forbidden : StatusCodes.Status405MethodNotAllowed;
-        // Closed after the answer, which a body's bytes that were never read must not overtake.
-        http.Response.Headers.Connection = "close";
-        return Task.CompletedTask;
-    }
-
     public static async Task Run(HttpContext http, RequestDelegate next, TimeProvider clock)
     {
         try
         {
             if (HasForeignHost(http) || IsAction(http.Request) && IsFromBrowser(http.Request)) throw new Rejection(StatusCodes.Status403Forbidden);
-            http.Features.Get<IHttpMaxRequestBodySizeFeature>()!.MaxRequestBodySize = LargestBody;
+            http.Features.Get<IHttpMaxRequestBodySizeFeature>()!.MaxRequestBodySize = Bounds.LargestBody;
             http.Response.Headers.XContentTypeOptions = "nosniff";
             // Ended only once the request has let go of everything that it read.
             if (await LargeBodies.Enter(http, clock) is { } turn) http.Response.RegisterForDispose(turn);
@@ -67,7 +48,7 @@ static class Guard
     }
 
     // On the socket, the app may name the server by an address of an earlier port.
-    static bool HasForeignHost(HttpContext http) => http.Request.Host.Host is not ("127.0.0.1" or "localhost")
+    public static bool HasForeignHost(HttpContext http) => http.Request.Host.Host is not ("127.0.0.1" or "localhost")
         || http.Connection.LocalIpAddress != null && http.Request.Host.Port != http.Connection.LocalPort;
 
     static bool IsAction(HttpRequest request) => !HttpMethods.IsGet(request.Method) || request.Path == "/" && request.QueryString.HasValue;
@@ -91,14 +72,12 @@ static class Guard
 /// </summary>
 static class LargeBodies
 {
-    const long Large = 1 << 20;
-
-    static readonly SemaphoreSlim turns = new(2);
+    static readonly SemaphoreSlim turns = new(Bounds.LargeBodyTurns);
 
     public static async Task<IDisposable?> Enter(HttpContext http, TimeProvider clock)
     {
         var request = http.Request;
-        if (request.ContentLength is <= Large || request.ContentLength == null && !request.Headers.TransferEncoding.Any()) return null;
+        if (request.ContentLength is <= Bounds.LargeBody || request.ContentLength == null && !request.Headers.TransferEncoding.Any()) return null;
         await Bodies.WaitFor(turns, http, clock);
         return new Turn();
     }

@@ -9,8 +9,6 @@ namespace Glimo.Server;
 /// </summary>
 sealed class LogUpload(ServerContext context)
 {
-    const long DailyBytes = 64 << 20;
-    const int DailyFiles = 100;
     const string NameFormat = "yyyyMMdd-HHmmss";
 
     readonly SemaphoreSlim oneAtATime = new(1);
@@ -71,6 +69,6 @@ sealed class LogUpload(ServerContext context)
         var recent = folder.EnumerateFiles("*.log").Where(file =>
             DateTimeOffset.TryParseExact(file.Name[..Math.Min(NameFormat.Length, file.Name.Length)], NameFormat, CultureInfo.InvariantCulture,
                 DateTimeStyles.AssumeUniversal, out var time) && now - time < TimeSpan.FromDays(1)).ToList();
-        return (DailyBytes - recent.Sum(file => file.Length), DailyFiles - recent.Count);
+        return (Bounds.UploadBytesADay - recent.Sum(file => file.Length), Bounds.UploadsADay - recent.Count);
     }
 }

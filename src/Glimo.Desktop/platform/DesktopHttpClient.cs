@@ -11,9 +11,8 @@ public sealed record OwnServer(IReadOnlyCollection<string> addresses, EndPoint s
         && addresses.Any(known => new Uri(known).Port == address.Port);
 }
 
-/// <param name="unreachable">A base address that is never to be contacted.</param>
 /// <param name="own">The local server, which no other process on the machine may stand in for.</param>
-public sealed class DesktopHttpClient(string? unreachable = null, OwnServer? own = null) : IHttpClient, IDisposable
+public sealed class DesktopHttpClient(OwnServer? own = null) : IHttpClient, IDisposable
 {
     readonly Lazy<HttpClient> direct = new(() => CreateClient(useProxy: false)), proxied = new(() => CreateClient(useProxy: true));
     readonly Lazy<HttpClient> local = new(() => CreateClient(useProxy: false, own?.socket));
@@ -21,8 +20,6 @@ public sealed class DesktopHttpClient(string? unreachable = null, OwnServer? own
     public Task<HttpReply> Send(HttpRequest request, Action<float> onProgress, CancellationToken cancellation) => Task.Run(async () =>
     {
         if (!HttpRequest.IsWebAddress(request.url)) return HttpReply.Failure("Malformed URL");
-        if (unreachable != null && request.url.StartsWith(unreachable, StringComparison.Ordinal))
-            return HttpReply.Failure("The local server is not running");
         try
         {
             return await Exchange(request, onProgress, cancellation);

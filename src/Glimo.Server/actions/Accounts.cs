@@ -28,9 +28,7 @@ sealed class Accounts(Database database, Outbox outbox, Guessing guessing, TimeP
     const string WrongLogin = "E-Mail-Adresse oder Passwort ist nicht korrekt.";
     public const string NewsletterFull = "Im Moment sind keine weiteren Anmeldungen zum Newsletter möglich.";
 
-    // The subscribers of one installation are its keepers and their families: a few, and a few new ones in an hour.
-    const int MostSubscribers = 1000, NewSubscribersAnHour = 20;
-    readonly HourlyLimit newSubscribers = new(NewSubscribersAnHour, clock);
+    readonly HourlyLimit newSubscribers = new(Bounds.NewSubscribersAnHour, clock);
 
     public async Task<JsonNode> Register(Fields request)
     {
@@ -144,7 +142,7 @@ sealed class Accounts(Database database, Outbox outbox, Guessing guessing, TimeP
         var email = request.Email();
         if (database.Query("SELECT count(*) FROM newsletter WHERE email = ?1", row => row.GetInt64(0), email)[0] > 0) return;
         var subscribers = database.Query("SELECT count(*) FROM newsletter", row => row.GetInt64(0))[0];
-        if (subscribers >= MostSubscribers || !newSubscribers.Take("")) throw new Refusal(NewsletterFull);
+        if (subscribers >= Bounds.MostSubscribers || !newSubscribers.Take("")) throw new Refusal(NewsletterFull);
         database.Run("INSERT INTO newsletter (email, language) VALUES (?1, ?2)", email, request.language);
     }
 

@@ -49,12 +49,6 @@ sealed class Aquariums(ServerContext context, Database database)
     public const string NoRoomForWaterValues = "Ihr Account hat keinen Platz für weitere Wasserwerte.";
     public const string NoRoomForPictures = "Ihr Account hat keinen Platz für weitere Fotos.";
 
-    // Bounds that no keeper reaches: a hundred tanks and ponds would be a shop, and a test a day for a hundred years is
-    // under 50,000. They keep a fault of the app from filling the disk, and the list of aquariums, which carries every
-    // value, within what the app reads in one reply (64 MB). A photo as the app takes it is a few megabytes at most.
-    const int MostAquariums = 500, MostWaterValues = 50_000;
-    const long MostWaterValueBytes = 32 << 20, MostPictureBytes = 256 << 20;
-
     public JsonNode List(Fields request) => new JsonObject
     {
         ["aquariums"] = new JsonArray([.. database.Query(
@@ -71,7 +65,7 @@ sealed class Aquariums(ServerContext context, Database database)
         if (request["waterType"] is not ("aquatics" or "pond")) throw new Rejection();
         var (count, known) = database.Query(
             "SELECT count(*), coalesce(sum(id = ?2), 0) FROM aquariums WHERE user_id = ?1", row => (row.GetInt64(0), row.GetInt64(1)), user.id, id)[0];
-        if (known == 0 && count >= MostAquariums) throw new Refusal(TooManyAquariums);
+        if (known == 0 && count >= Bounds.MostAquariums) throw new Refusal(TooManyAquariums);
         database.Run("""
             INSERT INTO aquariums (user_id, id, title, water_type) VALUES (?1, ?2, ?3, ?4)
             ON CONFLICT (user_id, id) DO UPDATE SET title = ?3, water_type = ?4
@@ -80,7 +74,7 @@ sealed class Aquariums(ServerContext context, Database database)
         database.Run(
             "UPDATE aquariums SET picture_name = ?3, picture = ?4 WHERE user_id = ?1 AND id = ?2",
             user.id, id, Digest.Md5(request.LongText("previewPictureString")), picture);
-        if (Total("length(picture)", "", user) > MostPictureBytes) throw new Refusal(NoRoomForPictures);
+        if (Total("length(picture)", "", user) > Bounds.MostPictureBytes) throw new Refusal(NoRoomForPictures);
     }
 
     public byte[]? Picture(string name) =>
@@ -102,9 +96,9 @@ sealed class Aquariums(ServerContext context, Database database)
                 aquarium.key, entry.Text("ID"), WithDataAsText(entry));
         }
         // Counted once written, so that a result sent again counts once; a refusal takes all of the request back.
-        if (database.Query("SELECT count(*) FROM water_values WHERE aquarium = ?1", row => row.GetInt64(0), aquarium.key)[0] > MostWaterValues)
+        if (database.Query("SELECT count(*) FROM water_values WHERE aquarium = ?1", row => row.GetInt64(0), aquarium.key)[0] > Bounds.MostWaterValues)
             throw new Refusal(TooManyWaterValues);
-        if (Total("length(CAST(entry AS BLOB))", "JOIN water_values ON aquarium = key", user) > MostWaterValueBytes)
+        if (Total("length(CAST(entry AS BLOB))", "JOIN water_values ON aquarium = key", user) > Bounds.MostWaterValueBytes)
             throw new Refusal(NoRoomForWaterValues);
     }
 

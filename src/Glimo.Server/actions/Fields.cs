@@ -7,7 +7,6 @@ namespace Glimo.Server;
 /// <summary>The named values of a request, however it travelled. One that is missing, too long or unreadable rejects the request.</summary>
 sealed class Fields(Func<string, string?> find)
 {
-    const int LongestText = 4000, LongestName = 2048, MostFields = 1024;
     const string UrlEncoded = "application/x-www-form-urlencoded";
 
     /// <summary>The members of the JSON object in a query. The app leaves "+" unescaped, so here it is no blank.</summary>
@@ -29,7 +28,7 @@ sealed class Fields(Func<string, string?> find)
     {
         if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var type) || !type.MediaType.Equals(UrlEncoded, StringComparison.OrdinalIgnoreCase))
             throw new Rejection(StatusCodes.Status415UnsupportedMediaType);
-        if (request.ContentLength > Guard.LargestBody) throw new Rejection(StatusCodes.Status413PayloadTooLarge);
+        if (request.ContentLength > Bounds.LargestBody) throw new Rejection(StatusCodes.Status413PayloadTooLarge);
         var body = await Guard.FromClient(() => Bodies.ReadWhole(request, clock));
         var form = Parse(body);
         return new(name => form.GetValueOrDefault(name));
@@ -46,7 +45,7 @@ sealed class Fields(Func<string, string?> find)
             if (end > start)
             {
                 var name = Decoded(body, start, equals);
-                if (name.Length > LongestName || form.Count == MostFields) throw new Rejection();
+                if (name.Length > Bounds.LongestFieldName || form.Count == Bounds.MostFields) throw new Rejection();
                 form[name] = form.ContainsKey(name) ? null : Decoded(body, Math.Min(equals + 1, end), end);
             }
             start = end + 1;
@@ -78,7 +77,7 @@ sealed class Fields(Func<string, string?> find)
         _ => -1,
     };
 
-    public string this[string name] => find(name) is { Length: <= LongestText } value ? value : throw new Rejection();
+    public string this[string name] => find(name) is { Length: <= Bounds.LongestField } value ? value : throw new Rejection();
 
     public string language => Has("language") ? this["language"] : "en";
 

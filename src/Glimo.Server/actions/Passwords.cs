@@ -18,7 +18,7 @@ static class Passwords
     const int Rounds = 210_000, SaltBytes = 16, HashBytes = 32, GeneratedLength = 12;
     const string UnmistakableCharacters = "abcdefghjkmnpqrstuvwxyzABCDEFGHJKMNPQRSTUVWXYZ23456789";
 
-    static readonly SemaphoreSlim cores = new(Math.Max(1, Environment.ProcessorCount / 2));
+    static readonly SemaphoreSlim cores = new(Bounds.stretchingCores);
 
     public static string Generate() => RandomNumberGenerator.GetString(UnmistakableCharacters, GeneratedLength);
 
@@ -54,8 +54,6 @@ static class Passwords
 sealed class Guessing(TimeProvider clock)
 {
     public const string TooEarly = "Zu viele Anmeldeversuche. Bitte warten Sie einen Moment und versuchen Sie es erneut.";
-    const int FreeMistakes = 2, MostAddresses = 10_000;
-    static readonly TimeSpan longest = TimeSpan.FromSeconds(30);
 
     sealed record Tries(int failures, int checking, DateTimeOffset notBefore);
 
@@ -70,8 +68,8 @@ sealed class Guessing(TimeProvider clock)
         {
             var tries = addresses.GetValueOrDefault(address) ?? new(0, 0, now);
             // While one try is being checked, others may come only within the free mistakes.
-            if (now < tries.notBefore || tries.checking > 0 && tries.failures + tries.checking >= FreeMistakes + 1) throw new Refusal(TooEarly);
-            if (addresses.Count >= MostAddresses) Forget(now);
+            if (now < tries.notBefore || tries.checking > 0 && tries.failures + tries.checking >= Bounds.FreeLoginMistakes + 1) throw new Refusal(TooEarly);
+            if (addresses.Count >= Bounds.MostAddressesTried) Forget(now);
             addresses[address] = tries with { checking = tries.checking + 1 };
         }
     }
@@ -85,7 +83,9 @@ sealed class Guessing(TimeProvider clock)
     public void Succeeded(string address) => Change(address, _ => null);
 
     public static TimeSpan DelayAfter(int failures) =>
-        failures <= FreeMistakes ? TimeSpan.Zero : TimeSpan.FromSeconds(Math.Min(longest.TotalSeconds, Math.Pow(2, failures - FreeMistakes - 1)));
+        failures <= Bounds.FreeLoginMistakes
+            ? TimeSpan.Zero
+            : TimeSpan.FromSeconds(Math.Min(Bounds.longestLoginWait.TotalSeconds, Math.Pow(2, failures - Bounds.FreeLoginMistakes - 1)));
 
     void Change(string address, Func<Tries, Tries?> change)
     {

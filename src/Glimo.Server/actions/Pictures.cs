@@ -8,10 +8,6 @@ static class Pictures
     public const string Unreadable = "Das Foto lässt sich nicht lesen. Bitte nehmen Sie ein neues auf.";
     public const string TooLarge = "Das Foto ist zu groß. Bitte nehmen Sie ein neues auf.";
 
-    // The app's photo is a square of three quarters of the window's width, far below these on any screen; a header that
-    // claims more is refused before a pixel is decoded, so a small file cannot ask for gigabytes.
-    const int LongestSide = 8192;
-    const long MostPixels = 4096L * 4096;
 
     static ReadOnlySpan<byte> pngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     static ReadOnlySpan<byte> jpegSignature => [0xFF, 0xD8, 0xFF];
@@ -27,7 +23,7 @@ static class Pictures
         if (codec == null || codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg)) throw new Refusal(Unreadable);
         var (width, height) = (codec.Info.Width, codec.Info.Height);
         if (width <= 0 || height <= 0) throw new Refusal(Unreadable);
-        if (width > LongestSide || height > LongestSide || (long)width * height > MostPixels) throw new Refusal(TooLarge);
+        if (width > Bounds.LongestPictureSide || height > Bounds.LongestPictureSide || (long)width * height > Bounds.MostPicturePixels) throw new Refusal(TooLarge);
         // Only a whole decode finds a file that was cut short or whose data is junk behind a sound header.
         using var pixels = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         if (codec.GetPixels(pixels.Info, pixels.GetPixels()) != SKCodecResult.Success) throw new Refusal(Unreadable);

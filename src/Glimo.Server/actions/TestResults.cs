@@ -8,8 +8,6 @@ namespace Glimo.Server;
 sealed class TestResults(ServerContext context, Database database)
 {
     public const string NoRoom = "Ihr Account hat keinen Platz für weitere Testergebnisse.";
-    const int MostRows = 5000;
-    const long MostBytes = 4 << 20;
 
     public JsonNode List(Fields request)
     {
@@ -34,7 +32,7 @@ sealed class TestResults(ServerContext context, Database database)
         var (rows, bytes) = database.Query(
             "SELECT count(*), coalesce(sum(length(CAST(data AS BLOB))), 0) FROM results WHERE user_id = ?1",
             row => (row.GetInt64(0), row.GetInt64(1)), user.id)[0];
-        if (rows >= MostRows || bytes + Encoding.UTF8.GetByteCount(data) > MostBytes) throw new Refusal(NoRoom);
+        if (rows >= Bounds.MostLooseResults || bytes + Encoding.UTF8.GetByteCount(data) > Bounds.MostLooseResultBytes) throw new Refusal(NoRoom);
         // The record is all that a resend shares with the first sending, and its time of saving makes it unique enough.
         database.Run(
             "INSERT INTO results (user_id, created, data) SELECT ?1, ?2, ?3 WHERE NOT EXISTS (SELECT 1 FROM results WHERE user_id = ?1 AND created = ?2 AND data = ?3)",

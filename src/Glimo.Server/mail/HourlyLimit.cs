@@ -3,8 +3,6 @@ namespace Glimo.Server;
 /// <summary>Counts what happened for each key in the last hour, and lets only so many through.</summary>
 sealed class HourlyLimit(int most, TimeProvider clock)
 {
-    const int MostKeys = 10_000;
-
     readonly Lock gate = new();
     readonly Dictionary<string, List<DateTimeOffset>> times = new(StringComparer.OrdinalIgnoreCase);
 
@@ -34,10 +32,10 @@ sealed class HourlyLimit(int most, TimeProvider clock)
         if (!times.TryGetValue(key, out var recent))
         {
             // A flood of keys must not grow the table without end: first what has aged out goes, then everything.
-            if (times.Count >= MostKeys)
+            if (times.Count >= Bounds.MostKeysCounted)
             {
                 foreach (var (old, _) in times.Where(entry => entry.Value.TrueForAll(time => time <= hourAgo)).ToList()) times.Remove(old);
-                if (times.Count >= MostKeys) times.Clear();
+                if (times.Count >= Bounds.MostKeysCounted) times.Clear();
             }
             times[key] = recent = [];
         }

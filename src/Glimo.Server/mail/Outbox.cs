@@ -18,17 +18,11 @@ sealed class Outbox(ServerContext context, Database database)
 
     const int LongestAddress = 254, RunesInAWord = 11;
 
-    // Each kind of mail has a share of its own, so that a flood of one kind never refuses another: the keeper's marker
-    // mail still goes out after a flood of reset mails. The six kinds together stay below 5,000 files and 256 MB.
-    const int FilesOfAKind = 800;
-    const long BytesOfAKind = 40 << 20;
-
-    // Anyone may ask for these to be sent to any address, so an address gets a few in an hour.
+    // Anyone may ask for these to be sent to any address.
     static readonly HashSet<string> askedForByAnyone = ["password", "marker"];
-    const int MailsAnHour = 3;
 
     readonly Lock naming = new();
-    readonly HourlyLimit perAddress = new(MailsAnHour, context.clock);
+    readonly HourlyLimit perAddress = new(Bounds.MailsToAnAddressAnHour, context.clock);
     string lastStamp = "";
     int lastNumber;
     Dictionary<string, (int files, long bytes)>? sizes;
@@ -82,7 +76,7 @@ sealed class Outbox(ServerContext context, Database database)
     {
         if (lookAgain) sizes = null;
         var (files, bytes) = Sizes().GetValueOrDefault(kind);
-        return files < FilesOfAKind && bytes + length <= BytesOfAKind;
+        return files < Bounds.MailFilesOfAKind && bytes + length <= Bounds.MailBytesOfAKind;
     }
 
     Dictionary<string, (int files, long bytes)> Sizes() => sizes ??= LookThrough();

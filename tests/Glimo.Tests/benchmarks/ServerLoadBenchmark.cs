@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Glimo.Server;
 
 namespace Glimo.Tests;
 
@@ -19,6 +20,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
         LoginFlood(bench);
         StalledBodies(bench);
         LargePosts(bench);
+        SlowReaders(bench);
         Strangers(bench);
     }
 
@@ -39,8 +41,8 @@ public sealed class ServerLoadBenchmark : IBenchmark
             setup.PostToServer(("action", "saveAquarium"), ("user_id", uid), ("aquariumID", "a"), ("waterType", "pond"), ("title", "Teich"));
         }
         var app = LoggedIn(display, data.path);
-        var address = File.ReadAllText(Path.Combine(data.path, "server", "address")).Trim();
-        var port = new Uri(address).Port;
+        var port = AddressFile.Read(Path.Combine(data.path, "server", "address"))!.Value;
+        var address = AddressFile.AddressOf(port);
         using var keeper = new DesktopHttpClient(own: new([address], new UnixDomainSocketEndPoint(Path.Combine(data.path, "server", "socket"))));
         HttpReply Ask(Json request) =>
             keeper.Send(new($"{address}?request={Uri.EscapeDataString(request.ToString())}"), _ => { }, default).GetAwaiter().GetResult();
@@ -58,8 +60,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
 
         try
         {
-            Thread.Sleep(TimeSpan.FromSeconds(15));
-            var (before, stored) = (WorkingSet(app), Stored());
+            var (before, stored) = (Settled(app), Stored());
             var strangers = new StrangerProcess(port, uid);
             List<double> times = [];
             var (failed, start) = (0, Stopwatch.GetTimestamp());
@@ -80,17 +81,19 @@ public sealed class ServerLoadBenchmark : IBenchmark
                 .text.Contains("\"uid\"");
             strangers.Dispose();
             var (connections, answered) = (strangers.connections, strangers.answered);
-            Thread.Sleep(settling);
+            Until(() => WorkingSet(app) - before <= 60, settling);
             var after = WorkingSet(app);
 
             // Started anew while the seats are held, the app's first checks of the connection must find it online.
             strangers = new StrangerProcess(port, uid);
-            Thread.Sleep(TimeSpan.FromSeconds(5));
+            Until(() => strangers.connections >= Seats, TimeSpan.FromSeconds(10));
             app.Dispose();
             var logged = File.ReadAllLines(Path.Combine(data.path, "glimo.log")).Length;
             app = LoggedIn(display, data.path);
-            Thread.Sleep(TimeSpan.FromSeconds(12));
-            var offline = File.ReadLines(Path.Combine(data.path, "glimo.log")).Skip(logged).Count(line => line.Contains("CheckInternetConnection"));
+            // The app checks its connection at once and again every few seconds; a check that fails is logged.
+            int Offline() => File.ReadLines(Path.Combine(data.path, "glimo.log")).Skip(logged).Count(line => line.Contains("CheckInternetConnection"));
+            Until(() => Offline() > 0, TimeSpan.FromSeconds(12));
+            var offline = Offline();
             strangers.Dispose();
 
             bench.Report($"{Seats} seats of the port held {held.TotalSeconds:0} s beside floods: connections the strangers made", connections, "");
@@ -101,7 +104,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
             bench.Report($"{Seats} seats of the port held: the keeper logs in at the first try", keeperIn ? 1 : 0, "", atLeast: 1);
             bench.Report($"{Seats} seats of the port held: what was stored changed", Stored() == stored ? 0 : 1, "", atMost: 0);
             bench.Report($"{Seats} seats of the port held: memory before", before, "MiB");
-            bench.Report($"{Seats} seats of the port held: memory above before {settling.TotalSeconds:0} s after", after - before, "MiB", atMost: 60);
+            bench.Report($"{Seats} seats of the port held: memory above before within {settling.TotalSeconds:0} s after", after - before, "MiB", atMost: 60);
             bench.Report($"{Seats} seats of the port held: an app started meanwhile found itself offline", offline, "times", atMost: 0);
         }
         finally
@@ -262,12 +265,12 @@ public sealed class ServerLoadBenchmark : IBenchmark
         var sentWhole = sent;
         lock (sockets) sockets.ForEach(socket => socket.Dispose());
         sending.Wait();
-        Thread.Sleep(settling);
+        Until(() => Memory() - before <= 60, settling);
         var after = Memory();
 
         bench.Report($"{Stalled} stalled 1 MiB bodies held {held.TotalSeconds:0} s: sent all but the last byte", sentWhole, "");
         bench.Report($"{Stalled} stalled 1 MiB bodies: most memory above before while held", highest - before, "MiB", atMost: 300);
-        bench.Report($"{Stalled} stalled 1 MiB bodies: memory above before {settling.TotalSeconds:0} s after", after - before, "MiB", atMost: 60);
+        bench.Report($"{Stalled} stalled 1 MiB bodies: memory above before within {settling.TotalSeconds:0} s after", after - before, "MiB", atMost: 60);
         bench.Report($"{Stalled} stalled 1 MiB bodies: the app's requests answered meanwhile", times.Count, "");
         bench.Report($"{Stalled} stalled 1 MiB bodies: slowest of the app's requests", times.Max(), "ms", atMost: 2000);
         bench.Report($"{Stalled} stalled 1 MiB bodies: the app's requests that failed", failed, "", atMost: 0);
@@ -277,8 +280,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
         static double SettledMemory()
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            Thread.Sleep(TimeSpan.FromSeconds(2));
-            return Memory();
+            return Settled(Memory);
         }
     }
 
@@ -325,7 +327,7 @@ public sealed class ServerLoadBenchmark : IBenchmark
         using var display = new VirtualDisplay();
         using var data = new TemporaryFolder();
         using var app = RealProcess.AppOnHomePage(display, data.path);
-        var address = File.ReadAllText(Path.Combine(data.path, "server", "address")).Trim();
+        var address = AddressFile.AddressOf(AddressFile.Read(Path.Combine(data.path, "server", "address"))!.Value);
         using var neighbour = RawConnection.HttpOverSocket(Path.Combine(data.path, "server", "socket"));
         var register = new Json { ["action"] = "register", ["email"] = TestApp.Email, ["password"] = Digests.Md5("x"), ["language"] = "de" };
         var uid = Json.Parse(neighbour.GetStringAsync($"{address}?request={Uri.EscapeDataString(register.ToString())}").Result)["uid"].text;
@@ -334,24 +336,101 @@ public sealed class ServerLoadBenchmark : IBenchmark
         var head = $"request[action]=saveAquarium&request[user_id]={uid}&request[aquariumID]=a&request[title]=T&request[waterType]=pond&request[previewPictureString]=";
         var form = Encoding.ASCII.GetBytes(head + new string('A', (31 << 20) - head.Length));
 
-        // The launch's downloads and the runtime's background compilation must be over first.
-        Thread.Sleep(TimeSpan.FromSeconds(15));
-        var before = WorkingSet(app);
+        var before = Settled(app);
         var posting = Task.WhenAll(Enumerable.Range(0, Posts).Select(_ =>
             neighbour.PostAsync(address, new ByteArrayContent(form) { Headers = { { "Content-Type", "application/x-www-form-urlencoded" } } })));
         var highest = before;
-        while (!posting.IsCompleted)
-        {
-            highest = Math.Max(highest, WorkingSet(app));
-            Thread.Sleep(20);
-        }
+        while (!posting.Wait(20)) highest = Math.Max(highest, WorkingSet(app));
         if (posting.Result.Any(reply => (int)reply.StatusCode != 400)) throw new InvalidOperationException("A post was not read to its end.");
-        Thread.Sleep(TimeSpan.FromSeconds(10));
+        Until(() => WorkingSet(app) - before <= 100, TimeSpan.FromSeconds(10));
 
         bench.Report($"{Posts} parallel 31 MiB posts: memory before", before, "MiB");
         bench.Report($"{Posts} parallel 31 MiB posts: most memory above that while they ran", highest - before, "MiB");
-        bench.Report($"{Posts} parallel 31 MiB posts: memory above that 10 s after", WorkingSet(app) - before, "MiB", atMost: 100);
+        bench.Report($"{Posts} parallel 31 MiB posts: memory above that within 10 s after", WorkingSet(app) - before, "MiB", atMost: 100);
     }
+
+    /// <summary>
+    /// The real executable, while 64 readers with small windows read a video of its port at a rate that a player needs: each
+    /// holds only what is on its way, and what they held goes once they leave.
+    /// </summary>
+    static void SlowReaders(Bench bench)
+    {
+        const int Readers = 64, BytesASecond = 32 << 10, Step = 4 << 10;
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        using var app = RealProcess.AppOnHomePage(display, data.path);
+        var port = AddressFile.Read(Path.Combine(data.path, "server", "address"))!.Value;
+        var before = Settled(app);
+
+        using var stop = new CancellationTokenSource();
+        var (cut, served) = (0, 0L);
+        async Task Read()
+        {
+            using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = Step };
+            await socket.ConnectAsync(IPAddress.Loopback, port);
+            await socket.SendAsync(Encoding.ASCII.GetBytes($"GET /videos/showroom-tutorial.de.mp4 HTTP/1.1\r\nHost: 127.0.0.1:{port}\r\n\r\n"));
+            var some = new byte[Step];
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    var read = await socket.ReceiveAsync(some);
+                    if (read == 0) break;
+                    Interlocked.Add(ref served, read);
+                    await Task.Delay(TimeSpan.FromSeconds((double)read / BytesASecond), stop.Token);
+                }
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            catch (SocketException)
+            {
+            }
+            if (!stop.IsCancellationRequested) Interlocked.Increment(ref cut);
+        }
+        var reading = Task.WhenAll(Enumerable.Range(0, Readers).Select(_ => Task.Run(Read)));
+        var (start, highest) = (Stopwatch.GetTimestamp(), before);
+        while (Stopwatch.GetElapsedTime(start) < held && !reading.Wait(100)) highest = Math.Max(highest, WorkingSet(app));
+        var (cutWhileHeld, servedWhileHeld) = (cut, Interlocked.Read(ref served));
+        stop.Cancel();
+        reading.Wait();
+        var left = Stopwatch.GetTimestamp();
+        Until(() => WorkingSet(app) - before <= 20, TimeSpan.FromSeconds(30));
+
+        bench.Report($"{Readers} readers of a 2 MB video at {BytesASecond >> 10} KiB/s for {held.TotalSeconds:0} s: bytes served", servedWhileHeld / MiB, "MiB");
+        bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: readers let go as too slow", cutWhileHeld, "", atMost: 0);
+        bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: memory before", before, "MiB");
+        bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: most memory above before", highest - before, "MiB", atMost: 60);
+        bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: that as a share of the memory before", 100 * (highest - before) / before, "%", atMost: 40);
+        bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: memory above before once they left", WorkingSet(app) - before, "MiB", atMost: 20);
+        bench.Report($"{Readers} readers at {BytesASecond >> 10} KiB/s: seconds until then", Stopwatch.GetElapsedTime(left).TotalSeconds, "s", atMost: 30);
+    }
+
+    /// <summary>Waits until the condition holds, at most for the time given, looking every tenth of a second.</summary>
+    static void Until(Func<bool> condition, TimeSpan deadline)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (!condition() && Stopwatch.GetElapsedTime(start) < deadline) Thread.Sleep(100);
+    }
+
+    /// <summary>
+    /// The memory once it has stopped moving, as the launch's downloads and the runtime's background compilation come to an end:
+    /// within a mebibyte over a second, or whatever it is after half a minute.
+    /// </summary>
+    static double Settled(Func<double> memory)
+    {
+        var last = memory();
+        Until(() =>
+        {
+            Thread.Sleep(900);
+            var (previous, now) = (last, last = memory());
+            return Math.Abs(now - previous) < 1;
+        }, TimeSpan.FromSeconds(30));
+        return last;
+    }
+
+    static double Settled(RealProcess app) => Settled(() => WorkingSet(app));
 
     static double WorkingSet(RealProcess app)
     {

@@ -7,8 +7,12 @@ namespace Glimo.Tests;
 /// <summary>A connection to the local server on which requests are written by hand, as another process might.</summary>
 public sealed class RawConnection : IDisposable
 {
+    /// <summary>Long enough for any answer of a server that works; a server that hangs fails the test instead of holding it.</summary>
+    static readonly TimeSpan patience = TimeSpan.FromSeconds(90);
+
     RawConnection(Socket socket)
     {
+        socket.ReceiveTimeout = socket.SendTimeout = (int)patience.TotalMilliseconds;
         this.socket = socket;
         stream = new(socket, ownsSocket: true);
     }
@@ -25,9 +29,10 @@ public sealed class RawConnection : IDisposable
     }
 
     /// <summary>By the port on the loopback, which every process on the machine can open.</summary>
-    public static RawConnection ToPort(TestApp app)
+    public static RawConnection ToPort(TestApp app, int? receiveBuffer = null)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        if (receiveBuffer is { } size) socket.ReceiveBufferSize = size;
         socket.Connect(System.Net.IPAddress.Loopback, new Uri(app.serverURL).Port);
         return new(socket);
     }
@@ -39,8 +44,38 @@ public sealed class RawConnection : IDisposable
         return this;
     }
 
-    /// <summary>The status of the answer, waiting for it as long as it takes.</summary>
-    public int Status() => new StreamReader(stream).ReadLine() is { } line ? int.Parse(line.Split(' ')[1]) : Closed;
+    /// <summary>The status of the answer, waiting for it at most as long as a working server takes.</summary>
+    public int Status() => Timed(() => new StreamReader(stream).ReadLine() is { } line ? int.Parse(line.Split(' ')[1]) : Closed);
+
+    /// <summary>The whole answer: its status, its head's lines and the body of the length that the head gives.</summary>
+    public (int status, string head, byte[] body) Answer() => Timed(() =>
+    {
+        List<byte> head = [];
+        for (var next = stream.ReadByte(); next >= 0; next = stream.ReadByte())
+        {
+            head.Add((byte)next);
+            if (head.Count >= 4 && head[^4..].SequenceEqual("\r\n\r\n"u8.ToArray())) break;
+        }
+        var text = Encoding.ASCII.GetString([.. head]);
+        var length = text.Split("\r\n").FirstOrDefault(line => line.StartsWith("Content-Length: ", StringComparison.OrdinalIgnoreCase)) is { } field
+            ? int.Parse(field["Content-Length: ".Length..]) : 0;
+        var body = new byte[length];
+        stream.ReadExactly(body);
+        return (int.Parse(text.Split(' ')[1]), text, body);
+    });
+
+    /// <summary>A read that times out is told apart from a connection that the server closed.</summary>
+    static T Timed<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (IOException error) when (error.InnerException is SocketException { SocketErrorCode: SocketError.TimedOut })
+        {
+            throw new TimeoutException($"The server did not answer within {patience.TotalSeconds} s.", error);
+        }
+    }
 
     public const int Closed = 0;
 

@@ -138,6 +138,21 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_server_that_cannot_start_ends_the_launch_with_its_cause_in_a_window_and_the_log_and_leaves_no_socket()
+    {
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        var socket = Path.Combine(data.path, "server", "socket");
+        Directory.CreateDirectory(Path.Combine(socket, "in-the-way"));
+        using var app = RealProcess.App(display, "--data-dir", data.path);
+
+        AssertRefused(app, $"The local server cannot start, and Glimo cannot work without it. Its socket {socket} cannot be opened", display);
+
+        Assert.Contains(File.ReadLines(Path.Combine(data.path, "glimo.log")), line => line.Contains("The local server cannot start"));
+        Assert.Equal(["in-the-way"], Directory.EnumerateFileSystemEntries(socket).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_launch_without_a_library_that_it_needs_says_which_in_one_line_and_in_a_window()
     {
         using var display = new VirtualDisplay();

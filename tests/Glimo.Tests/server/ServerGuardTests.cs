@@ -98,7 +98,6 @@ public sealed class ServerGuardTests : IDisposable
         using var holder = new TcpListener(System.Net.IPAddress.Loopback, new Uri(address).Port);
         holder.Start();
         app.Start();
-        Assert.Null(app.desktop.serverProblem);
         Assert.NotEqual(address, app.serverURL);
         Assert.True(NetworkController.instance.isOnline);
         Assert.False(app.Shows("Keine Internetverbindung"));
