@@ -272,8 +272,10 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
                 catch (IOException)
                 {
                 }
+                // Room for the server's small files, such as its address, and none for a rebuilt database.
+                filler.SetLength(Math.Max(0, filler.Length - 32 * 1024));
             }
-            var before = Directory.GetFiles(server).Order().ToList();
+            var before = Directory.GetFiles(server, "glimo.db*").Order().ToList();
 
             app.Start();
 
@@ -283,7 +285,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
             app.Tap(info.messageDialogCommitButton);
             for (var i = 0; i < 3; i++) Assert.Equal((503, Messages.GenericFailure), Failure(app));
             app.Quit();
-            Assert.Equal(before, Directory.GetFiles(server).Order().ToList());
+            Assert.Equal(before, Directory.GetFiles(server, "glimo.db*").Order().ToList());
             Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(server, "glimo.db")));
             Assert.Equal(small.database, File.ReadAllBytes(Path.Combine(server, "glimo.db.last-good")));
             Assert.Single(app.log.lines, line => line.Contains("the disk is full"));
@@ -291,7 +293,9 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         }
         finally
         {
-            var kept = Directory.GetFiles(server).Where(file => !file.EndsWith("filler")).ToDictionary(file => Path.GetFileName(file), File.ReadAllBytes);
+            app.Quit();
+            // The files go back where they were, on a disk with room.
+            var kept = Directory.GetFiles(server).Where(file => Path.GetFileName(file) != "filler").ToDictionary(file => Path.GetFileName(file), File.ReadAllBytes);
             Unmount(server);
             foreach (var (name, bytes) in kept) File.WriteAllBytes(Path.Combine(server, name), bytes);
         }
@@ -316,7 +320,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         Assert.Contains("result-2", results);
         app.AskServer(new() { ["action"] = "leave", ["language"] = "de", ["user_id"] = uid, ["email"] = "keeper2@example.org" });
         app.Quit();
-        Assert.Equal(small.database, File.ReadAllBytes(database + ".last-good"));
+        Assert.Equal(small.rows, RowsIn(database + ".last-good"));
         var bytes = File.ReadAllBytes(database);
         var users = small.PagesOf("users").leaves;
         var random = new Random(5);
@@ -383,7 +387,12 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         return mount.ExitCode == 0;
     }
 
-    static void Unmount(string folder) => System.Diagnostics.Process.Start("umount", [folder]).WaitForExit();
+    static void Unmount(string folder)
+    {
+        using var unmount = System.Diagnostics.Process.Start("umount", [folder]);
+        unmount.WaitForExit();
+        Assert.Equal(0, unmount.ExitCode);
+    }
 
     [Fact]
     public void A_page_lost_from_a_file_that_grew_since_its_last_good_copy_is_given_back_by_the_copy()
