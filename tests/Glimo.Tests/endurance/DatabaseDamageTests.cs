@@ -230,22 +230,37 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         Assert.Equal(small.rows, RowsIn(database + ".last-good"));
     }
 
-    [Fact]
-    public void A_folder_in_the_databases_place_is_named_to_the_keeper_and_every_request_fails_at_once_changing_nothing()
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    public void A_folder_or_a_link_in_the_databases_place_is_named_to_the_keeper_and_every_request_fails_at_once_changing_nothing(string what)
     {
         using var app = new TestApp();
+        using var elsewhere = new TemporaryFolder();
         var database = app.PathOf("server/glimo.db");
-        Directory.CreateDirectory(database);
+        var target = Path.Combine(elsewhere.path, "glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        if (what == "folder") Directory.CreateDirectory(database);
+        else
+        {
+            File.WriteAllBytes(target, small.database);
+            File.CreateSymbolicLink(database, target);
+        }
         File.WriteAllBytes(database + ".last-good", small.database);
 
         app.Start();
 
-        app.DismissMessage(new Notice(Messages.DatabaseNotAFile));
+        app.DismissMessage(new Notice(what == "folder" ? Messages.DatabaseNotAFile : Messages.DatabaseLink));
         for (var i = 0; i < 3; i++) Assert.Equal((503, Messages.GenericFailure), Failure(app));
-        Assert.True(Directory.Exists(database));
+        if (what == "folder") Assert.True(Directory.Exists(database));
+        else
+        {
+            Assert.Equal(target, new FileInfo(database).LinkTarget);
+            Assert.Equal(small.database, File.ReadAllBytes(target));
+        }
         Assert.Equal(small.database, File.ReadAllBytes(database + ".last-good"));
         Assert.Empty(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"));
-        Assert.Contains(app.log.lines, line => line.Contains("is not a file"));
+        Assert.Contains(app.log.lines, line => line.Contains(what == "folder" ? "is not a file" : "is a link"));
     }
 
     [AsRootFact]
