@@ -33,6 +33,14 @@ public static class DurableFile
         }
     }
 
+    /// <summary>Creates an empty file readable by the owner alone; fails if anything, a link included, is there.</summary>
+    public static void Create(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+        using var stream = new FileStream(path, options);
+    }
+
     /// <summary>Creates the folder and each missing one above it, readable by the owner alone. Folders that exist keep their mode.</summary>
     public static DirectoryInfo CreateFolder(string path)
     {

@@ -34,8 +34,9 @@ public sealed class LocalServer : IDisposable
         database = new(Path.Combine(folder, "glimo.db"));
         // A damaged file is found before the app shows its first page; a new folder has none, and opens at first use.
         if (database.exists) database.Open();
-        if (database.rescue is { } rescue) (notes, rescued) = ([rescue.ToString()], rescue.summary);
-        database.rescued += rescue => noted?.Invoke(rescue.ToString());
+        if (database.recovery is { } recovery) (notes, rescued) = ([recovery.ToString()], recovery.summary.Write());
+        notes.AddRange(database.notes);
+        database.recovered += recovery => noted?.Invoke(recovery.ToString());
 
         try
         {

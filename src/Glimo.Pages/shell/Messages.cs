@@ -16,18 +16,31 @@ public static class Messages
     public const string DatabaseReplaced =
         "Die Datenbank des lokalen Servers war beschädigt und ist durch eine leere ersetzt. Konten, die nur dort gespeichert waren, müssen neu registriert werden; die beschädigte Datei liegt daneben im Ordner „server“.";
 
-    /// <summary>
-    /// What the keeper is told of a damaged database, from the local server's summary: a number, then the accounts, aquariums and
-    /// results kept, then those lost. None for a summary that does not read.
-    /// </summary>
-    public static Notice? OfDamagedDatabase(string summary)
+    // A recovery that could not finish: the damaged file and the last good copy are left as they were.
+    public const string DatabaseDiskFull =
+        "Die Datenbank des lokalen Servers ist beschädigt und kann nicht wiederhergestellt werden, weil der Datenträger voll ist: es werden noch {0} MB gebraucht. Bis dahin ist nichts verändert; sobald Platz frei ist, wird sie beim nächsten Start wiederhergestellt.";
+    public const string DatabaseNotAFile =
+        "Die Datenbank des lokalen Servers ist keine Datei: an ihrer Stelle im Ordner „server“ liegt ein Ordner oder etwas anderes. Entfernen Sie es und starten Sie Glimo neu; bis dahin ist nichts verändert.";
+    public const string DatabaseLink =
+        "Die Datenbank des lokalen Servers oder ihre Kopie ist eine Verknüpfung, der Glimo nicht folgt. Ersetzen Sie sie im Ordner „server“ durch die Datei selbst und starten Sie Glimo neu; bis dahin ist nichts verändert.";
+    public const string DatabaseUnreadable =
+        "Die Datenbank des lokalen Servers kann nicht gelesen oder geschrieben werden. Geben Sie dem Ordner „server“ und seinen Dateien Ihre Rechte zurück und starten Sie Glimo neu; bis dahin ist nichts verändert.";
+    public const string DatabaseNotRecovered =
+        "Die Datenbank des lokalen Servers ist beschädigt und konnte nicht wiederhergestellt werden. Bis dahin ist nichts verändert; beim nächsten Start wird es erneut versucht.";
+
+    /// <summary>What the keeper is told of a damaged database, from the local server's summary; none for a summary that does not read.</summary>
+    public static Notice? OfDamagedDatabase(string summary) => RecoverySummary.Read(summary) switch
     {
-        var counts = summary.Split(' ').Select(part => int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var count) ? count : -1).ToArray();
-        if (counts is not [_, var accounts, var aquariums, var results, var lostAccounts, var lostAquariums, var lostResults] || counts.Contains(-1)) return null;
-        return accounts + aquariums + results == 0
-            ? new(DatabaseReplaced)
-            : new(DatabaseRescued, accounts, aquariums, results, lostAccounts, lostAquariums, lostResults);
-    }
+        null => null,
+        { stop: RecoveryStop.None } kept => kept.isKept
+            ? new(DatabaseRescued, kept.accounts, kept.aquariums, kept.results, kept.lostAccounts, kept.lostAquariums, kept.lostResults)
+            : new(DatabaseReplaced),
+        { stop: RecoveryStop.DiskFull, needed: var bytes } => new(DatabaseDiskFull, Math.Max(1, (bytes + (1 << 20) - 1) >> 20)),
+        { stop: RecoveryStop.NotAFile } => new(DatabaseNotAFile),
+        { stop: RecoveryStop.Link } => new(DatabaseLink),
+        { stop: RecoveryStop.Unreadable } => new(DatabaseUnreadable),
+        _ => new(DatabaseNotRecovered),
+    };
 }
 
 /// <summary>A message for the keeper: a translation key, and the values for its places {0}, {1} and so on.</summary>

@@ -3,17 +3,16 @@ using System.Text.Json.Nodes;
 namespace Glimo.Server;
 
 /// <summary>
-/// Answers the request that met a damaged database with the words of any failure, and marks each answer after a rescue
+/// Answers the request that met a damaged database with the words of any failure, and marks each answer after a recovery
 /// while the server ran, so that the app tells the keeper. Answers stay as they were until then.
 /// </summary>
 sealed class DamageReplies
 {
-    public const string Header = "Glimo-Database";
     const string Failure = "Es ist ein unerwarteter Fehler aufgetreten. Bitte versuchen Sie es später erneut.";
 
-    volatile Rescue? latest;
+    volatile Recovery? latest;
 
-    public DamageReplies(Database database) => database.rescued += rescue => latest = rescue;
+    public DamageReplies(Database database) => database.recovered += recovery => latest = recovery;
 
     public async Task Run(HttpContext http, RequestDelegate next)
     {
@@ -32,6 +31,6 @@ sealed class DamageReplies
 
     void Mark(HttpContext http)
     {
-        if (latest is { } rescue) http.Response.Headers[Header] = rescue.summary;
+        if (latest is { } recovery) http.Response.Headers[RecoverySummary.Header] = recovery.summary.Write();
     }
 }

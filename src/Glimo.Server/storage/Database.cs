@@ -3,30 +3,34 @@ using Microsoft.Data.Sqlite;
 namespace Glimo.Server;
 
 /// <summary>
-/// The server's SQLite file, opened at its first use. Statements run inside <see cref="Transact"/> and name their values ?1, ?2 and so on.
+/// The server's SQLite file, opened at the start. Statements run inside <see cref="Transact"/> and name their values ?1, ?2 and so on.
 /// </summary>
 sealed class Database(string path) : IDisposable
 {
-    const int IOError = 10, Corrupt = 11, NotADatabase = 26;
+    const int IOError = 10, Corrupt = 11, Full = 13, CantOpen = 14, NotADatabase = 26;
+    const int NoSpace = 28;
 
     readonly Lock turn = new();
     readonly List<Action> afterCommit = [];
+    readonly string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
     SqliteConnection? connection;
     (long length, DateTime written)? lastSeen;
-    int rescues;
+    int recoveries;
+    Task? recovering;
 
-    public bool exists => File.Exists(path);
+    /// <summary>Whether a database is here or was: its last good copy tells that one was.</summary>
+    public bool exists => IsThere(path) || IsThere(lastGood);
 
-    /// <summary>A copy of the file as it last passed its check, beside it. It also tells that a database was there.</summary>
+    /// <summary>A copy of the file as it last passed its check, beside it.</summary>
     public string lastGood => path + ".last-good";
 
-    /// <summary>What the latest rescue found, if the file was damaged at the opening or since; none while it was sound.</summary>
-    public Rescue? rescue { get; private set; }
+    /// <summary>The latest recovery, if the file was found damaged at the opening or since; none while it was sound.</summary>
+    public Recovery? recovery { get; private set; }
 
-    /// <summary>Told of a rescue while the server runs, inside the turn.</summary>
-    public event Action<Rescue>? rescued;
+    /// <summary>Told of each recovery while the server runs, once it has finished or stopped.</summary>
+    public event Action<Recovery>? recovered;
 
-    /// <summary>Opens the file now rather than at its first use, so that a damaged one is known at once.</summary>
+    /// <summary>Opens the file now rather than at its first use, so that a damaged one is recovered before the first request.</summary>
     public void Open()
     {
         lock (turn)
@@ -38,7 +42,8 @@ sealed class Database(string path) : IDisposable
 
     /// <summary>
     /// All of the work is on the disk when this returns, or none of it. What the work left for after the commit follows it, outside the turn.
-    /// A file found damaged is rescued before the next work; the work that met the damage fails with <see cref="DatabaseDamaged"/>.
+    /// The work that meets a damaged file fails with <see cref="DatabaseDamaged"/>, and so does all work while it is recovered, or after
+    /// a recovery that could not finish.
     /// </summary>
     public T Transact<T>(Func<T> work)
     {
@@ -48,18 +53,24 @@ sealed class Database(string path) : IDisposable
         {
             try
             {
-                connection ??= OpenChecked();
+                if (recovering != null || recovery is { stop: not RecoveryStop.None }) throw new DatabaseDamaged(null);
+                connection ??= OpenChecked() ?? throw new DatabaseDamaged(null);
                 // Another writer's bytes would be hidden behind the pages that SQLite keeps, and saved over.
-                if (IsChangedByOthers()) connection = Recheck();
+                if (IsChangedByOthers())
+                {
+                    Close();
+                    connection = IsSound(out _) == true ? OpenFile() : throw Damaged(null);
+                }
                 using var transaction = connection.BeginTransaction();
                 result = work();
                 transaction.Commit();
                 then = [.. afterCommit];
             }
-            catch (SqliteException error) when (IsDamage(error))
+            catch (SqliteException error) when (IsDamageCode(error))
             {
-                connection = RescueWhileRunning();
-                throw new DatabaseDamaged(error);
+                // Asked once the failed transaction is gone, so that its locks do not hide the answer.
+                if (IsSound(out _) == true) throw;
+                throw Damaged(error);
             }
             finally
             {
@@ -96,6 +107,9 @@ sealed class Database(string path) : IDisposable
 
     public void Dispose()
     {
+        Task? running;
+        lock (turn) running = recovering;
+        running?.Wait();
         lock (turn) connection?.Dispose();
     }
 
@@ -108,75 +122,112 @@ sealed class Database(string path) : IDisposable
     }
 
     // A new file knows none of the old users, so it refuses them and never overwrites the copies that their apps hold.
-    // What still reads of the damaged one is carried over first, and the damaged file is kept beside it.
-    SqliteConnection OpenChecked()
+    // A database was here if its copy is: then a missing, emptied, foreign or unreadable file is damage like any other.
+    SqliteConnection? OpenChecked()
     {
-        // An empty file where a database was before is one that lost its contents, not a new installation.
-        if (exists && new FileInfo(path).Length == 0 && File.Exists(lastGood)) return Replace();
-        try
+        if (!IsThere(path) && !IsThere(lastGood))
         {
-            var opened = OpenFile(check: true);
-            if (opened != null)
+            using (var created = DatabaseRescue.Rebuild(null, null, folder).file) created.Keep(path);
+            return OpenFile();
+        }
+        if (IsSound(out var ours) == true)
+        {
+            var opened = OpenFile();
+            KeepLastGood(opened);
+            return opened;
+        }
+        return Recover(ours == false ? "belongs to another program" : "damaged");
+    }
+
+    /// <summary>Sets the damaged file aside and recovers it beside the turn; the work asks for no more of the file until it is done.</summary>
+    DatabaseDamaged Damaged(Exception? cause)
+    {
+        Close();
+        if (recovering == null)
+        {
+            recovering = Task.Run(() =>
             {
-                KeepLastGood(opened);
-                return opened;
-            }
+                var recovered = Recover("damaged");
+                lock (turn)
+                {
+                    connection = recovered;
+                    recovering = null;
+                    Remember();
+                }
+                this.recovered?.Invoke(recovery!);
+            });
         }
-        catch (SqliteException error) when (IsDamageCode(error))
-        {
-        }
-        return Replace();
+        return new(cause);
     }
 
-    SqliteConnection Recheck()
-    {
-        connection?.Dispose();
-        connection = null;
-        try
-        {
-            if (exists && new FileInfo(path).Length > 0 && OpenFile(check: true) is { } opened) return opened;
-        }
-        catch (SqliteException error) when (IsDamageCode(error))
-        {
-        }
-        return RescueWhileRunning();
-    }
-
-    SqliteConnection RescueWhileRunning()
-    {
-        var replaced = Replace();
-        rescued?.Invoke(rescue!);
-        return replaced;
-    }
-
-    SqliteConnection Replace()
+    void Close()
     {
         connection?.Dispose();
         connection = null;
         SqliteConnection.ClearAllPools();
-        var damaged = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}-{Guid.NewGuid().ToString("N")[..8]}";
-        if (exists) File.Move(path, damaged);
-        else DurableFile.Write(damaged, []);
-        if (File.Exists(path + "-journal")) File.Move(path + "-journal", damaged + "-journal");
-        var copy = File.Exists(lastGood) ? lastGood : null;
-        (Dictionary<string, Carried> tables, bool fromCopy) rebuilt;
-        try
-        {
-            rebuilt = DatabaseRescue.Rebuild(damaged, copy, path);
-        }
-        catch (Exception error) when (error is SqliteException or IOException)
-        {
-            // Nowhere to build it, such as on a full disk: an empty file at least lets the server answer.
-            rebuilt = (DatabaseRescue.tables.ToDictionary(table => table, _ => new Carried(0, 0)), false);
-        }
-        rescue = new(Path.GetFileName(damaged), rebuilt.tables, rebuilt.fromCopy, ++rescues);
-        return OpenFile(check: false)!;
     }
 
-    static bool IsDamageCode(SqliteException error) => error.SqliteErrorCode is IOError or Corrupt or NotADatabase;
+    /// <summary>
+    /// Builds the new file beside the damaged one, and only then sets the damaged one aside and puts the new one in its place,
+    /// so that a recovery that cannot finish, such as on a full disk, leaves both files as they were.
+    /// </summary>
+    SqliteConnection? Recover(string what)
+    {
+        var number = Interlocked.Increment(ref recoveries);
+        Recovery Stopped(RecoveryStop stop, string why, long needed = 0) => new(number, what, null, new Dictionary<string, Carried>(), 0, false, stop, needed, why);
+        if (IsLink(path) || IsLink(lastGood)) return Stop(Stopped(RecoveryStop.Link, $"{path} or its copy is a link, which the server does not follow"));
+        if (IsThere(path) && !File.Exists(path)) return Stop(Stopped(RecoveryStop.NotAFile, $"{path} is not a file"));
+        var present = File.Exists(path);
+        var readable = present && CanRead(path);
+        if (!present) what = "missing";
+        else if (!readable) what = "unreadable";
+        else if (new FileInfo(path).Length == 0) what = "emptied";
+        try
+        {
+            var copy = File.Exists(lastGood) ? lastGood : null;
+            // Another program's tables are not Glimo's rows.
+            var rebuilt = DatabaseRescue.Rebuild(readable && what != "belongs to another program" ? path : null, copy, folder);
+            string? damaged = null;
+            using (rebuilt.file)
+            {
+                if (present)
+                {
+                    damaged = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}-{Guid.NewGuid().ToString("N")[..8]}";
+                    File.Move(path, damaged);
+                    if (File.Exists(path + "-journal")) File.Move(path + "-journal", damaged + "-journal");
+                }
+                rebuilt.file.Keep(path);
+            }
+            recovery = new(number, what, damaged == null ? null : Path.GetFileName(damaged), rebuilt.tables, rebuilt.unplaced, rebuilt.fromCopy);
+            return OpenFile();
+        }
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            SqliteConnection.ClearAllPools();
+            var full = error is SqliteException { SqliteErrorCode: Full } || error is IOException { HResult: NoSpace } || IsFull(error);
+            if (full) return Stop(Stopped(RecoveryStop.DiskFull, $"the disk is full ({error.Message})", Needed()));
+            if (error is UnauthorizedAccessException) return Stop(Stopped(RecoveryStop.Unreadable, error.Message));
+            return Stop(Stopped(RecoveryStop.Failed, error.Message));
+        }
+    }
 
-    // An emptied file reads as a database without tables.
-    bool IsDamage(SqliteException error) => IsDamageCode(error) || !exists || new FileInfo(path).Length == 0;
+    SqliteConnection? Stop(Recovery stopped)
+    {
+        recovery = stopped;
+        return null;
+    }
+
+    static bool IsFull(Exception error) => error.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase);
+
+    // The new file holds at most what the damaged file and the copy hold together.
+    long Needed()
+    {
+        long Size(string file) => File.Exists(file) ? new FileInfo(file).Length : 0;
+        var free = new DriveInfo(folder).AvailableFreeSpace;
+        return Math.Max(1, 2 * Math.Max(Size(path), Size(lastGood)) + (1 << 20) - free);
+    }
+
+    static bool IsDamageCode(SqliteException error) => error.SqliteErrorCode is IOError or Corrupt or NotADatabase or CantOpen;
 
     bool IsChangedByOthers() => lastSeen != null && lastSeen != Stat();
 
@@ -188,45 +239,110 @@ sealed class Database(string path) : IDisposable
         return file.Exists ? (file.Length, file.LastWriteTimeUtc) : null;
     }
 
-    // A copy that cannot be made leaves the one before it; the database itself is sound.
-    void KeepLastGood(SqliteConnection opened)
+    static bool IsThere(string file) => File.Exists(file) || Directory.Exists(file) || IsLink(file);
+
+    /// <summary>Read as the link itself, not its target.</summary>
+    static bool IsLink(string file)
     {
-        var building = Path.Combine(Path.GetDirectoryName(path)!, $".last-good-{Guid.NewGuid():N}.tmp");
         try
         {
-            DurableFile.Write(building, []);
-            using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = building, Pooling = false }.ToString()))
-            {
-                copy.Open();
-                opened.BackupDatabase(copy);
-            }
-            File.Move(building, lastGood, overwrite: true);
+            return new FileInfo(file).LinkTarget != null;
         }
-        catch (Exception error) when (error is SqliteException or IOException)
+        catch (IOException)
         {
-        }
-        finally
-        {
-            File.Delete(building);
+            return false;
         }
     }
 
-    /// <summary>With a check, none if the file is not sound; it is then left unwritten.</summary>
-    SqliteConnection? OpenFile(bool check)
+    static bool CanRead(string file)
     {
-        // SQLite would create the file readable by everyone.
-        if (!exists) DurableFile.Write(path, []);
+        try
+        {
+            using var stream = File.OpenRead(file);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether the file passes its check, asked on a connection of its own, so that a read that failed once
+    /// is not taken for damage; none when it cannot be asked. <paramref name="ours"/> tells a sound file of another program.
+    /// </summary>
+    bool? IsSound(out bool? ours)
+    {
+        ours = null;
+        if (IsLink(path) || !File.Exists(path) || new FileInfo(path).Length == 0) return false;
+        try
+        {
+            // It may roll back what a crash left half written, as any opening does.
+            using var check = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWrite }.ToString());
+            check.Open();
+            using var quick = new SqliteCommand("PRAGMA quick_check", check);
+            if (quick.ExecuteScalar() as string != "ok") return false;
+            using var mark = new SqliteCommand("PRAGMA application_id", check);
+            var id = Convert.ToInt32(mark.ExecuteScalar());
+            using var names = new SqliteCommand("SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite_%'", check);
+            using var reader = names.ExecuteReader();
+            List<string> tables = [];
+            while (reader.Read()) tables.Add(reader.GetString(0));
+            // A file of this server from before it marked its files is known by its tables.
+            ours = id == Schema.ApplicationId || id == 0 && tables.Contains("users") && tables.All(table => DatabaseRescue.tables.Contains(table) || table == "deleted_rows");
+            return ours;
+        }
+        catch (SqliteException error) when (IsDamageCode(error))
+        {
+            return false;
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+        }
+    }
+
+    // A copy that cannot be made leaves the one before it; so does a database that lacks rows of it that were not deleted through it.
+    void KeepLastGood(SqliteConnection opened)
+    {
+        try
+        {
+            if (IsLink(lastGood)) return;
+            if (File.Exists(lastGood) && DatabaseRescue.Lacking(opened, lastGood) is > 0 and var lacking)
+            {
+                notes.Add($"The server's database lacks {lacking} rows of its last good copy that were not deleted through it, so the copy is kept as it is.");
+                return;
+            }
+            using var building = SqliteCopy.Empty(folder);
+            using (var copy = building.Open()) opened.BackupDatabase(copy);
+            building.Keep(lastGood);
+        }
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>What the log should know of the opening, besides a recovery.</summary>
+    public List<string> notes { get; } = [];
+
+    SqliteConnection OpenFile()
+    {
+        if (IsLink(path)) throw new IOException($"{path} is a link, which the server does not follow");
         var opened = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, ForeignKeys = true }.ToString());
         try
         {
             opened.Open();
-            if (check && !IsSound(opened))
-            {
-                opened.Dispose();
-                return null;
-            }
-            using var setUp = new SqliteCommand($"PRAGMA synchronous = EXTRA; PRAGMA secure_delete = ON; BEGIN; {Schema.Tables} COMMIT;", opened);
+            // The cell checks let the server's own reads meet a damaged page rather than write beside it.
+            using var setUp = new SqliteCommand(
+                $"PRAGMA synchronous = EXTRA; PRAGMA secure_delete = ON; PRAGMA cell_size_check = ON; BEGIN; {Schema.All} COMMIT;", opened);
             setUp.ExecuteNonQuery();
+            // A file from before the mark gets it; a marked one is not written at its opening.
+            using var mark = new SqliteCommand("PRAGMA application_id", opened);
+            if (Convert.ToInt32(mark.ExecuteScalar()) != Schema.ApplicationId)
+            {
+                mark.CommandText = $"PRAGMA application_id = {Schema.ApplicationId}";
+                mark.ExecuteNonQuery();
+            }
             return opened;
         }
         catch
@@ -235,40 +351,44 @@ sealed class Database(string path) : IDisposable
             throw;
         }
     }
-
-    static bool IsSound(SqliteConnection opened)
-    {
-        using var check = new SqliteCommand("PRAGMA quick_check", opened);
-        return check.ExecuteScalar() as string == "ok";
-    }
 }
 
-/// <summary>The file was found damaged while the work ran; it has been set aside and rescued, and the work was not done.</summary>
-sealed class DatabaseDamaged(Exception cause) : Exception("The database was found damaged", cause);
+/// <summary>The file was found damaged, or is being recovered, or could not be; the work was not done.</summary>
+sealed class DatabaseDamaged(Exception? cause) : Exception("The database was found damaged", cause);
 
-/// <summary>A damaged file that was set aside: its name, what each table kept and lost, and whether the last good copy was the base.</summary>
-/// <param name="number">Counts the rescues since the server started.</param>
-sealed record Rescue(string damagedFile, IReadOnlyDictionary<string, Carried> tables, bool fromLastGood, int number)
+/// <summary>
+/// A recovery of a damaged file: what it was found to be, the name it was set aside under, what each table kept and lost,
+/// and whether the last good copy gave rows; or what stopped it, leaving both files as they were.
+/// </summary>
+/// <param name="number">Counts the recoveries since the server started.</param>
+/// <param name="unplaced">Rows that read but fit no table, left in the damaged file.</param>
+sealed record Recovery(int number, string what, string? damagedFile, IReadOnlyDictionary<string, Carried> tables, int unplaced, bool fromLastGood,
+    RecoveryStop stop = RecoveryStop.None, long needed = 0, string? why = null)
 {
     public int total => tables.Values.Sum(table => table.kept);
 
-    /// <summary>The number, then what was kept and what was lost of the accounts, the aquariums and the results, as the app tells the keeper.</summary>
-    public string summary
+    // A keeper knows the water values of an aquarium as its results.
+    public RecoverySummary summary
     {
         get
         {
-            // A keeper knows the water values of an aquarium as its results.
-            int[] Of(Func<Carried, int> count) => [count(tables["users"]), count(tables["aquariums"]), count(tables["results"]) + count(tables["water_values"])];
-            return string.Join(' ', [number, .. Of(table => table.kept), .. Of(table => table.lost)]);
+            if (stop != RecoveryStop.None) return RecoverySummary.Stopped(number, stop, needed);
+            int Of(string table, Func<Carried, int> count) => tables.TryGetValue(table, out var carried) ? count(carried) : 0;
+            return new(number, Of("users", t => t.kept), Of("aquariums", t => t.kept), Of("results", t => t.kept) + Of("water_values", t => t.kept),
+                Of("users", t => t.lost), Of("aquariums", t => t.lost), Of("results", t => t.lost) + Of("water_values", t => t.lost));
         }
     }
 
     public override string ToString()
     {
+        if (stop != RecoveryStop.None)
+            return $"The server's database was found {what} and cannot be recovered now: {why}. It and its last good copy are left as they were; requests fail until the next start.";
         var counts = string.Join(", ", tables.Select(table => $"{table.Key} {table.Value.kept} kept, {table.Value.lost} lost"));
-        var source = fromLastGood ? "the last good copy and what still read of the damaged file" : "what still read of the damaged file";
+        var source = fromLastGood ? "what still read of it and of the last good copy" : "what still read of it";
+        var kept = damagedFile == null ? "" : $" The damaged file is kept as {damagedFile}.";
+        var unplacedRows = unplaced == 0 ? "" : $" {unplaced} rows that read fit no table and stay in the damaged file only.";
         return total == 0
-            ? $"The server's database was damaged and is replaced by an empty one; nothing of it could be read ({counts}). The damaged file is kept as {damagedFile}."
-            : $"The server's database was damaged and is rebuilt from {source}: {counts}. The damaged file is kept as {damagedFile}.";
+            ? $"The server's database was damaged ({what}) and is replaced by an empty one; nothing of it could be read ({counts}).{kept}"
+            : $"The server's database was damaged ({what}) and is rebuilt from {source}: {counts}.{unplacedRows}{kept}";
     }
 }

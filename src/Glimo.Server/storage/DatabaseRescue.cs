@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
 
 namespace Glimo.Server;
@@ -6,399 +5,265 @@ namespace Glimo.Server;
 /// <summary>What a table kept of a damaged file, and what is known to have been in it but could not be kept.</summary>
 readonly record struct Carried(int kept, int lost);
 
-/// <summary>Builds a sound database from what still reads of a damaged one, and from the last good copy when that holds more.</summary>
+/// <summary>A new database built from what reads of a damaged file and of the last good copy, not yet in the damaged file's place.</summary>
+sealed record Rebuilt(SqliteCopy file, Dictionary<string, Carried> tables, int unplaced, bool fromCopy);
+
+/// <summary>Reads what is left of a damaged database and of its last good copy, and builds a sound one from both.</summary>
 static class DatabaseRescue
 {
-    // Parents before children, so that a row finds what it refers to.
+    const int Constraint = 19;
+
+    // Parents before children, so that a row finds what it refers to; the deletions first, so that none comes back.
     public static readonly string[] tables = ["issued_ids", "users", "newsletter", "results", "aquariums", "water_values", "cartridge_mails", "reminders"];
+    static readonly string[] carried = ["deleted_rows", .. tables];
 
-    static ReadOnlySpan<byte> magic => "SQLite format 3\0"u8;
-
-    /// <summary>Writes the new database to <paramref name="target"/>; the damaged file and the copy are left as they are.</summary>
-    /// <returns>Each table's rows, and whether the last good copy was the base.</returns>
-    public static (Dictionary<string, Carried> tables, bool fromCopy) Rebuild(string damaged, string? lastGood, string target)
+    /// <summary>The tables as a file made by this schema lays them out: their columns, and the root pages that a new file gives them.</summary>
+    static readonly Lazy<Dictionary<string, Layout>> fresh = new(() =>
     {
-        var folder = Path.GetDirectoryName(target)!;
-        var read = Read(damaged, lastGood, folder);
-        using var copy = lastGood == null ? null : SoundCopy.Open(lastGood, folder);
-        var copied = copy?.rows;
-        var fromCopy = copied != null && tables.Any(table => copied[table] > read[table].rows.Count);
+        using var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        Run(connection, $"BEGIN; {Schema.All} COMMIT;");
+        var roots = Query(connection, "SELECT name, rootpage FROM sqlite_schema WHERE type = 'table'", row => (row.GetString(0), row.GetInt32(1))).ToDictionary();
+        return carried.ToDictionary(table => table, table => new Layout(
+            Query(connection, $"PRAGMA table_info({table})", row => new Column(row.GetString(1), row.GetString(2), row.GetInt32(3) == 1, row.GetInt32(5) > 0)),
+            roots[table]));
+    });
 
-        var building = Path.Combine(folder, $".rebuild-{Guid.NewGuid():N}.tmp");
-        try
-        {
-            if (fromCopy) File.Copy(lastGood!, building);
-            else DurableFile.Write(building, []);
-            Dictionary<string, Carried> carried;
-            using (var fresh = Open(building, foreignKeys: true))
-            {
-                Run(fresh, $"BEGIN; {Schema.Tables} COMMIT;");
-                foreach (var table in tables)
-                {
-                    CarryTable(fresh, table, read[table].columns, read[table].rows, isNewer: true);
-                    // A row that the damaged file still lists, though it does not read, was not deleted since the copy: the copy gives it.
-                    if (copy != null && !fromCopy)
-                    {
-                        var missing = read[table].known.Where(rowid => !read[table].rows.ContainsKey(rowid));
-                        var older = copy.Read(table, missing);
-                        CarryTable(fresh, table, older.columns, older.rows, isNewer: false);
-                    }
-                }
-                carried = tables.ToDictionary(table => table, table =>
-                {
-                    var kept = Count(fresh, "main", table);
-                    var existed = Math.Max(read[table].known.Count, copied?[table] ?? 0);
-                    return new Carried(kept, Math.Max(0, existed - kept));
-                });
-                Run(fresh, "PRAGMA synchronous = EXTRA");
-            }
-            SqliteConnection.ClearAllPools();
-            File.Move(building, target);
-            return (carried, fromCopy);
-        }
-        finally
-        {
-            File.Delete(building);
-            File.Delete(building + "-journal");
-        }
+    sealed record Layout(List<Column> columns, int root)
+    {
+        /// <summary>The column that is the rowid, stored as null in the record.</summary>
+        public string? key => columns.Where(column => column.key).ToList() is [{ type: "INTEGER" } only] ? only.name : null;
+
+        public bool Fits(object?[] values) =>
+            values.Length == columns.Count && columns.Zip(values).All(pair => pair.First.Fits(pair.Second, pair.First.name == key));
     }
 
-    /// <summary>Whatever SQLite reads of each table: the rows by rowid, their columns, and every rowid known to exist.</summary>
-    static Dictionary<string, Salvage> Read(string damaged, string? lastGood, string folder)
+    sealed record Column(string name, string type, bool notNull, bool key)
     {
-        var salvage = tables.ToDictionary(table => table, _ => new Salvage());
-        // It is read from a copy: SQLite may change a file that it opens, and the header may need mending first.
-        var copy = Path.Combine(folder, $".rescue-{Guid.NewGuid():N}.tmp");
-        try
+        public bool Fits(object? value, bool isRowid) => value switch
         {
-            File.Copy(damaged, copy);
-            if (File.Exists(damaged + "-journal")) File.Copy(damaged + "-journal", copy + "-journal");
-            MendHeader(copy, lastGood);
-            using var source = Open(copy, foreignKeys: false);
-            foreach (var table in tables)
-            {
-                try
-                {
-                    salvage[table] = ReadTable(source, table);
-                }
-                catch (SqliteException)
-                {
-                    // Its schema does not read: nothing of it is known.
-                }
-            }
-        }
-        catch (Exception error) when (error is SqliteException or IOException)
-        {
-        }
-        finally
-        {
-            SqliteConnection.ClearAllPools();
-            File.Delete(copy);
-            File.Delete(copy + "-journal");
-        }
-        return salvage;
+            null => !notNull,
+            _ when isRowid => false,
+            long => type is "INTEGER" or "BLOB" or "",
+            string => type is "TEXT" or "BLOB" or "",
+            byte[] => type is "BLOB" or "",
+            _ => type is "BLOB" or "",
+        };
     }
 
+    /// <summary>What reads of one file: each table's rows by rowid, every rowid known to have been in it, and the rows of no table.</summary>
     sealed class Salvage
     {
-        public List<string> columns = [];
-        public readonly SortedDictionary<long, object[]> rows = [];
-        public readonly HashSet<long> known = [];
-    }
+        public readonly Dictionary<string, SortedDictionary<long, object?[]>> rows = carried.ToDictionary(table => table, _ => new SortedDictionary<long, object?[]>());
+        public readonly Dictionary<string, HashSet<long>> known = carried.ToDictionary(table => table, _ => new HashSet<long>());
+        public int unplaced;
 
-    // A damaged page ends a scan but not the table: the scan goes on past it, and what the indexes still name is asked for row by row.
-    static Salvage ReadTable(SqliteConnection source, string table)
-    {
-        var salvage = new Salvage { columns = ColumnsOf(source, table) };
-        if (salvage.columns.Count == 0) return salvage;
-        var select = $"SELECT rowid, {string.Join(", ", salvage.columns.Select(Quote))} FROM {table}";
-        long? after = null;
-        while (true)
-        {
-            // A bound of its own, so that the scan seeks past the damaged page rather than reading through it.
-            var (last, broke) = Scan(source, after == null ? $"{select} ORDER BY rowid" : $"{select} WHERE rowid > ?1 ORDER BY rowid", after, salvage);
-            if (!broke || NextReadable(source, select, last ?? after ?? long.MinValue) is not { } next) break;
-            after = next;
-        }
-        foreach (var rowid in RowidsInIndexes(source, table)) salvage.known.Add(rowid);
-        foreach (var rowid in salvage.known.Where(rowid => !salvage.rows.ContainsKey(rowid)).ToList())
-            Scan(source, $"{select} WHERE rowid = ?1", rowid, salvage);
-        return salvage;
-    }
-
-    /// <summary>Reads rows until the end or the first that does not read. Answers the last rowid read, if any.</summary>
-    static (long? last, bool broke) Scan(SqliteConnection source, string sql, long? value, Salvage salvage)
-    {
-        long? last = null;
-        try
-        {
-            using var command = Command(source, sql, value);
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-            {
-                var rowid = reader.GetInt64(0);
-                var row = new object[salvage.columns.Count];
-                for (var i = 0; i < row.Length; i++) row[i] = reader.GetValue(i + 1);
-                salvage.rows[rowid] = row;
-                salvage.known.Add(rowid);
-                last = rowid;
-            }
-            return (last, false);
-        }
-        catch (SqliteException)
-        {
-            return (last, true);
-        }
+        public HashSet<(string table, long rowid)> deleted =>
+            [.. rows["deleted_rows"].Values.Where(row => row is [string, long, _]).Select(row => ((string)row[0]!, (long)row[1]!))];
     }
 
     /// <summary>
-    /// The smallest bound past <paramref name="broken"/> from which a scan reads its first row again; none if no row past it reads.
-    /// A damaged page holds a run of rowids, so the rows from which a scan reads lie above a single bound.
+    /// Builds the new database in the folder. The damaged file and the copy are only read; a failure other than a row that breaks
+    /// a rule throws, and leaves nothing behind.
     /// </summary>
-    static long? NextReadable(SqliteConnection source, string select, long broken)
+    public static Rebuilt Rebuild(string? damaged, string? lastGood, string folder)
     {
-        var probe = $"{select} WHERE rowid > ?1 ORDER BY rowid LIMIT 1";
-        bool Reads(long bound)
+        var copyBytes = lastGood == null ? null : File.ReadAllBytes(lastGood);
+        var copy = copyBytes == null ? new Salvage() : Read(copyBytes, null, null, null);
+        var pageSize = copyBytes == null ? null : PageReader.PageSizeOf(copyBytes);
+        var roots = copyBytes == null ? null : RootsOf(new PageReader(copyBytes, null));
+        var read = damaged == null ? new Salvage() : Read(File.ReadAllBytes(damaged), damaged, pageSize, roots);
+        HashSet<(string, long)> deleted = [.. read.deleted, .. copy.deleted];
+
+        var built = SqliteCopy.Empty(folder);
+        try
         {
-            try
+            Dictionary<string, Carried> counts;
+            var fromCopy = false;
+            using (var connection = built.Open(foreignKeys: true))
             {
-                using var command = Command(source, probe, bound);
-                using var reader = command.ExecuteReader();
-                if (reader.Read()) reader.GetValues(new object[reader.FieldCount]);
-                return true;
+                Run(connection, $"PRAGMA application_id = {Schema.ApplicationId}; BEGIN; {Schema.All} COMMIT;");
+                Carry(connection, "deleted_rows", [.. read.rows["deleted_rows"], .. copy.rows["deleted_rows"].Where(row => !read.rows["deleted_rows"].ContainsKey(row.Key))]);
+                foreach (var table in tables)
+                {
+                    // A newer row of the damaged file goes before the copy's; a row deleted since the copy stays deleted.
+                    var older = copy.rows[table].Where(row => !read.rows[table].ContainsKey(row.Key)).ToList();
+                    fromCopy |= older.Count > 0;
+                    Carry(connection, table, [.. read.rows[table], .. older], row => !deleted.Contains((table, row)));
+                }
+                counts = tables.ToDictionary(table => table, table =>
+                {
+                    var kept = Query(connection, $"SELECT rowid FROM {table}", row => row.GetInt64(0)).ToHashSet();
+                    var existed = read.known[table].Union(copy.known[table]).Where(rowid => !deleted.Contains((table, rowid)));
+                    return new Carried(kept.Count, existed.Count(rowid => !kept.Contains(rowid)));
+                });
+                Run(connection, "PRAGMA synchronous = EXTRA");
             }
-            catch (SqliteException)
+            return new(built, counts, read.unplaced, fromCopy);
+        }
+        catch
+        {
+            built.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The rows of the copy that the database lacks and that were not deleted through it; none if the copy is not there.</summary>
+    public static int Lacking(SqliteConnection database, string lastGood)
+    {
+        var copy = Read(File.ReadAllBytes(lastGood), null, null, null);
+        var deleted = Query(database, "SELECT tbl, row FROM deleted_rows", row => (row.GetString(0), row.GetInt64(1))).ToHashSet();
+        return tables.Sum(table =>
+        {
+            var held = Query(database, $"SELECT rowid FROM {table}", row => row.GetInt64(0)).ToHashSet();
+            return copy.rows[table].Keys.Count(rowid => !held.Contains(rowid) && !deleted.Contains((table, rowid)));
+        });
+    }
+
+    static Dictionary<string, int>? RootsOf(PageReader reader)
+    {
+        var roots = reader.Schema().Where(entry => entry.type == "table" && carried.Contains(entry.name)).ToDictionary(entry => entry.name, entry => entry.root);
+        return roots.Count == 0 ? null : roots;
+    }
+
+    /// <summary>
+    /// Every row that reads, from the pages themselves. A leaf that its table's b-tree no longer reaches is given to the one
+    /// table whose columns its rows fit; one that fits none or several is counted. Rows that no page holds any more are known
+    /// from the indexes, while SQLite reads them, and from the rows that name them as their parent.
+    /// </summary>
+    static Salvage Read(byte[] bytes, string? file, int? pageSize, Dictionary<string, int>? otherRoots)
+    {
+        var salvage = new Salvage();
+        var reader = new PageReader(bytes, pageSize);
+        var layouts = fresh.Value;
+        var roots = RootsOf(reader) ?? otherRoots ?? layouts.ToDictionary(table => table.Key, table => table.Value.root);
+        HashSet<int> placed = [];
+        foreach (var table in carried)
+        {
+            if (!roots.TryGetValue(table, out var root)) continue;
+            foreach (var leaf in reader.Leaves(root))
             {
-                return false;
+                var cells = reader.Cells(leaf);
+                if (!cells.All(cell => cell.values == null || layouts[table].Fits(cell.values))) continue;
+                placed.Add(leaf);
+                Take(salvage, table, cells);
             }
         }
-        if (broken == long.MaxValue || !Reads(long.MaxValue - 1)) return null;
-        var (fails, reads) = (broken, long.MaxValue - 1);
-        while (reads - fails > 1)
+        foreach (var leaf in reader.AllLeaves().Where(leaf => !placed.Contains(leaf)))
         {
-            var middle = fails + (reads - fails) / 2;
-            if (Reads(middle)) reads = middle;
-            else fails = middle;
+            var cells = reader.Cells(leaf);
+            var rows = cells.Where(cell => cell.values != null).Select(cell => cell.values!).ToList();
+            if (rows.Count == 0) continue;
+            var fitting = carried.Where(table => rows.All(layouts[table].Fits)).ToList();
+            if (fitting is [var only]) Take(salvage, only, cells);
+            else if (!rows.All(row => row is [string, string, string, long, _] or [string, long])) salvage.unplaced += rows.Count;
         }
-        return reads;
+        if (file != null) KnownFromIndexes(file, salvage);
+        foreach (var (table, parent, column) in new[] { ("results", "users", 1), ("aquariums", "users", 1), ("water_values", "aquariums", 1), ("cartridge_mails", "users", 0), ("reminders", "users", 5) })
+        {
+            foreach (var row in salvage.rows[table].Values)
+                if (row[column] is long id) salvage.known[parent].Add(id);
+        }
+        return salvage;
+    }
+
+    static void Take(Salvage salvage, string table, List<(long rowid, object?[]? values)> cells)
+    {
+        foreach (var (rowid, values) in cells)
+        {
+            salvage.known[table].Add(rowid);
+            if (values != null) salvage.rows[table].TryAdd(rowid, values);
+        }
     }
 
     // An index holds the rowid of each row, so it tells which rows existed even where the table's own pages are lost.
-    static HashSet<long> RowidsInIndexes(SqliteConnection source, string table)
+    // It is asked of a copy, since SQLite may write to a file that it opens; where there is no room for one, it is not asked.
+    static void KnownFromIndexes(string file, Salvage salvage)
     {
-        HashSet<long> rowids = [];
-        List<string> indexes = [];
         try
         {
-            using var list = Command(source, $"PRAGMA index_list({table})", null);
-            using var reader = list.ExecuteReader();
-            while (reader.Read()) indexes.Add(reader.GetString(1));
-        }
-        catch (SqliteException)
-        {
-            return rowids;
-        }
-        foreach (var index in indexes)
-        {
-            var columns = string.Join(", ", IndexColumns(source, index).Select(Quote));
-            if (columns == "") continue;
-            // From both ends, so that a damaged page in the middle hides only its own entries.
-            foreach (var order in new[] { "", " DESC" })
+            using var copy = SqliteCopy.Of(file, Path.GetDirectoryName(file));
+            using var source = copy.Open();
+            foreach (var table in tables)
             {
-                try
+                var indexes = TryQuery(source, $"PRAGMA index_list({table})", row => row.GetString(1));
+                foreach (var index in indexes)
                 {
-                    using var scan = Command(source, $"SELECT rowid FROM {table} INDEXED BY {Quote(index)} ORDER BY {columns.Replace(", ", order + ", ")}{order}", null);
-                    using var reader = scan.ExecuteReader();
-                    while (reader.Read()) rowids.Add(reader.GetInt64(0));
-                }
-                catch (SqliteException)
-                {
+                    var columns = string.Join(", ", TryQuery(source, $"PRAGMA index_info({Quote(index)})", row => row.GetString(2)).Select(Quote));
+                    if (columns == "") continue;
+                    // From both ends, so that a damaged page in the middle hides only its own entries.
+                    foreach (var order in new[] { "", " DESC" })
+                    {
+                        var sql = $"SELECT rowid FROM {table} INDEXED BY {Quote(index)} ORDER BY {columns.Replace(", ", order + ", ")}{order}";
+                        salvage.known[table].UnionWith(TryQuery(source, sql, row => row.GetInt64(0)));
+                    }
                 }
             }
         }
-        return rowids;
-    }
-
-    static List<string> IndexColumns(SqliteConnection source, string index)
-    {
-        List<string> columns = [];
-        try
-        {
-            using var info = Command(source, $"PRAGMA index_info({Quote(index)})", null);
-            using var reader = info.ExecuteReader();
-            while (reader.Read()) columns.Add(reader.GetString(2));
-        }
-        catch (SqliteException)
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
         }
-        return columns;
     }
 
-    // Each table is committed on its own, so that nothing of one can take back another. A row that cannot be stored, or whose parent
-    // was lost, is left out: the file's foreign keys are on. A newer row replaces the one already in the base; an older one does not.
-    static void CarryTable(SqliteConnection fresh, string table, List<string> read, SortedDictionary<long, object[]> rows, bool isNewer)
+    // Each table is committed on its own. Only a row that breaks one of the file's rules, such as one whose parent was lost, is left out.
+    static void Carry(SqliteConnection connection, string table, List<KeyValuePair<long, object?[]>> rows, Func<long, bool>? wanted = null)
     {
-        var own = ColumnsOf(fresh, table);
-        var columns = read.Where(own.Contains).ToList();
-        if (columns.Count == 0) return;
-        var positions = columns.Select(column => read.IndexOf(column)).ToArray();
-        var key = KeyOf(fresh, table);
-        var names = string.Join(", ", columns.Select(Quote));
-        var values = string.Join(", ", columns.Select((_, i) => $"?{i + 1}"));
-        var updates = columns.Where(column => column != key).Select(column => $"{Quote(column)} = excluded.{Quote(column)}").ToList();
-        var onConflict = updates.Count == 0 || !isNewer ? "DO NOTHING" : $"DO UPDATE SET {string.Join(", ", updates)}";
-        // Without a key of its own, a row is told apart by its rowid, which the copy kept.
-        var (keyName, keyValue) = key == null ? ("rowid, ", $"?{columns.Count + 1}, ") : ("", "");
-        var sql = $"INSERT INTO main.{table} ({keyName}{names}) VALUES ({keyValue}{values}) ON CONFLICT {onConflict}";
-
-        using var transaction = fresh.BeginTransaction();
+        var layout = fresh.Value[table];
+        var key = layout.key;
+        var names = string.Join(", ", layout.columns.Select(column => Quote(column.name)));
+        // The rowid goes in the column that is the rowid, where the table has one.
+        var values = string.Join(", ", layout.columns.Select((column, i) => column.name == key ? "$rowid" : $"$c{i}"));
+        var sql = key == null ? $"INSERT INTO {table} (rowid, {names}) VALUES ($rowid, {values})" : $"INSERT INTO {table} ({names}) VALUES ({values})";
+        using var transaction = connection.BeginTransaction();
+        using var command = new SqliteCommand(sql, connection, transaction);
+        var parameters = layout.columns.Select((column, i) => column.name == key ? null : command.Parameters.Add($"$c{i}", SqliteType.Blob)).Prepend(command.Parameters.Add("$rowid", SqliteType.Integer)).ToArray();
         foreach (var (rowid, row) in rows)
         {
-            using var command = new SqliteCommand(sql, fresh, transaction);
-            for (var i = 0; i < columns.Count; i++) command.Parameters.AddWithValue($"?{i + 1}", row[positions[i]]);
-            if (key == null) command.Parameters.AddWithValue($"?{columns.Count + 1}", rowid);
+            if (wanted != null && !wanted(rowid)) continue;
+            parameters[0]!.Value = rowid;
+            for (var i = 0; i < row.Length; i++)
+            {
+                if (parameters[i + 1] is not { } parameter) continue;
+                parameter.Value = row[i] ?? DBNull.Value;
+                parameter.SqliteType = row[i] switch { long => SqliteType.Integer, double => SqliteType.Real, string => SqliteType.Text, _ => SqliteType.Blob };
+            }
             try
             {
                 command.ExecuteNonQuery();
             }
-            catch (SqliteException)
+            catch (SqliteException error) when (error.SqliteErrorCode == Constraint)
             {
             }
         }
         transaction.Commit();
     }
 
-    /// <summary>The column that is the rowid, if the table has one.</summary>
-    static string? KeyOf(SqliteConnection connection, string table)
+    static List<T> Query<T>(SqliteConnection connection, string sql, Func<SqliteDataReader, T> read)
     {
-        using var info = Command(connection, $"PRAGMA table_info({table})", null);
-        using var reader = info.ExecuteReader();
-        List<(string name, string type, int pk)> columns = [];
-        while (reader.Read()) columns.Add((reader.GetString(1), reader.GetString(2), reader.GetInt32(5)));
-        return columns.Where(column => column.pk > 0).ToList() is [{ type: var type } only] && type.Equals("INTEGER", StringComparison.OrdinalIgnoreCase) ? only.name : null;
+        using var command = new SqliteCommand(sql, connection);
+        using var reader = command.ExecuteReader();
+        List<T> found = [];
+        while (reader.Read()) found.Add(read(reader));
+        return found;
     }
 
-    /// <summary>A file whose first bytes were overwritten is unreadable to SQLite, though its pages are whole; so is a file cut short of its size.</summary>
-    static void MendHeader(string file, string? lastGood)
+    /// <summary>What reads until the first page that does not.</summary>
+    static List<T> TryQuery<T>(SqliteConnection connection, string sql, Func<SqliteDataReader, T> read)
     {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite);
-        var header = new byte[100];
-        if (stream.Read(header) < header.Length) return;
-        if (!header.AsSpan(0, magic.Length).SequenceEqual(magic))
-        {
-            var size = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16));
-            if (size != 1 && (size < 512 || (size & (size - 1)) != 0)) size = PageSizeOf(lastGood) ?? 4096;
-            header.AsSpan().Clear();
-            magic.CopyTo(header);
-            BinaryPrimitives.WriteUInt16BigEndian(header.AsSpan(16), size);
-            // Rollback journal, no reserved bytes, the fixed payload fractions, the newest schema format, UTF-8.
-            (header[18], header[19], header[20], header[21], header[22], header[23]) = (1, 1, 0, 64, 32, 32);
-            BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(44), 4);
-            BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(56), 1);
-        }
-        var pageSize = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16)) is var stored && stored == 1 ? 65536 : stored;
-        // SQLite refuses a file that holds fewer pages than its header says.
-        var pages = (uint)(stream.Length / pageSize);
-        if (BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28)) > pages) BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(28), pages);
-        stream.Position = 0;
-        stream.Write(header);
-    }
-
-    static ushort? PageSizeOf(string? file)
-    {
-        if (file == null || !File.Exists(file)) return null;
-        using var stream = File.OpenRead(file);
-        var header = new byte[100];
-        if (stream.Read(header) < header.Length || !header.AsSpan(0, magic.Length).SequenceEqual(magic)) return null;
-        return BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16));
-    }
-
-    /// <summary>The last good copy, read from a copy of its own so that opening it leaves no trace on it.</summary>
-    sealed class SoundCopy : IDisposable
-    {
-        readonly string file;
-        readonly SqliteConnection connection;
-
-        SoundCopy(string file, SqliteConnection connection) => (this.file, this.connection) = (file, connection);
-
-        public Dictionary<string, int> rows { get; private init; } = [];
-
-        /// <summary>None if the copy is missing or not sound.</summary>
-        public static SoundCopy? Open(string lastGood, string folder)
-        {
-            var file = Path.Combine(folder, $".last-good-{Guid.NewGuid():N}.tmp");
-            SqliteConnection? connection = null;
-            try
-            {
-                File.Copy(lastGood, file);
-                connection = DatabaseRescue.Open(file, foreignKeys: false);
-                using var check = new SqliteCommand("PRAGMA quick_check", connection);
-                if (check.ExecuteScalar() as string == "ok")
-                    return new(file, connection) { rows = tables.ToDictionary(table => table, table => Count(connection, "main", table)) };
-            }
-            catch (Exception error) when (error is SqliteException or IOException)
-            {
-            }
-            connection?.Dispose();
-            SqliteConnection.ClearAllPools();
-            File.Delete(file);
-            return null;
-        }
-
-        public Salvage Read(string table, IEnumerable<long> rowids)
-        {
-            var salvage = new Salvage { columns = ColumnsOf(connection, table) };
-            if (salvage.columns.Count == 0) return salvage;
-            var select = $"SELECT rowid, {string.Join(", ", salvage.columns.Select(Quote))} FROM {table} WHERE rowid = ?1";
-            foreach (var rowid in rowids) Scan(connection, select, rowid, salvage);
-            return salvage;
-        }
-
-        public void Dispose()
-        {
-            connection.Dispose();
-            SqliteConnection.ClearAllPools();
-            File.Delete(file);
-        }
-    }
-
-    static int Count(SqliteConnection connection, string schema, string table)
-    {
+        List<T> found = [];
         try
         {
-            using var count = new SqliteCommand($"SELECT count(*) FROM {schema}.{table}", connection);
-            return Convert.ToInt32(count.ExecuteScalar());
+            using var command = new SqliteCommand(sql, connection);
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) found.Add(read(reader));
         }
         catch (SqliteException)
         {
-            return 0;
         }
-    }
-
-    static List<string> ColumnsOf(SqliteConnection connection, string table)
-    {
-        using var info = Command(connection, $"PRAGMA table_info({table})", null);
-        using var reader = info.ExecuteReader();
-        List<string> columns = [];
-        while (reader.Read()) columns.Add(reader.GetString(1));
-        return columns;
-    }
-
-    static SqliteConnection Open(string file, bool foreignKeys)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false, ForeignKeys = foreignKeys }.ToString());
-        connection.Open();
-        return connection;
+        return found;
     }
 
     static string Quote(string name) => $"\"{name.Replace("\"", "\"\"")}\"";
-
-    static SqliteCommand Command(SqliteConnection connection, string sql, long? value)
-    {
-        var command = new SqliteCommand(sql, connection);
-        if (sql.Contains("?1")) command.Parameters.AddWithValue("?1", value is { } known ? known : DBNull.Value);
-        return command;
-    }
 
     static void Run(SqliteConnection connection, string sql)
     {

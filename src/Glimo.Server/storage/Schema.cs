@@ -2,6 +2,24 @@ namespace Glimo.Server;
 
 static class Schema
 {
+    /// <summary>Marks a file as Glimo's, so that another program's database in its place is never taken for it.</summary>
+    public const int ApplicationId = 0x476C6D6F;
+
+    /// <summary>The tables whose deleted rows are recorded, so that no rebuild from an older copy brings them back.</summary>
+    public static readonly string[] Recorded = ["users", "newsletter", "results", "aquariums", "water_values", "cartridge_mails", "reminders"];
+
+    public static string All => Tables + Deletions;
+
+    // A row given again under the same rowid is a new one, so its record goes.
+    static string Deletions => "CREATE TABLE IF NOT EXISTS deleted_rows (tbl TEXT NOT NULL, row INTEGER NOT NULL, deleted INTEGER NOT NULL, UNIQUE (tbl, row));\n" +
+        string.Concat(Recorded.Select(table => $"""
+            CREATE TRIGGER IF NOT EXISTS {table}_deleted AFTER DELETE ON {table}
+                BEGIN INSERT OR REPLACE INTO deleted_rows VALUES ('{table}', old.rowid, CAST(strftime('%s', 'now') AS INTEGER)); END;
+            CREATE TRIGGER IF NOT EXISTS {table}_given AFTER INSERT ON {table}
+                BEGIN DELETE FROM deleted_rows WHERE tbl = '{table}' AND row = new.rowid; END;
+
+            """));
+
     /// <summary>Deleting a user or an aquarium takes along all that hangs off it; only issued_ids remembers.</summary>
     public const string Tables = """
         CREATE TABLE IF NOT EXISTS issued_ids (id INTEGER PRIMARY KEY);

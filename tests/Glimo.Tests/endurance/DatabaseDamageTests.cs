@@ -1,3 +1,4 @@
+using Glimo.Server;
 using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
 
@@ -43,14 +44,12 @@ public sealed class SmallDatabase : IDisposable
     public Dictionary<string, List<long>> Readable(byte[] bytes)
     {
         var found = tables.ToDictionary(table => table, _ => new List<long>());
-        using var file = new TemporaryFolder();
-        var path = Path.Combine(file.path, "read.db");
-        File.WriteAllBytes(path, bytes);
         var all = rowids ??= AllRowids();
-        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        using var file = SqliteCopy.Of(bytes);
+        SqliteConnection connection;
         try
         {
-            connection.Open();
+            connection = file.Open();
         }
         catch (SqliteException)
         {
@@ -76,7 +75,7 @@ public sealed class SmallDatabase : IDisposable
                 }
             }
         }
-        SqliteConnection.ClearAllPools();
+        connection.Dispose();
         bool HasParent(string table, long rowid, string parentTable) => parents[(table, rowid)] is not { } id || found[parentTable].Contains(id);
         found["results"].RemoveAll(rowid => !HasParent("results", rowid, "users"));
         found["aquariums"].RemoveAll(rowid => !HasParent("aquariums", rowid, "users"));
@@ -88,12 +87,9 @@ public sealed class SmallDatabase : IDisposable
 
     Dictionary<string, List<long>> AllRowids()
     {
-        using var file = new TemporaryFolder();
-        var path = Path.Combine(file.path, "sound.db");
-        File.WriteAllBytes(path, database);
-        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
-        connection.Open();
-        var all = tables.ToDictionary(table => table, table =>
+        using var file = SqliteCopy.Of(database);
+        using var connection = file.Open();
+        return tables.ToDictionary(table => table, table =>
         {
             using var read = new SqliteCommand($"SELECT rowid FROM {table}", connection);
             using var reader = read.ExecuteReader();
@@ -101,24 +97,18 @@ public sealed class SmallDatabase : IDisposable
             while (reader.Read()) found.Add(reader.GetInt64(0));
             return found;
         });
-        SqliteConnection.ClearAllPools();
-        return all;
     }
 
     /// <summary>The pages of a b-tree, read from the sound file: its leaves in order, after its inner pages.</summary>
     public (List<int> inner, List<int> leaves) PagesOf(string name)
     {
-        using var file = new TemporaryFolder();
-        var path = Path.Combine(file.path, "sound.db");
-        File.WriteAllBytes(path, database);
         int root;
-        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        using (var file = SqliteCopy.Of(database))
+        using (var connection = file.Open())
         {
-            connection.Open();
             using var find = new SqliteCommand($"SELECT rootpage FROM sqlite_schema WHERE name = '{name}'", connection);
             root = Convert.ToInt32(find.ExecuteScalar());
         }
-        SqliteConnection.ClearAllPools();
         var pageSize = BinaryPrimitives.ReadUInt16BigEndian(database.AsSpan(16));
         (List<int> inner, List<int> leaves) pages = ([], []);
         void Walk(int page)
@@ -147,15 +137,15 @@ public sealed class SmallDatabase : IDisposable
 
 public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatabase>
 {
+    // Damage that SQLite's own queries cannot see past: the rows under it are on pages that still read.
+    static readonly string[] aboveTheRows = ["schema page", "interior pages"];
+
     public static TheoryData<string, string> Cases()
     {
-        string[] damages = ["issued_ids page", "users page", "results page", "aquariums page", "water_values page", "index page", "half", "empty", "header"];
+        string[] damages = ["issued_ids page", "users page", "results page", "aquariums page", "water_values page", "index page", "runs", "half", "empty", "header", .. aboveTheRows];
         var cases = new TheoryData<string, string>();
         foreach (var moment in new[] { "at launch", "at launch without a copy", "while running" })
-        {
-            // An empty file beside no copy is a new installation.
-            foreach (var damage in damages.Where(damage => damage != "empty" || moment != "at launch without a copy")) cases.Add(damage, moment);
-        }
+            foreach (var damage in damages) cases.Add(damage, moment);
         return cases;
     }
 
@@ -174,8 +164,9 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         {
             app.Start();
             File.WriteAllBytes(database, damaged);
-            // The first request after the damage meets it.
-            app.CreateAccount("keeper0@example.org");
+            // The first request after the damage meets it, and is answered with the failure words while the rescue runs beside.
+            Assert.Equal((503, Messages.GenericFailure), Failure(app));
+            WaitForRescue(app);
         }
         else
         {
@@ -187,19 +178,21 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         app.WaitUntil(() => info.messageDialog.shown, "the notice of the damaged database", seconds: 12);
         var kept = RowsIn(database);
         var readable = small.Readable(damaged);
-        var least = SmallDatabase.tables.ToDictionary(table => table, table => moment == "at launch without a copy" ? readable[table].Count : small.rows[table]);
+        var everyRow = moment != "at launch without a copy" || aboveTheRows.Contains(damage);
+        var least = SmallDatabase.tables.ToDictionary(table => table, table => everyRow ? small.rows[table] : readable[table].Count);
         foreach (var table in SmallDatabase.tables) Assert.True(kept[table] >= least[table], $"{table}: {kept[table]} kept, {least[table]} could be");
-        // What was lost is known from the copy, or from the indexes while they read; a file cut short loses some of them too.
-        if (moment != "at launch without a copy" || damage != "half")
+        // What was lost is known from the copy, or from the indexes while they read; a file cut short or emptied loses some of them too.
+        var results = kept["results"] + kept["water_values"];
+        if (moment != "at launch without a copy" || damage is not ("half" or "empty"))
         {
-            var results = kept["results"] + kept["water_values"];
             var lost = (41 - kept["users"], 1 - kept["aquariums"], 400 - results);
             var told = string.Format(app.T(Messages.DatabaseRescued), kept["users"], kept["aquariums"], results, lost.Item1, lost.Item2, lost.Item3);
             Assert.Equal(told, info.messageDialogLabel.plainText);
         }
+        else if (kept["users"] + kept["aquariums"] + results == 0) Assert.Equal(app.T(Messages.DatabaseReplaced), info.messageDialogLabel.plainText);
         Assert.Contains(app.log.lines, line => line.Contains("database was damaged") && line.Contains("water_values " + kept["water_values"] + " kept"));
         app.Tap(info.messageDialogCommitButton);
-        Assert.Single(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"))));
 
         // It goes on: a keeper logs in and saves a result, and nothing more is told.
         var uid = app.CreateAccount("keeper1@example.org");
@@ -207,6 +200,213 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         Assert.Contains("after", app.AskServer(new() { ["action"] = "getresults", ["language"] = "de", ["user_id"] = uid }).ToString());
         app.Wait(6);
         Assert.False(info.messageDialog.shown);
+    }
+
+    /// <summary>What stands in the database's place, as the last launch left it with its copy beside it.</summary>
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("another program's")]
+    [InlineData("emptied")]
+    public void A_database_that_is_gone_or_not_glimos_is_rebuilt_from_its_copy_and_the_copy_stays_whole(string what)
+    {
+        using var app = new TestApp();
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        File.WriteAllBytes(database + ".last-good", small.database);
+        byte[]? standing = what switch { "another program's" => ForeignDatabase(), "emptied" => [], _ => null };
+        if (standing != null) File.WriteAllBytes(database, standing);
+
+        app.Start();
+
+        app.DismissMessage(new Notice(Messages.DatabaseRescued, 41, 1, 400, 0, 0, 0));
+        Assert.Equal(small.rows, RowsIn(database));
+        var setAside = Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*");
+        // Another program's file is set aside as it was: none of Glimo's tables are added to it.
+        if (standing == null) Assert.Empty(setAside);
+        else Assert.Equal(standing, File.ReadAllBytes(Assert.Single(setAside)));
+        app.Restart();
+        app.Restart();
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Equal(small.rows, RowsIn(database + ".last-good"));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    public void A_folder_or_a_link_in_the_databases_place_is_named_to_the_keeper_and_every_request_fails_at_once_changing_nothing(string what)
+    {
+        using var app = new TestApp();
+        using var elsewhere = new TemporaryFolder();
+        var database = app.PathOf("server/glimo.db");
+        var target = Path.Combine(elsewhere.path, "glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        if (what == "folder") Directory.CreateDirectory(database);
+        else
+        {
+            File.WriteAllBytes(target, small.database);
+            File.CreateSymbolicLink(database, target);
+        }
+        File.WriteAllBytes(database + ".last-good", small.database);
+
+        app.Start();
+
+        app.DismissMessage(new Notice(what == "folder" ? Messages.DatabaseNotAFile : Messages.DatabaseLink));
+        for (var i = 0; i < 3; i++) Assert.Equal((503, Messages.GenericFailure), Failure(app));
+        if (what == "folder") Assert.True(Directory.Exists(database));
+        else
+        {
+            Assert.Equal(target, new FileInfo(database).LinkTarget);
+            Assert.Equal(small.database, File.ReadAllBytes(target));
+        }
+        Assert.Equal(small.database, File.ReadAllBytes(database + ".last-good"));
+        Assert.Empty(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"));
+        Assert.Contains(app.log.lines, line => line.Contains(what == "folder" ? "is not a file" : "is a link"));
+    }
+
+    [AsRootFact]
+    public void A_rescue_on_a_full_disk_changes_no_byte_says_so_and_runs_at_the_next_launch_with_room()
+    {
+        using var app = new TestApp();
+        var server = app.PathOf("server");
+        Directory.CreateDirectory(server);
+        // Room for the damaged file and its copy, but not for a rebuilt one beside them.
+        var size = small.database.Length * 2 + 48 * 1024;
+        Assert.True(Mount(server, size, out var refusal), $"A small file system cannot be mounted: {refusal}");
+        try
+        {
+            var damaged = Damage("results page");
+            File.WriteAllBytes(Path.Combine(server, "glimo.db"), damaged);
+            File.WriteAllBytes(Path.Combine(server, "glimo.db.last-good"), small.database);
+            using (var filler = File.Create(Path.Combine(server, "filler")))
+            {
+                var chunk = new byte[4096];
+                try
+                {
+                    while (true) filler.Write(chunk);
+                }
+                catch (IOException)
+                {
+                }
+                // Room for the server's small files, such as its address, and none for a rebuilt database.
+                filler.SetLength(Math.Max(0, filler.Length - 32 * 1024));
+            }
+            var before = Directory.GetFiles(server, "glimo.db*").Order().ToList();
+
+            app.Start();
+
+            var info = InfoController.instance;
+            app.WaitUntil(() => info.messageDialog.shown, "the notice of the full disk");
+            Assert.StartsWith(app.T(Messages.DatabaseDiskFull).Split("{0}")[0], info.messageDialogLabel.plainText);
+            app.Tap(info.messageDialogCommitButton);
+            for (var i = 0; i < 3; i++) Assert.Equal((503, Messages.GenericFailure), Failure(app));
+            app.Quit();
+            Assert.Equal(before, Directory.GetFiles(server, "glimo.db*").Order().ToList());
+            Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(server, "glimo.db")));
+            Assert.Equal(small.database, File.ReadAllBytes(Path.Combine(server, "glimo.db.last-good")));
+            Assert.Single(app.log.lines, line => line.Contains("the disk is full"));
+            File.Delete(Path.Combine(server, "filler"));
+        }
+        finally
+        {
+            app.Quit();
+            // The files go back where they were, on a disk with room.
+            var kept = Directory.GetFiles(server).Where(file => Path.GetFileName(file) != "filler").ToDictionary(file => Path.GetFileName(file), File.ReadAllBytes);
+            Unmount(server);
+            foreach (var (name, bytes) in kept) File.WriteAllBytes(Path.Combine(server, name), bytes);
+        }
+
+        app.Start();
+
+        app.DismissMessage(new Notice(Messages.DatabaseRescued, 41, 1, 400, 0, 0, 0));
+        Assert.Equal(small.rows, RowsIn(app.PathOf("server/glimo.db")));
+    }
+
+    [Fact]
+    public void An_account_deleted_through_the_app_stays_deleted_whatever_is_rescued_after()
+    {
+        using var app = new TestApp();
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        File.WriteAllBytes(database, small.database);
+        app.Start();
+        // The launch has made its last good copy; the account and its results go after it.
+        var uid = app.CreateAccount("keeper2@example.org");
+        var results = app.AskServer(new() { ["action"] = "getresults", ["language"] = "de", ["user_id"] = uid }).ToString();
+        Assert.Contains("result-2", results);
+        app.AskServer(new() { ["action"] = "leave", ["language"] = "de", ["user_id"] = uid, ["email"] = "keeper2@example.org" });
+        app.Quit();
+        Assert.Equal(small.rows, RowsIn(database + ".last-good"));
+        var bytes = File.ReadAllBytes(database);
+        var users = small.PagesOf("users").leaves;
+        var random = new Random(5);
+        var pageSize = BinaryPrimitives.ReadUInt16BigEndian(bytes.AsSpan(16));
+        foreach (var page in users) random.NextBytes(bytes.AsSpan((page - 1) * pageSize, pageSize));
+        File.WriteAllBytes(database, bytes);
+
+        app.Start();
+
+        app.DismissMessage(new Notice(Messages.DatabaseRescued, 40, 1, 397, 0, 0, 0));
+        Assert.Equal(small.rows["users"] - 1, RowsIn(database)["users"]);
+        Assert.True(app.AskServer(new() { ["action"] = "getresults", ["language"] = "de", ["user_id"] = uid })["error"].exists);
+    }
+
+    [Fact]
+    public void A_copy_that_is_damaged_too_gives_what_still_reads_of_it_and_is_not_traded_for_less()
+    {
+        using var app = new TestApp();
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        var damaged = Damage("water_values page");
+        var copy = Damage("results page");
+        File.WriteAllBytes(database, damaged);
+        File.WriteAllBytes(database + ".last-good", copy);
+
+        app.Start();
+
+        var (fromFile, fromCopy) = (small.Readable(damaged), small.Readable(copy));
+        var kept = RowsIn(database);
+        foreach (var table in SmallDatabase.tables)
+            Assert.Equal(fromFile[table].Union(fromCopy[table]).Count(), kept[table]);
+        app.Tap(InfoController.instance.messageDialogCommitButton);
+        app.Restart();
+        app.Restart();
+        Assert.Equal(kept, RowsIn(database + ".last-good"));
+    }
+
+    static byte[] ForeignDatabase()
+    {
+        using var file = SqliteCopy.Of([]);
+        using (var connection = file.Open())
+        {
+            using var make = new SqliteCommand("PRAGMA application_id = 7; CREATE TABLE notes (said TEXT); INSERT INTO notes VALUES ('not a keeper''s')", connection);
+            make.ExecuteNonQuery();
+        }
+        return File.ReadAllBytes(file.path);
+    }
+
+    // The rescue runs on the server's own threads, beside the app's stepped clock; the server marks its answers once it is done.
+    static void WaitForRescue(TestApp app) =>
+        Assert.True(SpinWait.SpinUntil(() => Fetch(app, app.serverURL).marked, TimeSpan.FromSeconds(60)), "The server did not finish its rescue");
+
+    static (int status, string error) Failure(TestApp app)
+    {
+        var (status, body, _) = Fetch(app, $"{app.serverURL}?request={Uri.EscapeDataString(new Json { ["action"] = "getresults", ["user_id"] = "1" }.ToString())}");
+        return (status, Json.Parse(body)["error"].text);
+    }
+
+    static bool Mount(string folder, int bytes, out string refusal)
+    {
+        var mount = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mount", ["-t", "tmpfs", "-o", $"size={bytes},mode=0700", "tmpfs", folder]) { RedirectStandardError = true })!;
+        refusal = mount.StandardError.ReadToEnd();
+        mount.WaitForExit();
+        return mount.ExitCode == 0;
+    }
+
+    static void Unmount(string folder)
+    {
+        using var unmount = System.Diagnostics.Process.Start("umount", [folder]);
+        unmount.WaitForExit();
+        Assert.Equal(0, unmount.ExitCode);
     }
 
     [Fact]
@@ -220,7 +420,8 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         using (var older = new SqliteConnection($"Data Source={database}.last-good;Pooling=False"))
         {
             older.Open();
-            using var delete = new SqliteCommand("DELETE FROM water_values WHERE position > (SELECT max(position) - 100 FROM water_values); VACUUM", older);
+            // Rows that the copy never had, not rows deleted since.
+            using var delete = new SqliteCommand("DELETE FROM water_values WHERE position > (SELECT max(position) - 100 FROM water_values); DELETE FROM deleted_rows; VACUUM", older);
             delete.ExecuteNonQuery();
         }
         SqliteConnection.ClearAllPools();
@@ -252,7 +453,8 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         var request = new Json { ["action"] = "getaquariums", ["user_id"] = uid };
         var (status, body, marked) = Fetch(app, $"{app.serverURL}?request={Uri.EscapeDataString(request.ToString())}");
 
-        Assert.Equal((503, Messages.GenericFailure, true), (status, Json.Parse(body)["error"].text, marked));
+        Assert.Equal((503, Messages.GenericFailure), (status, Json.Parse(body)["error"].text));
+        WaitForRescue(app);
         app.DismissMessage(new Notice(Messages.DatabaseRescued, 41, 1, 400, 0, 0, 0), seconds: 12);
         Assert.Equal(300, app.AskServer(request)["aquariums"][0]["waterValues"].count);
         app.Wait(12);
@@ -264,7 +466,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     {
         using var http = RawConnection.HttpOverSocket(app.PathOf("server/socket"));
         using var reply = http.GetAsync(address).GetAwaiter().GetResult();
-        return ((int)reply.StatusCode, reply.Content.ReadAsStringAsync().GetAwaiter().GetResult(), reply.Headers.Contains("Glimo-Database"));
+        return ((int)reply.StatusCode, reply.Content.ReadAsStringAsync().GetAwaiter().GetResult(), reply.Headers.Contains(RecoverySummary.Header));
     }
 
     byte[] Damage(string damage)
@@ -283,6 +485,22 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
             case "index page":
                 Overwrite(Middle(small.PagesOf("sqlite_autoindex_water_values_1").leaves));
                 return bytes;
+            case "schema page":
+                Overwrite(1);
+                return bytes;
+            case "interior pages":
+                foreach (var page in small.PagesOf("results").inner.Concat(small.PagesOf("water_values").inner)) Overwrite(page);
+                return bytes;
+            case "runs":
+                // Three runs in each large table, with pages that read between them.
+                foreach (var table in new[] { "results", "water_values" })
+                {
+                    var leaves = small.PagesOf(table).leaves;
+                    var length = Math.Max(1, leaves.Count / 10);
+                    foreach (var start in new[] { leaves.Count / 6, leaves.Count / 2, leaves.Count * 5 / 6 - length })
+                        foreach (var page in leaves.Skip(start).Take(length)) Overwrite(page);
+                }
+                return bytes;
             default:
                 Overwrite(Middle(small.PagesOf(damage.Split(' ')[0]).leaves));
                 return bytes;
@@ -293,17 +511,21 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
 
     static Dictionary<string, int> RowsIn(string database)
     {
-        using var file = new TemporaryFolder();
-        var copy = Path.Combine(file.path, "kept.db");
-        File.Copy(database, copy);
-        using var connection = new SqliteConnection($"Data Source={copy};Pooling=False");
-        connection.Open();
-        var rows = SmallDatabase.tables.ToDictionary(table => table, table =>
+        using var file = SqliteCopy.Of(database);
+        using var connection = file.Open();
+        return SmallDatabase.tables.ToDictionary(table => table, table =>
         {
             using var count = new SqliteCommand($"SELECT count(*) FROM {table}", connection);
             return Convert.ToInt32(count.ExecuteScalar());
         });
-        SqliteConnection.ClearAllPools();
-        return rows;
+    }
+}
+
+/// <summary>A fact that mounts a small file system, which only root can.</summary>
+public sealed class AsRootFactAttribute : FactAttribute
+{
+    public AsRootFactAttribute()
+    {
+        if (!Environment.IsPrivilegedProcess) Skip = "Mounting a small file system needs root, which these tests do not run as.";
     }
 }

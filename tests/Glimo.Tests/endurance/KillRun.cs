@@ -1,3 +1,4 @@
+using Glimo.Server;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
@@ -156,16 +157,11 @@ public static class KillRun
     {
         public static ServerDatabase Read(string path)
         {
-            using var copy = new TemporaryFolder();
-            var copied = Path.Combine(copy.path, Path.GetFileName(path));
-            foreach (var suffix in new[] { "", "-journal", "-wal", "-shm" })
-                if (File.Exists(path + suffix)) File.Copy(path + suffix, copied + suffix);
-            if (!File.Exists(copied)) return new(["the server has no database"], [], []);
-
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copied, Pooling = false }.ToString());
+            if (!File.Exists(path)) return new(["the server has no database"], [], []);
+            using var copy = SqliteCopy.Of(path);
             try
             {
-                connection.Open();
+                using var connection = copy.Open();
                 List<string> Column(string sql) => Query(connection, sql, row => row.GetString(0));
                 var integrity = Column("PRAGMA integrity_check");
                 var strays = Query(connection, "PRAGMA foreign_key_check", row => $"a row of {row.GetString(0)} points to a missing {row.GetString(2)}");

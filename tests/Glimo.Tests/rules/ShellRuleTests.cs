@@ -147,10 +147,26 @@ public class ShellRuleTests
     [InlineData("1 41 1 400 0 0 0 9", null, "")]
     [InlineData("1 41 -1 400 0 0 0", null, "")]
     [InlineData("", null, "")]
+    [InlineData("3 diskfull 5242881", Messages.DatabaseDiskFull, "6")]
+    [InlineData("1 notafile 0", Messages.DatabaseNotAFile, "")]
+    [InlineData("1 none 0", null, "")]
+    [InlineData("1 DiskFull 10", null, "")]
+    [InlineData("1 diskfull -10", null, "")]
     public void A_damaged_databases_summary_tells_what_was_kept_and_lost(string summary, string? key, string values)
     {
         var notice = Messages.OfDamagedDatabase(summary);
         Assert.Equal(key, notice?.key);
         Assert.Equal(values, string.Join(' ', notice?.values ?? []));
     }
+
+    public static TheoryData<RecoverySummary> Summaries() =>
+    [
+        new(1, 41, 1, 400, 0, 0, 0),
+        new(int.MaxValue, 0, 0, 7, 3, 1, 393),
+        RecoverySummary.Stopped(2, RecoveryStop.DiskFull, 123_456_789_012),
+        RecoverySummary.Stopped(4, RecoveryStop.Link, 0),
+    ];
+
+    [Theory, MemberData(nameof(Summaries))]
+    public void A_recovery_summary_reads_back_as_it_was_written(RecoverySummary summary) => Assert.Equal(summary, RecoverySummary.Read(summary.Write()));
 }

@@ -4,7 +4,6 @@ namespace Glimo;
 public sealed class NetworkController : Controller<NetworkController>
 {
     const int checkInternetConnectionURLTimeout = 4;
-    const string DatabaseHeader = "Glimo-Database";
     const float checkStatusInterval = 5, BannerLockTime = 0.55f;
 
     readonly StateAnimator header, siteHolder;
@@ -72,7 +71,7 @@ public sealed class NetworkController : Controller<NetworkController>
     // The local server marks its answers once it has rescued its database while the app ran; each rescue is told once.
     void TellOfDamagedDatabase(HttpReply reply)
     {
-        if (!reply.headers.TryGetValue(DatabaseHeader, out var summary) || summary == databaseTold) return;
+        if (!reply.headers.TryGetValue(RecoverySummary.Header, out var summary) || summary == databaseTold) return;
         databaseTold = summary;
         if (Messages.OfDamagedDatabase(summary) is { } notice) InfoController.instance.ShowMessage(notice);
     }
