@@ -88,10 +88,16 @@ public sealed class DesktopCamera(Host host, string? startPicture) : ICamera, IS
     public void HoldFile(string path, Action? onHeld = null)
     {
         unreadPicture = null;
-        var mine = reading = new();
+        var (mine, screen) = (reading = new(), Stage.current.screen);
         Routine.Start(async () =>
         {
-            var (picture, problem, cause) = await Frame.Background(() => Read(path));
+            var (picture, problem, cause) = await Frame.Background(() =>
+            {
+                var read = Read(path);
+                // A still is shown whole on the screen; made here, its first frame there is as quick as the next.
+                read.picture?.Prepare(AspectRatioFitter.Fit(read.picture.size, new(screen.width, screen.height)));
+                return read;
+            });
             if (reading != mine) return;
             reading = null;
             if (picture == null)
@@ -143,7 +149,8 @@ public sealed class DesktopCamera(Host host, string? startPicture) : ICamera, IS
     {
         try
         {
-            var picture = Picture.Decode(RegularFile.Read(path, MaxFileSize), LongestSide, out var isTooLarge, heldAtMost: LongestSide * LongestSide);
+            using var file = RegularFile.Open(path, MaxFileSize);
+            var picture = Picture.Decode(file, LongestSide, out var isTooLarge, heldAtMost: LongestSide * LongestSide);
             return picture != null ? (picture, null, null)
                 : isTooLarge ? (null, TooLarge, "it describes a picture beyond the decoder's limits") : (null, NoPicture, "it is no whole picture");
         }

@@ -22,20 +22,30 @@ public static partial class RegularFile
     /// <exception cref="IOException">It is none, it is larger, or it cannot be read; the message names the path.</exception>
     public static byte[] Read(string path, long largest)
     {
+        using var file = Open(path, largest);
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>The file to read, if it is a plain one of at most the given size.</summary>
+    /// <inheritdoc cref="Read"/>
+    public static FileStream Open(string path, long largest)
+    {
         if (!Is(path)) throw Path.Exists(path) ? new NotRegularException(path) : new FileNotFoundException($"{path} does not exist.", path);
+        FileStream? file = null;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1 << 16, FileOptions.SequentialScan);
             // It may have been swapped or have grown since it was looked at.
             if (!file.CanSeek) throw new NotRegularException(path);
             if (file.Length > largest) throw new TooLargeException(path, largest);
-            var bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-            return bytes;
+            return file;
         }
-        catch (UnauthorizedAccessException error)
+        catch (Exception error)
         {
-            throw new IOException($"{path} cannot be read: {error.Message}", error);
+            file?.Dispose();
+            throw error is UnauthorizedAccessException ? new IOException($"{path} cannot be read: {error.Message}", error) : error;
         }
     }
 

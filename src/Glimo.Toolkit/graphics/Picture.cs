@@ -69,32 +69,46 @@ public sealed class Picture : Sprite
         {
             using var data = SKData.Create(pin.AddrOfPinnedObject(), bytes.Length);
             using var codec = SKCodec.Create(data);
-            if (codec == null || (long)codec.Info.Width * codec.Info.Height <= 0) return null;
-            var full = codec.Info.Size;
-            if ((long)full.Width * full.Height > MaxPixels)
-            {
-                isTooLarge = true;
-                return null;
-            }
-            var share = Math.Min(1, (float)longestSide / Math.Max(full.Width, full.Height));
-            var size = new SKSizeI(Math.Max(1, (int)MathF.Round(full.Width * share)), Math.Max(1, (int)MathF.Round(full.Height * share)));
-            // A JPEG shrinks by eighths as it is decoded; the rest of the way, or all of it for others, it shrinks a row at a time.
-            var scaled = share < 1 ? codec.GetScaledDimensions(share) : full;
-            Picture? picture;
-            if (scaled == size) picture = Whole(codec, size, isOpaque);
-            else if (scaled.Width >= size.Width && scaled.Height >= size.Height && CanReadRows(codec, scaled, isOpaque)) picture = ByRows(codec, scaled, size, isOpaque);
-            else if ((long)scaled.Width * scaled.Height <= heldAtMost) picture = Whole(codec, scaled, isOpaque)?.Resize(size.Width, size.Height);
-            else
-            {
-                isTooLarge = true;
-                return null;
-            }
-            return picture?.Upright(codec.EncodedOrigin);
+            return Decode(codec, longestSide, out isTooLarge, isOpaque, heldAtMost);
         }
         finally
         {
             pin.Free();
         }
+    }
+
+    /// <inheritdoc cref="Decode(byte[], int, out bool, bool, long)"/>
+    /// <param name="file">Read as the picture is, so that it is never held whole.</param>
+    public static Picture? Decode(Stream file, int longestSide, out bool isTooLarge, bool isOpaque = false, long heldAtMost = MaxPixels)
+    {
+        using var codec = SKCodec.Create(file);
+        return Decode(codec, longestSide, out isTooLarge, isOpaque, heldAtMost);
+    }
+
+    static Picture? Decode(SKCodec? codec, int longestSide, out bool isTooLarge, bool isOpaque, long heldAtMost)
+    {
+        isTooLarge = false;
+        if (codec == null || (long)codec.Info.Width * codec.Info.Height <= 0) return null;
+        var full = codec.Info.Size;
+        if ((long)full.Width * full.Height > MaxPixels)
+        {
+            isTooLarge = true;
+            return null;
+        }
+        var share = Math.Min(1, (float)longestSide / Math.Max(full.Width, full.Height));
+        var size = new SKSizeI(Math.Max(1, (int)MathF.Round(full.Width * share)), Math.Max(1, (int)MathF.Round(full.Height * share)));
+        // A JPEG shrinks by eighths as it is decoded; the rest of the way, or all of it for others, it shrinks a row at a time.
+        var scaled = share < 1 ? codec.GetScaledDimensions(share) : full;
+        Picture? picture;
+        if (scaled == size) picture = Whole(codec, size, isOpaque);
+        else if (scaled.Width >= size.Width && scaled.Height >= size.Height && CanReadRows(codec, scaled, isOpaque)) picture = ByRows(codec, scaled, size, isOpaque);
+        else if ((long)scaled.Width * scaled.Height <= heldAtMost) picture = Whole(codec, scaled, isOpaque)?.Resize(size.Width, size.Height);
+        else
+        {
+            isTooLarge = true;
+            return null;
+        }
+        return picture?.Upright(codec.EncodedOrigin);
     }
 
     static Picture? Whole(SKCodec codec, SKSizeI size, bool isOpaque)
@@ -187,9 +201,16 @@ public sealed class Picture : Sprite
     public override void Draw(SKCanvas canvas, SKRect area, SKPaint? paint = null)
     {
         // Up to half size a direct draw looks as good, and a camera's frames are never drawn twice anyway.
-        if (SizeOnScreen(canvas, area).X * 2 >= width) Blit(canvas, area, paint);
+        if (IsDrawnDirectly(SizeOnScreen(canvas, area))) Blit(canvas, area, paint);
         else base.Draw(canvas, area, paint);
     }
+
+    public override void Prepare(Vector2 onScreen)
+    {
+        if (!IsDrawnDirectly(onScreen)) base.Prepare(onScreen);
+    }
+
+    bool IsDrawnDirectly(Vector2 onScreen) => onScreen.X * 2 >= width;
 
     internal void Blit(SKCanvas canvas, SKRect area, SKPaint? paint = null, SKSamplingOptions? sampling = null)
     {

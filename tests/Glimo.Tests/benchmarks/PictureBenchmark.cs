@@ -47,7 +47,7 @@ public sealed class PictureBenchmark : IBenchmark
             Bench.Emit($"Pictures: drop of {what}: slowest frame", slowest, "ms", isAnchor ? "none" : "atMost", 16.7);
             Bench.Emit($"Pictures: drop of {what}: most memory above before", most - before, "MiB", isAnchor ? "none" : "atMost", 150);
             if (isAnchor) continue;
-            Bench.Emit($"Pictures: drop of {what}: slowest frame, times the 1000 × 1000 JPEG's", slowest / anchor.slowest, "×");
+            Bench.Emit($"Pictures: drop of {what}: slowest frame, times the 1000 × 1000 JPEG's", slowest / anchor.slowest, "×", "atMost", 2);
             Bench.Emit($"Pictures: drop of {what}: most memory, times the 1000 × 1000 JPEG's", most / anchor.most, "×");
         }
         return 0;
