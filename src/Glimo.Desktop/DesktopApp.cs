@@ -25,7 +25,7 @@ public sealed class DesktopApp : IDisposable
     {
         var folder = Own(DataFolder.Claim(options.dataFolder));
         var server = options.server == null ? Own(new LocalServer(options.dataFolder, host.serverClock ?? host.clock)) : null;
-        if (server?.movedFrom is { } old) server.notes.Add(StoredAddresses.Follow(options.dataFolder, old, server.address));
+        var addresses = server?.movedFrom is { } old ? new StoredAddresses(options.dataFolder, old, server.address) : null;
         settings = new() { serverURL = options.server ?? server!.address, flags = options.flags };
         settings = settings with { backend = new(authKeyPushnotifications: server?.pushKey ?? options.pushKey ?? "") };
         if (options.launchGateDate is { } date) settings = settings with { dateForDeactivation = date };
@@ -35,12 +35,16 @@ public sealed class DesktopApp : IDisposable
         var own = server?.socketEndPoint is { } socket ? new OwnServer(server.knownAddresses, socket) : null;
         var http = host.wrapHttp(Own(new DesktopHttpClient(own)));
         camera = Own(new DesktopCamera(host, options.camera));
-        var platform = host.adjustPlatform(PlatformOf(options, host, http, camera, Own(new DesktopVideoPlayer())));
+        var platform = host.adjustPlatform(PlatformOf(options, host, http, camera, Own(new DesktopVideoPlayer()), addresses == null ? null : addresses.BeforeUse));
         foreach (var note in options.folderNotes.Concat(folder.notes)) platform.log.Info(note);
         server?.notes.ForEach(platform.log.Info);
         if (server != null) server.noted += platform.log.Info;
         WaitForServer(server, platform.log);
-        return App.Launch(settings, platform, ScreenOf(width, height));
+        // However many documents there are, the window does not wait for them.
+        var following = addresses == null ? null : Task.Run(() => addresses.FollowAll(platform.log));
+        var launched = App.Launch(settings, platform, ScreenOf(width, height));
+        if (following != null) launched.Track(following);
+        return launched;
     }
 
     public AppSettings settings { get; private set; } = null!;
@@ -48,9 +52,11 @@ public sealed class DesktopApp : IDisposable
     public DesktopCamera camera { get; private set; } = null!;
 
     /// <summary>The desktop's side of the platform. The caller owns the camera and the video player.</summary>
-    public static AppPlatform PlatformOf(DesktopOptions options, Host host, IHttpClient http, DesktopCamera camera, DesktopVideoPlayer video)
+    /// <param name="beforeFileUse">Hears each path of the data folder before the app uses it.</param>
+    public static AppPlatform PlatformOf(
+        DesktopOptions options, Host host, IHttpClient http, DesktopCamera camera, DesktopVideoPlayer video, Action<string>? beforeFileUse = null)
     {
-        var files = new FileStore(options.dataFolder);
+        var files = new FileStore(options.dataFolder, beforeFileUse);
         var locale = DesktopLocale.Read(options);
         var reports = new ReportFile(options.dataFolder, host.clock);
         return new AppPlatform

@@ -14,8 +14,8 @@ public sealed record Host
     public Random random { get; init; } = new();
     public IWebcam? webcam { get; init; }
 
-    /// <summary>Runs another program, such as the file dialog.</summary>
-    public Func<ProgramRun, Task<ProgramOutput?>> runProgram { get; init; } = ProgramRun.Start;
+    /// <summary>Runs another program, such as the file dialog, until it ends or is told to.</summary>
+    public Func<ProgramRun, CancellationToken, Task<ProgramOutput?>> runProgram { get; init; } = ProgramRun.Start;
 
     /// <summary>Where the file dialog opens, if it exists.</summary>
     public string picturesFolder { get; init; } = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);

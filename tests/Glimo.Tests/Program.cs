@@ -16,6 +16,7 @@ public static class Program
         ["bench", .. var names] => Bench.RunAll(Discover<IBenchmark>(names)),
         [LaunchBenchmark.BareWindowCommand] => LaunchBenchmark.ShowBareWindow(),
         [ShowroomBenchmark.Command] => ShowroomBenchmark.Run(),
+        [PictureBenchmark.Command, var folder] => PictureBenchmark.Run(folder),
         ["walk", var actions] => RandomWalk.RunMany(int.Parse(actions), firstSeed: 0),
         ["walk", var actions, var seed] => RandomWalk.RunMany(int.Parse(actions), int.Parse(seed)),
         ["kill", var times] => KillRun.Run(int.Parse(times), seed: 0),

@@ -1,6 +1,7 @@
 namespace Glimo.Desktop;
 
-public sealed class FileStore(string folder) : IFileStore
+/// <param name="beforeUse">Hears each path within the folder before it is used.</param>
+public sealed class FileStore(string folder, Action<string>? beforeUse = null) : IFileStore
 {
     public bool Exists(string path) => Access(path, File.Exists);
 
@@ -39,6 +40,7 @@ public sealed class FileStore(string folder) : IFileStore
     {
         if (Path.IsPathRooted(path) || path.Contains('\0') || path.Split('/', '\\').Contains(".."))
             throw new IOException($"\"{path}\" is not within the data folder.");
+        beforeUse?.Invoke(path);
         try
         {
             return access(Path.Combine(folder, path));

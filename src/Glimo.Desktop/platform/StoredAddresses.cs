@@ -2,8 +2,11 @@ using System.Text;
 
 namespace Glimo.Desktop;
 
-/// <summary>The app's stored copies name the local server by its address, which changes when its port does.</summary>
-public static class StoredAddresses
+/// <summary>
+/// The app's stored copies name the local server by its address, which changes when its port does. They are rewritten beside the
+/// running app; a copy that the app touches first is rewritten before it gets it.
+/// </summary>
+public sealed class StoredAddresses(string dataFolder, string from, string to)
 {
     const long LargestDocument = 16 << 20;
 
@@ -11,28 +14,61 @@ public static class StoredAddresses
     static readonly string[] untouched = ["server", "outbox", "device-service"];
     static readonly string[] documents = [".json", ".xml", ".txt", ""];
 
-    /// <summary>Rewrites every stored document that names the old address. Answers a line for the log.</summary>
-    public static string Follow(string dataFolder, string from, string to)
+    readonly FileStore files = new(dataFolder);
+    readonly HashSet<string> done = [];
+    readonly List<string> unread = [];
+    readonly Lock rewriting = new();
+    // A JSON writer may escape the slashes.
+    readonly (string from, string to)[] forms = [(from, to), (from.Replace("/", "\\/"), to.Replace("/", "\\/"))];
+    volatile bool isFinished;
+
+    /// <summary>Rewrites every stored document that names the old address, and logs what it did and what it could not read.</summary>
+    public void FollowAll(ILog log)
     {
-        var files = new FileStore(dataFolder);
-        // A JSON writer may escape the slashes.
-        (string from, string to)[] forms = [(from, to), (from.Replace("/", "\\/"), to.Replace("/", "\\/"))];
-        var changed = 0;
-        foreach (var path in Documents(dataFolder))
-        {
-            var relative = Path.GetRelativePath(dataFolder, path);
-            var text = Encoding.UTF8.GetString(files.ReadBytes(relative));
-            var rewritten = forms.Aggregate(text, (current, form) => current.Replace(form.from, form.to, StringComparison.Ordinal));
-            if (rewritten == text) continue;
-            files.Write(relative, Encoding.UTF8.GetBytes(rewritten));
-            changed++;
-        }
-        return $"Stored addresses follow the local server from {from} to {to}: {changed} files rewritten.";
+        var changed = Documents().Count(Follow);
+        lock (rewriting) isFinished = true;
+        unread.ForEach(problem => log.Error($"A stored copy keeps the old address of the local server: {problem}"));
+        log.Info($"Stored addresses follow the local server from {from} to {to}: {changed} files rewritten.");
     }
 
-    static IEnumerable<string> Documents(string dataFolder) =>
+    /// <summary>Comes before every use of a path of the data folder, on any thread.</summary>
+    public void BeforeUse(string relative)
+    {
+        if (!isFinished && IsDocument(relative)) Follow(relative);
+    }
+
+    bool Follow(string relative)
+    {
+        lock (rewriting)
+        {
+            if (isFinished || !done.Add(Path.GetFullPath(relative, dataFolder))) return false;
+            var path = Path.Combine(dataFolder, relative);
+            try
+            {
+                if (!File.Exists(path)) return false;
+                var text = Encoding.UTF8.GetString(RegularFile.Read(path, LargestDocument));
+                var rewritten = forms.Aggregate(text, (current, form) => current.Replace(form.from, form.to, StringComparison.Ordinal));
+                if (rewritten == text) return false;
+                files.Write(relative, Encoding.UTF8.GetBytes(rewritten));
+                return true;
+            }
+            catch (IOException error)
+            {
+                unread.Add(error.Message);
+                return false;
+            }
+        }
+    }
+
+    IEnumerable<string> Documents() =>
         new DirectoryInfo(dataFolder).EnumerateFiles("*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint })
-            .Where(file => documents.Contains(file.Extension) && file.Length <= LargestDocument && !file.Name.StartsWith('.')
-                && !untouched.Contains(Path.GetRelativePath(dataFolder, file.FullName).Split(Path.DirectorySeparatorChar)[0]))
-            .Select(file => file.FullName);
+            .Select(file => Path.GetRelativePath(dataFolder, file.FullName))
+            .Where(IsDocument);
+
+    static bool IsDocument(string relative)
+    {
+        var name = Path.GetFileName(relative);
+        return documents.Contains(Path.GetExtension(name)) && !name.StartsWith('.') && name != ""
+            && !untouched.Contains(relative.Split('/', '\\')[0]);
+    }
 }

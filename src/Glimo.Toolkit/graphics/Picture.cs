@@ -52,23 +52,120 @@ public sealed class Picture : Sprite
     /// an absurdly large one.
     /// </summary>
     /// <param name="isOpaque">Keeps the colour of see-through pixels and makes them opaque.</param>
-    public static Picture? Decode(byte[] bytes, int longestSide, bool isOpaque = false)
+    public static Picture? Decode(byte[] bytes, int longestSide, bool isOpaque = false) => Decode(bytes, longestSide, out _, isOpaque);
+
+    /// <inheritdoc cref="Decode(byte[], int, bool)"/>
+    /// <param name="isTooLarge">Whether it was refused for its size alone.</param>
+    /// <param name="heldAtMost">
+    /// The most pixels that a picture may have that must be read whole before it shrinks: a JPEG shrinks as it is read, a PNG does not.
+    /// </param>
+    public static Picture? Decode(byte[] bytes, int longestSide, out bool isTooLarge, bool isOpaque = false, long heldAtMost = MaxPixels)
     {
+        isTooLarge = false;
         if (bytes.Length == 0) return null;
-        using var data = SKData.CreateCopy(bytes);
-        using var codec = SKCodec.Create(data);
-        if (codec == null || (long)codec.Info.Width * codec.Info.Height is <= 0 or > MaxPixels) return null;
-        var longest = Math.Max(codec.Info.Width, codec.Info.Height);
-        var share = Math.Min(1, (float)longestSide / longest);
-        // A JPEG shrinks by eighths as it is decoded, which saves most of the memory; others are read whole first.
-        var scaled = share < 1 ? codec.GetScaledDimensions(share) : codec.Info.Size;
-        var picture = new Picture(scaled.Width, scaled.Height);
-        var info = picture.info.WithAlphaType(isOpaque ? SKAlphaType.Unpremul : SKAlphaType.Premul);
-        if (codec.GetPixels(info, picture.address) != SKCodecResult.Success) return null;
+        // Pinned, the bytes need no copy for as long as the codec reads them.
+        var pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        try
+        {
+            using var data = SKData.Create(pin.AddrOfPinnedObject(), bytes.Length);
+            using var codec = SKCodec.Create(data);
+            return Decode(codec, longestSide, out isTooLarge, isOpaque, heldAtMost);
+        }
+        finally
+        {
+            pin.Free();
+        }
+    }
+
+    /// <inheritdoc cref="Decode(byte[], int, out bool, bool, long)"/>
+    /// <param name="file">Read as the picture is, so that it is never held whole.</param>
+    public static Picture? Decode(Stream file, int longestSide, out bool isTooLarge, bool isOpaque = false, long heldAtMost = MaxPixels)
+    {
+        using var codec = SKCodec.Create(file);
+        return Decode(codec, longestSide, out isTooLarge, isOpaque, heldAtMost);
+    }
+
+    static Picture? Decode(SKCodec? codec, int longestSide, out bool isTooLarge, bool isOpaque, long heldAtMost)
+    {
+        isTooLarge = false;
+        if (codec == null || (long)codec.Info.Width * codec.Info.Height <= 0) return null;
+        var full = codec.Info.Size;
+        if ((long)full.Width * full.Height > MaxPixels)
+        {
+            isTooLarge = true;
+            return null;
+        }
+        var share = Math.Min(1, (float)longestSide / Math.Max(full.Width, full.Height));
+        var size = new SKSizeI(Math.Max(1, (int)MathF.Round(full.Width * share)), Math.Max(1, (int)MathF.Round(full.Height * share)));
+        // A JPEG shrinks by eighths as it is decoded; the rest of the way, or all of it for others, it shrinks a row at a time.
+        var scaled = share < 1 ? codec.GetScaledDimensions(share) : full;
+        Picture? picture;
+        if (scaled == size) picture = Whole(codec, size, isOpaque);
+        else if (scaled.Width >= size.Width && scaled.Height >= size.Height && CanReadRows(codec, scaled, isOpaque)) picture = ByRows(codec, scaled, size, isOpaque);
+        else if ((long)scaled.Width * scaled.Height <= heldAtMost) picture = Whole(codec, scaled, isOpaque)?.Resize(size.Width, size.Height);
+        else
+        {
+            isTooLarge = true;
+            return null;
+        }
+        return picture?.Upright(codec.EncodedOrigin);
+    }
+
+    static Picture? Whole(SKCodec codec, SKSizeI size, bool isOpaque)
+    {
+        if ((long)size.Width * size.Height > MaxPixels) return null;
+        var picture = new Picture(size.Width, size.Height);
+        if (codec.GetPixels(picture.info.WithAlphaType(AlphaOf(isOpaque)), picture.address) != SKCodecResult.Success) return null;
         if (isOpaque) picture.MakeOpaque();
-        var (width, height) = (Math.Max(1, (int)MathF.Round(codec.Info.Width * share)), Math.Max(1, (int)MathF.Round(codec.Info.Height * share)));
-        if (picture.width > width) picture = picture.Resize(width, height);
-        return picture.Upright(codec.EncodedOrigin);
+        return picture;
+    }
+
+    static SKAlphaType AlphaOf(bool isOpaque) => isOpaque ? SKAlphaType.Unpremul : SKAlphaType.Premul;
+
+    static bool CanReadRows(SKCodec codec, SKSizeI scaled, bool isOpaque) =>
+        codec.StartScanlineDecode(new SKImageInfo(scaled.Width, scaled.Height, SKColorType.Bgra8888, AlphaOf(isOpaque))) == SKCodecResult.Success
+        && codec.ScanlineOrder == SKCodecScanlineOrder.TopDown;
+
+    /// <summary>
+    /// Reads the rows that <see cref="CanReadRows"/> began; each pixel is the average of those that it stands for, so that the
+    /// picture is never held whole.
+    /// </summary>
+    static Picture? ByRows(SKCodec codec, SKSizeI scaled, SKSizeI size, bool isOpaque)
+    {
+        var picture = new Picture(size.Width, size.Height);
+        var row = GC.AllocateArray<byte>(scaled.Width * 4, pinned: true);
+        var sums = new long[size.Width * 4];
+        var columnOf = new int[scaled.Width];
+        for (var x = 0; x < scaled.Width; x++) columnOf[x] = (int)((long)x * size.Width / scaled.Width);
+        var widthOf = new int[size.Width];
+        foreach (var column in columnOf) widthOf[column]++;
+        var rowAddress = Marshal.UnsafeAddrOfPinnedArrayElement(row, 0);
+        for (var (y, sourceY) = (0, 0); y < size.Height; y++)
+        {
+            Array.Clear(sums);
+            var end = (int)((long)(y + 1) * scaled.Height / size.Height);
+            var rows = end - sourceY;
+            for (; sourceY < end; sourceY++)
+            {
+                if (codec.GetScanlines(rowAddress, 1, row.Length) != 1) return null;
+                for (var x = 0; x < scaled.Width; x++)
+                {
+                    var (from, to) = (x * 4, columnOf[x] * 4);
+                    sums[to] += row[from];
+                    sums[to + 1] += row[from + 1];
+                    sums[to + 2] += row[from + 2];
+                    sums[to + 3] += row[from + 3];
+                }
+            }
+            var line = picture.pixels.AsSpan(y * size.Width * 4, size.Width * 4);
+            for (var i = 0; i < line.Length; i++)
+            {
+                var count = (long)widthOf[i / 4] * rows;
+                line[i] = (byte)((sums[i] + count / 2) / count);
+            }
+        }
+        if (isOpaque) picture.MakeOpaque();
+        return picture;
     }
 
     void MakeOpaque()
@@ -104,9 +201,16 @@ public sealed class Picture : Sprite
     public override void Draw(SKCanvas canvas, SKRect area, SKPaint? paint = null)
     {
         // Up to half size a direct draw looks as good, and a camera's frames are never drawn twice anyway.
-        if (SizeOnScreen(canvas, area).X * 2 >= width) Blit(canvas, area, paint);
+        if (IsDrawnDirectly(SizeOnScreen(canvas, area))) Blit(canvas, area, paint);
         else base.Draw(canvas, area, paint);
     }
+
+    public override void Prepare(Vector2 onScreen)
+    {
+        if (!IsDrawnDirectly(onScreen)) base.Prepare(onScreen);
+    }
+
+    bool IsDrawnDirectly(Vector2 onScreen) => onScreen.X * 2 >= width;
 
     internal void Blit(SKCanvas canvas, SKRect area, SKPaint? paint = null, SKSamplingOptions? sampling = null)
     {

@@ -15,8 +15,13 @@ public abstract class Sprite
     public virtual void Draw(SKCanvas canvas, SKRect area, SKPaint? paint = null)
     {
         var onScreen = SizeOnScreen(canvas, area);
-        RasterOf(Math.Clamp((int)MathF.Round(onScreen.X), 1, 4096), Math.Clamp((int)MathF.Round(onScreen.Y), 1, 4096)).Blit(canvas, area, paint);
+        RasterOf(RasterSide(onScreen.X), RasterSide(onScreen.Y)).Blit(canvas, area, paint);
     }
+
+    static int RasterSide(float onScreen) => Math.Clamp((int)MathF.Round(onScreen), 1, 4096);
+
+    /// <summary>Makes the copy for a size on screen, in pixels, ahead of its first draw. Any thread may call this.</summary>
+    public virtual void Prepare(Vector2 onScreen) => RasterOf(RasterSide(onScreen.X), RasterSide(onScreen.Y));
 
     /// <summary>The sprite as pixels of the given size.</summary>
     public abstract Picture Resize(int width, int height);

@@ -29,6 +29,27 @@ public sealed class Bench
         Console.WriteLine($"{what,-66} {value,8:0.0} {unit,-4} {limit,-14} {(met ? "" : "MISSED")}".TrimEnd());
     }
 
+    /// <summary>Runs a command of this assembly in a process of its own, and reports the figures that it emits.</summary>
+    public void ReportFrom(params string[] command)
+    {
+        using var child = RealProcess.Command(null, command);
+        foreach (var figure in child.process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Json.Parse))
+            Report(figure["what"].text, figure["value"].asFloat, figure["unit"].text, Limit(figure["atMost"]), Limit(figure["atLeast"]));
+        Assert.Equal((0, ""), child.WaitForExit());
+
+        static double? Limit(Json limit) => limit.exists ? limit.asFloat : null;
+    }
+
+    /// <summary>A figure of a process that <see cref="ReportFrom"/> started; the limit's kind is "atMost", "atLeast" or none.</summary>
+    public static void Emit(string what, double value, string unit, string limitKind = "none", double limit = 0) =>
+        Console.WriteLine(new Json
+        {
+            ["what"] = what,
+            ["value"] = value.ToString(CultureInfo.InvariantCulture),
+            ["unit"] = unit,
+            [limitKind] = limit.ToString(CultureInfo.InvariantCulture),
+        });
+
     /// <summary>The milliseconds to update and draw each frame in which the picture changed, while the actions run.</summary>
     public static List<double> FrameTimes(Driver app, Action actions)
     {

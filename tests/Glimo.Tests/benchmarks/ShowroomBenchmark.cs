@@ -10,15 +10,7 @@ public sealed class ShowroomBenchmark : IBenchmark
     const int Width = 1280, Height = 720, FilmLength = 6, Frames = 300, Visits = 20;
 
     // In a process of its own, so that the memory of other benchmarks does not count.
-    public void Measure(Bench bench)
-    {
-        using var child = RealProcess.Command(null, Command);
-        foreach (var figure in child.process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Json.Parse))
-            bench.Report(figure["what"].text, figure["value"].asFloat, figure["unit"].text, Limit(figure["atMost"]), Limit(figure["atLeast"]));
-        Assert.Equal((0, ""), child.WaitForExit());
-
-        static double? Limit(Json limit) => limit.exists ? limit.asFloat : null;
-    }
+    public void Measure(Bench bench) => bench.ReportFrom(Command);
 
     public static int Run()
     {
@@ -34,13 +26,13 @@ public sealed class ShowroomBenchmark : IBenchmark
         var start = Stopwatch.GetTimestamp();
         var drawing = Film(Frames);
         // The stepped clock waits for each search, which a real window runs beside the drawing.
-        Report("Showroom: frames a second, each searched and drawn in turn", Frames / Stopwatch.GetElapsedTime(start).TotalSeconds, "fps",
+        Bench.Emit("Showroom: frames a second, each searched and drawn in turn", Frames / Stopwatch.GetElapsedTime(start).TotalSeconds, "fps",
             "atLeast", 30);
         var ordered = drawing.Order().ToList();
-        Report("Showroom: a frame on the interface thread, median", ordered[ordered.Count / 2], "ms", "atMost", Bench.FrameLimit);
+        Bench.Emit("Showroom: a frame on the interface thread, median", ordered[ordered.Count / 2], "ms", "atMost", Bench.FrameLimit);
         // A 60 Hz display shows a frame every 16.7 ms.
-        Report("Showroom: a frame on the interface thread, 99 % within", ordered[(int)((ordered.Count - 1) * 0.99)], "ms", "atMost", 16.7);
-        Report("Showroom: memory, server and film included", Environment.WorkingSet / 1048576.0, "MiB", "atMost", 450);
+        Bench.Emit("Showroom: a frame on the interface thread, 99 % within", ordered[(int)((ordered.Count - 1) * 0.99)], "ms", "atMost", 16.7);
+        Bench.Emit("Showroom: memory, server and film included", Environment.WorkingSet / 1048576.0, "MiB", "atMost", 450);
 
         var memory = Enumerable.Range(0, Visits).Select(_ =>
         {
@@ -50,8 +42,8 @@ public sealed class ShowroomBenchmark : IBenchmark
             GC.Collect();
             return Environment.WorkingSet / 1048576.0;
         }).ToList();
-        Report("Showroom: memory, most in twenty visits", memory.Max(), "MiB", "atMost", 450);
-        Report("Showroom: growth from the first five visits to the last five", memory[^5..].Average() - memory[..5].Average(), "MiB", "atMost", 15);
+        Bench.Emit("Showroom: memory, most in twenty visits", memory.Max(), "MiB", "atMost", 450);
+        Bench.Emit("Showroom: growth from the first five visits to the last five", memory[^5..].Average() - memory[..5].Average(), "MiB", "atMost", 15);
         return 0;
 
         void Enter()
@@ -73,13 +65,4 @@ public sealed class ShowroomBenchmark : IBenchmark
             }
         });
     }
-
-    static void Report(string what, double value, string unit, string limitKind = "none", double limit = 0) =>
-        Console.WriteLine(new Json
-        {
-            ["what"] = what,
-            ["value"] = value.ToString(CultureInfo.InvariantCulture),
-            ["unit"] = unit,
-            [limitKind] = limit.ToString(CultureInfo.InvariantCulture),
-        });
 }

@@ -39,6 +39,12 @@ public sealed partial class TestApp : Driver, IDisposable
     /// <summary>What a started program gives back: none says that it could not be started.</summary>
     public Func<ProgramRun, ProgramOutput?> programAnswer { get; set; } = _ => new(1, "");
 
+    /// <summary>On, a started program gives no answer until it is told to end.</summary>
+    public bool programsStayOpen { get; set; }
+
+    /// <summary>For each program started, whether it has been told to end.</summary>
+    public List<CancellationToken> programEnds { get; } = [];
+
     /// <summary>The user's pictures, within the data folder; it does not exist unless a test makes it.</summary>
     public string picturesFolder => Path.Combine(dataFolder, "Pictures");
 
@@ -93,10 +99,14 @@ public sealed partial class TestApp : Driver, IDisposable
         {
             clipboard = clipboard,
             openAddress = openedLinks.Add,
-            runProgram = run =>
+            runProgram = (run, end) =>
             {
                 programsRun.Add(run);
-                return Task.FromResult(programAnswer(run));
+                programEnds.Add(end);
+                if (!programsStayOpen) return Task.FromResult(programAnswer(run));
+                var ended = new TaskCompletionSource<ProgramOutput?>();
+                end.Register(() => ended.SetResult(null));
+                return ended.Task;
             },
             picturesFolder = picturesFolder,
             clock = clock,

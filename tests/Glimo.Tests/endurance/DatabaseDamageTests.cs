@@ -233,7 +233,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     [Theory]
     [InlineData("folder")]
     [InlineData("link")]
-    public void A_folder_or_a_link_in_the_databases_place_is_named_to_the_keeper_and_every_request_fails_at_once_changing_nothing(string what)
+    public void A_folder_in_the_databases_place_fails_every_request_at_once_and_a_link_there_is_refused_at_launch_changing_nothing(string what)
     {
         using var app = new TestApp();
         using var elsewhere = new TemporaryFolder();
@@ -248,19 +248,24 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         }
         File.WriteAllBytes(database + ".last-good", small.database);
 
-        app.Start();
-
-        app.DismissMessage(new Notice(what == "folder" ? Messages.DatabaseNotAFile : Messages.DatabaseLink));
-        for (var i = 0; i < 3; i++) Assert.Equal((503, Messages.GenericFailure), Failure(app));
-        if (what == "folder") Assert.True(Directory.Exists(database));
+        if (what == "folder")
+        {
+            app.Start();
+            app.DismissMessage(new Notice(Messages.DatabaseNotAFile));
+            for (var i = 0; i < 3; i++) Assert.Equal((503, Messages.GenericFailure), Failure(app));
+            Assert.True(Directory.Exists(database));
+            Assert.Contains(app.log.lines, line => line.Contains("is not a file"));
+        }
         else
         {
+            // The launch's own look at the data folder meets the link before the server could.
+            var refusal = Assert.Throws<LaunchException>(app.Start);
+            Assert.Contains(database, refusal.Message);
             Assert.Equal(target, new FileInfo(database).LinkTarget);
             Assert.Equal(small.database, File.ReadAllBytes(target));
         }
         Assert.Equal(small.database, File.ReadAllBytes(database + ".last-good"));
         Assert.Empty(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"));
-        Assert.Contains(app.log.lines, line => line.Contains(what == "folder" ? "is not a file" : "is a link"));
     }
 
     [AsRootFact]

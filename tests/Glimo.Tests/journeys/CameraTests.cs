@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Glimo.Tests;
 
 public class CameraTests
@@ -88,6 +90,7 @@ public class CameraTests
         var (jpeg, exif) = (new Picture(40, 20).EncodeJpeg(), Convert.FromHexString("FFE100224578696600004D4D002A00000008000101120003000000010006000000000000"));
         File.WriteAllBytes(app.PathOf("turned.jpg"), [.. jpeg[..2], .. exif, .. jpeg[2..]]);
         app.desktop.camera.Drop(app.PathOf("turned.jpg"));
+        app.WaitUntil(() => app.desktop.camera.frame!.isStill, "the dropped picture");
         Assert.Equal((new Vector2(20, 40), false), (app.desktop.camera.frame!.picture.size, webcam.isOn));
 
         app.Tap("OpenPictureChooser");
@@ -97,6 +100,85 @@ public class CameraTests
         app.Confirm();
         app.WaitForPage("Site_Dashboard");
         Assert.False(webcam.isOn);
+    }
+
+    [Theory]
+    [InlineData("pipe", DesktopCamera.NoFile, true)]
+    [InlineData("folder.png", DesktopCamera.NoFile, true)]
+    [InlineData("wide.png", DesktopCamera.TooLarge, false)]
+    [InlineData("missing.jpg", DesktopCamera.NoPicture, false)]
+    public void A_dropped_file_that_is_no_plain_file_or_too_large_a_picture_is_refused_by_name(string name, string notice, bool isPathNamed)
+    {
+        using var app = new TestApp().Start();
+        var path = app.PathOf(name);
+        if (name == "pipe") Process.Start("mkfifo", [path]).WaitForExit();
+        if (name == "folder.png") Directory.CreateDirectory(path);
+        // A small file; the picture that it describes would be read whole before it could shrink.
+        if (name == "wide.png") OneColourPng.Write(path, 6000, 3000, channels: 1);
+        app.desktop.camera.Drop(path);
+
+        app.Expect(app.T(notice));
+        Assert.True(app.Shows(name));
+        Assert.Equal(isPathNamed, app.Shows(path));
+        Assert.Null(app.desktop.camera.frame);
+    }
+
+    [Fact]
+    public void A_large_picture_is_read_at_the_size_that_the_pages_need_and_a_picture_held_meanwhile_wins()
+    {
+        using var app = new TestApp().Start();
+        File.WriteAllBytes(app.PathOf("large.jpg"), new Picture(6000, 3000).EncodeJpeg());
+        app.desktop.camera.Drop(app.PathOf("large.jpg"));
+        app.WaitUntil(() => app.desktop.camera.stills.heldSample == null && app.Shows(app.T("Dieses Bild liegt jetzt vor der Kamera.")), "the notice");
+        app.OpenStripTest();
+        app.TapKey("Kamera öffnen");
+        app.WaitForPage(StripeTestController.PhotoSite);
+        Assert.Equal(new Vector2(4096, 2048), app.desktop.camera.frame!.picture.size);
+
+        var sample = app.desktop.camera.ReadSample("strip-dry")!;
+        app.desktop.camera.Drop(app.PathOf("large.jpg"));
+        app.HoldToCamera(sample);
+        app.Wait(1);
+        Assert.Same(sample, app.desktop.camera.frame!.picture);
+    }
+
+    [Fact]
+    public void One_file_dialog_opens_at_a_time_and_quitting_ends_it()
+    {
+        using var app = new TestApp { programsStayOpen = true }.Start();
+        app.OpenStripTest();
+        app.TapKey("Kamera öffnen");
+        app.WaitForPage(StripeTestController.PhotoSite);
+        app.TapKey("Bild öffnen …");
+        app.Step();
+        app.TapKey("Bild öffnen …");
+        app.Expect(app.T("Der Dateidialog ist schon geöffnet, vielleicht hinter diesem Fenster."));
+
+        var end = Assert.Single(app.programEnds);
+        Assert.False(end.IsCancellationRequested);
+        app.Quit();
+        Assert.True(end.IsCancellationRequested);
+    }
+
+    [Fact]
+    public void A_dialog_that_cannot_open_a_display_says_so()
+    {
+        using var app = new TestApp().Start();
+        app.programAnswer = _ => new(1, "", "(zenity:24603): Gtk-WARNING **: 07:55:20.306: cannot open display: :4242\n");
+        app.OpenStripTest();
+        app.TapKey("Kamera öffnen");
+        app.WaitForPage(StripeTestController.PhotoSite);
+        app.TapKey("Bild öffnen …");
+        app.Expect(app.T("Der Dateidialog kann hier nicht geöffnet werden, weil keine Anzeige erreichbar ist. Ziehen Sie das Bild einfach in dieses Fenster."));
+    }
+
+    [Fact]
+    public async Task A_program_told_to_end_is_ended()
+    {
+        using var end = new CancellationTokenSource();
+        var running = ProgramRun.Start(new("sleep", ["600"], new Dictionary<string, string>()), end.Token);
+        end.Cancel();
+        Assert.NotEqual(0, (await running.WaitAsync(TimeSpan.FromSeconds(20)))!.exitCode);
     }
 
     [Fact]

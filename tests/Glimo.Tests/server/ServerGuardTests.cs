@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
 
@@ -113,11 +114,32 @@ public sealed class ServerGuardTests : IDisposable
         Assert.Equal(moved, app.serverURL);
     }
 
+    [Fact]
+    public void The_stored_copies_follow_a_moved_port_past_what_cannot_be_read_while_the_app_starts()
+    {
+        var address = app.serverURL;
+        app.Restart();
+        app.Quit();
+        var (pipe, socketFile, large) = (app.PathOf("Cache/waiting.json"), app.PathOf("waiting"), app.PathOf("large.json"));
+        Process.Start("mkfifo", [pipe]).WaitForExit();
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        socket.Bind(new UnixDomainSocketEndPoint(socketFile));
+        app.WriteFile("large.json", $"\"{address}\"".PadRight(17 << 20));
+
+        using var holder = new TcpListener(System.Net.IPAddress.Loopback, new Uri(address).Port);
+        holder.Start();
+        app.Start();
+        Assert.NotEqual(address, app.serverURL);
+        Assert.Equal([large], FilesNaming(address));
+        Assert.All(new[] { pipe, socketFile, large }, path => Assert.Contains(app.log.lines, line => line.Contains("old address") && line.Contains(path)));
+        Assert.Contains(app.log.lines, line => line.StartsWith("Stored addresses follow"));
+    }
+
     // The app's own stored copies, and not the server's records or the logs.
     List<string> FilesNaming(string address) =>
     [
         .. Directory.EnumerateFiles(app.dataFolder, "*.*", SearchOption.AllDirectories)
-            .Where(file => Path.GetExtension(file) is ".json" or ".xml" && !file.Contains("/server/") && File.ReadAllText(file).Contains(address)),
+            .Where(file => Path.GetExtension(file) is ".json" or ".xml" && !file.Contains("/server/") && RegularFile.Is(file) && File.ReadAllText(file).Contains(address)),
     ];
 
     [Fact]

@@ -52,4 +52,38 @@ public class ValueTests
         Assert.Equal((teal, Color.Clear), (Picture.Decode(png)!.GetPixel(4, 4), Picture.Decode(png)!.GetPixel(4, 5)));
         Assert.Null(Picture.Decode(png[..^30]));
     }
+
+    [Fact]
+    public void A_jpeg_shrinks_as_it_is_read_each_pixel_the_average_of_those_it_stands_for()
+    {
+        // Red and blue halves above, columns of white and black one pixel wide below.
+        var (red, blue) = (Color.FromBytes(255, 0, 0), Color.FromBytes(0, 0, 255));
+        var picture = new Picture(400, 40);
+        picture.Fill(0, 20, 200, 20, red);
+        picture.Fill(200, 20, 200, 20, blue);
+        for (var x = 0; x < 400; x++) picture.Fill(x, 0, 1, 20, x % 2 == 0 ? Color.White : Color.Black);
+        var jpeg = picture.EncodeJpeg(100);
+
+        // Read at three eighths, and shrunk the rest of the way row by row.
+        var shrunk = Picture.Decode(jpeg, 120)!;
+        Assert.Equal(new Vector2(120, 12), shrunk.size);
+        Assert.All([(shrunk.GetPixel(5, 10), red), (shrunk.GetPixel(114, 10), blue), (shrunk.GetPixel(60, 2), Color.FromBytes(128, 128, 128))],
+            pair => Assert.True(Distance(pair.Item1, pair.Item2) < 0.1f, $"{pair.Item1} is not near {pair.Item2}"));
+        Assert.Null(Picture.Decode(jpeg[..^300], 120));
+    }
+
+    [Fact]
+    public void A_small_file_that_describes_a_huge_picture_is_refused_for_its_size_alone()
+    {
+        using var folder = new TemporaryFolder();
+        var path = Path.Combine(folder.path, "bomb.png");
+        OneColourPng.Write(path, 9000, 9000, channels: 1);
+
+        Assert.Null(Picture.Decode(File.ReadAllBytes(path), 4096, out var isTooLarge));
+        Assert.True(isTooLarge);
+        Assert.Null(Picture.Decode("not a picture"u8.ToArray(), 4096, out isTooLarge));
+        Assert.False(isTooLarge);
+    }
+
+    static float Distance(Color one, Color other) => new Vector3(one.r - other.r, one.g - other.g, one.b - other.b).Length();
 }
