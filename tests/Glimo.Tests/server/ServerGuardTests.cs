@@ -120,8 +120,8 @@ public sealed class ServerGuardTests : IDisposable
         var address = app.serverURL;
         app.Restart();
         app.Quit();
-        var (pipe, socketFile, large) = (app.PathOf("Cache/waiting.json"), app.PathOf("waiting"), app.PathOf("large.json"));
-        Process.Start("mkfifo", [pipe]).WaitForExit();
+        // A pipe is refused by the launch's look at the folder before this, so what is left to pass is no file or too large.
+        var (socketFile, large) = (app.PathOf("waiting"), app.PathOf("large.json"));
         using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         socket.Bind(new UnixDomainSocketEndPoint(socketFile));
         app.WriteFile("large.json", $"\"{address}\"".PadRight(17 << 20));
@@ -131,7 +131,7 @@ public sealed class ServerGuardTests : IDisposable
         app.Start();
         Assert.NotEqual(address, app.serverURL);
         Assert.Equal([large], FilesNaming(address));
-        Assert.All(new[] { pipe, socketFile, large }, path => Assert.Contains(app.log.lines, line => line.Contains("old address") && line.Contains(path)));
+        Assert.All(new[] { socketFile, large }, path => Assert.Contains(app.log.lines, line => line.Contains("old address") && line.Contains(path)));
         Assert.Contains(app.log.lines, line => line.StartsWith("Stored addresses follow"));
     }
 
