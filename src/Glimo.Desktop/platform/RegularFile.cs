@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Mono.Unix.Native;
 
 namespace Glimo.Desktop;
 
@@ -6,16 +6,13 @@ namespace Glimo.Desktop;
 /// A file given to the app, or found in its folder, is read only if it is a plain file of bounded size: opening a pipe or a
 /// device would wait for a writer that may never come.
 /// </summary>
-public static partial class RegularFile
+public static class RegularFile
 {
     /// <summary>Whether the path, its links followed, names a plain file; false if it does not exist.</summary>
-    public static unsafe bool Is(string path)
+    public static bool Is(string path)
     {
-        if (!OperatingSystem.IsLinux()) return File.Exists(path);
-        const int CurrentFolder = -100, TypeField = 0x1, ModeOffset = 28, TypeBits = 0xF000, Regular = 0x8000;
-        // The layout of statx is the same on every architecture, unlike that of stat.
-        var buffer = stackalloc byte[256];
-        return statx(CurrentFolder, path, 0, TypeField, buffer) == 0 && (*(ushort*)(buffer + ModeOffset) & TypeBits) == Regular;
+        if (OperatingSystem.IsWindows()) return File.Exists(path);
+        return Syscall.stat(path, out var stat) == 0 && (stat.st_mode & FilePermissions.S_IFMT) == FilePermissions.S_IFREG;
     }
 
     /// <summary>The whole file, if it is a plain one of at most the given size.</summary>
@@ -48,9 +45,6 @@ public static partial class RegularFile
             throw error is UnauthorizedAccessException ? new IOException($"{path} cannot be read: {error.Message}", error) : error;
         }
     }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static unsafe partial int statx(int directory, string path, int flags, uint mask, byte* buffer);
 
     public sealed class NotRegularException(string path) : IOException($"{path} is not a regular file.")
     {
