@@ -39,11 +39,12 @@ public sealed class DesktopApp : IDisposable
         foreach (var note in options.folderNotes.Concat(folder.notes)) platform.log.Info(note);
         server?.notes.ForEach(platform.log.Info);
         if (server != null) server.noted += platform.log.Info;
-        WaitForServer(server, platform.log);
         // However many documents there are, the window does not wait for them.
         var following = addresses == null ? null : Task.Run(() => addresses.FollowAll(platform.log));
         var launched = App.Launch(settings, platform, ScreenOf(width, height));
         if (following != null) launched.Track(following);
+        // The server starts while the window shows its first frame; its socket holds the app's first requests until it answers.
+        (log, serverStart) = (platform.log, server == null ? Task.CompletedTask : Task.Run(server.WaitUntilStarted));
         return launched;
     }
 
@@ -83,18 +84,26 @@ public sealed class DesktopApp : IDisposable
         };
     }
 
-    /// <summary>The app cannot work without its server: one that does not start ends the launch, with the cause.</summary>
-    void WaitForServer(LocalServer? server, ILog log)
+    ILog log = null!;
+    Task serverStart = Task.CompletedTask;
+    bool serverStarted, disposed;
+
+    /// <summary>
+    /// The app cannot work without its server: one that did not start ends the launch, with the cause. The frame loop asks
+    /// each frame without waiting; a caller that must know waits.
+    /// </summary>
+    public void ThrowIfServerFailed(bool wait = false)
     {
+        if (serverStarted || !wait && !serverStart.IsCompleted) return;
         try
         {
-            server?.WaitUntilStarted();
+            serverStart.GetAwaiter().GetResult();
+            serverStarted = true;
         }
         catch (ServerStartException failed)
         {
             var problem = LaunchException.ServerFailed(failed.Message);
             log.Error(problem.Message);
-            while (owned.TryPop(out var part)) part.Dispose();
             throw problem;
         }
     }
@@ -103,6 +112,9 @@ public sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        // A launch that failed in its frame loop is disposed by its using and again by the refusal's clean-up.
+        if (disposed) return;
+        disposed = true;
         stage.Quit();
         while (owned.TryPop(out var part)) part.Dispose();
     }

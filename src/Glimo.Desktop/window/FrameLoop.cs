@@ -20,6 +20,7 @@ public sealed unsafe class FrameLoop(Window window, DesktopApp app)
         var previous = Stopwatch.GetTimestamp();
         while (running)
         {
+            app.ThrowIfServerFailed();
             var start = Stopwatch.GetTimestamp();
             SDL_Event next;
             while (SDL_PollEvent(&next)) Handle(next);

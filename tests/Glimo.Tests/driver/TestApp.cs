@@ -123,6 +123,15 @@ public sealed partial class TestApp : Driver, IDisposable
             }),
         };
         running = new(options, host, window.width, window.height);
+        try
+        {
+            running.ThrowIfServerFailed(wait: true);
+        }
+        catch (LaunchException)
+        {
+            Quit();
+            throw;
+        }
         LanguageController.onLookup = (key, text) => keysLookedUp[key] = text;
         if (hasSeenIntro) App.preferences.SetString(UserController.IntroViewedKey, "true");
         return this;
