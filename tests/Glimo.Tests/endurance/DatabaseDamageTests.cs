@@ -378,6 +378,36 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         Assert.Equal(kept, RowsIn(database + ".last-good"));
     }
 
+    [Fact]
+    public void An_io_error_that_passes_is_no_damage_and_sets_nothing_aside()
+    {
+        using var app = new TestApp();
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        File.WriteAllBytes(database, small.database);
+        app.Start();
+        var uid = app.CreateAccount("keeper3@example.org");
+        var request = new Json { ["action"] = "getresults", ["language"] = "de", ["user_id"] = uid };
+        var results = app.AskServer(request).ToString();
+
+        // A folder where SQLite keeps its journal: every read and write fails with an I/O error while it stands, and the file is sound.
+        Directory.CreateDirectory(database + "-journal");
+        var (status, _, _) = Fetch(app, $"{app.serverURL}?request={Uri.EscapeDataString(request.ToString())}");
+        Assert.NotEqual(200, status);
+        app.AskServer(new() { ["action"] = "saveresult", ["language"] = "de", ["user_id"] = uid, ["data"] = new Json { ["ID"] = "lost" } });
+        Directory.Delete(database + "-journal");
+
+        Assert.Equal(results, app.AskServer(request).ToString());
+        app.AskServer(new() { ["action"] = "saveresult", ["language"] = "de", ["user_id"] = uid, ["data"] = new Json { ["ID"] = "after" } });
+        Assert.Contains("after", app.AskServer(request).ToString());
+        app.Wait(6);
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Empty(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"));
+        app.Restart();
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Equal(small.rows["results"] + 1, RowsIn(database)["results"]);
+    }
+
     static byte[] ForeignDatabase()
     {
         using var file = SqliteCopy.Of([]);
