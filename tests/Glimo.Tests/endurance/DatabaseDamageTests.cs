@@ -408,6 +408,53 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         Assert.Equal(small.rows["results"] + 1, RowsIn(database)["results"]);
     }
 
+    /// <summary>
+    /// A page damaged in place, the file's size and time unchanged. Whether another writer's change counter shows it or not,
+    /// what the server writes beside the damage is kept: an account registered after it, and its result.
+    /// </summary>
+    [Theory]
+    [InlineData("noticed while running")]
+    [InlineData("noticed at the next launch")]
+    public void What_the_server_writes_after_a_page_is_damaged_under_it_is_kept_by_the_rescue(string when)
+    {
+        using var app = new TestApp();
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        File.WriteAllBytes(database, small.database);
+        app.Start();
+        var written = File.GetLastWriteTimeUtc(database);
+        var damaged = Damage("water_values page");
+        // Another writer counts its change in the header; a disk that fails does not.
+        if (when == "noticed while running") BinaryPrimitives.WriteUInt32BigEndian(damaged.AsSpan(24), BinaryPrimitives.ReadUInt32BigEndian(damaged.AsSpan(24)) + 1);
+        using (var file = new FileStream(database, FileMode.Open, FileAccess.Write)) file.Write(damaged);
+        File.SetLastWriteTimeUtc(database, written);
+
+        var uid = app.CreateAccount("after@example.org");
+        app.AskServer(new() { ["action"] = "saveresult", ["language"] = "de", ["user_id"] = uid, ["data"] = new Json { ["ID"] = "after" } });
+        if (when == "noticed while running")
+        {
+            // The aquarium's water values lie on the damaged page.
+            var aquariums = new Json { ["action"] = "getaquariums", ["user_id"] = app.CreateAccount("keeper0@example.org") };
+            var (status, body, _) = Fetch(app, $"{app.serverURL}?request={Uri.EscapeDataString(aquariums.ToString())}");
+            Assert.Equal((503, Messages.GenericFailure), (status, Json.Parse(body)["error"].text));
+            WaitForRescue(app);
+            app.DismissMessage(new Notice(Messages.DatabaseRescued, 42, 1, 401, 0, 0, 0), seconds: 12);
+        }
+        else
+        {
+            app.Restart();
+            app.DismissMessage(new Notice(Messages.DatabaseRescued, 42, 1, 401, 0, 0, 0));
+        }
+
+        Assert.Single(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"));
+        app.Restart();
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Equal(uid, app.CreateAccount("after@example.org"));
+        Assert.Contains("after", app.AskServer(new() { ["action"] = "getresults", ["language"] = "de", ["user_id"] = uid }).ToString());
+        Assert.Equal(small.rows["water_values"], RowsIn(database)["water_values"]);
+        Assert.Equal(small.rows["users"] + 1, RowsIn(database + ".last-good")["users"]);
+    }
+
     static byte[] ForeignDatabase()
     {
         using var file = SqliteCopy.Of([]);
