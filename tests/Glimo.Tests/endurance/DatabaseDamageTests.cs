@@ -455,6 +455,52 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         Assert.Equal(small.rows["users"] + 1, RowsIn(database + ".last-good")["users"]);
     }
 
+    [Fact]
+    public void Requests_while_a_rescue_runs_are_answered_at_once_with_the_failure_words_and_the_keeper_is_told_once()
+    {
+        using var app = new TestApp();
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        File.WriteAllBytes(database, small.database);
+        app.Start();
+        var uid = app.CreateAccount("keeper0@example.org");
+        // The rescue reads the last good copy; while it reads from a pipe, the rescue is held there.
+        File.Delete(database + ".last-good");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [database + ".last-good"])) mkfifo.WaitForExit();
+        var damaged = Damage("water_values page");
+        BinaryPrimitives.WriteUInt32BigEndian(damaged.AsSpan(24), BinaryPrimitives.ReadUInt32BigEndian(damaged.AsSpan(24)) + 1);
+        File.WriteAllBytes(database, damaged);
+        var aquariums = $"{app.serverURL}?request={Uri.EscapeDataString(new Json { ["action"] = "getaquariums", ["user_id"] = uid }.ToString())}";
+        Assert.Equal((503, Messages.GenericFailure, false), Answered(app, aquariums));
+
+        var login = new Json { ["action"] = "login", ["email"] = "keeper0@example.org", ["password"] = Digests.Md5(TestApp.Password), ["language"] = "de" };
+        foreach (var address in new[] { aquariums, $"{app.serverURL}?request={Uri.EscapeDataString(login.ToString())}", aquariums })
+            Assert.Equal((503, Messages.GenericFailure, false), Answered(app, address));
+        app.Wait(6);
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Equal(damaged, File.ReadAllBytes(database));
+
+        Within(Task.Run(() => File.WriteAllBytes(database + ".last-good", small.database)), "The rescue did not read the last good copy");
+        WaitForRescue(app);
+        File.Delete(database + ".last-good");
+        app.DismissMessage(new Notice(Messages.DatabaseRescued, 41, 1, 400, 0, 0, 0), seconds: 12);
+        Assert.Equal(300, app.AskServer(new() { ["action"] = "getaquariums", ["user_id"] = uid })["aquariums"][0]["waterValues"].count);
+        app.Wait(12);
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"))));
+    }
+
+    // Within a bound far beyond an answer that does not wait for the rescue.
+    static (int status, string error, bool marked) Answered(TestApp app, string address)
+    {
+        var asking = Task.Run(() => Fetch(app, address));
+        Within(asking, "The request waited for the rescue");
+        var (status, body, marked) = asking.Result;
+        return (status, Json.Parse(body)["error"].text, marked);
+    }
+
+    static void Within(Task task, string failure) => Assert.True(task.Wait(TimeSpan.FromSeconds(60)), failure);
+
     static byte[] ForeignDatabase()
     {
         using var file = SqliteCopy.Of([]);
