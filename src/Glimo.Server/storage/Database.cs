@@ -137,7 +137,8 @@ sealed class Database(string path) : IDisposable
             return OpenFile();
         }
         var sound = IsSound(out var ours, out var unasked);
-        if (sound == true)
+        // SQLite opens a file that it may not write to for reading alone, and would fail every write.
+        if (sound == true && CanOpen(path, FileAccess.ReadWrite))
         {
             var opened = OpenFile();
             KeepLastGood(opened);
@@ -189,12 +190,15 @@ sealed class Database(string path) : IDisposable
         if (IsThere(path) && !File.Exists(path)) return Stop(Stopped(RecoveryStop.NotAFile, $"{path} is not a file"));
         var present = File.Exists(path);
         var readable = present && CanRead(path);
+        var copy = File.Exists(lastGood) ? lastGood : null;
         if (!present) what = "missing";
         else if (!readable) what = "unreadable";
         else if (new FileInfo(path).Length == 0) what = "emptied";
+        else if (!CanOpen(path, FileAccess.ReadWrite)) what = "read-only";
+        // Its rows are most likely whole, and the keeper can give them back by its rights: nothing replaces them meanwhile.
+        if (!readable && present && copy == null) return Stop(Stopped(RecoveryStop.Unreadable, $"{path} cannot be read, and there is no last good copy"));
         try
         {
-            var copy = File.Exists(lastGood) ? lastGood : null;
             // Another program's tables are not Glimo's rows.
             var rebuilt = DatabaseRescue.Rebuild(readable && what != "belongs to another program" ? path : null, copy, folder);
             string? damaged = null;
@@ -264,11 +268,13 @@ sealed class Database(string path) : IDisposable
         }
     }
 
-    static bool CanRead(string file)
+    static bool CanRead(string file) => CanOpen(file, FileAccess.Read);
+
+    static bool CanOpen(string file, FileAccess access)
     {
         try
         {
-            using var stream = File.OpenRead(file);
+            using var stream = File.Open(file, FileMode.Open, access);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

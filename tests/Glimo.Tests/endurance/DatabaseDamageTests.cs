@@ -501,6 +501,50 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
 
     static void Within(Task task, string failure) => Assert.True(task.Wait(TimeSpan.FromSeconds(60)), failure);
 
+    /// <summary>The file's mode, and whether a last good copy lies beside it; as a user for whom the mode counts.</summary>
+    [AsAnotherUserTheory]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    [InlineData("0000", true)]
+    [InlineData("0000", false)]
+    [InlineData("0400", false)]
+    public void A_database_that_its_keeper_may_not_read_or_write_changes_nothing_that_it_holds_and_the_keeper_is_told(string mode, bool hasCopy)
+    {
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        var database = Path.Combine(data.path, "server/glimo.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(database)!);
+        new FileStore(data.path).Write(Preferences.FileName, new Json { [UserController.IntroViewedKey] = "true" }.ToString());
+        File.WriteAllBytes(database, small.database);
+        if (hasCopy) File.WriteAllBytes(database + ".last-good", small.database);
+        using (var chown = System.Diagnostics.Process.Start("chown", ["-R", AnotherUser.Name, data.path])) chown.WaitForExit();
+        File.SetUnixFileMode(database, (UnixFileMode)Convert.ToInt32(mode, 8));
+
+        using var app = RealProcess.AppAsAnotherUser(display, "--data-dir", data.path, "--language", "de");
+
+        // The page dims behind the notice, and brightens once it is answered.
+        app.WaitUntil(() => display.PixelAt(10, 10) is (> 100 and < 250, _, _), "the notice of the database");
+        app.WaitUntil(() =>
+        {
+            display.Click(270, 576);
+            return display.PixelAt(10, 10) == (255, 255, 255);
+        }, "the notice to be answered");
+        var log = File.ReadAllText(Path.Combine(data.path, "glimo.log"));
+        var setAside = Directory.GetFiles(Path.GetDirectoryName(database)!, "glimo.db.damaged-*");
+        if (mode == "0000" && !hasCopy)
+        {
+            // Nothing to rebuild from: the file stays where it is until its keeper gives its rights back.
+            Assert.Contains("found unreadable and cannot be recovered now", log);
+            Assert.Empty(setAside);
+            Assert.Equal(small.database, File.ReadAllBytes(database));
+        }
+        else
+        {
+            Assert.Contains($"was damaged ({(mode == "0000" ? "unreadable" : "read-only")}) and is rebuilt", log);
+            Assert.Equal(small.database, File.ReadAllBytes(Assert.Single(setAside)));
+            Assert.Equal(small.rows, RowsIn(database));
+        }
+    }
+
     static byte[] ForeignDatabase()
     {
         using var file = SqliteCopy.Of([]);
