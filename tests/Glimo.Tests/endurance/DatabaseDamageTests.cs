@@ -522,7 +522,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         using var app = RealProcess.AppAsAnotherUser(display, "--data-dir", data.path, "--language", "de");
 
         // The page dims behind the notice, and brightens once it is answered.
-        app.WaitUntil(() => display.PixelAt(10, 10) is (> 100 and < 250, _, _), "the notice of the database");
+        app.WaitUntil(() => display.PixelAt(10, 10) is ( > 100 and < 250, _, _), "the notice of the database");
         app.WaitUntil(() =>
         {
             display.Click(270, 576);
