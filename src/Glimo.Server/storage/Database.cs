@@ -59,7 +59,12 @@ sealed class Database(string path) : IDisposable
                 if (IsChangedByOthers())
                 {
                     Close();
-                    connection = IsSound(out _) == true ? OpenFile() : throw Damaged(null);
+                    connection = IsSound(out _, out var unasked) switch
+                    {
+                        true => OpenFile(),
+                        null => throw unasked!,
+                        false => throw Damaged(null),
+                    };
                 }
                 using var transaction = connection.BeginTransaction();
                 result = work();
@@ -68,8 +73,9 @@ sealed class Database(string path) : IDisposable
             }
             catch (SqliteException error) when (IsDamageCode(error))
             {
-                // Asked once the failed transaction is gone, so that its locks do not hide the answer.
-                if (IsSound(out _) == true) throw;
+                // Asked once the failed transaction is gone, so that its locks do not hide the answer; a check that cannot be made
+                // either proves nothing, and the work simply fails.
+                if (IsSound(out _, out _) != false) throw;
                 throw Damaged(error);
             }
             finally
@@ -130,12 +136,17 @@ sealed class Database(string path) : IDisposable
             using (var created = DatabaseRescue.Rebuild(null, null, folder).file) created.Keep(path);
             return OpenFile();
         }
-        if (IsSound(out var ours) == true)
+        var sound = IsSound(out var ours, out var unasked);
+        // SQLite opens a file that it may not write to for reading alone, and would fail every write.
+        if (sound == true && CanOpen(path, FileAccess.ReadWrite))
         {
             var opened = OpenFile();
             KeepLastGood(opened);
             return opened;
         }
+        // A file that reads but cannot be checked now is not known to be damaged, and is left as it is until the next start.
+        if (sound == null && CanRead(path)) return Stop(new(Interlocked.Increment(ref recoveries), "not checkable", null, new Dictionary<string, Carried>(), 0, false,
+            RecoveryStop.Failed, 0, unasked!.Message));
         return Recover(ours == false ? "belongs to another program" : "damaged");
     }
 
@@ -179,12 +190,15 @@ sealed class Database(string path) : IDisposable
         if (IsThere(path) && !File.Exists(path)) return Stop(Stopped(RecoveryStop.NotAFile, $"{path} is not a file"));
         var present = File.Exists(path);
         var readable = present && CanRead(path);
+        var copy = File.Exists(lastGood) ? lastGood : null;
         if (!present) what = "missing";
         else if (!readable) what = "unreadable";
         else if (new FileInfo(path).Length == 0) what = "emptied";
+        else if (!CanOpen(path, FileAccess.ReadWrite)) what = "read-only";
+        // Its rows are most likely whole, and the keeper can give them back by its rights: nothing replaces them meanwhile.
+        if (!readable && present && copy == null) return Stop(Stopped(RecoveryStop.Unreadable, $"{path} cannot be read, and there is no last good copy"));
         try
         {
-            var copy = File.Exists(lastGood) ? lastGood : null;
             // Another program's tables are not Glimo's rows.
             var rebuilt = DatabaseRescue.Rebuild(readable && what != "belongs to another program" ? path : null, copy, folder);
             string? damaged = null;
@@ -254,11 +268,13 @@ sealed class Database(string path) : IDisposable
         }
     }
 
-    static bool CanRead(string file)
+    static bool CanRead(string file) => CanOpen(file, FileAccess.Read);
+
+    static bool CanOpen(string file, FileAccess access)
     {
         try
         {
-            using var stream = File.OpenRead(file);
+            using var stream = File.Open(file, FileMode.Open, access);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -271,9 +287,9 @@ sealed class Database(string path) : IDisposable
     /// Whether the file passes its check, asked on a connection of its own, so that a read that failed once
     /// is not taken for damage; none when it cannot be asked. <paramref name="ours"/> tells a sound file of another program.
     /// </summary>
-    bool? IsSound(out bool? ours)
+    bool? IsSound(out bool? ours, out SqliteException? unasked)
     {
-        ours = null;
+        (ours, unasked) = (null, null);
         if (IsLink(path) || !File.Exists(path) || new FileInfo(path).Length == 0) return false;
         try
         {
@@ -292,9 +308,14 @@ sealed class Database(string path) : IDisposable
             ours = id == Schema.ApplicationId || id == 0 && tables.Contains("users") && tables.All(table => DatabaseRescue.tables.Contains(table) || table == "deleted_rows");
             return ours;
         }
-        catch (SqliteException error) when (IsDamageCode(error))
+        catch (SqliteException error) when (error.SqliteErrorCode is Corrupt or NotADatabase)
         {
             return false;
+        }
+        catch (SqliteException error) when (IsDamageCode(error))
+        {
+            unasked = error;
+            return null;
         }
         finally
         {

@@ -110,6 +110,10 @@ public sealed class RealProcess : IDisposable
     public static RealProcess AppByShell(VirtualDisplay? display, IReadOnlyDictionary<string, string?> environment, string script) =>
         new("sh", display, ["-c", script, appAssembly], environment);
 
+    /// <summary>The app as <see cref="AnotherUser.Name"/>, for whom the modes of its files count, as they do not for root.</summary>
+    public static RealProcess AppAsAnotherUser(VirtualDisplay display, params string[] arguments) =>
+        new("runuser", display, ["-u", AnotherUser.Name, "--", "dotnet", appAssembly, .. arguments]);
+
     /// <summary>This assembly's own command line.</summary>
     public static RealProcess Command(VirtualDisplay? display, params string[] arguments) =>
         new("dotnet", display, [typeof(RealProcess).Assembly.Location, .. arguments]);
@@ -138,7 +142,8 @@ public sealed class RealProcess : IDisposable
 
     public void Dispose()
     {
-        process.Kill();
+        // With the app that runuser started.
+        process.Kill(entireProcessTree: true);
         process.WaitForExit();
         process.Dispose();
     }

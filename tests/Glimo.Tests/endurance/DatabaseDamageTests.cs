@@ -378,6 +378,173 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         Assert.Equal(kept, RowsIn(database + ".last-good"));
     }
 
+    [Fact]
+    public void An_io_error_that_passes_is_no_damage_and_sets_nothing_aside()
+    {
+        using var app = new TestApp();
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        File.WriteAllBytes(database, small.database);
+        app.Start();
+        var uid = app.CreateAccount("keeper3@example.org");
+        var request = new Json { ["action"] = "getresults", ["language"] = "de", ["user_id"] = uid };
+        var results = app.AskServer(request).ToString();
+
+        // A folder where SQLite keeps its journal: every read and write fails with an I/O error while it stands, and the file is sound.
+        Directory.CreateDirectory(database + "-journal");
+        var (status, _, _) = Fetch(app, $"{app.serverURL}?request={Uri.EscapeDataString(request.ToString())}");
+        Assert.NotEqual(200, status);
+        app.AskServer(new() { ["action"] = "saveresult", ["language"] = "de", ["user_id"] = uid, ["data"] = new Json { ["ID"] = "lost" } });
+        Directory.Delete(database + "-journal");
+
+        Assert.Equal(results, app.AskServer(request).ToString());
+        app.AskServer(new() { ["action"] = "saveresult", ["language"] = "de", ["user_id"] = uid, ["data"] = new Json { ["ID"] = "after" } });
+        Assert.Contains("after", app.AskServer(request).ToString());
+        app.Wait(6);
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Empty(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"));
+        app.Restart();
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Equal(small.rows["results"] + 1, RowsIn(database)["results"]);
+    }
+
+    /// <summary>
+    /// A page damaged in place, the file's size and time unchanged. Whether another writer's change counter shows it or not,
+    /// what the server writes beside the damage is kept: an account registered after it, and its result.
+    /// </summary>
+    [Theory]
+    [InlineData("noticed while running")]
+    [InlineData("noticed at the next launch")]
+    public void What_the_server_writes_after_a_page_is_damaged_under_it_is_kept_by_the_rescue(string when)
+    {
+        using var app = new TestApp();
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        File.WriteAllBytes(database, small.database);
+        app.Start();
+        var written = File.GetLastWriteTimeUtc(database);
+        var damaged = Damage("water_values page");
+        // Another writer counts its change in the header; a disk that fails does not.
+        if (when == "noticed while running") BinaryPrimitives.WriteUInt32BigEndian(damaged.AsSpan(24), BinaryPrimitives.ReadUInt32BigEndian(damaged.AsSpan(24)) + 1);
+        using (var file = new FileStream(database, FileMode.Open, FileAccess.Write)) file.Write(damaged);
+        File.SetLastWriteTimeUtc(database, written);
+
+        var uid = app.CreateAccount("after@example.org");
+        app.AskServer(new() { ["action"] = "saveresult", ["language"] = "de", ["user_id"] = uid, ["data"] = new Json { ["ID"] = "after" } });
+        if (when == "noticed while running")
+        {
+            // The aquarium's water values lie on the damaged page.
+            var aquariums = new Json { ["action"] = "getaquariums", ["user_id"] = app.CreateAccount("keeper0@example.org") };
+            var (status, body, _) = Fetch(app, $"{app.serverURL}?request={Uri.EscapeDataString(aquariums.ToString())}");
+            Assert.Equal((503, Messages.GenericFailure), (status, Json.Parse(body)["error"].text));
+            WaitForRescue(app);
+            app.DismissMessage(new Notice(Messages.DatabaseRescued, 42, 1, 401, 0, 0, 0), seconds: 12);
+        }
+        else
+        {
+            app.Restart();
+            app.DismissMessage(new Notice(Messages.DatabaseRescued, 42, 1, 401, 0, 0, 0));
+        }
+
+        Assert.Single(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"));
+        app.Restart();
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Equal(uid, app.CreateAccount("after@example.org"));
+        Assert.Contains("after", app.AskServer(new() { ["action"] = "getresults", ["language"] = "de", ["user_id"] = uid }).ToString());
+        Assert.Equal(small.rows["water_values"], RowsIn(database)["water_values"]);
+        Assert.Equal(small.rows["users"] + 1, RowsIn(database + ".last-good")["users"]);
+    }
+
+    [Fact]
+    public void Requests_while_a_rescue_runs_are_answered_at_once_with_the_failure_words_and_the_keeper_is_told_once()
+    {
+        using var app = new TestApp();
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(app.PathOf("server"));
+        File.WriteAllBytes(database, small.database);
+        app.Start();
+        var uid = app.CreateAccount("keeper0@example.org");
+        // The rescue reads the last good copy; while it reads from a pipe, the rescue is held there.
+        File.Delete(database + ".last-good");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [database + ".last-good"])) mkfifo.WaitForExit();
+        var damaged = Damage("water_values page");
+        BinaryPrimitives.WriteUInt32BigEndian(damaged.AsSpan(24), BinaryPrimitives.ReadUInt32BigEndian(damaged.AsSpan(24)) + 1);
+        File.WriteAllBytes(database, damaged);
+        var aquariums = $"{app.serverURL}?request={Uri.EscapeDataString(new Json { ["action"] = "getaquariums", ["user_id"] = uid }.ToString())}";
+        Assert.Equal((503, Messages.GenericFailure, false), Answered(app, aquariums));
+
+        var login = new Json { ["action"] = "login", ["email"] = "keeper0@example.org", ["password"] = Digests.Md5(TestApp.Password), ["language"] = "de" };
+        foreach (var address in new[] { aquariums, $"{app.serverURL}?request={Uri.EscapeDataString(login.ToString())}", aquariums })
+            Assert.Equal((503, Messages.GenericFailure, false), Answered(app, address));
+        app.Wait(6);
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Equal(damaged, File.ReadAllBytes(database));
+
+        Within(Task.Run(() => File.WriteAllBytes(database + ".last-good", small.database)), "The rescue did not read the last good copy");
+        WaitForRescue(app);
+        File.Delete(database + ".last-good");
+        app.DismissMessage(new Notice(Messages.DatabaseRescued, 41, 1, 400, 0, 0, 0), seconds: 12);
+        Assert.Equal(300, app.AskServer(new() { ["action"] = "getaquariums", ["user_id"] = uid })["aquariums"][0]["waterValues"].count);
+        app.Wait(12);
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"))));
+    }
+
+    // Within a bound far beyond an answer that does not wait for the rescue.
+    static (int status, string error, bool marked) Answered(TestApp app, string address)
+    {
+        var asking = Task.Run(() => Fetch(app, address));
+        Within(asking, "The request waited for the rescue");
+        var (status, body, marked) = asking.Result;
+        return (status, Json.Parse(body)["error"].text, marked);
+    }
+
+    static void Within(Task task, string failure) => Assert.True(task.Wait(TimeSpan.FromSeconds(60)), failure);
+
+    /// <summary>The file's mode, and whether a last good copy lies beside it; as a user for whom the mode counts.</summary>
+    [AsAnotherUserTheory]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    [InlineData("0000", true)]
+    [InlineData("0000", false)]
+    [InlineData("0400", false)]
+    public void A_database_that_its_keeper_may_not_read_or_write_changes_nothing_that_it_holds_and_the_keeper_is_told(string mode, bool hasCopy)
+    {
+        using var display = new VirtualDisplay();
+        using var data = new TemporaryFolder();
+        var database = Path.Combine(data.path, "server/glimo.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(database)!);
+        new FileStore(data.path).Write(Preferences.FileName, new Json { [UserController.IntroViewedKey] = "true" }.ToString());
+        File.WriteAllBytes(database, small.database);
+        if (hasCopy) File.WriteAllBytes(database + ".last-good", small.database);
+        using (var chown = System.Diagnostics.Process.Start("chown", ["-R", AnotherUser.Name, data.path])) chown.WaitForExit();
+        File.SetUnixFileMode(database, (UnixFileMode)Convert.ToInt32(mode, 8));
+
+        using var app = RealProcess.AppAsAnotherUser(display, "--data-dir", data.path, "--language", "de");
+
+        // The page dims behind the notice, and brightens once it is answered.
+        app.WaitUntil(() => display.PixelAt(10, 10) is ( > 100 and < 250, _, _), "the notice of the database");
+        app.WaitUntil(() =>
+        {
+            display.Click(270, 576);
+            return display.PixelAt(10, 10) == (255, 255, 255);
+        }, "the notice to be answered");
+        var log = File.ReadAllText(Path.Combine(data.path, "glimo.log"));
+        var setAside = Directory.GetFiles(Path.GetDirectoryName(database)!, "glimo.db.damaged-*");
+        if (mode == "0000" && !hasCopy)
+        {
+            // Nothing to rebuild from: the file stays where it is until its keeper gives its rights back.
+            Assert.Contains("found unreadable and cannot be recovered now", log);
+            Assert.Empty(setAside);
+            Assert.Equal(small.database, File.ReadAllBytes(database));
+        }
+        else
+        {
+            Assert.Contains($"was damaged ({(mode == "0000" ? "unreadable" : "read-only")}) and is rebuilt", log);
+            Assert.Equal(small.database, File.ReadAllBytes(Assert.Single(setAside)));
+            Assert.Equal(small.rows, RowsIn(database));
+        }
+    }
+
     static byte[] ForeignDatabase()
     {
         using var file = SqliteCopy.Of([]);
