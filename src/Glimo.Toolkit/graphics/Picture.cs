@@ -104,8 +104,14 @@ public sealed class Picture : Sprite
         }
         var share = Math.Min(1, (float)longestSide / Math.Max(full.Width, full.Height));
         var size = new SKSizeI(Math.Max(1, (int)MathF.Round(full.Width * share)), Math.Max(1, (int)MathF.Round(full.Height * share)));
-        // A JPEG shrinks by eighths as it is decoded; the rest of the way, or all of it for others, it shrinks a row at a time.
-        var scaled = share < 1 ? codec.GetScaledDimensions(share) : full;
+        // A JPEG shrinks by eighths as it is decoded, to no less than the size wanted, so that it is never enlarged afterwards; the
+        // rest of the way, or all of it for others, it shrinks a row at a time.
+        var scaled = full;
+        for (var eighths = (int)MathF.Ceiling(share * 8); eighths < 8 && scaled == full; eighths++)
+        {
+            var candidate = codec.GetScaledDimensions(eighths / 8f);
+            if (candidate.Width >= size.Width && candidate.Height >= size.Height) scaled = candidate;
+        }
         var origin = codec.EncodedOrigin;
         if (scaled == size && origin == SKEncodedOrigin.TopLeft) return Whole(codec, size, isOpaque);
         if (scaled.Width >= size.Width && scaled.Height >= size.Height && CanReadRows(codec, scaled, isOpaque))
