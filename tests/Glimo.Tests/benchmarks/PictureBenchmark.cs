@@ -45,8 +45,9 @@ public sealed class PictureBenchmark : IBenchmark
         app.OpenStripTest();
         app.TapKey("Kamera öffnen");
         app.WaitForPage(StripeTestController.PhotoSite);
-        // Once unmeasured, so that the first measured drop does not pay for compiling.
+        // Once unmeasured, held and refused, so that the first measured drop of either does not pay for compiling.
         Drop(app, Path.Combine(folder, "anchor.jpg"));
+        Drop(app, Path.Combine(folder, "huge.png"));
 
         var anchor = (slowest: 0.0, most: 0.0);
         foreach (var (file, what) in drops)
