@@ -57,7 +57,8 @@ public sealed class Picture : Sprite
     /// <inheritdoc cref="Decode(byte[], int, bool)"/>
     /// <param name="isTooLarge">Whether it was refused for its size alone.</param>
     /// <param name="heldAtMost">
-    /// The most pixels that a picture may have that must be read whole before it shrinks: a JPEG shrinks as it is read, a PNG does not.
+    /// The most pixels that a picture may have that is read whole before it shrinks: a JPEG shrinks as it is read, and so does a
+    /// PNG beyond this, unless it is interlaced.
     /// </param>
     public static Picture? Decode(byte[] bytes, int longestSide, out bool isTooLarge, bool isOpaque = false, long heldAtMost = MaxPixels)
     {
@@ -69,7 +70,7 @@ public sealed class Picture : Sprite
         {
             using var data = SKData.Create(pin.AddrOfPinnedObject(), bytes.Length);
             using var codec = SKCodec.Create(data);
-            return Decode(codec, longestSide, out isTooLarge, isOpaque, heldAtMost);
+            return Decode(codec, longestSide, out isTooLarge, isOpaque, heldAtMost, () => new MemoryStream(bytes, writable: false));
         }
         finally
         {
@@ -81,11 +82,17 @@ public sealed class Picture : Sprite
     /// <param name="file">Read as the picture is, so that it is never held whole.</param>
     public static Picture? Decode(Stream file, int longestSide, out bool isTooLarge, bool isOpaque = false, long heldAtMost = MaxPixels)
     {
-        using var codec = SKCodec.Create(file);
-        return Decode(codec, longestSide, out isTooLarge, isOpaque, heldAtMost);
+        var start = file.CanSeek ? file.Position : -1;
+        using var codec = SKCodec.Create(new SKManagedStream(file, disposeManagedStream: false));
+        return Decode(codec, longestSide, out isTooLarge, isOpaque, heldAtMost, start < 0 ? null : () =>
+        {
+            file.Position = start;
+            return new BufferedStream(file, 1 << 16);
+        });
     }
 
-    static Picture? Decode(SKCodec? codec, int longestSide, out bool isTooLarge, bool isOpaque, long heldAtMost)
+    /// <param name="reread">The file from its start, for a PNG that must be read again by rows.</param>
+    static Picture? Decode(SKCodec? codec, int longestSide, out bool isTooLarge, bool isOpaque, long heldAtMost, Func<Stream>? reread)
     {
         isTooLarge = false;
         if (codec == null || (long)codec.Info.Width * codec.Info.Height <= 0) return null;
@@ -97,18 +104,52 @@ public sealed class Picture : Sprite
         }
         var share = Math.Min(1, (float)longestSide / Math.Max(full.Width, full.Height));
         var size = new SKSizeI(Math.Max(1, (int)MathF.Round(full.Width * share)), Math.Max(1, (int)MathF.Round(full.Height * share)));
-        // A JPEG shrinks by eighths as it is decoded; the rest of the way, or all of it for others, it shrinks a row at a time.
-        var scaled = share < 1 ? codec.GetScaledDimensions(share) : full;
-        Picture? picture;
-        if (scaled == size) picture = Whole(codec, size, isOpaque);
-        else if (scaled.Width >= size.Width && scaled.Height >= size.Height && CanReadRows(codec, scaled, isOpaque)) picture = ByRows(codec, scaled, size, isOpaque);
-        else if ((long)scaled.Width * scaled.Height <= heldAtMost) picture = Whole(codec, scaled, isOpaque)?.Resize(size.Width, size.Height);
-        else
+        // A JPEG shrinks by eighths as it is decoded, to no less than the size wanted, so that it is never enlarged afterwards; the
+        // rest of the way, or all of it for others, it shrinks a row at a time.
+        var scaled = full;
+        for (var eighths = (int)MathF.Ceiling(share * 8); eighths < 8 && scaled == full; eighths++)
+        {
+            var candidate = codec.GetScaledDimensions(eighths / 8f);
+            if (candidate.Width >= size.Width && candidate.Height >= size.Height) scaled = candidate;
+        }
+        var origin = codec.EncodedOrigin;
+        if (scaled == size && origin == SKEncodedOrigin.TopLeft) return Whole(codec, size, isOpaque);
+        if (scaled.Width >= size.Width && scaled.Height >= size.Height && CanReadRows(codec, scaled, isOpaque))
+        {
+            // Turned as it is written, so that the picture is never copied.
+            var row = GC.AllocateArray<byte>(scaled.Width * 4, pinned: true);
+            var rowAddress = Marshal.UnsafeAddrOfPinnedArrayElement(row, 0);
+            return ByRows(scaled, size, isOpaque, origin, row, () => codec.GetScanlines(rowAddress, 1, row.Length) == 1);
+        }
+        if ((long)scaled.Width * scaled.Height <= heldAtMost)
+        {
+            var whole = Whole(codec, scaled, isOpaque);
+            return (scaled == size ? whole : whole?.Resize(size.Width, size.Height))?.Upright(origin);
+        }
+        if (codec.EncodedFormat == SKEncodedImageFormat.Png && reread != null) return PngByRows(reread(), full, size, isOpaque, origin, out isTooLarge);
+        isTooLarge = true;
+        return null;
+    }
+
+    static Picture? PngByRows(Stream file, SKSizeI full, SKSizeI size, bool isOpaque, SKEncodedOrigin origin, out bool isTooLarge)
+    {
+        isTooLarge = false;
+        try
+        {
+            using var png = PngRows.Open(file);
+            if (png.width != full.Width || png.height != full.Height) return null;
+            var row = new byte[full.Width * 4];
+            return ByRows(full, size, isOpaque, origin, row, () => png.Read(row, premultiply: !isOpaque));
+        }
+        catch (NotSupportedException)
         {
             isTooLarge = true;
             return null;
         }
-        return picture?.Upright(codec.EncodedOrigin);
+        catch (Exception damage) when (damage is InvalidDataException or EndOfStreamException)
+        {
+            return null;
+        }
     }
 
     static Picture? Whole(SKCodec codec, SKSizeI size, bool isOpaque)
@@ -127,27 +168,41 @@ public sealed class Picture : Sprite
         && codec.ScanlineOrder == SKCodecScanlineOrder.TopDown;
 
     /// <summary>
-    /// Reads the rows that <see cref="CanReadRows"/> began; each pixel is the average of those that it stands for, so that the
+    /// Shrinks rows of <paramref name="scaled"/> pixels, each that <paramref name="readRow"/> puts into <paramref name="row"/>, to
+    /// <paramref name="size"/> and stands the result upright; each pixel is the average of those that it stands for, so that the
     /// picture is never held whole.
     /// </summary>
-    static Picture? ByRows(SKCodec codec, SKSizeI scaled, SKSizeI size, bool isOpaque)
+    static Picture? ByRows(SKSizeI scaled, SKSizeI size, bool isOpaque, SKEncodedOrigin origin, byte[] row, Func<bool> readRow)
     {
-        var picture = new Picture(size.Width, size.Height);
-        var row = GC.AllocateArray<byte>(scaled.Width * 4, pinned: true);
-        var sums = new long[size.Width * 4];
+        var (w, h) = (size.Width, size.Height);
+        var picture = origin >= SKEncodedOrigin.LeftTop ? new Picture(h, w) : new Picture(w, h);
+        // Where pixel (x, y) as written lands upright: (ax x + bx y + cx, ay x + by y + cy).
+        var (ax, bx, cx, ay, by, cy) = origin switch
+        {
+            SKEncodedOrigin.TopLeft => (1, 0, 0, 0, 1, 0),
+            SKEncodedOrigin.TopRight => (-1, 0, w - 1, 0, 1, 0),
+            SKEncodedOrigin.BottomRight => (-1, 0, w - 1, 0, -1, h - 1),
+            SKEncodedOrigin.BottomLeft => (1, 0, 0, 0, -1, h - 1),
+            SKEncodedOrigin.LeftTop => (0, 1, 0, 1, 0, 0),
+            SKEncodedOrigin.RightTop => (0, -1, h - 1, 1, 0, 0),
+            SKEncodedOrigin.RightBottom => (0, -1, h - 1, -1, 0, w - 1),
+            _ => (0, 1, 0, -1, 0, w - 1),
+        };
+        var step = (ay * picture.width + ax) * 4;
+        var sums = new long[w * 4];
         var columnOf = new int[scaled.Width];
-        for (var x = 0; x < scaled.Width; x++) columnOf[x] = (int)((long)x * size.Width / scaled.Width);
-        var widthOf = new int[size.Width];
+        for (var x = 0; x < scaled.Width; x++) columnOf[x] = (int)((long)x * w / scaled.Width);
+        var widthOf = new int[w];
         foreach (var column in columnOf) widthOf[column]++;
-        var rowAddress = Marshal.UnsafeAddrOfPinnedArrayElement(row, 0);
-        for (var (y, sourceY) = (0, 0); y < size.Height; y++)
+        var pixels = picture.pixels;
+        for (var (y, sourceY) = (0, 0); y < h; y++)
         {
             Array.Clear(sums);
-            var end = (int)((long)(y + 1) * scaled.Height / size.Height);
+            var end = (int)((long)(y + 1) * scaled.Height / h);
             var rows = end - sourceY;
             for (; sourceY < end; sourceY++)
             {
-                if (codec.GetScanlines(rowAddress, 1, row.Length) != 1) return null;
+                if (!readRow()) return null;
                 for (var x = 0; x < scaled.Width; x++)
                 {
                     var (from, to) = (x * 4, columnOf[x] * 4);
@@ -157,11 +212,11 @@ public sealed class Picture : Sprite
                     sums[to + 3] += row[from + 3];
                 }
             }
-            var line = picture.pixels.AsSpan(y * size.Width * 4, size.Width * 4);
-            for (var i = 0; i < line.Length; i++)
+            var at = ((by * y + cy) * picture.width + bx * y + cx) * 4;
+            for (var x = 0; x < w; x++, at += step)
             {
-                var count = (long)widthOf[i / 4] * rows;
-                line[i] = (byte)((sums[i] + count / 2) / count);
+                var count = (long)widthOf[x] * rows;
+                for (var c = 0; c < 4; c++) pixels[at + c] = (byte)((sums[x * 4 + c] + count / 2) / count);
             }
         }
         if (isOpaque) picture.MakeOpaque();

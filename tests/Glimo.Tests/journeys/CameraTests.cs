@@ -105,7 +105,8 @@ public class CameraTests
     [Theory]
     [InlineData("pipe", DesktopCamera.NoFile, true)]
     [InlineData("folder.png", DesktopCamera.NoFile, true)]
-    [InlineData("wide.png", DesktopCamera.TooLarge, false)]
+    [InlineData("bomb.png", DesktopCamera.TooLarge, false)]
+    [InlineData("interlaced.png", DesktopCamera.TooLarge, false)]
     [InlineData("missing.jpg", DesktopCamera.NoPicture, false)]
     public void A_dropped_file_that_is_no_plain_file_or_too_large_a_picture_is_refused_by_name(string name, string notice, bool isPathNamed)
     {
@@ -113,8 +114,9 @@ public class CameraTests
         var path = app.PathOf(name);
         if (name == "pipe") Process.Start("mkfifo", [path]).WaitForExit();
         if (name == "folder.png") Directory.CreateDirectory(path);
-        // A small file; the picture that it describes would be read whole before it could shrink.
-        if (name == "wide.png") OneColourPng.Write(path, 6000, 3000, channels: 1);
+        // Small files: one describes more pixels than are ever read, the other is stored so that it cannot shrink as it is read.
+        if (name == "bomb.png") OneColourPng.Write(path, 9000, 9000, channels: 1);
+        if (name == "interlaced.png") OneColourPng.Write(path, 6000, 3000, channels: 1, isInterlaced: true);
         app.desktop.camera.Drop(path);
 
         app.Expect(app.T(notice));
@@ -140,6 +142,27 @@ public class CameraTests
         app.HoldToCamera(sample);
         app.Wait(1);
         Assert.Same(sample, app.desktop.camera.frame!.picture);
+    }
+
+    [Fact]
+    public void A_png_photo_too_large_to_be_held_whole_shrinks_as_it_is_read()
+    {
+        using var app = new TestApp().Start();
+        // Red above and blue below, as a keeper's camera would store it.
+        using (var file = File.Create(app.PathOf("pond.png")))
+        {
+            var (red, blue) = (Enumerable.Repeat<byte[]>([200, 30, 20], 6000).SelectMany(pixel => pixel).ToArray(), Enumerable.Repeat<byte[]>([10, 40, 220], 6000).SelectMany(pixel => pixel).ToArray());
+            PngWriter.Write(file, 6000, 4000, 8, 2, y => y < 2000 ? red : blue, filterOf: y => y % 5);
+        }
+        app.desktop.camera.Drop(app.PathOf("pond.png"));
+        app.WaitUntil(() => app.Shows(app.T("Dieses Bild liegt jetzt vor der Kamera.")), "the notice");
+        app.OpenStripTest();
+        app.TapKey("Kamera öffnen");
+        app.WaitForPage(StripeTestController.PhotoSite);
+
+        var picture = app.desktop.camera.frame!.picture;
+        Assert.Equal(new Vector2(4096, 2731), picture.size);
+        Assert.Equal((Color.FromBytes(200, 30, 20), Color.FromBytes(10, 40, 220)), (picture.GetPixel(100, 2700), picture.GetPixel(4000, 10)));
     }
 
     [Fact]

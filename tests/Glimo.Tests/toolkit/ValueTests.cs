@@ -72,6 +72,25 @@ public class ValueTests
         Assert.Null(Picture.Decode(jpeg[..^300], 120));
     }
 
+    [Theory]
+    [InlineData(1, false, false), InlineData(2, true, false), InlineData(3, true, true), InlineData(4, false, true)]
+    [InlineData(5, false, false), InlineData(6, true, false), InlineData(7, true, true), InlineData(8, false, true)]
+    public void A_jpeg_is_turned_upright_as_its_exif_says_while_it_is_read(int orientation, bool isRight, bool isBottom)
+    {
+        // Red in the top left quarter as written, blue elsewhere.
+        var picture = new Picture(64, 32);
+        picture.Fill(0, 0, 64, 32, Color.FromBytes(0, 0, 255));
+        picture.Fill(0, 16, 32, 16, Color.FromBytes(255, 0, 0));
+        var jpeg = picture.EncodeJpeg(100);
+        var exif = Convert.FromHexString($"FFE100224578696600004D4D002A000000080001011200030000000100{orientation:X2}000000000000");
+
+        var upright = Picture.Decode([.. jpeg[..2], .. exif, .. jpeg[2..]], 4096)!;
+        Assert.Equal(orientation >= 5 ? new Vector2(32, 64) : new Vector2(64, 32), upright.size);
+        var (x, y) = (isRight ? upright.width - 3 : 2, isBottom ? 2 : upright.height - 3);
+        Assert.True(Distance(upright.GetPixel(x, y), Color.FromBytes(255, 0, 0)) < 0.1f, $"{upright.GetPixel(x, y)} at {x}, {y} is not red");
+        Assert.True(Distance(upright.GetPixel(upright.width - 1 - x, upright.height - 1 - y), Color.FromBytes(0, 0, 255)) < 0.1f);
+    }
+
     [Fact]
     public void A_small_file_that_describes_a_huge_picture_is_refused_for_its_size_alone()
     {
