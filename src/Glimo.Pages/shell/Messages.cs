@@ -25,6 +25,8 @@ public static class Messages
         "Die Datenbank des lokalen Servers oder ihre Kopie ist eine Verknüpfung, der Glimo nicht folgt. Ersetzen Sie sie im Ordner „server“ durch die Datei selbst und starten Sie Glimo neu; bis dahin ist nichts verändert.";
     public const string DatabaseUnreadable =
         "Die Datenbank des lokalen Servers kann nicht gelesen oder geschrieben werden. Geben Sie dem Ordner „server“ und seinen Dateien Ihre Rechte zurück und starten Sie Glimo neu; bis dahin ist nichts verändert.";
+    public const string DatabaseUnchecked =
+        "Die Datenbank des lokalen Servers konnte beim Start nicht geprüft werden, weil das Lesen fehlschlug. Sie gilt nicht als beschädigt und ist unverändert; bis zum nächsten Start, bei dem es erneut versucht wird, kann der Server keine Anfragen beantworten.";
     public const string DatabaseNotRecovered =
         "Die Datenbank des lokalen Servers ist beschädigt und konnte nicht wiederhergestellt werden. Bis dahin ist nichts verändert; beim nächsten Start wird es erneut versucht.";
 
@@ -39,6 +41,7 @@ public static class Messages
         { stop: RecoveryStop.NotAFile } => new(DatabaseNotAFile),
         { stop: RecoveryStop.Link } => new(DatabaseLink),
         { stop: RecoveryStop.Unreadable } => new(DatabaseUnreadable),
+        { stop: RecoveryStop.Unchecked } => new(DatabaseUnchecked),
         _ => new(DatabaseNotRecovered),
     };
 }

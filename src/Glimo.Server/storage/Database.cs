@@ -146,7 +146,7 @@ sealed class Database(string path) : IDisposable
         }
         // A file that reads but cannot be checked now is not known to be damaged, and is left as it is until the next start.
         if (sound == null && CanRead(path)) return Stop(new(Interlocked.Increment(ref recoveries), "not checkable", null, new Dictionary<string, Carried>(), 0, false,
-            RecoveryStop.Failed, 0, unasked!.Message));
+            RecoveryStop.Unchecked, 0, unasked!.Message));
         return Recover(ours == false ? "belongs to another program" : "damaged");
     }
 

@@ -14,6 +14,7 @@ enum RecoveryStop
     Link,
     Unreadable,
     Failed,
+    Unchecked,
 }
 
 /// <summary>

@@ -406,6 +406,21 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
         app.Restart();
         Assert.False(InfoController.instance.messageDialog.shown);
         Assert.Equal(small.rows["results"] + 1, RowsIn(database)["results"]);
+
+        // Met at a launch, it is said as what it is: the file is not called damaged, and the next launch takes it as it was.
+        app.Quit();
+        var sound = File.ReadAllBytes(database);
+        Directory.CreateDirectory(database + "-journal");
+        app.Start();
+        app.DismissMessage(new Notice(Messages.DatabaseUnchecked));
+        Assert.Equal((503, Messages.GenericFailure), Failure(app));
+        app.Quit();
+        Directory.Delete(database + "-journal");
+        Assert.Equal(sound, File.ReadAllBytes(database));
+        Assert.Empty(Directory.GetFiles(app.PathOf("server"), "glimo.db.damaged-*"));
+        app.Start();
+        Assert.False(InfoController.instance.messageDialog.shown);
+        Assert.Contains("after", app.AskServer(request).ToString());
     }
 
     /// <summary>
