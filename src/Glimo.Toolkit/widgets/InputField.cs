@@ -60,7 +60,8 @@ public partial class InputField : Control, IDraggable
 
     public void SetTextWithoutNotify(string value)
     {
-        (content, isFull) = (value, false);
+        // A name stored by an earlier version may hold a line break; the field holds one line whatever it is given.
+        (content, isFull) = (OneLine(value), false);
         MoveCaret(content.Length, extend: false);
     }
 

@@ -74,6 +74,25 @@ public sealed class TextEntryTests : IDisposable
     }
 
     [Fact]
+    public void A_name_that_an_earlier_version_stored_with_line_breaks_is_edited_and_saved_as_one_line()
+    {
+        app.Start().SignIn();
+        app.OpenAquariums();
+        var id = app.CreateAquarium("placeholder");
+        // Earlier versions kept what was pasted, separators and all.
+        Run("UPDATE aquariums SET title = $title WHERE id = $id", id, ("$title", "Teich\u2028Nord\tSüd"));
+        File.Delete(app.PathOf(UserController.FolderOf(app.userID) + AquariumStore.FileName));
+        app.Restart();
+        app.OpenAquariums();
+
+        app.Tap(app.Card(id).editButton);
+        Assert.Equal("Teich Nord Süd", app.Find<TextField>("AquariumName").displayedText);
+        app.TapKey("Speichern");
+        app.WaitUntil(() => list.addAquariumButton.shown, "the list");
+        Assert.Equal(["Teich Nord Süd"], app.serverAquariums.aquariums.Select(aquarium => aquarium.title));
+    }
+
+    [Fact]
     public void An_address_is_taken_as_the_server_takes_it_and_a_longer_or_malformed_one_is_refused_before_it_is_sent()
     {
         app.Start().OpenFromSettings("Newsletter", AccountSites.Newsletter);
@@ -139,11 +158,12 @@ public sealed class TextEntryTests : IDisposable
         return rows;
     }
 
-    void Run(string sql, string id)
+    void Run(string sql, string id, params (string name, object value)[] more)
     {
         using var database = Open();
         using var command = new SqliteCommand(sql, database);
         command.Parameters.AddWithValue("$id", id);
+        foreach (var (name, value) in more) command.Parameters.AddWithValue(name, value);
         Assert.Equal(1, command.ExecuteNonQuery());
     }
 
