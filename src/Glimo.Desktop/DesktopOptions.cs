@@ -285,7 +285,7 @@ public sealed record DesktopOptions
                 if (!isQuiet) Console.Error.WriteLine($"glimo: {path} is larger than {LargestSettingsFile >> 20} MB, so it is no settings file, and is ignored.");
                 return builder.Build();
             }
-            return (size != null ? builder.AddJsonStream(new MemoryStream(File.ReadAllBytes(path))) : builder).Build();
+            return (size != null ? builder.AddJsonStream(new MemoryStream(RegularFile.Read(path, LargestSettingsFile))) : builder).Build();
         }
         catch (LaunchException) when (isQuiet)
         {
