@@ -154,9 +154,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     public void A_damaged_database_gives_back_every_row_that_still_reads_and_the_app_goes_on(string damage, string moment)
     {
         using var app = new TestApp();
-        var database = app.PathOf("server/glimo.db");
-        Directory.CreateDirectory(app.PathOf("server"));
-        File.WriteAllBytes(database, small.database);
+        var database = PlaceDatabase(app, small.database);
         // As the launch before the damage left it; the one while running makes its own.
         if (moment == "at launch") File.WriteAllBytes(database + ".last-good", small.database);
         var damaged = Damage(damage);
@@ -210,8 +208,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     public void A_database_that_is_gone_or_not_glimos_is_rebuilt_from_its_copy_and_the_copy_stays_whole(string what)
     {
         using var app = new TestApp();
-        var database = app.PathOf("server/glimo.db");
-        Directory.CreateDirectory(app.PathOf("server"));
+        var database = PlaceDatabase(app);
         File.WriteAllBytes(database + ".last-good", small.database);
         byte[]? standing = what switch { "another program's" => ForeignDatabase(), "emptied" => [], _ => null };
         if (standing != null) File.WriteAllBytes(database, standing);
@@ -330,9 +327,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     public void An_account_deleted_through_the_app_stays_deleted_whatever_is_rescued_after()
     {
         using var app = new TestApp();
-        var database = app.PathOf("server/glimo.db");
-        Directory.CreateDirectory(app.PathOf("server"));
-        File.WriteAllBytes(database, small.database);
+        var database = PlaceDatabase(app, small.database);
         app.Start();
         // The launch has made its last good copy; the account and its results go after it.
         var uid = app.CreateAccount("keeper2@example.org");
@@ -359,8 +354,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     public void A_copy_that_is_damaged_too_gives_what_still_reads_of_it_and_is_not_traded_for_less()
     {
         using var app = new TestApp();
-        var database = app.PathOf("server/glimo.db");
-        Directory.CreateDirectory(app.PathOf("server"));
+        var database = PlaceDatabase(app);
         var damaged = Damage("water_values page");
         var copy = Damage("results page");
         File.WriteAllBytes(database, damaged);
@@ -382,9 +376,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     public void An_io_error_that_passes_is_no_damage_and_sets_nothing_aside()
     {
         using var app = new TestApp();
-        var database = app.PathOf("server/glimo.db");
-        Directory.CreateDirectory(app.PathOf("server"));
-        File.WriteAllBytes(database, small.database);
+        var database = PlaceDatabase(app, small.database);
         app.Start();
         var uid = app.CreateAccount("keeper3@example.org");
         var request = new Json { ["action"] = "getresults", ["language"] = "de", ["user_id"] = uid };
@@ -433,9 +425,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     public void What_the_server_writes_after_a_page_is_damaged_under_it_is_kept_by_the_rescue(string when)
     {
         using var app = new TestApp();
-        var database = app.PathOf("server/glimo.db");
-        Directory.CreateDirectory(app.PathOf("server"));
-        File.WriteAllBytes(database, small.database);
+        var database = PlaceDatabase(app, small.database);
         app.Start();
         var written = File.GetLastWriteTimeUtc(database);
         var damaged = Damage("water_values page");
@@ -474,9 +464,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     public void Requests_while_a_rescue_runs_are_answered_at_once_with_the_failure_words_and_the_keeper_is_told_once()
     {
         using var app = new TestApp();
-        var database = app.PathOf("server/glimo.db");
-        Directory.CreateDirectory(app.PathOf("server"));
-        File.WriteAllBytes(database, small.database);
+        var database = PlaceDatabase(app, small.database);
         app.Start();
         var uid = app.CreateAccount("keeper0@example.org");
         // The rescue reads the last good copy; while it reads from a pipe, the rescue is held there.
@@ -575,6 +563,15 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     static void WaitForRescue(TestApp app) =>
         Assert.True(SpinWait.SpinUntil(() => Fetch(app, app.serverURL).marked, TimeSpan.FromSeconds(60)), "The server did not finish its rescue");
 
+    /// <summary>The path of the app's database, its folder made, and the file put there if one is given.</summary>
+    static string PlaceDatabase(TestApp app, byte[]? file = null)
+    {
+        var database = app.PathOf("server/glimo.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(database)!);
+        if (file != null) File.WriteAllBytes(database, file);
+        return database;
+    }
+
     static (int status, string error) Failure(TestApp app)
     {
         var (status, body, _) = Fetch(app, $"{app.serverURL}?request={Uri.EscapeDataString(new Json { ["action"] = "getresults", ["user_id"] = "1" }.ToString())}");
@@ -600,8 +597,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     public void A_page_lost_from_a_file_that_grew_since_its_last_good_copy_is_given_back_by_the_copy()
     {
         using var app = new TestApp();
-        var database = app.PathOf("server/glimo.db");
-        Directory.CreateDirectory(app.PathOf("server"));
+        var database = PlaceDatabase(app);
         // The copy of a launch before the last 100 water values were saved.
         File.WriteAllBytes(database + ".last-good", small.database);
         using (var older = new SqliteConnection($"Data Source={database}.last-good;Pooling=False"))
@@ -624,9 +620,7 @@ public class DatabaseDamageTests(SmallDatabase small) : IClassFixture<SmallDatab
     public void A_request_that_meets_the_damage_is_answered_with_the_failure_words_and_the_keeper_is_told_once()
     {
         using var app = new TestApp();
-        var database = app.PathOf("server/glimo.db");
-        Directory.CreateDirectory(app.PathOf("server"));
-        File.WriteAllBytes(database, small.database);
+        var database = PlaceDatabase(app, small.database);
         app.Start();
         var uid = app.CreateAccount("keeper0@example.org");
         Assert.Equal((200, "Glimo", false), Fetch(app, app.serverURL));
